@@ -1,0 +1,19 @@
+namespace Sprinkles.Engine;
+
+/// <summary>A binding made in code, for hosts and tests.</summary>
+public sealed class CallbackBinding(string description, Action action) : Binding
+{
+    public override string Describe() => description;
+
+    public override void Invoke(ILog log)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Failures.Report(log, description, e);
+        }
+    }
+}

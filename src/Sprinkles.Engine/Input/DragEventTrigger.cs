@@ -1,0 +1,19 @@
+namespace Sprinkles.Engine;
+
+/// <summary>Marks an object as draggable and holds the entries that pointer events on it go to.</summary>
+public sealed class DragEventTrigger : Component
+{
+    public List<TriggerEntry> Triggers { get; } = [];
+
+    internal void Fire(EventTriggerType type, EventData data, ILog log)
+    {
+        // Index loop: a listener may add entries while we go.
+        for (int i = 0; i < Triggers.Count; i++)
+        {
+            if (Triggers[i].EventId == type)
+            {
+                Triggers[i].Callback.Invoke(data, log);
+            }
+        }
+    }
+}

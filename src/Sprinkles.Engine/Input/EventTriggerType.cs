@@ -1,0 +1,10 @@
+namespace Sprinkles.Engine;
+
+public enum EventTriggerType
+{
+    PointerDown,
+    PointerUp,
+    BeginDrag,
+    Drag,
+    EndDrag,
+}

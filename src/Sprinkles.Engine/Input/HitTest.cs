@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Sprinkles.Engine;
+
+/// <summary>Which live object is under a point: the topmost in drawing order whose image or collider holds it.</summary>
+public static class HitTest
+{
+    public static SceneObject? TopmostAt(Scene scene, Vector2 point)
+    {
+        var objects = scene.TreeOrder;
+        for (int i = objects.Count - 1; i >= 0; i--)
+        {
+            var obj = objects[i];
+            if (obj.IsLive && Holds(obj, point))
+            {
+                return obj;
+            }
+        }
+        return null;
+    }
+
+    public static bool Holds(SceneObject obj, Vector2 point)
+    {
+        var image = obj.GetComponent<Image>();
+        if (image is { HitTarget: true })
+        {
+            var (min, max) = ImageBounds(obj, image);
+            if (point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y)
+            {
+                return true;
+            }
+        }
+        else if (image is null || obj.GetComponent<Button>() is not null || obj.GetComponent<DragEventTrigger>() is not null)
+        {
+            // Objects without a hittable image are reached through their collider, if any.
+            var collider = obj.GetComponent<Collider2D>();
+            if (collider is not null && collider.Contains(point))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>World bounds of an image: its size times the world scale, centred on the object.</summary>
+    public static (Vector2 Min, Vector2 Max) ImageBounds(SceneObject obj, Image image)
+    {
+        var scale = obj.WorldScale;
+        var half = new Vector2(MathF.Abs(image.Size.X * scale.X), MathF.Abs(image.Size.Y * scale.Y)) / 2;
+        var p = obj.Position;
+        var centre = new Vector2(p.X, p.Y);
+        return (centre - half, centre + half);
+    }
+
+    /// <summary>The object itself or its nearest ancestor that carries a component of the type.</summary>
+    public static T? HandlerFor<T>(SceneObject? obj) where T : class
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            var handler = o.GetComponent<T>();
+            if (handler is not null)
+            {
+                return handler;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// The one input dispatcher. Hosts queue pointer and key events between frames; the input phase hands them
+/// out in order. A press goes to the topmost live object under it: if that object (or its nearest ancestor)
+/// is draggable, it is dragged until release, one drag event per move; otherwise a button there fires when
+/// the release is over the same live, interactable button. Positions are design-canvas points.
+/// </summary>
+public sealed class InputDispatcher
+{
+    private readonly GameEngine _engine;
+    private readonly List<(PointerEventKind Kind, Vector2 Position)> _queue = [];
+    private readonly List<KeyCode> _queuedKeys = [];
+    private readonly HashSet<KeyCode> _keysThisFrame = [];
+    private readonly PointerEventData _eventData = new();
+    private DragEventTrigger? _dragged;
+    private Button? _pressed;
+
+    internal InputDispatcher(GameEngine engine)
+    {
+        _engine = engine;
+    }
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerDown { get; private set; }
+
+    /// <summary>The object being dragged, if any.</summary>
+    public SceneObject? Dragged => _dragged?.Owner;
+
+    public void PointerDown(Vector2 position) => _queue.Add((PointerEventKind.Down, position));
+
+    public void PointerMove(Vector2 position) => _queue.Add((PointerEventKind.Move, position));
+
+    public void PointerUp(Vector2 position) => _queue.Add((PointerEventKind.Up, position));
+
+    public void KeyDown(KeyCode key) => _queuedKeys.Add(key);
+
+    /// <summary>Whether the key went down in this frame.</summary>
+    public bool GetKeyDown(KeyCode key) => _keysThisFrame.Contains(key);
+
+    internal void Dispatch(Scene scene)
+    {
+        _keysThisFrame.Clear();
+        foreach (var key in _queuedKeys)
+        {
+            _keysThisFrame.Add(key);
+        }
+        _queuedKeys.Clear();
+
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var (kind, position) = _queue[i];
+            PointerPosition = position;
+            switch (kind)
+            {
+                case PointerEventKind.Down:
+                    Press(scene, position);
+                    break;
+                case PointerEventKind.Move:
+                    Move(position);
+                    break;
+                default:
+                    Release(scene, position);
+                    break;
+            }
+        }
+        _queue.Clear();
+    }
+
+    internal void ObjectHidden(SceneObject obj)
+    {
+        if (_dragged is not null && !_dragged.Owner.IsLive)
+        {
+            _dragged = null;
+        }
+        if (_pressed is not null && !_pressed.Owner.IsLive)
+        {
+            _pressed = null;
+        }
+    }
+
+    internal void Clear()
+    {
+        _queue.Clear();
+        _queuedKeys.Clear();
+        _keysThisFrame.Clear();
+        _dragged = null;
+        _pressed = null;
+        IsPointerDown = false;
+    }
+
+    private void Press(Scene scene, Vector2 position)
+    {
+        IsPointerDown = true;
+        var top = HitTest.TopmostAt(scene, position);
+        _dragged = HitTest.HandlerFor<DragEventTrigger>(top);
+        _pressed = _dragged is null ? HitTest.HandlerFor<Button>(top) : null;
+        if (_dragged is not null)
+        {
+            Fire(EventTriggerType.PointerDown, position, dragging: false);
+        }
+    }
+
+    private void Move(Vector2 position)
+    {
+        if (_dragged is null)
+        {
+            return;
+        }
+        if (!_dragged.Owner.IsLive)
+        {
+            _dragged = null;
+            return;
+        }
+        Fire(EventTriggerType.Drag, position, dragging: true);
+    }
+
+    private void Release(Scene scene, Vector2 position)
+    {
+        IsPointerDown = false;
+        if (_dragged is not null)
+        {
+            if (_dragged.Owner.IsLive)
+            {
+                Fire(EventTriggerType.PointerUp, position, dragging: false);
+            }
+            _dragged = null;
+        }
+        var pressed = _pressed;
+        _pressed = null;
+        if (pressed is null || !pressed.Owner.IsLive || !pressed.Interactable)
+        {
+            return;
+        }
+        if (HitTest.HandlerFor<Button>(HitTest.TopmostAt(scene, position)) == pressed)
+        {
+            pressed.Click(_engine.Log);
+        }
+    }
+
+    private void Fire(EventTriggerType type, Vector2 position, bool dragging)
+    {
+        _eventData.Position = position;
+        _eventData.Dragging = dragging;
+        _dragged!.Fire(type, _eventData, _engine.Log);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sprinkles.Engine;
+
+internal enum PointerEventKind
+{
+    Down,
+    Move,
+    Up,
+}

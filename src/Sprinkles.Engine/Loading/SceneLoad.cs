@@ -1,0 +1,56 @@
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// The handle of an asynchronous scene load. Progress rises to 0.9 while the scene is prepared on a worker
+/// and stays there while activation is held; the engine lets the scene in at the start of the next frame
+/// once it is ready and allowed, and then sets <see cref="IsDone"/>.
+/// </summary>
+public sealed class SceneLoad
+{
+    private volatile float _progress;
+    private volatile bool _allowActivation = true;
+
+    internal SceneLoad(int buildIndex)
+    {
+        BuildIndex = buildIndex;
+    }
+
+    public int BuildIndex { get; }
+
+    public float Progress => _progress;
+
+    public bool IsDone { get; private set; }
+
+    public bool AllowActivation
+    {
+        get => _allowActivation;
+        set => _allowActivation = value;
+    }
+
+    /// <summary>Set when the worker failed; the load then never completes and the current scene stays.</summary>
+    public string? Error { get; private set; }
+
+    internal Scene? Prepared { get; private set; }
+
+    internal bool IsReady => Volatile.Read(ref _ready);
+
+    private bool _ready;
+
+    internal void ReportProgress(float fraction) => _progress = Math.Clamp(fraction, 0f, 1f) * 0.9f;
+
+    internal void MarkReady(Scene scene)
+    {
+        Prepared = scene;
+        _progress = 0.9f;
+        Volatile.Write(ref _ready, true);
+    }
+
+    internal void MarkFailed(string error) => Error = error;
+
+    internal void MarkDone()
+    {
+        _progress = 1f;
+        IsDone = true;
+        Prepared = null;
+    }
+}

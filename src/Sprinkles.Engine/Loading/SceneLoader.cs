@@ -1,0 +1,84 @@
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// Loads scenes by build index. The scene file is parsed and its assets prepared on a worker thread;
+/// activation happens on the main thread, in the first phase of a frame.
+/// </summary>
+public sealed class SceneLoader
+{
+    private readonly GameEngine _engine;
+    private readonly ISceneSource _source;
+    private readonly ISceneAssets _assets;
+    private readonly List<SceneLoad> _pending = [];
+
+    internal SceneLoader(GameEngine engine, ISceneSource source, ISceneAssets assets)
+    {
+        _engine = engine;
+        _source = source;
+        _assets = assets;
+    }
+
+    public int BuildCount => _source.Count;
+
+    public bool IsLoading => _pending.Count > 0;
+
+    /// <summary>Starts loading; null when no scene has that build index.</summary>
+    public SceneLoad? LoadAsync(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _source.Count)
+        {
+            _engine.Log.Warn($"no scene with build index {buildIndex}");
+            return null;
+        }
+        var load = new SceneLoad(buildIndex);
+        _pending.Add(load);
+        var log = _engine.Log;
+        Task.Run(() => Prepare(load, log));
+        return load;
+    }
+
+    /// <summary>Builds a scene on the calling thread, for the first scene of the run.</summary>
+    internal Scene LoadNow(int buildIndex)
+    {
+        var scene = _source.Build(buildIndex, _engine.Log);
+        _assets.Prepare(scene, static _ => { });
+        return scene;
+    }
+
+    /// <summary>The oldest pending load, if it is ready and allowed to replace the current scene.</summary>
+    internal SceneLoad? TakeReady()
+    {
+        // A load whose worker failed never completes; it must not hold up the ones behind it.
+        while (_pending.Count > 0 && _pending[0].Error is not null)
+        {
+            _pending.RemoveAt(0);
+        }
+        if (_pending.Count == 0)
+        {
+            return null;
+        }
+        var first = _pending[0];
+        if (!first.IsReady || !first.AllowActivation)
+        {
+            return null;
+        }
+        _pending.RemoveAt(0);
+        return first;
+    }
+
+    private void Prepare(SceneLoad load, ILog log)
+    {
+        try
+        {
+            var scene = _source.Build(load.BuildIndex, log);
+            load.ReportProgress(0.2f);
+            _assets.Prepare(scene, fraction => load.ReportProgress(0.2f + 0.8f * fraction));
+            load.MarkReady(scene);
+        }
+        catch (Exception e)
+        {
+            load.MarkFailed(e.Message);
+            log.Warn($"loading scene {load.BuildIndex} failed: {e.Message}");
+        }
+    }
+}

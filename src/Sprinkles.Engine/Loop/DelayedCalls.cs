@@ -1,0 +1,76 @@
+using System.Reflection;
+
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// Named operations called once after a delay of frame time. Never cancelled, except by the end of the scene.
+/// The operation may be private: a component schedules its own steps.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    private readonly GameEngine _engine;
+    private readonly List<Entry> _pending = [];
+
+    internal DelayedCalls(GameEngine engine)
+    {
+        _engine = engine;
+    }
+
+    public int PendingCount => _pending.Count;
+
+    public void Schedule(Component target, string operation, float delaySeconds)
+    {
+        var method = target.GetType().GetMethod(operation, Flags, Type.EmptyTypes)
+            ?? throw new MissingSceneItemException($"{target.GetType().Name} has no operation '{operation}'");
+        _pending.Add(new Entry(target, method, delaySeconds, _engine.Time.FrameCount));
+    }
+
+    internal void Tick(float deltaSeconds)
+    {
+        // Time counts from the frame after scheduling, so a delay is never shortened by the frame it was set in.
+        long frame = _engine.Time.FrameCount;
+        int count = _pending.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var entry = _pending[i];
+            if (entry.ScheduledFrame == frame)
+            {
+                continue;
+            }
+            entry.Waited += deltaSeconds;
+            if (entry.Waited + Timing.Tolerance < entry.DelaySeconds)
+            {
+                continue;
+            }
+            entry.Done = true;
+            try
+            {
+                entry.Method.Invoke(entry.Target, null);
+            }
+            catch (Exception e)
+            {
+                Failures.Report(_engine.Log, $"{entry.Target.GetType().Name}.{entry.Method.Name}", e);
+            }
+        }
+        _pending.RemoveAll(static e => e.Done);
+    }
+
+    internal void Clear() => _pending.Clear();
+
+    private sealed class Entry(Component target, MethodInfo method, float delaySeconds, long scheduledFrame)
+    {
+        public long ScheduledFrame { get; } = scheduledFrame;
+
+        public Component Target { get; } = target;
+
+        public MethodInfo Method { get; } = method;
+
+        public float DelaySeconds { get; } = delaySeconds;
+
+        public double Waited { get; set; }
+
+        public bool Done { get; set; }
+    }
+}

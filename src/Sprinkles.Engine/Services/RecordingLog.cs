@@ -1,0 +1,64 @@
+namespace Sprinkles.Engine;
+
+/// <summary>Keeps every line in memory; used by the headless host and by tests.</summary>
+public sealed class RecordingLog : ILog
+{
+    private readonly ILog? _next;
+    private readonly object _gate = new();
+    private readonly List<string> _lines = [];
+    private readonly List<string> _warnings = [];
+
+    public RecordingLog(ILog? next = null)
+    {
+        _next = next;
+    }
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _lines.ToArray();
+            }
+        }
+    }
+
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _warnings.ToArray();
+            }
+        }
+    }
+
+    public void Write(string line)
+    {
+        lock (_gate)
+        {
+            _lines.Add(line);
+        }
+        _next?.Write(line);
+    }
+
+    public void Warn(string line)
+    {
+        lock (_gate)
+        {
+            _warnings.Add(line);
+        }
+        _next?.Warn(line);
+    }
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _lines.Clear();
+            _warnings.Clear();
+        }
+    }
+}

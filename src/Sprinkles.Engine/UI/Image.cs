@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// A picture drawn centred on its object, at <see cref="Size"/> times the object's world scale.
+/// It also makes the object hittable for presses (unless <see cref="HitTarget"/> is off).
+/// </summary>
+public sealed class Image : Component
+{
+    private float _fillAmount = 1f;
+
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Size in design units before the object's scale.</summary>
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    public Rgba Color { get; set; } = Rgba.White;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.None;
+
+    /// <summary>How much of the picture shows, clamped to 0..1: below 0 stores 0, above 1 stores exactly 1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = value < 0f ? 0f : value > 1f ? 1f : value;
+    }
+
+    public bool HitTarget { get; set; } = true;
+
+    /// <summary>Makes the image as large as its sprite's native size.</summary>
+    public void SetNativeSize()
+    {
+        var sprite = Sprite ?? throw new MissingSceneItemException($"'{Owner.Path}' image has no sprite");
+        Size = sprite.NativeSize;
+    }
+}

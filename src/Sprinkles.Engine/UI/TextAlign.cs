@@ -1,0 +1,8 @@
+namespace Sprinkles.Engine;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

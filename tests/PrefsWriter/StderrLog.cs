@@ -1,0 +1,17 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.PrefsWriter;
+
+/// <summary>Sends everything to stderr so the test can show why a round went wrong.</summary>
+internal sealed class StderrLog : ILog
+{
+    public void Write(string line)
+    {
+        Console.Error.WriteLine(line);
+    }
+
+    public void Warn(string line)
+    {
+        Console.Error.WriteLine("warning: " + line);
+    }
+}

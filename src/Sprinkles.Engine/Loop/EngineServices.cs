@@ -15,6 +15,8 @@ public sealed class EngineServices
 
     public ILinkOpener Links { get; init; } = new NoLinks();
 
+    public GameLinks Addresses { get; init; } = GameLinks.Defaults;
+
     public IAppLifetime App { get; init; } = new NoLifetime();
 
     public IEffectsBackend Effects { get; init; } = new SilentEffects();

@@ -51,6 +51,8 @@ public sealed class GameEngine
 
     public ILinkOpener Links => _services.Links;
 
+    public GameLinks Addresses => _services.Addresses;
+
     public IAppLifetime App => _services.App;
 
     public IEffectsBackend Effects => _services.Effects;

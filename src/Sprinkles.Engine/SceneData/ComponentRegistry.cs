@@ -1,0 +1,21 @@
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// The component types that scene data may name, by their class name. Nothing else can be reached from data.
+/// </summary>
+public sealed class ComponentRegistry
+{
+    private readonly Dictionary<string, Type> _types = new(StringComparer.Ordinal);
+
+    public IReadOnlyCollection<Type> Types => _types.Values;
+
+    public ComponentRegistry Register<T>() where T : Component, new()
+    {
+        _types[typeof(T).Name] = typeof(T);
+        return this;
+    }
+
+    public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
+
+    public bool IsRegistered(Type type) => _types.TryGetValue(type.Name, out var found) && found == type;
+}

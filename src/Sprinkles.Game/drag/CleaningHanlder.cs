@@ -1,0 +1,53 @@
+using System.Numerics;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// A wrapper lying in the kitchen. It pulses until first dragged; once it has touched the dustbin, its next
+/// drag event reports it to the kitchen, which throws it away.
+/// </summary>
+public sealed class CleaningHanlder : MainDragHandler, IDestroyable
+{
+    public Action? OnCompleteRaperTask;
+    public ParticleSystem? particleDustbin;
+    public SceneObject? dragable;
+
+    private bool _isTrigger;
+
+    protected override void OnBecameActive()
+    {
+        Tweens.PulseTween(Owner, new Vector2(1.2f, 1.2f), 0.5f);
+    }
+
+    public override void OnDragDelegate(PointerEventData data)
+    {
+        base.OnDragDelegate(data);
+        Tweens.StopTweens(Owner);
+        if (_isTrigger)
+        {
+            Level1Manager.Instance!.DestroRapers(this);
+        }
+    }
+
+    protected override void OnContactBegin(SceneObject other)
+    {
+        if (other.Name == "Dustbin")
+        {
+            _isTrigger = true;
+        }
+    }
+
+    public void Destroy()
+    {
+        Owner.SetActive(false);
+        var effect = particleDustbin!;
+        if (AppController.isSound)
+        {
+            effect.Owner.Require<AudioSource>().Play();
+        }
+        effect.Play();
+    }
+
+    public string GetName() => Owner.Name;
+}

@@ -1,0 +1,13 @@
+namespace Sprinkles.Game;
+
+/// <summary>The brush: cleans "brushcleanable" stains and reports after five.</summary>
+public sealed class DirtRemove : RubbingTool, ITaskable
+{
+    protected override string StainTag => "brushcleanable";
+
+    protected override float StainsBeforeReport => 5;
+
+    protected override void Report() => Level1Manager.Instance!.CheckTask(this);
+
+    public bool isDone() => true;
+}

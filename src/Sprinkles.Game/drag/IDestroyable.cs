@@ -1,0 +1,9 @@
+namespace Sprinkles.Game;
+
+/// <summary>A piece that can be thrown away.</summary>
+public interface IDestroyable
+{
+    void Destroy();
+
+    string GetName();
+}

@@ -1,0 +1,83 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// A cleaning tool rubbed over stains of its kind. The fade level belongs to the tool: it falls by a third of
+/// the frame time per rubbing event and becomes the touched stain's alpha; below 0 the stain goes, the level
+/// is back at 1 and one more stain is counted. From the threshold on, every rubbing event reports.
+/// </summary>
+public abstract class RubbingTool : MainDragHandler
+{
+    public const string ToolTag = "cleaner";
+
+    public Image? currentImage;
+    public bool isTrigger;
+    public float count = 1.0f;
+    public float count1;
+
+    protected abstract string StainTag { get; }
+
+    protected abstract float StainsBeforeReport { get; }
+
+    protected abstract void Report();
+
+    protected override void OnSceneStart()
+    {
+        base.OnSceneStart();
+        currentImage = Owner.GetComponent<Image>();
+    }
+
+    protected override void OnContactBegin(SceneObject other)
+    {
+        if (other.Tag == StainTag)
+        {
+            currentImage = other.GetComponent<Image>();
+        }
+    }
+
+    protected override void OnContactContinue(SceneObject other)
+    {
+        if (Owner.Tag == ToolTag && other.Tag == StainTag)
+        {
+            isTrigger = true;
+        }
+    }
+
+    protected override void OnContactEnd(SceneObject other)
+    {
+        if (Owner.Tag == ToolTag && other.Tag == StainTag)
+        {
+            isTrigger = false;
+        }
+    }
+
+    public override void OnDragDelegate(PointerEventData data)
+    {
+        base.OnDragDelegate(data);
+        if (!isTrigger || !data.Dragging)
+        {
+            return;
+        }
+        if (count > 0)
+        {
+            count += FrameTime / -3f;
+        }
+        var stain = currentImage!;
+        var colour = stain.Color;
+        if (count > 0)
+        {
+            stain.Color = colour.WithAlpha(count);
+        }
+        if (count < 0)
+        {
+            stain.Owner.SetActive(false);
+            count = 1.0f;
+            count1 += 1;
+        }
+        if (count1 >= StainsBeforeReport)
+        {
+            Report();
+        }
+    }
+}

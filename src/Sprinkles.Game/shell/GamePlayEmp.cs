@@ -1,0 +1,20 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>Starts its scene's music over when the scene starts with music on, and silences it otherwise.</summary>
+public sealed class GamePlayEmp : Component
+{
+    protected override void OnSceneStart()
+    {
+        var music = Owner.Require<AudioSource>();
+        if (AppController.isMusic)
+        {
+            music.Play();
+        }
+        if (!AppController.isMusic)
+        {
+            music.Stop();
+        }
+    }
+}

@@ -1,0 +1,11 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>Reveals one button when its operation is called.</summary>
+public sealed class Level0 : Component
+{
+    public SceneObject? button;
+
+    public void SetActive() => button!.SetActive(true);
+}

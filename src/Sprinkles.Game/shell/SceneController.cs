@@ -1,0 +1,16 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>A loader for buttons wired in scene data: the loading screen and the time-driven bar, no click.</summary>
+public sealed class SceneController : TimedSceneLoader
+{
+    public void MoveToNextScene(int sceneIndex)
+    {
+        if (IsLoading)
+        {
+            return;
+        }
+        ShowScreenAndLoad(sceneIndex);
+    }
+}

@@ -1,0 +1,57 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// The sound and music toggles. Each toggle switches off on a press while its switch is on, and on at the
+/// second press after that; a scene that starts with a switch already off needs two presses to switch it on.
+/// The music source is on this controller's own object.
+/// </summary>
+public sealed class SoundController : Component
+{
+    public SceneObject? musicButton;
+    public SceneObject? soundButton;
+    public SceneObject? buttonGeneral;
+    public Sprite[] list = [];
+    public Sprite[] list1 = [];
+
+    private int countS;
+    private int countM;
+
+    public void musicControll()
+    {
+        countM++;
+        if (AppController.isMusic && countM == 1)
+        {
+            ClickSound.Play(buttonGeneral!);
+            AppController.isMusic = false;
+            Owner.Require<AudioSource>().Stop();
+            musicButton!.Require<Image>().Sprite = list[0];
+        }
+        if (!AppController.isMusic && countM == 2)
+        {
+            ClickSound.Play(buttonGeneral!);
+            AppController.isMusic = true;
+            Owner.Require<AudioSource>().Play();
+            musicButton!.Require<Image>().Sprite = list[1];
+            countM = 0;
+        }
+    }
+
+    public void soundControll()
+    {
+        countS++;
+        if (AppController.isSound && countS == 1)
+        {
+            ClickSound.Play(buttonGeneral!);
+            AppController.isSound = false;
+            soundButton!.Require<Image>().Sprite = list1[0];
+        }
+        if (!AppController.isSound && countS == 2)
+        {
+            AppController.isSound = true;
+            soundButton!.Require<Image>().Sprite = list1[1];
+            countS = 0;
+        }
+    }
+}

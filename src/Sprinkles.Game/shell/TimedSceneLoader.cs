@@ -1,0 +1,58 @@
+using System.Globalization;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// The loader whose bar is driven by time: +0.4 of the bar per second, and the new scene is let in only once
+/// the load is ready and the bar is exactly full. <see cref="SceneHandler"/> and <see cref="SceneController"/>
+/// share it; they differ only in the click.
+/// </summary>
+public abstract class TimedSceneLoader : Component
+{
+    public SceneObject? LoadingScreen;
+    public Image? loadingSlider;
+    public Text? LoadingPercentage;
+    public SceneObject? audioSource;
+    public ParticleSystem? particle;
+
+    private Routine? _loading;
+
+    /// <summary>A second call while a load is under way is ignored: one scene change at a time.</summary>
+    protected bool IsLoading => _loading is { IsFinished: false };
+
+    protected void ShowScreenAndLoad(int sceneIndex)
+    {
+        LoadingScreen!.SetActive(true);
+        _loading = StartRoutine(LoadScene(sceneIndex));
+    }
+
+    protected IEnumerator<Wait?> LoadScene(int sceneIndex)
+    {
+        yield return Wait.NextFrame;
+
+        var load = Engine.Scenes.LoadAsync(sceneIndex);
+        if (load is null)
+        {
+            yield break;
+        }
+        load.AllowActivation = false;
+
+        while (true)
+        {
+            if (load.IsDone)
+            {
+                yield break;
+            }
+            var bar = loadingSlider!;
+            bar.FillAmount = bar.FillAmount + FrameTime * 0.1f * 4f;
+            LoadingPercentage!.Value = string.Format(
+                CultureInfo.InvariantCulture, "{0}%", (bar.FillAmount * 100f).ToString("F0", CultureInfo.InvariantCulture));
+            if (load.Progress >= 0.9f && bar.FillAmount == 1f)
+            {
+                load.AllowActivation = true;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+}

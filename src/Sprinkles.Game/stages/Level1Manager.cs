@@ -1,0 +1,179 @@
+using System.Numerics;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// The kitchen: seven wrappers into the dustbin, then the brush, then the cloth; after the cleaning a chain of
+/// flag-gated steps (curtains, fridge, door, two cakes), and two seconds after the last the pantry loads.
+/// </summary>
+public sealed class Level1Manager : Component
+{
+    public static Level1Manager? Instance;
+
+    public SceneObject? Cleaner;
+    public SceneObject? buttons;
+    public SceneObject? cakes;
+    public Sprite[] list = [];
+    public SceneHandler? scenecontroller;
+
+    private int counter;
+    private int count;
+
+    protected override void OnSceneStart()
+    {
+        Instance = this;
+        scenecontroller = FindInScene<SceneHandler>();
+    }
+
+    public void DestroRapers(IDestroyable destroyable)
+    {
+        destroyable.Destroy();
+        counter++;
+        if (counter < 7)
+        {
+            return;
+        }
+        Log("Action one Competed!");
+        MoveTo(Cleaner!.GetChild(0), Cleaner.GetChild(1), 1.0f);
+    }
+
+    public void CheckTask(ITaskable taskable)
+    {
+        if (!taskable.isDone())
+        {
+            return;
+        }
+        MoveTo(Cleaner!.GetChild(0), Cleaner.GetChild(2), 1.0f);
+        MoveTo(Cleaner.GetChild(3), Cleaner.GetChild(4), 1.0f);
+        Log("Action two Competed!");
+    }
+
+    public void CheckTask1(ITaskable1 taskable)
+    {
+        if (!taskable.isDone1())
+        {
+            return;
+        }
+        MoveTo(Cleaner!.GetChild(3), Cleaner.GetChild(5), 1.0f);
+        Log("Action three Competed!");
+        AppController.taskThreeCompleted = true;
+        Task3();
+    }
+
+    public void Task3()
+    {
+        if (!AppController.taskThreeCompleted)
+        {
+            return;
+        }
+        for (int i = 0; i < 2; i++)
+        {
+            Log("Welcome Onboard");
+            Pulse(buttons!.GetChild(i));
+        }
+    }
+
+    public void SpriteChange()
+    {
+        if (!AppController.taskThreeCompleted)
+        {
+            return;
+        }
+        Log("Welcome two Onboard");
+        ChangeSprite(0);
+        CountSpriteChange();
+    }
+
+    public void SpriteChange1()
+    {
+        if (!AppController.taskThreeCompleted)
+        {
+            return;
+        }
+        Log("Welcome three Onboard");
+        ChangeSprite(1);
+        AppController.taskFourCompleted = true;
+        CountSpriteChange();
+    }
+
+    public void DoorAnimation()
+    {
+        if (!AppController.taskFourCompleted)
+        {
+            return;
+        }
+        Log("Welcome Four Onboard");
+        buttons!.GetChild(2).Require<Animator>().Enabled = true;
+        Pulse(cakes!.GetChild(3));
+        AppController.taskFiveCompleted = true;
+    }
+
+    public void CakeAnimation()
+    {
+        if (!AppController.taskFiveCompleted)
+        {
+            return;
+        }
+        Log("Welcome Five Onboard");
+        var cake = cakes!.GetChild(3);
+        cake.Require<Animator>().Enabled = true;
+        Tweens.StopTweens(cake);
+        Pulse(cakes.GetChild(4));
+        AppController.taskSixCompleted = true;
+    }
+
+    public void CakeAnimation1()
+    {
+        if (!AppController.taskSixCompleted)
+        {
+            return;
+        }
+        Log("Welcome Six Onboard");
+        var cake = cakes!.GetChild(4);
+        cake.Require<Animator>().Enabled = true;
+        Tweens.StopTweens(cake);
+        AppController.taskSevenCompleted = true;
+        Scene();
+    }
+
+    public void Scene()
+    {
+        if (!AppController.taskSevenCompleted)
+        {
+            return;
+        }
+        Log("Welcome Six Onboard");
+        DelayedCall(nameof(GGG), 2.0f);
+    }
+
+    private void GGG() => scenecontroller!.MoveToNextScene(3);
+
+    // Steps 2 to 4 of both sprite changes: new picture, pulse over, native size.
+    private void ChangeSprite(int index)
+    {
+        var button = buttons!.GetChild(index);
+        var image = button.Require<Image>();
+        image.Sprite = SpriteAt(index);
+        Tweens.StopTweens(button);
+        image.SetNativeSize();
+    }
+
+    // Whichever sprite change is the second moves the bowl onto its place on the table.
+    private void CountSpriteChange()
+    {
+        count++;
+        if (count == 2)
+        {
+            MoveTo(cakes!.GetChild(0), cakes.GetChild(1), 2.0f);
+        }
+    }
+
+    private Sprite SpriteAt(int index) =>
+        index < list.Length ? list[index] : throw new MissingSceneItemException($"list has no sprite {index}");
+
+    private void MoveTo(SceneObject mover, SceneObject marker, float seconds) =>
+        Tweens.MoveTween(mover, marker.Position, seconds);
+
+    private void Pulse(SceneObject target) => Tweens.PulseTween(target, new Vector2(1.2f, 1.2f), 0.5f);
+}

@@ -1,14 +1,15 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Sprinkles.Engine;
 
 /// <summary>
 /// A game operation that throws stops at that step; the frame goes on. The notice is logged once per
-/// distinct text, so a per-frame step that keeps failing does not flood the log.
+/// distinct text and log, so a per-frame step that keeps failing does not flood the log.
 /// </summary>
 internal static class Failures
 {
-    private static readonly HashSet<string> Reported = [];
+    private static readonly ConditionalWeakTable<ILog, HashSet<string>> Reported = [];
 
     public static void Report(ILog log, string where, Exception e)
     {
@@ -17,9 +18,10 @@ internal static class Failures
             e = inner;
         }
         string text = $"{where} stopped: {e.GetType().Name}: {e.Message}";
-        lock (Reported)
+        var seen = Reported.GetOrCreateValue(log);
+        lock (seen)
         {
-            if (!Reported.Add(text))
+            if (!seen.Add(text))
             {
                 return;
             }

@@ -1,0 +1,44 @@
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Tests;
+
+/// <summary>
+/// The real game on the headless host: the real scene files and component registry, a manual clock,
+/// recording backends, and a fresh run's game-wide state.
+/// </summary>
+public static class TestGame
+{
+    private static readonly Lazy<string> Root = new(FindAssetsRoot);
+
+    /// <summary>The repository's assets folder, found upwards from the test's output folder.</summary>
+    public static string AssetsRoot => Root.Value;
+
+    public static HeadlessHost Start(int buildIndex, PreferenceStore? preferences = null)
+    {
+        var host = Create(preferences);
+        host.Start(buildIndex);
+        return host;
+    }
+
+    /// <summary>A host with a fresh run's state, not yet started.</summary>
+    public static HeadlessHost Create(PreferenceStore? preferences = null)
+    {
+        AppController.ResetForNewRun();
+        Level1Manager.Instance = null;
+        return new HeadlessHost(new SceneFiles(AssetsRoot, GameComponents.CreateRegistry()), preferences);
+    }
+
+    private static string FindAssetsRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(candidate, "scenes", "build.yaml")))
+            {
+                return candidate;
+            }
+        }
+        throw new InvalidOperationException("no assets/scenes/build.yaml above the test output folder");
+    }
+}

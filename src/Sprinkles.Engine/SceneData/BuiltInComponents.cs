@@ -1,0 +1,280 @@
+using YamlDotNet.RepresentationModel;
+
+namespace Sprinkles.Engine;
+
+/// <summary>Reads the engine's own components, each under its key of an object.</summary>
+internal static class BuiltInComponents
+{
+    private static readonly string[] ImageKeys = ["sprite", "size", "color", "alpha", "fill", "fillMethod", "hit"];
+    private static readonly string[] TextKeys = ["value", "size", "color", "align"];
+    private static readonly string[] ButtonKeys = ["interactable", "onClick"];
+    private static readonly string[] ColliderKeys = ["box", "circle", "offset"];
+    private static readonly string[] AudioKeys = ["clip", "loop", "volume", "music"];
+    private static readonly string[] ParticleKeys = ["count", "life", "speed", "direction", "spread", "gravity", "size", "colors", "sprite"];
+
+    private static readonly Dictionary<string, EventTriggerType> DragEvents = new(StringComparer.Ordinal)
+    {
+        ["pointerDown"] = EventTriggerType.PointerDown,
+        ["pointerUp"] = EventTriggerType.PointerUp,
+        ["beginDrag"] = EventTriggerType.BeginDrag,
+        ["drag"] = EventTriggerType.Drag,
+        ["endDrag"] = EventTriggerType.EndDrag,
+    };
+
+    public static void AddImage(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        var image = new Image();
+        bool sized = false;
+        float? alpha = null;
+        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "image"), $"image of '{obj.Path}'", ImageKeys))
+        {
+            switch (key)
+            {
+                case "sprite":
+                    image.Sprite = build.Sprite(context, value, "sprite");
+                    break;
+                case "size":
+                    image.Size = YamlValues.Pair(file, value, "image size");
+                    sized = true;
+                    break;
+                case "color":
+                    image.Color = YamlValues.Colour(file, value, "image color");
+                    break;
+                case "alpha":
+                    alpha = Fraction(file, value, "image alpha");
+                    break;
+                case "fill":
+                    image.FillAmount = Fraction(file, value, "image fill");
+                    break;
+                case "fillMethod":
+                    image.FillMethod = YamlValues.Choice<FillMethod>(file, value, "fillMethod");
+                    break;
+                case "hit":
+                    image.HitTarget = YamlValues.Flag(file, value, "hit");
+                    break;
+            }
+        }
+        if (!sized && image.Sprite is { } sprite)
+        {
+            image.Size = sprite.NativeSize;
+        }
+        if (alpha is { } a)
+        {
+            image.Color = image.Color.WithAlpha(a);
+        }
+        obj.AddComponent(image);
+    }
+
+    public static void AddText(FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        var text = new Text();
+        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "text"), $"text of '{obj.Path}'", TextKeys))
+        {
+            switch (key)
+            {
+                case "value":
+                    text.Value = YamlValues.Text(file, value, "text value");
+                    break;
+                case "size":
+                    text.FontSize = Positive(file, value, "text size");
+                    break;
+                case "color":
+                    text.Color = YamlValues.Colour(file, value, "text color");
+                    break;
+                case "align":
+                    text.Align = YamlValues.Choice<TextAlign>(file, value, "align");
+                    break;
+            }
+        }
+        obj.AddComponent(text);
+    }
+
+    public static void AddButton(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        var button = new Button();
+        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "button"), $"button of '{obj.Path}'", ButtonKeys))
+        {
+            switch (key)
+            {
+                case "interactable":
+                    button.Interactable = YamlValues.Flag(file, value, "interactable");
+                    break;
+                case "onClick":
+                    var list = YamlValues.List(file, value, "onClick");
+                    build.Later(() => BindingReader.ReadList(build, context, list, button.OnClick));
+                    break;
+            }
+        }
+        obj.AddComponent(button);
+    }
+
+    /// <summary>`drag: true`, or a mapping of event names to bindings run on those events.</summary>
+    public static void AddDrag(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        if (node is YamlScalarNode)
+        {
+            if (YamlValues.Flag(file, node, "drag"))
+            {
+                obj.AddComponent(new DragEventTrigger());
+            }
+            return;
+        }
+        if (node is not YamlMappingNode map)
+        {
+            throw file.Error(node, "drag must be true, false or a mapping of events (pointerDown, pointerUp, beginDrag, drag, endDrag) to bindings");
+        }
+        var trigger = new DragEventTrigger();
+        foreach (var (key, _, value) in YamlValues.Entries(file, map, $"drag of '{obj.Path}'", DragEvents.Keys))
+        {
+            var entry = new TriggerEntry { EventId = DragEvents[key] };
+            trigger.Triggers.Add(entry);
+            var list = YamlValues.List(file, value, key);
+            build.Later(() => BindingReader.ReadList(build, context, list, entry.Callback.Bindings));
+        }
+        obj.AddComponent(trigger);
+    }
+
+    public static void AddCollider(FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        var map = YamlValues.Map(file, node, "collider");
+        Collider2D? collider = null;
+        System.Numerics.Vector2 offset = default;
+        foreach (var (key, keyNode, value) in YamlValues.Entries(file, map, $"collider of '{obj.Path}'", ColliderKeys))
+        {
+            if (key == "offset")
+            {
+                offset = YamlValues.Pair(file, value, "collider offset");
+                continue;
+            }
+            if (collider is not null)
+            {
+                throw file.Error(keyNode, "a collider is either a box or a circle, not both");
+            }
+            collider = key == "box"
+                ? new BoxCollider2D { Size = YamlValues.Pair(file, value, "box") }
+                : new CircleCollider2D { Radius = Positive(file, value, "circle") };
+        }
+        if (collider is null)
+        {
+            throw file.Error(map, "a collider needs 'box: [w, h]' or 'circle: r'");
+        }
+        collider.Offset = offset;
+        obj.AddComponent(collider);
+    }
+
+    public static void AddAudio(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        var map = YamlValues.Map(file, node, "audio");
+        var audio = new AudioSource();
+        bool hasClip = false;
+        foreach (var (key, _, value) in YamlValues.Entries(file, map, $"audio of '{obj.Path}'", AudioKeys))
+        {
+            switch (key)
+            {
+                case "clip":
+                    audio.Clip = build.SoundClip(context, value, "clip");
+                    hasClip = true;
+                    break;
+                case "loop":
+                    audio.Loop = YamlValues.Flag(file, value, "loop");
+                    break;
+                case "volume":
+                    audio.Volume = Fraction(file, value, "volume");
+                    break;
+                case "music":
+                    audio.IsMusic = YamlValues.Flag(file, value, "music");
+                    break;
+            }
+        }
+        if (!hasClip)
+        {
+            throw file.Error(map, "audio needs a clip (a file under sounds/)");
+        }
+        obj.AddComponent(audio);
+    }
+
+    public static void AddParticles(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    {
+        var file = context.File;
+        var particles = new ParticleSystem();
+        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "particles"), $"particles of '{obj.Path}'", ParticleKeys))
+        {
+            switch (key)
+            {
+                case "count":
+                    particles.BurstCount = YamlValues.Integer(file, value, "count");
+                    if (particles.BurstCount < 0)
+                    {
+                        throw file.Error(value, "count must not be negative");
+                    }
+                    break;
+                case "life":
+                    particles.LifeSeconds = Positive(file, value, "life");
+                    break;
+                case "speed":
+                    var speed = Range(file, value, "speed");
+                    (particles.SpeedMin, particles.SpeedMax) = (speed.X, speed.Y);
+                    break;
+                case "direction":
+                    particles.DirectionDegrees = YamlValues.Number(file, value, "direction");
+                    break;
+                case "spread":
+                    particles.SpreadDegrees = YamlValues.Number(file, value, "spread");
+                    break;
+                case "gravity":
+                    particles.Gravity = YamlValues.Number(file, value, "gravity");
+                    break;
+                case "size":
+                    var size = Range(file, value, "particle size");
+                    (particles.SizeMin, particles.SizeMax) = (size.X, size.Y);
+                    break;
+                case "colors":
+                    foreach (var colour in YamlValues.List(file, value, "colors"))
+                    {
+                        particles.Colors.Add(YamlValues.Colour(file, colour, "a particle color"));
+                    }
+                    break;
+                case "sprite":
+                    particles.Sprite = build.Sprite(context, value, "particle sprite");
+                    break;
+            }
+        }
+        obj.AddComponent(particles);
+    }
+
+    private static float Fraction(SourceFile file, YamlNode node, string what)
+    {
+        float value = YamlValues.Number(file, node, what);
+        if (value is < 0 or > 1)
+        {
+            throw file.Error(node, $"{what} must be between 0 and 1");
+        }
+        return value;
+    }
+
+    private static float Positive(SourceFile file, YamlNode node, string what)
+    {
+        float value = YamlValues.Number(file, node, what);
+        if (value <= 0)
+        {
+            throw file.Error(node, $"{what} must be above 0");
+        }
+        return value;
+    }
+
+    private static System.Numerics.Vector2 Range(SourceFile file, YamlNode node, string what)
+    {
+        var range = YamlValues.Pair(file, node, what);
+        if (range.X > range.Y)
+        {
+            throw file.Error(node, $"{what} must be [min, max] with min not above max");
+        }
+        return range;
+    }
+}

@@ -3,14 +3,11 @@
 import { readFileSync, writeFileSync, mkdirSync, readdirSync, unlinkSync } from "node:fs";
 import { createRequire } from "node:module";
 import { dirname, join, resolve } from "node:path";
-import { fileURLToPath } from "node:url";
+import { fileURLToPath, pathToFileURL } from "node:url";
 
 const PACKAGE = "@iconify-json/fluent-emoji-flat";
 const here = dirname(fileURLToPath(import.meta.url));
 const require = createRequire(import.meta.url);
-
-const listFile = resolve(process.argv[2] ?? join(here, "emoji-list.txt"));
-const outDir = resolve(process.argv[3] ?? join(here, "..", "..", "assets", "art", "emoji"));
 
 function fail(message) {
   console.error(`emoji import: ${message}`);
@@ -21,13 +18,7 @@ function readJson(path) {
   return JSON.parse(readFileSync(path, "utf8"));
 }
 
-function readList(path) {
-  let text;
-  try {
-    text = readFileSync(path, "utf8");
-  } catch {
-    fail(`cannot read the list ${path}`);
-  }
+export function parseList(text) {
   const names = [];
   for (const raw of text.split(/\r?\n/)) {
     const name = raw.replace(/#.*/, "").trim();
@@ -38,9 +29,17 @@ function readList(path) {
   return names;
 }
 
+function readList(path) {
+  try {
+    return parseList(readFileSync(path, "utf8"));
+  } catch {
+    fail(`cannot read the list ${path}`);
+  }
+}
+
 // Follows aliases down to the icon, merging box and flips the way Iconify does:
 // the alias's own box wins, flips toggle, rotations add up.
-function resolveIcon(set, name) {
+export function resolveIcon(set, name) {
   const defaults = { left: set.left ?? 0, top: set.top ?? 0, width: set.width ?? 16, height: set.height ?? 16 };
   const chain = [];
   let current = name;
@@ -68,7 +67,7 @@ function resolveIcon(set, name) {
   return icon;
 }
 
-function toSvg(icon) {
+export function toSvg(icon) {
   let { left, top, width, height, body } = icon;
   if (icon.hFlip) {
     body = `<g transform="translate(${2 * left + width} 0) scale(-1 1)">${body}</g>`;
@@ -127,48 +126,56 @@ SOFTWARE.
 `;
 }
 
-let set, info, version;
-try {
-  set = readJson(require.resolve(`${PACKAGE}/icons.json`));
-  info = readJson(require.resolve(`${PACKAGE}/info.json`));
-  version = readJson(require.resolve(`${PACKAGE}/package.json`)).version;
-} catch {
-  fail(`${PACKAGE} is not installed; run "npm ci" in tools/emoji first`);
-}
-
-const names = readList(listFile);
-if (names.length === 0) {
-  fail(`the list ${listFile} names no emoji`);
-}
-
-// Check every name before writing anything, so a typo leaves the folder as it was.
-const icons = new Map();
-const unknown = [];
-for (const name of names) {
-  const icon = resolveIcon(set, name);
-  if (icon) {
-    icons.set(name, icon);
-  } else {
-    unknown.push(name);
+function main() {
+  const listFile = resolve(process.argv[2] ?? join(here, "emoji-list.txt"));
+  const outDir = resolve(process.argv[3] ?? join(here, "..", "..", "assets", "art", "emoji"));
+  let set, info, version;
+  try {
+    set = readJson(require.resolve(`${PACKAGE}/icons.json`));
+    info = readJson(require.resolve(`${PACKAGE}/info.json`));
+    version = readJson(require.resolve(`${PACKAGE}/package.json`)).version;
+  } catch {
+    fail(`${PACKAGE} is not installed; run "npm ci" in tools/emoji first`);
   }
-}
-if (unknown.length > 0) {
-  const lines = unknown.map((name) => {
-    const close = suggestions(set, name);
-    return `  "${name}"` + (close.length ? ` (similar: ${close.join(", ")})` : "");
-  });
-  fail(`not in ${PACKAGE} ${version}:\n${lines.join("\n")}`);
+
+  const names = readList(listFile);
+  if (names.length === 0) {
+    fail(`the list ${listFile} names no emoji`);
+  }
+
+  // Check every name before writing anything, so a typo leaves the folder as it was.
+  const icons = new Map();
+  const unknown = [];
+  for (const name of names) {
+    const icon = resolveIcon(set, name);
+    if (icon) {
+      icons.set(name, icon);
+    } else {
+      unknown.push(name);
+    }
+  }
+  if (unknown.length > 0) {
+    const lines = unknown.map((name) => {
+      const close = suggestions(set, name);
+      return `  "${name}"` + (close.length ? ` (similar: ${close.join(", ")})` : "");
+    });
+    fail(`not in ${PACKAGE} ${version}:\n${lines.join("\n")}`);
+  }
+
+  mkdirSync(outDir, { recursive: true });
+  // The folder mirrors the list: a name taken off the list loses its file.
+  for (const file of readdirSync(outDir)) {
+    if (file.endsWith(".svg") && !icons.has(file.slice(0, -4))) {
+      unlinkSync(join(outDir, file));
+    }
+  }
+  for (const [name, icon] of icons) {
+    writeFileSync(join(outDir, `${name}.svg`), toSvg(icon));
+  }
+  writeFileSync(join(outDir, "LICENSE"), licenceText(info, version));
+  console.log(`emoji import: wrote ${icons.size} pictures from ${PACKAGE} ${version}`);
 }
 
-mkdirSync(outDir, { recursive: true });
-// The folder mirrors the list: a name taken off the list loses its file.
-for (const file of readdirSync(outDir)) {
-  if (file.endsWith(".svg") && !icons.has(file.slice(0, -4))) {
-    unlinkSync(join(outDir, file));
-  }
+if (process.argv[1] && import.meta.url === pathToFileURL(resolve(process.argv[1])).href) {
+  main();
 }
-for (const [name, icon] of icons) {
-  writeFileSync(join(outDir, `${name}.svg`), toSvg(icon));
-}
-writeFileSync(join(outDir, "LICENSE"), licenceText(info, version));
-console.log(`emoji import: wrote ${icons.size} pictures from ${PACKAGE} ${version}`);

@@ -7,7 +7,7 @@ namespace Sprinkles.Engine;
 public sealed class Scene
 {
     private readonly List<SceneObject> _roots = [];
-    private readonly List<SceneObject> _treeOrder = [];
+    private List<SceneObject> _treeOrder = [];
     private readonly List<SceneObject> _scratch = [];
     private readonly List<Component> _startQueue = [];
     private bool _treeDirty = true;
@@ -39,7 +39,7 @@ public sealed class Scene
         }
         _roots.Add(root);
         root.SetSceneRecursive(this);
-        _treeDirty = true;
+        MarkTreeChanged();
         if (root.IsLive)
         {
             ObjectBecameLive(root);
@@ -53,11 +53,13 @@ public sealed class Scene
         {
             if (_treeDirty)
             {
-                _treeOrder.Clear();
+                // A fresh list, so that a pass still walking the old order is not disturbed by the change.
+                var order = new List<SceneObject>(_treeOrder.Count + 4);
                 foreach (var root in _roots)
                 {
-                    root.CollectSubtree(_treeOrder);
+                    root.CollectSubtree(order);
                 }
+                _treeOrder = order;
                 _treeDirty = false;
             }
             return _treeOrder;
@@ -104,14 +106,15 @@ public sealed class Scene
     {
         Engine = engine;
         IsRunning = true;
-        _treeDirty = true;
         // Two passes: every object is in place before any becoming-active step, and every becoming-active
-        // step has run before any scene-start step.
-        foreach (var obj in TreeOrder)
+        // step has run before any scene-start step. A step that shows an object wakes it at once; the pass
+        // then skips it.
+        var order = TreeOrder;
+        for (int i = 0; i < order.Count; i++)
         {
-            if (obj.ActiveInHierarchy)
+            if (order[i].ActiveInHierarchy)
             {
-                RunBecameActive(obj);
+                RunBecameActive(order[i]);
             }
         }
         RunPendingStarts();
@@ -129,7 +132,6 @@ public sealed class Scene
         {
             return;
         }
-        MarkTreeChanged();
         _scratch.Clear();
         obj.CollectSubtree(_scratch);
         // Copy: a becoming-active step may show or hide other objects.
@@ -154,10 +156,12 @@ public sealed class Scene
         var subtree = _scratch.ToArray();
         foreach (var each in subtree)
         {
-            if (!WasLiveUnder(each, obj))
+            // Only objects whose becoming-active ran hear that they stopped.
+            if (!each.IsAwake || each.ActiveInHierarchy)
             {
                 continue;
             }
+            each.IsAwake = false;
             foreach (var component in each.Components)
             {
                 Engine!.Guard(component, "hide", static c => c.OnStoppedBeingActive());
@@ -183,28 +187,37 @@ public sealed class Scene
         _startQueue.RemoveAll(static c => c.HasStarted);
     }
 
-    // Whether an object of a just-hidden subtree was live a moment ago: active all the way up to the hidden root.
-    private static bool WasLiveUnder(SceneObject each, SceneObject hiddenRoot)
+    /// <summary>A component attached to an object that is already live becomes active at once.</summary>
+    internal void ComponentAdded(Component component)
     {
-        for (var o = each; o != hiddenRoot; o = o.Parent!)
+        if (IsRunning && component.Owner.IsAwake)
         {
-            if (!o.ActiveSelf)
-            {
-                return false;
-            }
+            WakeComponent(component);
         }
-        return true;
     }
 
     private void RunBecameActive(SceneObject obj)
     {
-        foreach (var component in obj.Components)
+        if (obj.IsAwake)
         {
-            Engine!.Guard(component, "becoming active", static c => c.OnBecameActive());
-            if (!component.HasStarted && !_startQueue.Contains(component))
-            {
-                _startQueue.Add(component);
-            }
+            return;
         }
+        obj.IsAwake = true;
+        // Components that a becoming-active step adds to this object are woken as they are added.
+        var components = obj.Components;
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            WakeComponent(components[i]);
+        }
+    }
+
+    private void WakeComponent(Component component)
+    {
+        if (!component.HasStarted && !_startQueue.Contains(component))
+        {
+            _startQueue.Add(component);
+        }
+        Engine!.Guard(component, "becoming active", static c => c.OnBecameActive());
     }
 }

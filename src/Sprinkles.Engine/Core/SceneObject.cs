@@ -45,6 +45,9 @@ public sealed class SceneObject
     /// <summary>Active in the hierarchy of the scene that is running: the only objects that get steps, input and drawing.</summary>
     public bool IsLive => ActiveInHierarchy && Scene is { IsRunning: true };
 
+    /// <summary>Whether the becoming-active steps for this stretch of being live have run.</summary>
+    internal bool IsAwake { get; set; }
+
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     /// <summary>Child by index. A missing child throws, which ends the calling operation at that step.</summary>
@@ -79,6 +82,7 @@ public sealed class SceneObject
         child.Parent = this;
         _children.Add(child);
         child.SetSceneRecursive(Scene);
+        Scene?.MarkTreeChanged();
         if (!wasLive && child.IsLive)
         {
             Scene?.ObjectBecameLive(child);
@@ -93,6 +97,7 @@ public sealed class SceneObject
         }
         component.Owner = this;
         _components.Add(component);
+        Scene?.ComponentAdded(component);
         return component;
     }
 

@@ -30,9 +30,10 @@ public static class HitTest
                 return true;
             }
         }
-        else if (image is null || obj.GetComponent<Button>() is not null || obj.GetComponent<DragEventTrigger>() is not null)
+        else if (obj.GetComponent<Button>() is not null || obj.GetComponent<DragEventTrigger>() is not null)
         {
-            // Objects without a hittable image are reached through their collider, if any.
+            // A button or draggable without a hittable image is reached through its collider. A bare collider
+            // is an invisible contact area and never catches a press.
             var collider = obj.GetComponent<Collider2D>();
             if (collider is not null && collider.Contains(point))
             {

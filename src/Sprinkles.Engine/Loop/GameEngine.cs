@@ -129,18 +129,25 @@ public sealed class GameEngine
     private void RunFrameSteps(Scene scene)
     {
         scene.RunPendingStarts();
+        // The order as it stands now; objects added during the steps wait for the next frame.
         var objects = scene.TreeOrder;
         for (int i = 0; i < objects.Count; i++)
         {
             var obj = objects[i];
-            if (!obj.IsLive)
-            {
-                continue;
-            }
             var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
+            for (int c = 0; c < components.Count && obj.IsLive; c++)
             {
-                Guard(components[c], "frame", static each => each.OnFrame());
+                var component = components[c];
+                if (!component.HasStarted)
+                {
+                    // Shown during these steps: its scene-start comes before its first frame step.
+                    scene.RunPendingStarts();
+                    if (!component.HasStarted || !obj.IsLive)
+                    {
+                        continue;
+                    }
+                }
+                Guard(component, "frame", static each => each.OnFrame());
             }
         }
     }

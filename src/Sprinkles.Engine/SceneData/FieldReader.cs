@@ -28,7 +28,7 @@ internal static class FieldReader
         }
         if (!CanRead(field.FieldType))
         {
-            throw file.Error(keyNode, $"{type.Name}.{name} is a {field.FieldType.Name}, which scene data cannot set");
+            throw file.Error(keyNode, $"{type.Name}.{name} has type {Describe(field.FieldType)}, which scene data cannot set");
         }
         return field;
     }
@@ -38,6 +38,11 @@ internal static class FieldReader
         string what = $"{component.GetType().Name}.{field.Name}";
         field.SetValue(component, Read(build, context, field.FieldType, value, what));
     }
+
+    private static string Describe(Type type) =>
+        type.IsGenericType
+            ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(Describe))}>"
+            : type.Name;
 
     private static bool CanRead(Type type)
     {

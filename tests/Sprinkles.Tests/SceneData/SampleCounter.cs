@@ -1,0 +1,5 @@
+namespace Sprinkles.Tests.SceneData;
+
+public sealed class SampleCounter : SampleCounterBase
+{
+}

@@ -1,0 +1,7 @@
+namespace Sprinkles.Tests.SceneData;
+
+public enum SampleMood
+{
+    Calm,
+    Happy,
+}

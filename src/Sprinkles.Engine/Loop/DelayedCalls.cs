@@ -22,7 +22,7 @@ public sealed class DelayedCalls
 
     public void Schedule(Component target, string operation, float delaySeconds)
     {
-        var method = target.GetType().GetMethod(operation, Flags, Type.EmptyTypes)
+        var method = FindOperation(target.GetType(), operation)
             ?? throw new MissingSceneItemException($"{target.GetType().Name} has no operation '{operation}'");
         _pending.Add(new Entry(target, method, delaySeconds, _engine.Time.FrameCount));
     }
@@ -58,6 +58,20 @@ public sealed class DelayedCalls
     }
 
     internal void Clear() => _pending.Clear();
+
+    // Reflection leaves out private methods of base classes, so each class of the chain is asked in turn.
+    private static MethodInfo? FindOperation(Type type, string operation)
+    {
+        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
+        {
+            var method = t.GetMethod(operation, Flags | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (method is not null)
+            {
+                return method;
+            }
+        }
+        return null;
+    }
 
     private sealed class Entry(Component target, MethodInfo method, float delaySeconds, long scheduledFrame)
     {

@@ -35,7 +35,7 @@ internal static class BuiltInComponents
                     image.Sprite = build.Sprite(context, value, "sprite");
                     break;
                 case "size":
-                    image.Size = YamlValues.Pair(file, value, "image size");
+                    image.Size = YamlValues.Pair(file, value, "image size", "[w, h]");
                     sized = true;
                     break;
                 case "color":
@@ -156,7 +156,7 @@ internal static class BuiltInComponents
                 throw file.Error(keyNode, "a collider is either a box or a circle, not both");
             }
             collider = key == "box"
-                ? new BoxCollider2D { Size = YamlValues.Pair(file, value, "box") }
+                ? new BoxCollider2D { Size = YamlValues.Pair(file, value, "box", "[w, h]") }
                 : new CircleCollider2D { Radius = Positive(file, value, "circle") };
         }
         if (collider is null)
@@ -270,7 +270,7 @@ internal static class BuiltInComponents
 
     private static System.Numerics.Vector2 Range(SourceFile file, YamlNode node, string what)
     {
-        var range = YamlValues.Pair(file, node, what);
+        var range = YamlValues.Pair(file, node, what, "[min, max]");
         if (range.X > range.Y)
         {
             throw file.Error(node, $"{what} must be [min, max] with min not above max");

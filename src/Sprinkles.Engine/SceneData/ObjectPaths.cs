@@ -16,21 +16,12 @@ internal static class ObjectPaths
         {
             throw file.Error(node, $"object path '{path}' has an empty name in it");
         }
-        SceneObject current;
-        int next;
-        if (parts[0] == ".")
-        {
-            current = context.PieceRoot
-                ?? throw file.Error(node, $"object path '{path}': '.' means the root of an included piece, and this file is not one");
-            next = 1;
-        }
-        else
-        {
-            current = FindRoot(scene, parts[0])
+        var start = parts[0] == "."
+            ? context.PieceRoot
+                ?? throw file.Error(node, $"object path '{path}': '.' means the root of an included piece, and this file is not one")
+            : FindRoot(scene, parts[0])
                 ?? throw file.Error(node, $"no object '{path}': there is no root object '{parts[0]}'");
-            next = 1;
-        }
-        return Descend(file, node, current, parts, next, path);
+        return Descend(file, node, start, parts, 1, path);
     }
 
     /// <summary>A path below an object, as animation tracks name their targets.</summary>

@@ -69,7 +69,7 @@ internal static class YamlValues
         throw file.Error(node, $"{what} must be true or false");
     }
 
-    public static Vector2 Pair(SourceFile file, YamlNode node, string what)
+    public static Vector2 Pair(SourceFile file, YamlNode node, string what, string shape = "[x, y]")
     {
         if (node is YamlSequenceNode { Children.Count: 2 } pair
             && TryNumber(pair.Children[0], out float x)
@@ -77,7 +77,7 @@ internal static class YamlValues
         {
             return new Vector2(x, y);
         }
-        throw file.Error(node, $"{what} must be [x, y]");
+        throw file.Error(node, $"{what} must be {shape}");
     }
 
     /// <summary>A number for both axes, or [x, y].</summary>

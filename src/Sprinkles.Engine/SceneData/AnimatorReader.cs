@@ -44,7 +44,7 @@ internal static class AnimatorReader
         var tracks = new List<AnimationTrack>();
         var events = new List<AnimationEvent>();
         var eventNodes = new List<(float Time, YamlNode Node)>();
-        var lastTimes = new List<(float Time, YamlNode Node)>();
+        var keyTimes = new List<(float Time, YamlNode Node)>();
         foreach (var (key, _, value) in YamlValues.Entries(file, map, $"clip of '{obj.Path}'", ClipKeys))
         {
             switch (key)
@@ -65,7 +65,7 @@ internal static class AnimatorReader
                 case "tracks":
                     foreach (var track in YamlValues.List(file, value, "tracks"))
                     {
-                        tracks.Add(ReadTrack(build, context, obj, track, lastTimes));
+                        tracks.Add(ReadTrack(build, context, obj, track, keyTimes));
                     }
                     break;
                 case "events":
@@ -77,7 +77,7 @@ internal static class AnimatorReader
             }
         }
         float clipLength = 0;
-        foreach (var (time, node) in lastTimes.Concat(eventNodes))
+        foreach (var (time, node) in keyTimes.Concat(eventNodes))
         {
             if (length is { } given && time > given)
             {
@@ -133,7 +133,7 @@ internal static class AnimatorReader
         throw file.Error(map, "an event has no binding");
     }
 
-    private static AnimationTrack ReadTrack(SceneBuild build, FileContext context, SceneObject obj, YamlNode node, List<(float, YamlNode)> lastTimes)
+    private static AnimationTrack ReadTrack(SceneBuild build, FileContext context, SceneObject obj, YamlNode node, List<(float, YamlNode)> keyTimes)
     {
         var file = context.File;
         var map = YamlValues.Map(file, node, "a track");
@@ -176,7 +176,7 @@ internal static class AnimatorReader
             }
             previous = time;
             keys.Add(ReadKey(build, context, prop, time, pair.Children[1]));
-            lastTimes.Add((time, keyNode));
+            keyTimes.Add((time, keyNode));
         }
         if (target is not null)
         {

@@ -1,0 +1,17 @@
+namespace Sprinkles.Benchmarks;
+
+internal static class AssetsFolder
+{
+    public static string Find()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (File.Exists(Path.Combine(candidate, "scenes", "build.yaml")))
+            {
+                return candidate;
+            }
+        }
+        throw new InvalidOperationException("no assets/scenes/build.yaml above the benchmark");
+    }
+}

@@ -9,8 +9,10 @@ public sealed class ContactSystem
 {
     private readonly GameEngine _engine;
     private readonly List<Collider2D> _live = [];
-    private HashSet<(Collider2D A, Collider2D B)> _current = [];
-    private HashSet<(Collider2D A, Collider2D B)> _next = [];
+    // Pairs whose begin notice has gone out and whose end notice has not.
+    private readonly HashSet<(Collider2D A, Collider2D B)> _current = [];
+    private readonly HashSet<(Collider2D A, Collider2D B)> _overlapping = [];
+    private readonly List<(Collider2D A, Collider2D B)> _overlapOrder = [];
     private readonly List<(Collider2D A, Collider2D B)> _ended = [];
     private readonly List<(Collider2D A, Collider2D B)> _endedByHiding = [];
 
@@ -52,7 +54,8 @@ public sealed class ContactSystem
             }
         }
 
-        _next.Clear();
+        _overlapping.Clear();
+        _overlapOrder.Clear();
         for (int i = 0; i < _live.Count; i++)
         {
             for (int j = i + 1; j < _live.Count; j++)
@@ -61,7 +64,9 @@ public sealed class ContactSystem
                 var b = _live[j];
                 if (a.Owner != b.Owner && a.Overlaps(b))
                 {
-                    _next.Add(a.Id < b.Id ? (a, b) : (b, a));
+                    var pair = a.Id < b.Id ? (a, b) : (b, a);
+                    _overlapping.Add(pair);
+                    _overlapOrder.Add(pair);
                 }
             }
         }
@@ -69,27 +74,41 @@ public sealed class ContactSystem
         _ended.Clear();
         foreach (var pair in _current)
         {
-            if (!_next.Contains(pair))
+            if (!_overlapping.Contains(pair))
             {
                 _ended.Add(pair);
             }
         }
-        foreach (var (a, b) in _ended)
+        foreach (var pair in _ended)
         {
-            Notify(a.Owner, b.Owner, Notice.End);
-            Notify(b.Owner, a.Owner, Notice.End);
+            _current.Remove(pair);
+            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
+            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
         }
-        foreach (var pair in _next)
+        // A notice may hide an object; its pairs then end at once (see ObjectHidden) and get no more notices.
+        foreach (var pair in _overlapOrder)
         {
-            if (!_current.Contains(pair))
+            if (!pair.A.Owner.IsLive || !pair.B.Owner.IsLive)
+            {
+                continue;
+            }
+            if (_current.Add(pair))
             {
                 Notify(pair.A.Owner, pair.B.Owner, Notice.Begin);
-                Notify(pair.B.Owner, pair.A.Owner, Notice.Begin);
+                if (_current.Contains(pair))
+                {
+                    Notify(pair.B.Owner, pair.A.Owner, Notice.Begin);
+                }
             }
-            Notify(pair.A.Owner, pair.B.Owner, Notice.Continue);
-            Notify(pair.B.Owner, pair.A.Owner, Notice.Continue);
+            if (_current.Contains(pair))
+            {
+                Notify(pair.A.Owner, pair.B.Owner, Notice.Continue);
+            }
+            if (_current.Contains(pair))
+            {
+                Notify(pair.B.Owner, pair.A.Owner, Notice.Continue);
+            }
         }
-        (_current, _next) = (_next, _current);
     }
 
     /// <summary>A hidden object's contacts end at once; only the side that is still live hears of it.</summary>
@@ -106,7 +125,10 @@ public sealed class ContactSystem
         // A notice may hide yet another object; copy so that nested calls do not disturb this pass.
         foreach (var pair in _endedByHiding.ToArray())
         {
-            _current.Remove(pair);
+            if (!_current.Remove(pair))
+            {
+                continue;
+            }
             Notify(pair.A.Owner, pair.B.Owner, Notice.End);
             Notify(pair.B.Owner, pair.A.Owner, Notice.End);
         }
@@ -115,7 +137,8 @@ public sealed class ContactSystem
     internal void Clear()
     {
         _current.Clear();
-        _next.Clear();
+        _overlapping.Clear();
+        _overlapOrder.Clear();
     }
 
     private void Notify(SceneObject to, SceneObject other, Notice notice)

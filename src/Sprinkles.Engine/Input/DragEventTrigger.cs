@@ -7,8 +7,8 @@ public sealed class DragEventTrigger : Component
 
     internal void Fire(EventTriggerType type, EventData data, ILog log)
     {
-        // Index loop: a listener may add entries while we go.
-        for (int i = 0; i < Triggers.Count; i++)
+        // Index loop: a listener may add entries while we go. One that hides the object silences the rest.
+        for (int i = 0; i < Triggers.Count && Owner.IsLive; i++)
         {
             if (Triggers[i].EventId == type)
             {

@@ -5,8 +5,9 @@ namespace Sprinkles.Engine;
 /// <summary>
 /// The one input dispatcher. Hosts queue pointer and key events between frames; the input phase hands them
 /// out in order. A press goes to the topmost live object under it: if that object (or its nearest ancestor)
-/// is draggable, it is dragged until release, one drag event per move; otherwise a button there fires when
-/// the release is over the same live, interactable button. Positions are design-canvas points.
+/// is draggable, it is dragged until release, one drag event per move (begin-drag before the first, end-drag
+/// after the release); otherwise a button there fires when the release is over the same live, interactable
+/// button. Positions are design-canvas points.
 /// </summary>
 public sealed class InputDispatcher
 {
@@ -16,6 +17,7 @@ public sealed class InputDispatcher
     private readonly HashSet<KeyCode> _keysThisFrame = [];
     private readonly PointerEventData _eventData = new();
     private DragEventTrigger? _dragged;
+    private bool _dragMoved;
     private Button? _pressed;
 
     internal InputDispatcher(GameEngine engine)
@@ -97,7 +99,13 @@ public sealed class InputDispatcher
         IsPointerDown = true;
         var top = HitTest.TopmostAt(scene, position);
         _dragged = HitTest.HandlerFor<DragEventTrigger>(top);
+        _dragMoved = false;
         _pressed = _dragged is null ? HitTest.HandlerFor<Button>(top) : null;
+        // A button pressed while switched off stays unpressed, even if it is switched on before the release.
+        if (_pressed is { Interactable: false })
+        {
+            _pressed = null;
+        }
         if (_dragged is not null)
         {
             Fire(EventTriggerType.PointerDown, position, dragging: false);
@@ -115,6 +123,11 @@ public sealed class InputDispatcher
             _dragged = null;
             return;
         }
+        if (!_dragMoved)
+        {
+            _dragMoved = true;
+            Fire(EventTriggerType.BeginDrag, position, dragging: true);
+        }
         Fire(EventTriggerType.Drag, position, dragging: true);
     }
 
@@ -126,6 +139,10 @@ public sealed class InputDispatcher
             if (_dragged.Owner.IsLive)
             {
                 Fire(EventTriggerType.PointerUp, position, dragging: false);
+            }
+            if (_dragMoved && _dragged?.Owner.IsLive == true)
+            {
+                Fire(EventTriggerType.EndDrag, position, dragging: false);
             }
             _dragged = null;
         }
@@ -143,8 +160,13 @@ public sealed class InputDispatcher
 
     private void Fire(EventTriggerType type, Vector2 position, bool dragging)
     {
+        // A listener may have hidden the dragged object, which ends the drag.
+        if (_dragged is null)
+        {
+            return;
+        }
         _eventData.Position = position;
         _eventData.Dragging = dragging;
-        _dragged!.Fire(type, _eventData, _engine.Log);
+        _dragged.Fire(type, _eventData, _engine.Log);
     }
 }

@@ -4,13 +4,21 @@ namespace Sprinkles.Engine;
 
 /// <summary>
 /// Plays one keyframe clip. Enabling it plays the clip from the start; disabling it freezes the pose where it is.
-/// A clip that does not loop holds its last pose. Events run when the playhead passes their time.
+/// A clip that does not loop holds its last pose. Events run when the playhead passes their time, once per loop.
+/// Offsets, scales and rotations apply to the pose the object had when the clip started; a replay of an object
+/// nobody has moved since starts from that same pose again.
 /// </summary>
 public sealed class Animator : Component, IAdvancing
 {
+    // Just before the start, so that events at time 0 fire on the first step.
+    private const float BeforeStart = -1e-6f;
+
     private bool _enabled;
+    private bool _capturePending;
+    private bool _finished;
     private float _previous;
     private TrackState[] _states = [];
+    private AnimationClip? _statesClip;
 
     public AnimationClip? Clip { get; set; }
 
@@ -30,55 +38,86 @@ public sealed class Animator : Component, IAdvancing
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
 
-    public bool IsFinished => Clip is { Loop: false } clip && Time >= clip.LengthSeconds;
+    /// <summary>True once a clip that does not loop has reached its end and holds its last pose.</summary>
+    public bool IsFinished => _finished;
 
     void IAdvancing.Advance(float deltaSeconds)
     {
-        if (!_enabled || Clip is not { } clip || IsFinished)
+        if (!_enabled || Clip is not { } clip || _finished)
         {
             return;
         }
-        _previous = Time;
+        if (_capturePending || _statesClip != clip)
+        {
+            Capture(clip);
+        }
+        float after = _previous;
         Time += deltaSeconds;
         if (clip.Loop && clip.LengthSeconds > 0)
         {
             while (Time > clip.LengthSeconds)
             {
-                FireEvents(clip, _previous, clip.LengthSeconds);
+                FireEvents(clip, after, clip.LengthSeconds);
                 Time -= clip.LengthSeconds;
-                _previous = -1e-6f;
+                after = BeforeStart;
             }
         }
-        else if (Time > clip.LengthSeconds)
+        else if (Time >= clip.LengthSeconds)
         {
             Time = clip.LengthSeconds;
+            _finished = true;
         }
+        _previous = Time;
         ApplyPose(clip);
-        FireEvents(clip, _previous, Time);
+        FireEvents(clip, after, Time);
     }
 
     private void Restart()
     {
         Time = 0;
-        // Events at time 0 run on the first step after enabling.
-        _previous = -1e-6f;
-        if (Clip is not { } clip)
+        _previous = BeforeStart;
+        _finished = false;
+        _capturePending = true;
+        // The pose at the moment of enabling; an animator enabled before it is attached takes it at its first step.
+        if (IsAttached && Clip is { } clip)
         {
-            return;
+            Capture(clip);
         }
-        if (_states.Length != clip.Tracks.Count)
-        {
-            _states = new TrackState[clip.Tracks.Count];
-        }
-        for (int i = 0; i < clip.Tracks.Count; i++)
+    }
+
+    private void Capture(AnimationClip clip)
+    {
+        _capturePending = false;
+        var before = _statesClip == clip ? _states : [];
+        var states = new TrackState[clip.Tracks.Count];
+        for (int i = 0; i < states.Length; i++)
         {
             var track = clip.Tracks[i];
             var target = track.TargetPath is null ? Owner : FindRelative(Owner, track.TargetPath);
-            _states[i] = target is null
-                ? default
-                : new TrackState(target, target.LocalPosition, target.LocalScale, target.LocalRotation);
+            if (target is null)
+            {
+                continue;
+            }
+            states[i] = new TrackState(target, target.LocalPosition, target.LocalScale, target.LocalRotation);
+            // Where the object still shows this animator's last pose, a replay starts from the same rest pose
+            // as before instead of from the pose it froze in; an object placed anew starts from there.
+            if (i < before.Length && before[i] is { Target: { } same, Written: { } written } old && same == target
+                && IsStillWritten(track.Property, target, written))
+            {
+                states[i] = old;
+            }
         }
+        _states = states;
+        _statesClip = clip;
     }
+
+    private static bool IsStillWritten(TrackProperty property, SceneObject target, Pose written) => property switch
+    {
+        TrackProperty.Offset => target.LocalPosition == written.Position,
+        TrackProperty.Scale => target.LocalScale == written.Scale,
+        TrackProperty.Rotation => target.LocalRotation == written.Rotation,
+        _ => false,
+    };
 
     private void ApplyPose(AnimationClip clip)
     {
@@ -121,6 +160,7 @@ public sealed class Animator : Component, IAdvancing
                     }
                     break;
             }
+            _states[i] = state with { Written = new Pose(target.LocalPosition, target.LocalScale, target.LocalRotation) };
         }
     }
 
@@ -151,5 +191,11 @@ public sealed class Animator : Component, IAdvancing
         return current;
     }
 
-    private readonly record struct TrackState(SceneObject? Target, Vector3 RestPosition, Vector2 RestScale, float RestRotation);
+    private readonly record struct Pose(Vector3 Position, Vector2 Scale, float Rotation);
+
+    private readonly record struct TrackState(SceneObject? Target, Vector3 RestPosition, Vector2 RestScale, float RestRotation)
+    {
+        /// <summary>What this animator last put on the target, if anything.</summary>
+        public Pose? Written { get; init; }
+    }
 }

@@ -19,11 +19,12 @@ public sealed class Image : Component
 
     public FillMethod FillMethod { get; set; } = FillMethod.None;
 
-    /// <summary>How much of the picture shows, clamped to 0..1: below 0 stores 0, above 1 stores exactly 1.</summary>
+    /// <summary>How much of the picture shows, clamped to 0..1: below 0 (or NaN) stores 0, above 1 stores exactly 1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = value < 0f ? 0f : value > 1f ? 1f : value;
+        // Written so that NaN, which fails every comparison, ends up as 0.
+        set => _fillAmount = value > 1f ? 1f : value >= 0f ? value : 0f;
     }
 
     public bool HitTarget { get; set; } = true;

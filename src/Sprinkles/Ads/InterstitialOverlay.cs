@@ -1,0 +1,153 @@
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// A full-screen card for the game itself with a big round close button at the top right. The button never
+/// moves; a ring round it fills for two seconds, and from then on a tap (or the back key) closes the card.
+/// </summary>
+public sealed class InterstitialOverlay : IOverlay
+{
+    public const double CloseDelaySeconds = 2.0;
+    public const string PictureName = "emoji/birthday-cake.svg";
+    public const string SparkleName = "emoji/sparkles.svg";
+
+    public static readonly Vector2 CloseCentre = new(1730, 150);
+    public const float CloseRadius = 84;
+
+    private static readonly Rectangle CardRect = new(220, 110, 1480, 860);
+
+    private readonly ILog _log;
+    private readonly List<Action?> _pendingCallbacks = [];
+    private TextLayout? _title;
+    private TextLayout? _line;
+    private Action? _onClosed;
+    private double _shownAt;
+    private bool _pressedClose;
+
+    public InterstitialOverlay(ILog log)
+    {
+        _log = log;
+    }
+
+    public bool IsShowing { get; private set; }
+
+    public bool IsModal => IsShowing;
+
+    public void Show(Action? onClosed, double nowSeconds)
+    {
+        IsShowing = true;
+        _onClosed = onClosed;
+        _shownAt = nowSeconds;
+        _pressedClose = false;
+    }
+
+    /// <summary>An interstitial that will not show still tells its caller, on the next frame.</summary>
+    public void Refuse(Action? onClosed)
+    {
+        if (onClosed is not null)
+        {
+            _pendingCallbacks.Add(onClosed);
+        }
+    }
+
+    public bool CanClose(double nowSeconds) => IsShowing && nowSeconds - _shownAt >= CloseDelaySeconds;
+
+    public bool Claims(Vector2 design, Letterbox box) => IsShowing;
+
+    public void PointerDown(Vector2 design, double nowSeconds)
+    {
+        _pressedClose = OnClose(design);
+    }
+
+    public void PointerUp(Vector2 design, double nowSeconds)
+    {
+        if (_pressedClose && OnClose(design) && CanClose(nowSeconds))
+        {
+            Close();
+        }
+        _pressedClose = false;
+    }
+
+    public bool Back(double nowSeconds)
+    {
+        if (CanClose(nowSeconds))
+        {
+            Close();
+        }
+        return true;
+    }
+
+    public void Update(double nowSeconds)
+    {
+        if (_pendingCallbacks.Count == 0)
+        {
+            return;
+        }
+        foreach (var callback in _pendingCallbacks)
+        {
+            Run(callback);
+        }
+        _pendingCallbacks.Clear();
+    }
+
+    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    {
+        if (!IsShowing)
+        {
+            return;
+        }
+        _title ??= new TextLayout("Sprinkles", painter.Font);
+        _line ??= new TextLayout("Bake again tomorrow!", painter.Font);
+        painter.Dim(box, 0.55f);
+        painter.Card(CardRect, 64, Palette.Cream);
+        var band = new Rectangle(CardRect.X, CardRect.Y, CardRect.Width, 150);
+        painter.RoundedRect(band, 64, Palette.Bubblegum);
+        painter.RoundedRect(new Rectangle(band.X, band.Y + 80, band.Width, 70), 0, Palette.Bubblegum);
+        painter.Label(_title, new Vector2(960, CardRect.Y + 78), 104, Palette.Strawberry);
+
+        float bob = MathF.Sin((float)(nowSeconds - _shownAt) * 2.4f) * 10f;
+        painter.Circle(new Vector2(960, 520), 230, Palette.Lemon, 0.55f);
+        painter.Picture(PictureName, new Vector2(960, 520 + bob), 400);
+        painter.Picture(SparkleName, new Vector2(700, 380 - bob), 130, -12);
+        painter.Picture(SparkleName, new Vector2(1230, 640 + bob), 110, 10);
+        painter.Label(_line, new Vector2(960, 860), 72, Palette.Ink);
+
+        DrawCloseButton(painter, nowSeconds);
+    }
+
+    private void DrawCloseButton(OverlayPainter painter, double nowSeconds)
+    {
+        float progress = (float)Math.Clamp((nowSeconds - _shownAt) / CloseDelaySeconds, 0, 1);
+        bool ready = progress >= 1f;
+        painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius + 16, Palette.Ink, 0.2f);
+        painter.Circle(CloseCentre, CloseRadius + 16, Palette.White);
+        painter.Ring(CloseCentre, CloseRadius + 2, CloseRadius + 14, progress, ready ? Palette.Mint : Palette.Strawberry);
+        painter.Circle(CloseCentre, CloseRadius, ready ? Palette.Strawberry : Palette.Bubblegum);
+        painter.Cross(CloseCentre, CloseRadius * 0.36f, 20, Palette.White, ready ? 1f : 0.6f);
+    }
+
+    private static bool OnClose(Vector2 design) => Vector2.Distance(design, CloseCentre) <= CloseRadius + 24;
+
+    private void Close()
+    {
+        IsShowing = false;
+        var callback = _onClosed;
+        _onClosed = null;
+        Run(callback);
+    }
+
+    private void Run(Action? callback)
+    {
+        try
+        {
+            callback?.Invoke();
+        }
+        catch (Exception e)
+        {
+            _log.Warn($"interstitial closed callback stopped: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,324 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+using RlImage = Raylib_cs.Image;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// The pictures on the GPU, by sprite name. Scenes hold the pictures they use (prepared on the loading worker,
+/// uploaded when the scene is let in, unloaded when no scene holds them). A picture drawn bigger than planned,
+/// or a window that has grown or shrunk a lot, gets new pixels made in the background; the old texture keeps
+/// drawing until they arrive. GPU work happens only on the main thread.
+/// </summary>
+public sealed class PictureStore : IDisposable
+{
+    private const double RescaleSettleSeconds = 0.3;
+
+    private readonly SvgPictures _svgs;
+    private readonly PixelCache _pixels;
+    private readonly ILog _log;
+    private readonly Dictionary<string, PictureEntry> _entries = new(StringComparer.Ordinal);
+    private readonly ConcurrentQueue<RasterResult> _finished = new();
+    private readonly List<PictureEntry> _released = [];
+    private ScenePictures? _current;
+    private volatile float _rasterScale;
+    private float _pendingScale;
+    private double _pendingSince;
+
+    public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale)
+    {
+        _svgs = svgs;
+        _pixels = pixels;
+        _log = log;
+        _rasterScale = windowScale;
+        _pendingScale = windowScale;
+    }
+
+    /// <summary>The window scale pictures are being made for; read by the loading worker.</summary>
+    public float RasterScale => _rasterScale;
+
+    public int TextureCount
+    {
+        get
+        {
+            int count = 0;
+            foreach (var entry in _entries.Values)
+            {
+                if (entry.HasTexture)
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
+    /// <summary>Makes pixels for every need, in parallel; any thread.</summary>
+    public List<RasterResult> RasterizeAll(IReadOnlyCollection<SpriteNeed> needs, Action<float> progress)
+    {
+        var work = new List<SpriteNeed>(needs.Count);
+        foreach (var need in needs)
+        {
+            if (!need.Sprite.IsMissing)
+            {
+                work.Add(need);
+            }
+        }
+        var results = new RasterResult[work.Count];
+        float scale = _rasterScale;
+        int done = 0;
+        var gate = new object();
+        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
+        {
+            results[i] = Rasterize(work[i].Sprite.Name, RasterPlan.PlannedDesignSize(work[i].DrawnSize), scale);
+            lock (gate)
+            {
+                progress(++done / (float)work.Count);
+            }
+        });
+        return [.. results];
+    }
+
+    /// <summary>Uploads a scene's prepared pictures and lets go of pictures no scene holds any more.</summary>
+    public void Acquire(ScenePictures scene)
+    {
+        _current = scene;
+        foreach (var result in scene.Prepared)
+        {
+            var entry = Hold(scene, result.Name, result.Planned);
+            Offer(entry, result);
+            Kick(entry);
+        }
+        scene.ForgetPrepared();
+        UnloadReleased();
+    }
+
+    public void Release(ScenePictures scene)
+    {
+        foreach (var name in scene.Held)
+        {
+            if (_entries.TryGetValue(name, out var entry) && --entry.Users <= 0)
+            {
+                _released.Add(entry);
+            }
+        }
+        scene.Held.Clear();
+        if (_current == scene)
+        {
+            _current = null;
+        }
+    }
+
+    /// <summary>A picture kept for the whole run (the overlays' own), made in the background.</summary>
+    public void Pin(string name, Vector2 drawnSize)
+    {
+        var planned = RasterPlan.PlannedDesignSize(drawnSize);
+        if (!_entries.TryGetValue(name, out var entry))
+        {
+            entry = new PictureEntry(name, planned, _rasterScale);
+            _entries[name] = entry;
+        }
+        entry.Users++;
+        entry.WantPlanned = Vector2.Max(entry.WantPlanned, planned);
+        Kick(entry);
+    }
+
+    /// <summary>The renderer's look-up; a picture the running scene did not prepare is asked for here.</summary>
+    public PictureEntry? Find(Sprite sprite, Vector2 drawnSize)
+    {
+        if (_entries.TryGetValue(sprite.Name, out var entry))
+        {
+            return entry;
+        }
+        if (_current is null)
+        {
+            return null;
+        }
+        entry = Hold(_current, sprite.Name, RasterPlan.PlannedDesignSize(drawnSize));
+        Kick(entry);
+        return entry;
+    }
+
+    public PictureEntry? Find(string name) => _entries.GetValueOrDefault(name);
+
+    /// <summary>Called for every draw: a picture shown bigger than planned gets more pixels.</summary>
+    public void NoteDrawn(PictureEntry entry, Vector2 drawnSize)
+    {
+        if (!RasterPlan.NeedsUpgrade(entry.WantPlanned, drawnSize))
+        {
+            return;
+        }
+        entry.WantPlanned = Vector2.Max(entry.WantPlanned, RasterPlan.PlannedDesignSize(drawnSize));
+        Kick(entry);
+    }
+
+    /// <summary>Once a frame: finished pixels go up, and a settled change of window scale redoes every picture.</summary>
+    public void Update(float windowScale, double nowSeconds)
+    {
+        while (_finished.TryDequeue(out var result))
+        {
+            if (_entries.TryGetValue(result.Name, out var entry))
+            {
+                entry.InFlight = false;
+                Offer(entry, result);
+                Kick(entry);
+            }
+        }
+        UnloadReleased();
+
+        if (!RasterPlan.WorthRerasterising(_rasterScale, windowScale))
+        {
+            _pendingScale = _rasterScale;
+            return;
+        }
+        if (windowScale != _pendingScale)
+        {
+            _pendingScale = windowScale;
+            _pendingSince = nowSeconds;
+            return;
+        }
+        if (nowSeconds - _pendingSince < RescaleSettleSeconds)
+        {
+            return;
+        }
+        _rasterScale = windowScale;
+        foreach (var entry in _entries.Values)
+        {
+            entry.WantScale = windowScale;
+            Kick(entry);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Unload(entry);
+        }
+        _entries.Clear();
+    }
+
+    private PictureEntry Hold(ScenePictures scene, string name, Vector2 planned)
+    {
+        if (!_entries.TryGetValue(name, out var entry))
+        {
+            entry = new PictureEntry(name, planned, _rasterScale);
+            _entries[name] = entry;
+        }
+        entry.Users++;
+        entry.WantPlanned = Vector2.Max(entry.WantPlanned, planned);
+        scene.Held.Add(name);
+        return entry;
+    }
+
+    // Takes pixels if they are what the entry wants, or if it has nothing better to draw.
+    private void Offer(PictureEntry entry, RasterResult result)
+    {
+        if (result.Pixels is null)
+        {
+            // The file will not change while the game runs: no more tries.
+            entry.Failed = true;
+            return;
+        }
+        bool wanted = result.Planned == entry.WantPlanned && result.Scale == entry.WantScale;
+        if (entry.HasTexture && !wanted)
+        {
+            return;
+        }
+        Upload(entry, result);
+    }
+
+    private void Kick(PictureEntry entry)
+    {
+        if (entry.InFlight || entry.Failed || entry.IsCurrent)
+        {
+            return;
+        }
+        entry.InFlight = true;
+        string name = entry.Name;
+        var planned = entry.WantPlanned;
+        float scale = entry.WantScale;
+        Task.Run(() => _finished.Enqueue(Rasterize(name, planned, scale)));
+    }
+
+    private RasterResult Rasterize(string name, Vector2 planned, float scale)
+    {
+        var (width, height) = RasterPlan.Pixels(planned, scale);
+        try
+        {
+            if (!_pixels.TryGet(name, width, height, out var pixels))
+            {
+                var picture = _svgs.Get(name);
+                if (picture is null)
+                {
+                    return new RasterResult(name, planned, scale, width, height, null);
+                }
+                pixels = SvgRasterizer.Rasterize(picture, width, height);
+                _pixels.Add(name, width, height, pixels);
+            }
+            return new RasterResult(name, planned, scale, width, height, pixels);
+        }
+        catch (Exception e)
+        {
+            _log.Warn($"picture {name} could not be drawn at {width}x{height}: {e.Message}");
+            return new RasterResult(name, planned, scale, width, height, null);
+        }
+    }
+
+    private static unsafe void Upload(PictureEntry entry, RasterResult result)
+    {
+        Texture2D texture;
+        fixed (byte* data = result.Pixels)
+        {
+            var image = new RlImage
+            {
+                Data = data,
+                Width = result.Width,
+                Height = result.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0)
+        {
+            return;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // The default wrap would bleed the opposite edge into a picture's border.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Unload(entry);
+        entry.Texture = texture;
+        entry.HasTexture = true;
+        entry.HavePlanned = result.Planned;
+        entry.HaveScale = result.Scale;
+    }
+
+    private void UnloadReleased()
+    {
+        if (_released.Count == 0)
+        {
+            return;
+        }
+        foreach (var entry in _released)
+        {
+            if (entry.Users <= 0 && _entries.TryGetValue(entry.Name, out var same) && same == entry)
+            {
+                Unload(entry);
+                _entries.Remove(entry.Name);
+            }
+        }
+        _released.Clear();
+    }
+
+    private static void Unload(PictureEntry entry)
+    {
+        if (entry.HasTexture)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            entry.HasTexture = false;
+        }
+    }
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>Pixels of one picture made for a planned design size at a window scale; no pixels when it could not be drawn.</summary>
+public sealed record RasterResult(string Name, Vector2 Planned, float Scale, int Width, int Height, byte[]? Pixels);

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Sprinkles.Engine;
+using Svg.Skia;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// Parsed SVG files by sprite name, each parsed once. Parsing is serialised (the SVG library keeps shared
+/// state); drawing a parsed picture is safe from any thread.
+/// </summary>
+public sealed class SvgPictures : IDisposable
+{
+    private static readonly object ParseGate = new();
+
+    private readonly AssetFolder _assets;
+    private readonly ILog _log;
+    private readonly ConcurrentDictionary<string, Lazy<SKSvg?>> _pictures = new(StringComparer.Ordinal);
+
+    public SvgPictures(AssetFolder assets, ILog log)
+    {
+        _assets = assets;
+        _log = log;
+    }
+
+    /// <summary>The parsed picture, or null (logged once) when the file is missing or cannot be read.</summary>
+    public SKPicture? Get(string spriteName)
+    {
+        return _pictures.GetOrAdd(spriteName, name => new Lazy<SKSvg?>(() => Parse(name))).Value?.Picture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var lazy in _pictures.Values)
+        {
+            if (lazy.IsValueCreated)
+            {
+                lazy.Value?.Dispose();
+            }
+        }
+        _pictures.Clear();
+    }
+
+    private SKSvg? Parse(string name)
+    {
+        string path = _assets.Art(name);
+        if (!File.Exists(path))
+        {
+            _log.Warn($"picture file missing: {name}");
+            return null;
+        }
+        try
+        {
+            lock (ParseGate)
+            {
+                var svg = new SKSvg();
+                svg.Load(path);
+                var picture = svg.Picture;
+                if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+                {
+                    _log.Warn($"picture {name} has nothing to draw");
+                    return null;
+                }
+                return svg;
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Warn($"picture {name} could not be read: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+using SkiaSharp;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>Draws a parsed SVG into premultiplied RGBA pixels, stretched to exactly the size asked for.</summary>
+public static class SvgRasterizer
+{
+    public static unsafe byte[] Rasterize(SKPicture picture, int width, int height)
+    {
+        var pixels = new byte[checked(width * height * 4)];
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        fixed (byte* data = pixels)
+        {
+            using var surface = SKSurface.Create(info, (IntPtr)data, width * 4);
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            var cull = picture.CullRect;
+            canvas.Scale(width / cull.Width, height / cull.Height);
+            canvas.Translate(-cull.Left, -cull.Top);
+            canvas.DrawPicture(picture);
+            canvas.Flush();
+        }
+        return pixels;
+    }
+}

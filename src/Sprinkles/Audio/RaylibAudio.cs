@@ -1,0 +1,292 @@
+using System.Collections.Concurrent;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// Sounds through Raylib. Effects are decoded on the loading worker and become sounds when their scene is
+/// let in; each source plays its own alias so it restarts from the start without cutting the others. Music
+/// and looping sounds stream, looping, music at half the effects' volume. Without an audio device the game
+/// runs silently and says so once; a missing clip plays nothing and is logged once.
+/// </summary>
+public sealed class RaylibAudio : IEffectsBackend, IDisposable
+{
+    public const float MusicVolume = 0.5f;
+
+    private readonly AssetFolder _assets;
+    private readonly ILog _log;
+    private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Wave> _decoded = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, bool> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly List<SourceHandle> _handles = [];
+    private readonly List<SourceHandle> _streams = [];
+    private bool _ready;
+
+    public RaylibAudio(AssetFolder assets, ILog log)
+    {
+        _assets = assets;
+        _log = log;
+    }
+
+    public bool IsReady => _ready;
+
+    public void Open()
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready)
+        {
+            _log.Warn("no audio device: the game runs silently");
+        }
+    }
+
+    /// <summary>Loading worker: decodes the scene's effects that are not loaded yet.</summary>
+    public void Prepare(Scene scene)
+    {
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var obj in scene.TreeOrder)
+        {
+            foreach (var component in obj.Components)
+            {
+                if (component is not AudioSource source || IsStreamed(source) || source.Clip.Length == 0)
+                {
+                    continue;
+                }
+                string clip = source.Clip;
+                bool known;
+                lock (_sounds)
+                {
+                    known = _sounds.ContainsKey(clip);
+                }
+                if (known || _decoded.ContainsKey(clip) || !Exists(clip))
+                {
+                    continue;
+                }
+                var wave = Raylib.LoadWave(_assets.Sound(clip));
+                if (Raylib.IsWaveValid(wave))
+                {
+                    if (!_decoded.TryAdd(clip, wave))
+                    {
+                        Raylib.UnloadWave(wave);
+                    }
+                }
+                else
+                {
+                    ReportMissing(clip, "could not be decoded");
+                }
+            }
+        }
+    }
+
+    /// <summary>Main thread: decoded effects become sounds.</summary>
+    public void Activate()
+    {
+        if (!_ready || _decoded.IsEmpty)
+        {
+            return;
+        }
+        foreach (var clip in _decoded.Keys)
+        {
+            if (_decoded.TryRemove(clip, out var wave))
+            {
+                var sound = Raylib.LoadSoundFromWave(wave);
+                Raylib.UnloadWave(wave);
+                lock (_sounds)
+                {
+                    _sounds.TryAdd(clip, sound);
+                }
+            }
+        }
+    }
+
+    /// <summary>The scene's sources stop and let go of their aliases and streams; shared clips stay.</summary>
+    public void Release(Scene scene)
+    {
+        for (int i = _handles.Count - 1; i >= 0; i--)
+        {
+            var handle = _handles[i];
+            if (handle.Scene != scene)
+            {
+                continue;
+            }
+            Unload(handle);
+            handle.Source.HostData = null;
+            _handles.RemoveAt(i);
+            _streams.Remove(handle);
+        }
+    }
+
+    /// <summary>Once a frame: feeds the streams that are playing.</summary>
+    public void Update()
+    {
+        for (int i = 0; i < _streams.Count; i++)
+        {
+            var handle = _streams[i];
+            if (handle.StreamPlaying)
+            {
+                Raylib.UpdateMusicStream(handle.Music);
+            }
+        }
+    }
+
+    public void PlaySound(AudioSource source)
+    {
+        if (!_ready || HandleFor(source) is not { HasAudio: true } handle)
+        {
+            return;
+        }
+        if (handle.IsStream)
+        {
+            float volume = source.Volume * (source.IsMusic ? MusicVolume : 1f);
+            Raylib.StopMusicStream(handle.Music);
+            Raylib.SetMusicVolume(handle.Music, volume);
+            Raylib.PlayMusicStream(handle.Music);
+            handle.StreamPlaying = true;
+            return;
+        }
+        Raylib.SetSoundVolume(handle.Alias, source.Volume);
+        Raylib.PlaySound(handle.Alias);
+    }
+
+    public void StopSound(AudioSource source)
+    {
+        if (!_ready || source.HostData is not SourceHandle { HasAudio: true } handle)
+        {
+            return;
+        }
+        if (handle.IsStream)
+        {
+            Raylib.StopMusicStream(handle.Music);
+            handle.StreamPlaying = false;
+            return;
+        }
+        Raylib.StopSound(handle.Alias);
+    }
+
+    /// <summary>Bursts are simulated by the engine and drawn by the renderer; nothing to do here.</summary>
+    public void BurstParticles(ParticleSystem system)
+    {
+    }
+
+    public void Dispose()
+    {
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var handle in _handles)
+        {
+            Unload(handle);
+            handle.Source.HostData = null;
+        }
+        _handles.Clear();
+        _streams.Clear();
+        foreach (var sound in _sounds.Values)
+        {
+            Raylib.UnloadSound(sound);
+        }
+        _sounds.Clear();
+        foreach (var wave in _decoded.Values)
+        {
+            Raylib.UnloadWave(wave);
+        }
+        _decoded.Clear();
+        Raylib.CloseAudioDevice();
+        _ready = false;
+    }
+
+    private static bool IsStreamed(AudioSource source) => source.IsMusic || source.Loop;
+
+    private SourceHandle? HandleFor(AudioSource source)
+    {
+        if (source.HostData is SourceHandle known)
+        {
+            return known;
+        }
+        var handle = Create(source);
+        source.HostData = handle;
+        _handles.Add(handle);
+        if (handle.IsStream)
+        {
+            _streams.Add(handle);
+        }
+        return handle;
+    }
+
+    private SourceHandle Create(AudioSource source)
+    {
+        var scene = source.Owner.Scene;
+        string clip = source.Clip;
+        if (clip.Length == 0 || !Exists(clip))
+        {
+            return new SourceHandle(source, scene);
+        }
+        if (IsStreamed(source))
+        {
+            var music = Raylib.LoadMusicStream(_assets.Sound(clip));
+            if (!Raylib.IsMusicValid(music))
+            {
+                ReportMissing(clip, "could not be decoded");
+                return new SourceHandle(source, scene);
+            }
+            music.Looping = true;
+            return new SourceHandle(source, scene) { IsStream = true, Music = music, HasAudio = true };
+        }
+        Activate();
+        Sound shared;
+        lock (_sounds)
+        {
+            if (!_sounds.TryGetValue(clip, out shared))
+            {
+                // A clip no prepared scene named (the first scene is prepared on this thread): load it now.
+                shared = Raylib.LoadSound(_assets.Sound(clip));
+                if (!Raylib.IsSoundValid(shared))
+                {
+                    ReportMissing(clip, "could not be decoded");
+                    return new SourceHandle(source, scene);
+                }
+                _sounds[clip] = shared;
+            }
+        }
+        return new SourceHandle(source, scene) { Alias = Raylib.LoadSoundAlias(shared), HasAudio = true };
+    }
+
+    private static void Unload(SourceHandle handle)
+    {
+        if (!handle.HasAudio)
+        {
+            return;
+        }
+        if (handle.IsStream)
+        {
+            Raylib.StopMusicStream(handle.Music);
+            Raylib.UnloadMusicStream(handle.Music);
+        }
+        else
+        {
+            Raylib.UnloadSoundAlias(handle.Alias);
+        }
+    }
+
+    private bool Exists(string clip)
+    {
+        if (File.Exists(_assets.Sound(clip)))
+        {
+            return true;
+        }
+        ReportMissing(clip, "is missing");
+        return false;
+    }
+
+    private void ReportMissing(string clip, string problem)
+    {
+        if (_reportedMissing.TryAdd(clip, true))
+        {
+            _log.Warn($"sound {clip} {problem}; it plays nothing");
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace Sprinkles.Desktop;
+
+/// <summary>What the command line asked for. Null means "not given": settings or defaults decide.</summary>
+public sealed record CommandLineOptions
+{
+    public const int DefaultScreenshotFrame = 60;
+
+    public bool Help { get; init; }
+
+    public int? Scene { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>With a screenshot, the frame to capture; alone, the number of frames to run before exiting.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotDir { get; init; }
+
+    public bool Autoplay { get; init; }
+
+    /// <summary>Runs driven by a flag rather than a person; they leave the remembered window state alone.</summary>
+    public bool IsAutomated => Screenshot is not null || Frames is not null || Autoplay;
+}

@@ -1,0 +1,8 @@
+namespace Sprinkles.Desktop;
+
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadArguments = 2;
+}

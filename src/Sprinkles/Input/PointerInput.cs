@@ -1,0 +1,69 @@
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// Mouse and touch to the engine's pointer, in design units: a press, at most one move per frame (only when
+/// the position changed while pressed), a release. Overlays get first say; a press an overlay takes never
+/// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly InputDispatcher _input;
+    private readonly OverlayStack _overlays;
+    private bool _down;
+    private bool _gameHasPointer;
+    private Vector2 _last;
+
+    public PointerInput(InputDispatcher input, OverlayStack overlays)
+    {
+        _input = input;
+        _overlays = overlays;
+    }
+
+    public void Poll(Letterbox box, double nowSeconds)
+    {
+        int touches = Raylib.GetTouchPointCount();
+        bool down = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
+        var window = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        Feed(down, box.ToDesign(window), box, nowSeconds);
+    }
+
+    /// <summary>One frame's pointer state; public so tests can drive it without a window.</summary>
+    public void Feed(bool down, Vector2 design, Letterbox box, double nowSeconds)
+    {
+        if (_gameHasPointer && _overlays.AnyModal)
+        {
+            _input.PointerUp(_last);
+            _gameHasPointer = false;
+        }
+        if (down && !_down)
+        {
+            if (!_overlays.PointerDown(design, box, nowSeconds))
+            {
+                _input.PointerDown(design);
+                _gameHasPointer = true;
+            }
+        }
+        else if (down && design != _last && _gameHasPointer)
+        {
+            _input.PointerMove(design);
+        }
+        else if (!down && _down)
+        {
+            if (_gameHasPointer)
+            {
+                _input.PointerUp(design);
+                _gameHasPointer = false;
+            }
+            else
+            {
+                _overlays.PointerUp(design, nowSeconds);
+            }
+        }
+        _down = down;
+        _last = design;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Sprinkles.Desktop;
+
+public enum GateOutcome
+{
+    Asking,
+    Passed,
+    Failed,
+}

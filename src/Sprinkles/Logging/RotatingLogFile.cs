@@ -1,0 +1,79 @@
+using System.Text;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// An append-only text file that never grows past its cap: when the next line would pass it, the file moves
+/// to "name.1" (replacing the older one) and a fresh file starts. So at most twice the cap is on disk.
+/// </summary>
+public sealed class RotatingLogFile : IDisposable
+{
+    private readonly string _path;
+    private readonly long _capBytes;
+    private readonly object _gate = new();
+    private StreamWriter? _writer;
+    private long _length;
+    private bool _failed;
+
+    public RotatingLogFile(string path, long capBytes)
+    {
+        _path = path;
+        _capBytes = capBytes;
+    }
+
+    public string PreviousPath => _path + ".1";
+
+    public void WriteLine(string line)
+    {
+        lock (_gate)
+        {
+            if (_failed)
+            {
+                return;
+            }
+            try
+            {
+                int bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                _writer ??= Open();
+                if (_length > 0 && _length + bytes > _capBytes)
+                {
+                    Rotate();
+                }
+                _writer.Write(line);
+                _writer.Write('\n');
+                _writer.Flush();
+                _length += bytes;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A log that cannot be written must not stop the game; stdout still has every line.
+                _failed = true;
+                Console.Error.WriteLine($"sprinkles: log file {_path} stopped: {e.Message}");
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+
+    private StreamWriter Open()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
+        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        _length = stream.Length;
+        return new StreamWriter(stream, new UTF8Encoding(false));
+    }
+
+    private void Rotate()
+    {
+        _writer!.Dispose();
+        File.Move(_path, PreviousPath, overwrite: true);
+        _writer = Open();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>Something the desktop draws over the game (house ads, the parental gate), in design units.</summary>
+public interface IOverlay
+{
+    /// <summary>While true it takes every press and the back key; the game gets no input.</summary>
+    bool IsModal { get; }
+
+    /// <summary>Whether a press here is the overlay's (modal overlays take all).</summary>
+    bool Claims(Vector2 design, Letterbox box);
+
+    void PointerDown(Vector2 design, double nowSeconds);
+
+    void PointerUp(Vector2 design, double nowSeconds);
+
+    /// <summary>The back key; true when the overlay used it.</summary>
+    bool Back(double nowSeconds);
+
+    void Update(double nowSeconds);
+
+    void Draw(OverlayPainter painter, Letterbox box, double nowSeconds);
+}

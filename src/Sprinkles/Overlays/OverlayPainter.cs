@@ -1,0 +1,94 @@
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>The few shapes the overlays are made of, in design units, premultiplied like the scene.</summary>
+public sealed class OverlayPainter
+{
+    private readonly FontAtlas _font;
+    private readonly PictureStore _pictures;
+
+    public OverlayPainter(FontAtlas font, PictureStore pictures)
+    {
+        _font = font;
+        _pictures = pictures;
+    }
+
+    public Font Font => _font.Font;
+
+    /// <summary>Shades the whole window, bars included.</summary>
+    public void Dim(Letterbox box, float alpha)
+    {
+        var (min, max) = box.VisibleDesign;
+        Raylib.DrawRectangleRec(new Rectangle(min.X - 2, min.Y - 2, max.X - min.X + 4, max.Y - min.Y + 4), Premultiplied.Of(Palette.Ink, alpha));
+    }
+
+    public void RoundedRect(Rectangle rect, float radius, Color colour, float alpha = 1f)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        float roundness = shorter <= 0 ? 0 : MathF.Min(1f, 2 * radius / shorter);
+        Raylib.DrawRectangleRounded(rect, roundness, 12, Premultiplied.Of(colour, alpha));
+    }
+
+    /// <summary>A card with a soft shadow below it.</summary>
+    public void Card(Rectangle rect, float radius, Color colour)
+    {
+        var shadow = new Rectangle(rect.X, rect.Y + 14, rect.Width, rect.Height);
+        RoundedRect(shadow, radius, Palette.Ink, 0.18f);
+        RoundedRect(rect, radius, colour);
+    }
+
+    public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f)
+    {
+        Raylib.DrawCircleV(centre, radius, Premultiplied.Of(colour, alpha));
+    }
+
+    /// <summary>An arc of a ring, clockwise from the top, <paramref name="fraction"/> of the way round.</summary>
+    public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour)
+    {
+        if (fraction <= 0)
+        {
+            return;
+        }
+        float end = -90 + 360 * MathF.Min(1f, fraction);
+        Raylib.DrawRing(centre, inner, outer, -90, end, 64, Premultiplied.Of(colour));
+    }
+
+    public void Cross(Vector2 centre, float halfSize, float thickness, Color colour, float alpha = 1f)
+    {
+        var c = Premultiplied.Of(colour, alpha);
+        var a = new Vector2(halfSize, halfSize);
+        var b = new Vector2(halfSize, -halfSize);
+        Raylib.DrawLineEx(centre - a, centre + a, thickness, c);
+        Raylib.DrawLineEx(centre - b, centre + b, thickness, c);
+        Raylib.DrawCircleV(centre - a, thickness / 2, c);
+        Raylib.DrawCircleV(centre + a, thickness / 2, c);
+        Raylib.DrawCircleV(centre - b, thickness / 2, c);
+        Raylib.DrawCircleV(centre + b, thickness / 2, c);
+    }
+
+    public void Label(TextLayout text, Vector2 centre, float size, Color colour, float alpha = 1f)
+    {
+        text.Draw(_font.Font, centre, size, 0, TextAlign.Center, Premultiplied.Of(colour, alpha));
+    }
+
+    /// <summary>A picture pinned in the store, fitted into a square of <paramref name="size"/>; nothing until it is ready.</summary>
+    public void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f)
+    {
+        if (_pictures.Find(name) is not { HasTexture: true } entry)
+        {
+            return;
+        }
+        var texture = entry.Texture;
+        float aspect = texture.Height / (float)Math.Max(1, texture.Width);
+        float w = aspect <= 1 ? size : size / aspect;
+        float h = aspect <= 1 ? size * aspect : size;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), rotation, Premultiplied.Of(Palette.White, alpha));
+    }
+
+    public static bool Inside(Rectangle rect, Vector2 point) =>
+        point.X >= rect.X && point.X <= rect.X + rect.Width && point.Y >= rect.Y && point.Y <= rect.Y + rect.Height;
+}

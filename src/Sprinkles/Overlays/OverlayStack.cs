@@ -1,0 +1,88 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>The overlays in drawing order (last on top). Input reaches the topmost one that wants it first.</summary>
+public sealed class OverlayStack
+{
+    private readonly List<IOverlay> _overlays = [];
+    private IOverlay? _captured;
+
+    public void Add(IOverlay overlay) => _overlays.Add(overlay);
+
+    public bool AnyModal
+    {
+        get
+        {
+            for (int i = 0; i < _overlays.Count; i++)
+            {
+                if (_overlays[i].IsModal)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    /// <summary>True when an overlay took the press; the game must not see it, nor its moves and release.</summary>
+    public bool PointerDown(Vector2 design, Letterbox box, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            var overlay = _overlays[i];
+            if (overlay.IsModal || overlay.Claims(design, box))
+            {
+                _captured = overlay;
+                overlay.PointerDown(design, now);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public bool PointerUp(Vector2 design, double now)
+    {
+        if (_captured is not { } overlay)
+        {
+            return false;
+        }
+        _captured = null;
+        overlay.PointerUp(design, now);
+        return true;
+    }
+
+    public bool IsCapturing => _captured is not null;
+
+    public bool Back(double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                _overlays[i].Back(now);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public void Update(double now)
+    {
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].Update(now);
+        }
+    }
+
+    public void Draw(OverlayPainter painter, Letterbox box, double now)
+    {
+        Raylib.BeginMode2D(SceneRenderer.CameraFor(box));
+        for (int i = 0; i < _overlays.Count; i++)
+        {
+            _overlays[i].Draw(painter, box, now);
+        }
+        Raylib.EndMode2D();
+    }
+}

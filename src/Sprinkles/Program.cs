@@ -1,0 +1,25 @@
+namespace Sprinkles.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        if (!CommandLineParser.TryParse(args, out var options, out string error))
+        {
+            Console.Error.WriteLine($"sprinkles: {error} (see --help)");
+            return ExitCodes.BadArguments;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLineParser.Usage);
+            return ExitCodes.Ok;
+        }
+        // Before anything touches Raylib, which crashes natively without a display.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return ExitCodes.Failed;
+        }
+        return DesktopApp.Run(options);
+    }
+}

@@ -1,0 +1,21 @@
+using Raylib_cs;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>The game's warm pastel colours (straight alpha; convert with <see cref="Premultiplied"/> to draw).</summary>
+public static class Palette
+{
+    public static readonly Color Cream = new(0xFF, 0xF4, 0xE6, 0xFF);
+    public static readonly Color Strawberry = new(0xFF, 0x6F, 0x91, 0xFF);
+    public static readonly Color Bubblegum = new(0xFF, 0xB3, 0xC6, 0xFF);
+    public static readonly Color Mint = new(0x7E, 0xD7, 0xC1, 0xFF);
+    public static readonly Color Sky = new(0x8F, 0xD3, 0xFF, 0xFF);
+    public static readonly Color Lemon = new(0xFF, 0xE3, 0x8A, 0xFF);
+    public static readonly Color Chocolate = new(0x7B, 0x4B, 0x3A, 0xFF);
+    public static readonly Color Vanilla = new(0xF7, 0xE1, 0xB5, 0xFF);
+    public static readonly Color Ink = new(0x4A, 0x30, 0x40, 0xFF);
+    public static readonly Color White = new(0xFF, 0xFF, 0xFF, 0xFF);
+
+    /// <summary>The letterbox bars: a soft pink between cream and bubblegum.</summary>
+    public static readonly Color Bars = new(0xFD, 0xE4, 0xEA, 0xFF);
+}

@@ -1,0 +1,97 @@
+using Raylib_cs;
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// One frame: window and pictures catch up, keys and pointer go in (overlays first), the bot plays, music
+/// streams; then the engine's frame draws the scene, the overlays draw on top, a screenshot is taken if one
+/// is due, and the frame is shown. Stops when the window closes, the game quits, or a flag's work is done.
+/// </summary>
+public sealed class FrameLoop
+{
+    private readonly CommandLineOptions _options;
+    private readonly GameWindow _window;
+    private readonly GameEngine _engine;
+    private readonly SceneRenderer _renderer;
+    private readonly PictureStore _pictures;
+    private readonly RaylibAudio _audio;
+    private readonly OverlayStack _overlays;
+    private readonly OverlayPainter _painter;
+    private readonly DesktopLifetime _lifetime;
+    private readonly IClock _clock;
+    private readonly ILog _log;
+    private readonly KeyboardInput _keyboard;
+    private readonly PointerInput _pointer;
+    private readonly PlayThroughBot? _bot;
+    private readonly SceneShots? _shots;
+
+    public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
+        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log)
+    {
+        _options = options;
+        _window = window;
+        _engine = engine;
+        _renderer = renderer;
+        _pictures = pictures;
+        _audio = audio;
+        _overlays = overlays;
+        _painter = painter;
+        _lifetime = lifetime;
+        _clock = clock;
+        _log = log;
+        _keyboard = new KeyboardInput(engine.Input, overlays, window);
+        _pointer = new PointerInput(engine.Input, overlays);
+        _bot = options.Autoplay ? new PlayThroughBot(engine) : null;
+        _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
+    }
+
+    public int Run()
+    {
+        int? captureFrame = _options.Screenshot is null ? null : _options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
+        int? lastFrame = _options.Screenshot is null ? _options.Frames : null;
+        int frame = 0;
+        while (!_window.ShouldClose && !_lifetime.QuitRequested)
+        {
+            double now = _clock.NowSeconds;
+            _window.Update();
+            var box = _window.Letterbox;
+            _renderer.Letterbox = box;
+            _pictures.Update(box.Scale, now);
+            _keyboard.Poll(now);
+            if (_bot is null)
+            {
+                // The bot plays through the engine's own input; the real mouse would only get in its way.
+                _pointer.Poll(box, now);
+            }
+            _overlays.Update(now);
+            _bot?.BeforeFrame();
+            _audio.Update();
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Palette.Bars);
+            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _engine.Frame();
+            _overlays.Draw(_painter, box, now);
+            frame++;
+            _shots?.AfterFrame(_engine);
+            if (frame == captureFrame)
+            {
+                bool saved = ScreenCapture.Save(_options.Screenshot!);
+                _log.Warn(saved ? $"screenshot of frame {frame} saved: {_options.Screenshot}" : $"screenshot could not be saved: {_options.Screenshot}");
+                Raylib.EndBlendMode();
+                Raylib.EndDrawing();
+                return saved ? ExitCodes.Ok : ExitCodes.Failed;
+            }
+            Raylib.EndBlendMode();
+            Raylib.EndDrawing();
+
+            if (frame == lastFrame || _bot is { IsDone: true })
+            {
+                break;
+            }
+        }
+        return ExitCodes.Ok;
+    }
+}

@@ -1,0 +1,86 @@
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// The resizable Raylib window. Escape never closes it (it is the game's back key); closing the window
+/// does. Fullscreen is borderless at the monitor's size, and the windowed size is kept to return to and to
+/// remember for the next run.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Sprinkles";
+
+    private readonly ILog _log;
+    private bool _open;
+
+    public GameWindow(ILog log)
+    {
+        _log = log;
+    }
+
+    public int WindowedWidth { get; private set; }
+
+    public int WindowedHeight { get; private set; }
+
+    public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public Letterbox Letterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Opens the window; false (with a message) if Raylib could not.</summary>
+    public bool Open(int width, int height, bool fullscreen)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Warn("the window could not be opened");
+            return false;
+        }
+        _open = true;
+        WindowedWidth = width;
+        WindowedHeight = height;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
+        if (fullscreen)
+        {
+            ToggleFullscreen();
+        }
+        return true;
+    }
+
+    /// <summary>Once a frame: keeps the windowed size up to date.</summary>
+    public void Update()
+    {
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            WindowedWidth = Raylib.GetScreenWidth();
+            WindowedHeight = Raylib.GetScreenHeight();
+        }
+    }
+
+    public void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            WindowedWidth = Raylib.GetScreenWidth();
+            WindowedHeight = Raylib.GetScreenHeight();
+        }
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (_open)
+        {
+            Raylib.CloseWindow();
+            _open = false;
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds.</summary>
+public sealed class SceneShots
+{
+    public const double SettleSeconds = 2.0;
+
+    private readonly string _folder;
+    private readonly ILog _log;
+    private Scene? _scene;
+    private double _running;
+    private bool _taken;
+    private int _count;
+
+    public SceneShots(string folder, ILog log)
+    {
+        _folder = folder;
+        _log = log;
+    }
+
+    /// <summary>After the frame is drawn and before it is shown.</summary>
+    public void AfterFrame(GameEngine engine)
+    {
+        var scene = engine.ActiveScene;
+        if (scene is null)
+        {
+            return;
+        }
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _running = 0;
+            _taken = false;
+            return;
+        }
+        _running += engine.Time.DeltaSeconds;
+        if (_taken || _running < SettleSeconds)
+        {
+            return;
+        }
+        _taken = true;
+        _count++;
+        string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
+        if (ScreenCapture.Save(file))
+        {
+            _log.Warn($"screenshot saved: {file}");
+        }
+        else
+        {
+            _log.Warn($"screenshot could not be saved: {file}");
+        }
+    }
+
+    private static string Slug(string name)
+    {
+        var slug = new StringBuilder();
+        foreach (char c in name.ToLowerInvariant())
+        {
+            slug.Append(char.IsAsciiLetterOrDigit(c) ? c : '-');
+        }
+        return slug.Length == 0 ? "scene" : slug.ToString();
+    }
+}

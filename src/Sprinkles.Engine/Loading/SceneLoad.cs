@@ -9,6 +9,9 @@ public sealed class SceneLoad
 {
     private volatile float _progress;
     private volatile bool _allowActivation = true;
+    // Written by the worker, read by the frame loop.
+    private bool _ready;
+    private string? _error;
 
     internal SceneLoad(int buildIndex)
     {
@@ -28,13 +31,11 @@ public sealed class SceneLoad
     }
 
     /// <summary>Set when the worker failed; the load then never completes and the current scene stays.</summary>
-    public string? Error { get; private set; }
+    public string? Error => Volatile.Read(ref _error);
 
     internal Scene? Prepared { get; private set; }
 
     internal bool IsReady => Volatile.Read(ref _ready);
-
-    private bool _ready;
 
     internal void ReportProgress(float fraction) => _progress = Math.Clamp(fraction, 0f, 1f) * 0.9f;
 
@@ -45,7 +46,7 @@ public sealed class SceneLoad
         Volatile.Write(ref _ready, true);
     }
 
-    internal void MarkFailed(string error) => Error = error;
+    internal void MarkFailed(string error) => Volatile.Write(ref _error, error);
 
     internal void MarkDone()
     {

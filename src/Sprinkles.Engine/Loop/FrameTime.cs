@@ -14,6 +14,13 @@ public sealed class FrameTime
 
     public double SceneSeconds { get; private set; }
 
+    /// <summary>A new scene comes in: its becoming-active and scene-start steps already see a frame time of 0.</summary>
+    internal void SceneStarting()
+    {
+        DeltaSeconds = 0;
+        SceneSeconds = 0;
+    }
+
     internal void BeginFrame(double now, bool sceneFirstFrame)
     {
         double elapsed = double.IsNaN(_lastNow) ? 0 : now - _lastNow;

@@ -123,6 +123,7 @@ public sealed class GameEngine
         _services.Assets.Activate(next);
         ActiveScene = next;
         _sceneFirstFrame = true;
+        Time.SceneStarting();
         next.Activate(this);
     }
 

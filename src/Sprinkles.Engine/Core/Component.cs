@@ -7,9 +7,10 @@ namespace Sprinkles.Engine;
 ///
 /// Hook order, pinned by tests: each time the object becomes live, <see cref="OnBecameActive"/>; once in the
 /// component's life, after its first becoming-active and before its first frame, <see cref="OnSceneStart"/>;
-/// every frame while live, <see cref="OnFrame"/>. At scene load all becoming-active steps run in tree order,
-/// then all scene-start steps, then the first frame. Contact notices arrive in the contacts phase, before
-/// the per-frame steps; drag events and button presses in the input phase, before both.
+/// every frame while live, <see cref="OnFrame"/>; each time it stops being live, <see cref="OnStoppedBeingActive"/>.
+/// At scene load all becoming-active steps run in tree order, then all scene-start steps, then the first frame.
+/// Contact notices arrive in the contacts phase, before the per-frame steps; drag events and button presses in
+/// the input phase, before both.
 /// </summary>
 public abstract class Component
 {

@@ -37,7 +37,7 @@ public sealed class TweenTests
         Advance(tweens, tween.SweepSeconds / 2);
 
         Assert.Equal(MathF.Sqrt(0.2f * 0.2f + 0.01f * 0.01f) / 0.5f, tween.SweepSeconds, 1e-5f);
-        Assert.Equal(new Vector2(1.1f, 1.005f), obj.LocalScale, new ScaleComparer());
+        AssertNear(new Vector2(1.1f, 1.005f), obj.LocalScale);
     }
 
     [Theory]
@@ -71,9 +71,9 @@ public sealed class TweenTests
         marker.LocalPosition = new Vector3(0, 0, 0);
 
         Advance(tweens, 0.5);
-        Assert.Equal(new Vector3(220, 150, 0), bowl.Position, new PositionComparer());
+        AssertNear(new Vector3(220, 150, 0), bowl.Position);
         Advance(tweens, 1.0);
-        Assert.Equal(new Vector3(420, 250, 0), bowl.Position, new PositionComparer());
+        AssertNear(new Vector3(420, 250, 0), bowl.Position);
         Advance(tweens, 0.6);
         Assert.Equal(new Vector3(520, 300, 0), bowl.Position);
         Assert.False(tweens.IsTweening(bowl, TweenKind.Move));
@@ -96,9 +96,9 @@ public sealed class TweenTests
         tweens.StopTweens(cake);
         Advance(tweens, 0.5);
 
-        Assert.Equal(new Vector2(1.25f, 1), cake.LocalScale, new ScaleComparer());
+        AssertNear(new Vector2(1.25f, 1), cake.LocalScale);
         Assert.Equal(22.5f, cake.LocalRotation, 1e-3f);
-        Assert.Equal(new Vector2(1.75f, 1), other.LocalScale, new ScaleComparer());
+        AssertNear(new Vector2(1.75f, 1), other.LocalScale);
         Assert.False(tweens.IsTweening(cake, TweenKind.Pulse));
         Assert.False(tweens.IsTweening(cake, TweenKind.Rotate));
     }
@@ -118,7 +118,7 @@ public sealed class TweenTests
 
         Assert.Equal(3, tweens.Running.Count);
         Assert.Contains(replacement, tweens.Running);
-        Assert.Equal(new Vector2(1.25f, 1), cake.LocalScale, new ScaleComparer());
+        AssertNear(new Vector2(1.25f, 1), cake.LocalScale);
         Assert.Equal(67.5f, cake.LocalRotation, 1e-3f);
         Assert.Equal(75f, cake.Position.X, 1e-3f);
     }
@@ -174,17 +174,9 @@ public sealed class TweenTests
         }
     }
 
-    private sealed class ScaleComparer : IEqualityComparer<Vector2>
-    {
-        public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) < 1e-3f;
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
-        public int GetHashCode(Vector2 v) => 0;
-    }
-
-    private sealed class PositionComparer : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-2f;
-
-        public int GetHashCode(Vector3 v) => 0;
-    }
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-2f, $"expected {expected}, got {actual}");
 }

@@ -26,6 +26,9 @@ public abstract class Component
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>Whether its becoming-active step ran for the stretch of being live its object is in.</summary>
+    internal bool IsAwake { get; set; }
+
     protected GameEngine Engine => Owner.Scene?.Engine
         ?? throw new InvalidOperationException($"'{Owner.Path}' is not in a running scene");
 

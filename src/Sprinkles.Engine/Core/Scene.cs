@@ -156,7 +156,7 @@ public sealed class Scene
         var subtree = _scratch.ToArray();
         foreach (var each in subtree)
         {
-            // Only objects whose becoming-active ran hear that they stopped.
+            // Only components whose becoming-active ran hear that they stopped.
             if (!each.IsAwake || each.ActiveInHierarchy)
             {
                 continue;
@@ -164,7 +164,11 @@ public sealed class Scene
             each.IsAwake = false;
             foreach (var component in each.Components)
             {
-                Engine!.Guard(component, "hide", static c => c.OnStoppedBeingActive());
+                if (component.IsAwake)
+                {
+                    component.IsAwake = false;
+                    Engine!.Guard(component, "hide", static c => c.OnStoppedBeingActive());
+                }
             }
         }
         Engine!.Contacts.ObjectHidden();
@@ -203,10 +207,11 @@ public sealed class Scene
             return;
         }
         obj.IsAwake = true;
-        // Components that a becoming-active step adds to this object are woken as they are added.
+        // Components that a becoming-active step adds to this object are woken as they are added; one that
+        // hides the object leaves the rest asleep.
         var components = obj.Components;
         int count = components.Count;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < count && obj.IsAwake; i++)
         {
             WakeComponent(components[i]);
         }
@@ -214,6 +219,7 @@ public sealed class Scene
 
     private void WakeComponent(Component component)
     {
+        component.IsAwake = true;
         if (!component.HasStarted && !_startQueue.Contains(component))
         {
             _startQueue.Add(component);

@@ -172,6 +172,36 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void AComponentThatHidesItsObjectWhileBecomingActiveLeavesTheLaterOnesUntouched()
+    {
+        var journal = new Journal();
+        bool hidOnce = false;
+        var host = TestHost.Start(scene =>
+        {
+            var shy = scene.Root("Shy");
+            shy.AddComponent(new Probe(journal, "First")
+            {
+                WhenActive = p =>
+                {
+                    if (!hidOnce)
+                    {
+                        hidOnce = true;
+                        p.Owner.SetActive(false);
+                    }
+                },
+            });
+            shy.AddComponent(new Probe(journal, "Second"));
+        });
+        host.Step();
+        Assert.Empty(journal.Of("Second"));
+
+        host.Find("Shy").SetActive(true);
+        host.Step();
+        Assert.Equal(["active@0", "stop@0", "active@1", "start@2", "frame@2"], journal.Of("First"));
+        Assert.Equal(["active@1", "start@2", "frame@2"], journal.Of("Second"));
+    }
+
+    [Fact]
     public void PerFrameStepsRunOnlyWhileTheObjectAndAllItsAncestorsAreActive()
     {
         var journal = new Journal();

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Sprinkles.Engine;
 
-/// <summary>Which live object is under a point: the topmost in drawing order whose image or collider holds it.</summary>
+/// <summary>
+/// Which live object is under a point: the topmost in drawing order whose hittable image holds it, or whose
+/// collider does if it is a button or draggable.
+/// </summary>
 public static class HitTest
 {
     public static SceneObject? TopmostAt(Scene scene, Vector2 point)

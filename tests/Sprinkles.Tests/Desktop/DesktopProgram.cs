@@ -1,0 +1,85 @@
+using System.Diagnostics;
+
+namespace Sprinkles.Tests.Desktop;
+
+/// <summary>
+/// Runs the real desktop program as a child process. The build copies Sprinkles.dll with its runtime files
+/// and assets next to the tests (the test project references it); a checkout built by hand is found too.
+/// </summary>
+internal static class DesktopProgram
+{
+    public static string Locate()
+    {
+        var besideTests = Path.Combine(AppContext.BaseDirectory, "Sprinkles.dll");
+        if (IsRunnable(besideTests))
+        {
+            return besideTests;
+        }
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (!File.Exists(Path.Combine(dir.FullName, "Sprinkles.slnx")))
+            {
+                continue;
+            }
+            foreach (var configuration in new[] { "Debug", "Release" })
+            {
+                var built = Path.Combine(dir.FullName, "src", "Sprinkles", "bin", configuration, "net10.0", "Sprinkles.dll");
+                if (IsRunnable(built))
+                {
+                    return built;
+                }
+            }
+        }
+        throw new FileNotFoundException("Sprinkles.dll is neither next to the tests nor built under src/Sprinkles/bin");
+    }
+
+    /// <summary>Runs the program; <paramref name="environment"/> entries with a null value are removed.</summary>
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Locate());
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        foreach (var (key, value) in environment)
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(key);
+            }
+            else
+            {
+                start.Environment[key] = value;
+            }
+        }
+        using var process = Process.Start(start)!;
+        process.StandardInput.Close();
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return new Result(-1, stdout.Result, stderr.Result + $"\n(killed after {timeout.TotalSeconds} s)");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static bool IsRunnable(string dll) =>
+        File.Exists(dll)
+        && File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json"))
+        && Directory.Exists(Path.Combine(Path.GetDirectoryName(dll)!, "assets"));
+
+    public sealed record Result(int ExitCode, string Stdout, string Stderr)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
+    }
+}

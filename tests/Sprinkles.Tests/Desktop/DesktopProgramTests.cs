@@ -1,0 +1,73 @@
+using SkiaSharp;
+using Sprinkles.Desktop;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.Desktop;
+
+/// <summary>The real program, as a child process: its exits without a window, and a screenshot of the real window under Xvfb.</summary>
+public sealed class DesktopProgramTests
+{
+    private static readonly TimeSpan Quick = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan Slow = TimeSpan.FromSeconds(180);
+
+    [Theory]
+    [InlineData("no display", "", 1, DisplayCheck.Message)]
+    [InlineData("bad flag", "--colour pink", 2, "unknown option '--colour'")]
+    [InlineData("bad window size", "--window big", 2, "--window needs WIDTHxHEIGHT")]
+    [InlineData("help", "--help", 0, "--screenshot FILE")]
+    public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string args, int exitCode, string message)
+    {
+        using var data = new TempFolder();
+        var result = DesktopProgram.Run(
+            [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", data.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            Quick);
+
+        Assert.True(exitCode == result.ExitCode, $"{scenario}: {result}");
+        string output = exitCode == 0 ? result.Stdout : result.Stderr;
+        Assert.Contains(message, output);
+        Assert.DoesNotContain("   at ", result.Stderr);
+        Assert.DoesNotContain("Unhandled exception", result.Stderr);
+        if (exitCode != 0)
+        {
+            Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        }
+    }
+
+    [SkippableFact]
+    public void AScreenshotOfTheRealWindowShowsTheFirstScene()
+    {
+        string? xvfb = XvfbServer.Find();
+        Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
+
+        using var data = new TempFolder();
+        using var display = XvfbServer.Start(xvfb!, 1280, 720);
+        string shot = data.File("shot.png");
+        var result = DesktopProgram.Run(
+            ["--data-dir", data.Path, "--window", "1280x720", "--screenshot", shot, "--frames", "30"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
+            Slow);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.NotNull(bitmap);
+        Assert.Equal(1280, bitmap.Width);
+        Assert.Equal(720, bitmap.Height);
+        int colours = DistinctColours(bitmap);
+        Assert.True(colours > 200, $"only {colours} distinct colours: the scene did not draw\n{result}");
+        Assert.True(File.Exists(data.File("sprinkles.log")), "the log file was not written");
+    }
+
+    private static int DistinctColours(SKBitmap bitmap)
+    {
+        var seen = new HashSet<uint>();
+        for (int y = 0; y < bitmap.Height; y += 2)
+        {
+            for (int x = 0; x < bitmap.Width; x += 2)
+            {
+                seen.Add((uint)bitmap.GetPixel(x, y));
+            }
+        }
+        return seen.Count;
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Sprinkles.Desktop;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Tests.Desktop;
+
+public sealed class HouseAdsTests
+{
+    [Theory]
+    // Seconds since launch of each request -> which ones show.
+    [InlineData("10", "-")]
+    [InlineData("59.9 60", "-x")]
+    [InlineData("61 100 180 181", "x--x")]
+    [InlineData("70 189 190 310", "x-xx")]
+    public void InterstitialsWaitAMinuteAfterLaunchAndComeAtMostEveryTwoMinutes(string requests, string shown)
+    {
+        var clock = new ManualClock();
+        var (ads, _, interstitial) = Create(clock, enabled: true);
+        var seen = "";
+        foreach (var at in requests.Split(' '))
+        {
+            clock.Advance(double.Parse(at, System.Globalization.CultureInfo.InvariantCulture) - clock.NowSeconds);
+            ads.ShowInterstitial(null);
+            seen += interstitial.IsShowing ? "x" : "-";
+            if (interstitial.IsShowing)
+            {
+                CloseByTapping(interstitial, clock.NowSeconds + InterstitialOverlay.CloseDelaySeconds);
+            }
+        }
+        Assert.Equal(shown, seen);
+    }
+
+    [Fact]
+    public void TheCloseButtonWorksOnlyAfterItsCountdownAndNeverMoves()
+    {
+        var clock = new ManualClock();
+        clock.Advance(100);
+        var (ads, _, interstitial) = Create(clock, enabled: true);
+        int closed = 0;
+        ads.ShowInterstitial(() => closed++);
+        var button = InterstitialOverlay.CloseCentre;
+
+        Assert.True(interstitial.IsModal);
+        CloseByTapping(interstitial, 101.0);
+        interstitial.Back(101.5);
+        Assert.True(interstitial.IsShowing);
+
+        // A tap beside the button does nothing; the button is where it was.
+        interstitial.PointerDown(button + new Vector2(0, 200), 102.5);
+        interstitial.PointerUp(button + new Vector2(0, 200), 102.5);
+        Assert.True(interstitial.IsShowing);
+        Assert.Equal(button, InterstitialOverlay.CloseCentre);
+        Assert.True(InterstitialOverlay.CloseRadius * 2 >= 140);
+
+        CloseByTapping(interstitial, 102.0);
+        Assert.False(interstitial.IsShowing);
+        Assert.Equal(1, closed);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void AdsSwitchedOffShowNothingButStillAnswerTheCaller(bool enabled, bool refused)
+    {
+        var clock = new ManualClock();
+        clock.Advance(500);
+        var (ads, banner, interstitial) = Create(clock, enabled);
+        int closed = 0;
+
+        ads.ShowBanner(AdPosition.Bottom, AdSize.SmartBanner);
+        ads.ShowInterstitial(() => closed++);
+
+        Assert.Equal(enabled, banner.IsVisible);
+        Assert.Equal(enabled, interstitial.IsShowing);
+        interstitial.Update(clock.NowSeconds);
+        Assert.Equal(refused ? 1 : 0, closed);
+    }
+
+    [Fact]
+    public void EveryCallIsAcceptedAtAnyTime()
+    {
+        var clock = new ManualClock();
+        var (ads, banner, interstitial) = Create(clock, enabled: true);
+
+        ads.HideBanner();
+        ads.ShowInterstitial(null);
+        ads.ShowBanner(AdPosition.Top, AdSize.Banner);
+        ads.ShowBanner(AdPosition.Bottom, AdSize.SmartBanner);
+        ads.Initialize();
+        ads.Initialize();
+        interstitial.Update(0);
+
+        Assert.True(banner.IsVisible);
+        Assert.Equal(AdPosition.Bottom, banner.Position);
+        Assert.False(interstitial.IsShowing);
+    }
+
+    [Theory]
+    // A bar of 40 window pixels or more holds the banner below the canvas; otherwise it is a strip on the canvas.
+    [InlineData(1280, 720, false)]
+    [InlineData(1280, 800, true)]
+    [InlineData(1280, 1024, true)]
+    [InlineData(1280, 760, false)]
+    [InlineData(2000, 1000, false)]
+    public void TheBannerSitsInTheBarWhenThereIsRoom(int width, int height, bool inBar)
+    {
+        var box = Letterbox.For(width, height);
+        var (rect, isInBar) = BannerOverlay.Layout(box, AdPosition.Bottom);
+
+        Assert.Equal(inBar, isInBar);
+        var (min, max) = box.VisibleDesign;
+        Assert.True(rect.Y >= min.Y && rect.Y + rect.Height <= max.Y + 0.01f, $"banner {rect.Y}..{rect.Y + rect.Height} outside {min.Y}..{max.Y}");
+        if (inBar)
+        {
+            Assert.True(rect.Y >= 1080, "a banner in the bar must not cover the canvas");
+        }
+        else
+        {
+            Assert.True(rect.Y + rect.Height <= 1080 && rect.Height <= 80, "the strip is slim and on the canvas");
+        }
+    }
+
+    private static void CloseByTapping(InterstitialOverlay interstitial, double at)
+    {
+        interstitial.PointerDown(InterstitialOverlay.CloseCentre, at);
+        interstitial.PointerUp(InterstitialOverlay.CloseCentre, at);
+    }
+
+    private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, bool enabled)
+    {
+        var log = new RecordingLog();
+        var banner = new BannerOverlay();
+        var interstitial = new InterstitialOverlay(log);
+        return (new HouseAds(enabled, banner, interstitial, new AdSchedule(), clock, log), banner, interstitial);
+    }
+}

@@ -1,0 +1,53 @@
+using Sprinkles.Desktop;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.Desktop;
+
+public sealed class LogFileTests
+{
+    [Fact]
+    public void TheLogFileRotatesAtItsCapSoAtMostTwoCapsAreOnDisk()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("sprinkles.log");
+        using (var file = new RotatingLogFile(path, capBytes: 1000))
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                file.WriteLine($"line {i:000} " + new string('x', 40));
+            }
+        }
+
+        var current = File.ReadAllText(path);
+        var previous = File.ReadAllText(path + ".1");
+        Assert.InRange(new FileInfo(path).Length, 1, 1000);
+        Assert.InRange(new FileInfo(path + ".1").Length, 900, 1000);
+        Assert.EndsWith("line 099 " + new string('x', 40) + "\n", current);
+        // Nothing is lost between the two files, and nothing older than them is kept.
+        var lines = (previous + current).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("line 099", lines[^1][..8]);
+        for (int i = 1; i < lines.Length; i++)
+        {
+            Assert.Equal(int.Parse(lines[i - 1][5..8]) + 1, int.Parse(lines[i][5..8]));
+        }
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+    }
+
+    [Fact]
+    public void TheDesktopLogKeepsTheGamesLinesExactOnStdoutAndStampsThemInTheFile()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("sprinkles.log");
+        var console = new StringWriter();
+        using (var log = new DesktopLog(path, console))
+        {
+            log.Write("AdShown");
+            log.Warn("no audio device: the game runs silently");
+        }
+
+        Assert.Equal("AdShown\nwarning: no audio device: the game runs silently\n", console.ToString().Replace("\r\n", "\n"));
+        var lines = File.ReadAllLines(path);
+        Assert.EndsWith(" game AdShown", lines[0]);
+        Assert.EndsWith(" note no audio device: the game runs silently", lines[1]);
+    }
+}

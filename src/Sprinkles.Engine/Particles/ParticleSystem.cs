@@ -10,7 +10,10 @@ public sealed class ParticleSystem : Component, IAdvancing
 {
     private Particle[] _particles = [];
     private int _count;
-    private readonly Random _random = new(7);
+    private static int _systemsMade;
+
+    // Seeded per system: bursts differ from each other, yet a run repeats exactly.
+    private readonly Random _random = new(Interlocked.Increment(ref _systemsMade));
 
     public int BurstCount { get; set; } = 24;
 

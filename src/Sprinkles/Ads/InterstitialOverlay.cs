@@ -104,9 +104,9 @@ public sealed class InterstitialOverlay : IOverlay
         painter.Dim(box, 0.55f);
         painter.Card(CardRect, 64, Palette.Cream);
         var band = new Rectangle(CardRect.X, CardRect.Y, CardRect.Width, 150);
-        painter.RoundedRect(band, 64, Palette.Bubblegum);
-        painter.RoundedRect(new Rectangle(band.X, band.Y + 80, band.Width, 70), 0, Palette.Bubblegum);
-        painter.Label(_title, new Vector2(960, CardRect.Y + 78), 104, Palette.Strawberry);
+        painter.RoundedRect(band, 64, Palette.Strawberry);
+        painter.RoundedRect(new Rectangle(band.X, band.Y + 80, band.Width, 70), 0, Palette.Strawberry);
+        painter.Label(_title, new Vector2(960, CardRect.Y + 78), 104, Palette.White);
 
         float bob = MathF.Sin((float)(nowSeconds - _shownAt) * 2.4f) * 10f;
         painter.Circle(new Vector2(960, 520), 230, Palette.Lemon, 0.55f);

@@ -1,0 +1,42 @@
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Tests.Shell;
+
+/// <summary>The real game on the headless host, with background loads a test can hold or wait for.</summary>
+internal static class ShellGame
+{
+    public const int Boot = 0;
+    public const int Menu = 1;
+    public const int Kitchen = 2;
+
+    public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
+    {
+        // TestGame sets up a fresh run's game-wide state; its host is not needed here.
+        _ = TestGame.Create(preferences);
+        var scenes = new HeldScenes(new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry()));
+        var host = new HeadlessHost(scenes, preferences);
+        host.Start(buildIndex);
+        return (host, scenes);
+    }
+
+    public static int SceneIndex(this HeadlessHost host) => host.Scene.BuildIndex;
+
+    public static Image Image(this HeadlessHost host, string path) => host.Find(path).Require<Image>();
+
+    public static string Label(this HeadlessHost host, string path) => host.Find(path).Require<Text>().Value;
+
+    public static bool Shows(this HeadlessHost host, string path) => host.Find(path).IsLive;
+
+    /// <summary>Frames, with real waits between them, until a background load has come in.</summary>
+    public static void StepUntilScene(this HeadlessHost host, int buildIndex, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (host.SceneIndex() != buildIndex)
+        {
+            Assert.True(DateTime.UtcNow < deadline, $"scene {buildIndex} did not come in");
+            Thread.Sleep(1);
+            host.Step(frameSeconds);
+        }
+    }
+}

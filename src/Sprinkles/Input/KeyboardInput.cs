@@ -3,7 +3,10 @@ using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>Escape is the back key (overlays first, then the game); F11 and Alt+Enter switch fullscreen.</summary>
+/// <summary>
+/// Escape is the back key (overlays first, then the game); F11 and Alt+Enter switch fullscreen. Keys come from
+/// Raylib's queue of presses, so a press released within the same frame still counts.
+/// </summary>
 public sealed class KeyboardInput
 {
     private readonly InputDispatcher _input;
@@ -19,15 +22,24 @@ public sealed class KeyboardInput
 
     public void Poll(double nowSeconds)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !_overlays.Back(nowSeconds))
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            _input.KeyDown(KeyCode.Escape);
-        }
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
-        {
-            _window.ToggleFullscreen();
+            switch (key)
+            {
+                case KeyboardKey.Escape:
+                    if (!_overlays.Back(nowSeconds))
+                    {
+                        _input.KeyDown(KeyCode.Escape);
+                    }
+                    break;
+                case KeyboardKey.F11:
+                    _window.ToggleFullscreen();
+                    break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter
+                    when Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt):
+                    _window.ToggleFullscreen();
+                    break;
+            }
         }
     }
 }

@@ -66,7 +66,10 @@ public sealed class SettingsFile
         };
     }
 
-    /// <summary>Writes the remembered window state, keeping every other key as it was.</summary>
+    /// <summary>
+    /// Writes the remembered window state, keeping every other key as it was. Keys that are missing are
+    /// written with their defaults, so the file shows what can be set.
+    /// </summary>
     public void SaveWindow(int width, int height, bool fullscreen)
     {
         if (!_writable)
@@ -76,6 +79,11 @@ public sealed class SettingsFile
         _root["windowWidth"] = width;
         _root["windowHeight"] = height;
         _root["fullscreen"] = fullscreen;
+        var defaults = GameLinks.Defaults;
+        _root.TryAdd("ads", true);
+        _root.TryAdd("privacyUrl", defaults.PrivacyUrl);
+        _root.TryAdd("rateUrl", defaults.RateUrl);
+        _root.TryAdd("developerUrl", defaults.DeveloperUrl);
         string temp = _path + ".tmp";
         try
         {

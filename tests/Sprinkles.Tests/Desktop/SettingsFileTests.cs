@@ -7,14 +7,23 @@ namespace Sprinkles.Tests.Desktop;
 public sealed class SettingsFileTests
 {
     [Fact]
-    public void NoFileMeansDefaults()
+    public void NoFileMeansDefaultsAndTheFirstSaveWritesEveryKey()
     {
         using var folder = new TempFolder();
-        var settings = new SettingsFile(folder.File("settings.json"), new RecordingLog()).Load();
+        string path = folder.File("settings.json");
+        var file = new SettingsFile(path, new RecordingLog());
+        var settings = file.Load();
+        file.SaveWindow(1280, 720, fullscreen: false);
 
         Assert.Equal(new DesktopSettings(), settings);
         Assert.Equal(GameLinks.Defaults, settings.Addresses);
         Assert.True(settings.Ads);
+        string text = File.ReadAllText(path);
+        foreach (var key in new[] { "windowWidth", "windowHeight", "fullscreen", "ads", "privacyUrl", "rateUrl", "developerUrl" })
+        {
+            Assert.Contains($"\"{key}\"", text);
+        }
+        Assert.Equal(settings, new SettingsFile(path, new RecordingLog()).Load());
     }
 
     [Fact]

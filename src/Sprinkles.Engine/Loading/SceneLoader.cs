@@ -10,6 +10,7 @@ public sealed class SceneLoader
     private readonly ISceneSource _source;
     private readonly ISceneAssets _assets;
     private readonly List<SceneLoad> _pending = [];
+    private readonly List<Task> _workers = [];
 
     internal SceneLoader(GameEngine engine, ISceneSource source, ISceneAssets assets)
     {
@@ -33,9 +34,13 @@ public sealed class SceneLoader
         var load = new SceneLoad(buildIndex);
         _pending.Add(load);
         var log = _engine.Log;
-        Task.Run(() => Prepare(load, log));
+        _workers.RemoveAll(static t => t.IsCompleted);
+        _workers.Add(Task.Run(() => Prepare(load, log)));
         return load;
     }
+
+    /// <summary>Blocks until every started load has finished on its worker (ready or failed); for tests.</summary>
+    internal bool WaitUntilPrepared(TimeSpan timeout) => Task.WaitAll([.. _workers], timeout);
 
     /// <summary>Builds a scene on the calling thread, for the first scene of the run.</summary>
     internal Scene LoadNow(int buildIndex)

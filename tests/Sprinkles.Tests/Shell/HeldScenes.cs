@@ -40,10 +40,9 @@ internal sealed class HeldScenes : ISceneSource
     public void Release() => _open.Set();
 
     /// <summary>Blocks until the background load is ready to come in.</summary>
-    public void WaitUntilReady()
+    public void WaitUntilReady(HeadlessHost host)
     {
         Assert.True(_built.Wait(Patience), "the background load never finished building");
-        // The loader marks the load ready right after the build returns; give the worker that moment.
-        Thread.Sleep(50);
+        Assert.True(host.Engine.Scenes.WaitUntilPrepared(Patience), "the background load never became ready");
     }
 }

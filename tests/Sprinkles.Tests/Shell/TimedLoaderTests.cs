@@ -32,7 +32,7 @@ public sealed class TimedLoaderTests
         Assert.Equal(0f, host.Image(Bar).FillAmount);
 
         host.Step(frameSeconds);
-        scenes.WaitUntilReady();
+        scenes.WaitUntilReady(host);
         float counted = MathF.Min(frameSeconds, FrameTime.MaxDeltaSeconds);
         float waited = counted;
         var labels = new List<string> { host.Label(Percent) };
@@ -80,7 +80,7 @@ public sealed class TimedLoaderTests
         Assert.All(labels.Skip(startFill == 1f ? 0 : 160), label => Assert.Equal("100%", label));
 
         scenes.Release();
-        scenes.WaitUntilReady();
+        scenes.WaitUntilReady(host);
         host.Step();
         Assert.Equal(ShellGame.Menu, host.SceneIndex());
         host.Step();
@@ -101,7 +101,7 @@ public sealed class TimedLoaderTests
 
         host.Tap("Menu/Play");
         host.Step();
-        scenes.WaitUntilReady();
+        scenes.WaitUntilReady(host);
         host.RunSeconds(1f);
 
         Assert.Equal(clicks, host.Effects.Sounds.Count(sound => sound == Click));
@@ -122,7 +122,7 @@ public sealed class TimedLoaderTests
         // The loading screen covers the play button; a stage calling its loader again is ignored.
         host.Tap("Menu/Play");
         loader.MoveToNextScene(3);
-        scenes.WaitUntilReady();
+        scenes.WaitUntilReady(host);
         host.RunSeconds(2.6f);
 
         Assert.Equal(ShellGame.Kitchen, host.SceneIndex());
@@ -159,7 +159,7 @@ public sealed class TimedLoaderTests
         host.Tap("TryAgain");
         Assert.True(host.Shows("LoadingScreen"));
         host.Step();
-        scenes.WaitUntilReady();
+        scenes.WaitUntilReady(host);
         host.RunSeconds(2.45f);
         Assert.Equal(0, host.SceneIndex());
         host.RunSeconds(0.1f);

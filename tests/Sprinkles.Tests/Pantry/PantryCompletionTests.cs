@@ -1,0 +1,128 @@
+using Sprinkles.Engine;
+using Sprinkles.Game;
+using Sprinkles.Tests.Engine;
+
+namespace Sprinkles.Tests.Pantry;
+
+/// <summary>The pantry once eight are counted: the girl sets off, the panel shows, and Next leaves for the mixer.</summary>
+[Collection(GameCollection.Name)]
+public sealed class PantryCompletionTests
+{
+    [Fact]
+    public void TheGirlWalksAndThePanelShowsOnlyWhileTheCountIsEight()
+    {
+        var game = PantryGame.Start();
+        var stage = game.Stage;
+        float startX = game.Girl.Position.X;
+        float aheadX = game.Girl.GetChild(0).Position.X;
+        stage.buttonDrop();
+        stage.buttonFlour();
+        stage.buttonButter();
+        stage.buttonOil();
+        stage.buttonEggs();
+        stage.buttonMilk();
+        stage.buttonSuger();
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Equal("7", game.LastCount);
+        Assert.False(game.Panel.ActiveSelf);
+        Assert.False(game.IsWalking);
+        Assert.Equal(startX, game.Girl.Position.X);
+
+        stage.buttonBackingPowder();
+        game.Host.Step();
+        Assert.True(game.Panel.ActiveSelf);
+        var move = game.Walk;
+        game.Host.Step();
+        Assert.NotNull(move);
+        Assert.NotSame(move, game.Walk);
+
+        // A fresh move every frame, aimed at where her point is now: she goes on past where it first was.
+        game.Host.RunSeconds(2f);
+        float walked = game.Girl.Position.X;
+        Assert.True(walked > aheadX + 100, $"the girl stopped at {walked}, her point was first at {aheadX}");
+        Assert.Equal(game.Girl.GetChild(0).Position.X - game.Girl.Position.X, aheadX - startX, 0.01f);
+
+        // A ninth tap: the last move runs out and none follows; the panel stays until Scene hides it.
+        stage.buttonDrop();
+        game.Host.RunSeconds(1.2f);
+        var stopped = game.Girl.Position;
+        game.Host.RunSeconds(1f);
+
+        Assert.Equal("9", game.LastCount);
+        Assert.Equal(stopped, game.Girl.Position);
+        Assert.False(game.IsWalking);
+        Assert.True(game.Panel.ActiveSelf);
+    }
+
+    [Fact]
+    public void WhenThePanelShowsTheGirlSwitchesToWalkingAndConfettiBursts()
+    {
+        var game = PantryGame.Start();
+        game.TapAll();
+        game.Host.Step();
+
+        Assert.False(game.Host.Find("Girl/Standing").ActiveSelf);
+        Assert.True(game.Host.Find("Girl/Walking").IsLive);
+        Assert.Contains("Panel/Confetti", game.Host.Effects.Bursts);
+    }
+
+    [Fact]
+    public void NextHidesThePanelForGoodAndLoadsTheMixerBehindTheLoadingScreen()
+    {
+        var game = PantryGame.Start();
+        game.TapAll();
+        game.Host.RunSeconds(1f);
+        game.Host.Effects.Clear();
+
+        game.Host.Tap("Panel/Card/Next");
+
+        Assert.False(game.Panel.ActiveSelf);
+        Assert.True(game.Host.Find("LoadingScreen").IsLive);
+        Assert.Equal(["Audio/Click: click.wav"], game.Host.Effects.Sounds);
+        game.Host.Step();
+        Assert.Equal("9", game.LastCount);
+        Assert.False(game.Panel.ActiveSelf);
+
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 4);
+    }
+
+    [Fact]
+    public void SceneHidesThePanelAsksForBuildFourAndRaisesTheCount()
+    {
+        var game = PantryGame.Start();
+        game.TapAll();
+        game.Host.Step();
+        int framesBefore = game.Counts.Count;
+
+        game.Stage.Scene();
+
+        Assert.False(game.Panel.ActiveSelf);
+        Assert.True(game.Host.Find("LoadingScreen").ActiveSelf);
+        game.Host.Step();
+        game.Host.Step();
+        Assert.True(game.Host.Engine.Scenes.IsLoading);
+        Assert.Equal(["8", "9", "9"], game.Counts.Skip(framesBefore - 1));
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 4);
+    }
+
+    [Fact]
+    public void EveryTargetIsBigAndClearOfTheBottomHundredUnits()
+    {
+        var game = PantryGame.Start();
+        foreach (var ingredient in game.Ingredients.Children)
+        {
+            AssertBigAndClear(ingredient);
+        }
+        game.TapAll();
+        game.Host.RunSeconds(1f);
+        AssertBigAndClear(game.Host.Find("Panel/Card/Next"));
+    }
+
+    private static void AssertBigAndClear(SceneObject target)
+    {
+        var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
+        Assert.True(max.Y <= 980, $"{target.Path} reaches down to {max.Y}");
+        Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{target.Path} is only {max - min}");
+    }
+}

@@ -15,7 +15,12 @@ public static class Program
             return ExitCodes.Ok;
         }
         // Before anything touches Raylib, which crashes natively without a display.
-        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
+        if (problem is null && OperatingSystem.IsLinux())
+        {
+            problem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable("DISPLAY")!);
+        }
+        if (problem is not null)
         {
             Console.Error.WriteLine(problem);
             return ExitCodes.Failed;

@@ -223,7 +223,9 @@ public sealed class PictureStore : IDisposable
             return;
         }
         bool wanted = result.Planned == entry.WantPlanned && result.Scale == entry.WantScale;
-        if (entry.HasTexture && !wanted)
+        bool same = entry.HasTexture && result.Planned == entry.HavePlanned && result.Scale == entry.HaveScale;
+        // A scene that comes back offers pixels the GPU already has.
+        if (same || (entry.HasTexture && !wanted))
         {
             return;
         }

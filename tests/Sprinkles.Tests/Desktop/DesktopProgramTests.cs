@@ -11,16 +11,22 @@ public sealed class DesktopProgramTests
     private static readonly TimeSpan Slow = TimeSpan.FromSeconds(180);
 
     [Theory]
-    [InlineData("no display", "", 1, DisplayCheck.Message)]
-    [InlineData("bad flag", "--colour pink", 2, "unknown option '--colour'")]
-    [InlineData("bad window size", "--window big", 2, "--window needs WIDTHxHEIGHT")]
-    [InlineData("help", "--help", 0, "--screenshot FILE")]
-    public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string args, int exitCode, string message)
+    [InlineData("no display", "", "", "", 1, DisplayCheck.Message)]
+    [InlineData("a display nobody answers", "unused", "", "", 1, "cannot open the display")]
+    [InlineData("Wayland without XWayland", "", "wayland-0", "", 1, "needs XWayland")]
+    [InlineData("bad flag", "", "", "--colour pink", 2, "unknown option '--colour'")]
+    [InlineData("bad window size", "", "", "--window big", 2, "--window needs WIDTHxHEIGHT")]
+    [InlineData("help", "", "", "--help", 0, "--screenshot FILE")]
+    public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string display, string wayland, string args, int exitCode, string message)
     {
         using var data = new TempFolder();
         var result = DesktopProgram.Run(
             [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", data.Path],
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null },
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display == "unused" ? UnusedDisplay() : NullIfEmpty(display),
+                ["WAYLAND_DISPLAY"] = NullIfEmpty(wayland),
+            },
             Quick);
 
         Assert.True(exitCode == result.ExitCode, $"{scenario}: {result}");
@@ -56,6 +62,18 @@ public sealed class DesktopProgramTests
         int colours = DistinctColours(bitmap);
         Assert.True(colours > 200, $"only {colours} distinct colours: the scene did not draw\n{result}");
         Assert.True(File.Exists(data.File("sprinkles.log")), "the log file was not written");
+    }
+
+    private static string? NullIfEmpty(string value) => value.Length == 0 ? null : value;
+
+    private static string UnusedDisplay()
+    {
+        int n = 700;
+        while (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+        {
+            n++;
+        }
+        return ":" + n;
     }
 
     private static int DistinctColours(SKBitmap bitmap)

@@ -2,13 +2,13 @@ using SkiaSharp;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>Draws a parsed SVG into premultiplied RGBA pixels, stretched to exactly the size asked for.</summary>
+/// <summary>Draws a parsed SVG into RGBA pixels (premultiplied unless asked), stretched to exactly the size asked for.</summary>
 public static class SvgRasterizer
 {
-    public static unsafe byte[] Rasterize(SKPicture picture, int width, int height)
+    public static unsafe byte[] Rasterize(SKPicture picture, int width, int height, bool premultiplied = true)
     {
         var pixels = new byte[checked(width * height * 4)];
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, premultiplied ? SKAlphaType.Premul : SKAlphaType.Unpremul);
         fixed (byte* data = pixels)
         {
             using var surface = SKSurface.Create(info, (IntPtr)data, width * 4);

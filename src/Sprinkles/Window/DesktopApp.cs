@@ -96,6 +96,7 @@ public sealed class DesktopApp
         audio.Open();
         using var font = FontAtlas.Load(_assets.Font(FontAtlas.FileName), _log);
         using var svgs = new SvgPictures(_assets, _log);
+        WindowIcon.Apply(svgs);
         using var pictures = new PictureStore(svgs, new PixelCache(PixelBudgetBytes), _log, window.Letterbox.Scale);
         using var placeholder = new Placeholder(font);
         var texts = new TextCache();

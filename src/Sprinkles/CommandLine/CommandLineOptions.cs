@@ -27,6 +27,11 @@ public sealed record CommandLineOptions
 
     public bool Autoplay { get; init; }
 
+    /// <summary>Measure start-up, scene preparation and frames (see --frames), print them and exit.</summary>
+    public bool Benchmark { get; init; }
+
+    public const int DefaultBenchmarkFrames = 600;
+
     /// <summary>Runs driven by a flag rather than a person; they leave the remembered window state alone.</summary>
-    public bool IsAutomated => Screenshot is not null || Frames is not null || Autoplay;
+    public bool IsAutomated => Screenshot is not null || Frames is not null || Autoplay || Benchmark;
 }

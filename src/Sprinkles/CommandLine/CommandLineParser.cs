@@ -17,6 +17,8 @@ public static class CommandLineParser
           --frames N            with --screenshot, the frame to save; alone, run N frames and exit
           --autoplay            the play-through bot plays the game, then the program exits
           --screenshot-dir DIR  save one PNG per scene, about 2 s after it starts
+          --benchmark           time start-up, scene preparation and --frames frames (default 600)
+                                of the scene given by --scene (default 1), print the numbers and exit
           --help                show this text
         """;
 
@@ -59,6 +61,7 @@ public static class CommandLineParser
                 case "--help":
                 case "--fullscreen":
                 case "--autoplay":
+                case "--benchmark":
                     if (inlineValue is not null)
                     {
                         error = $"{flag} takes no value";
@@ -68,6 +71,7 @@ public static class CommandLineParser
                     {
                         "--help" => options with { Help = true },
                         "--fullscreen" => options with { Fullscreen = true },
+                        "--benchmark" => options with { Benchmark = true },
                         _ => options with { Autoplay = true },
                     };
                     break;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Sprinkles.Engine;
@@ -52,6 +53,22 @@ public sealed class DesktopApp
         return app.Run(PreferenceStore.Open(Path.Combine(dataDir, "preferences.json"), log));
     }
 
+    // Each scene of the build, parsed and its pictures rasterised at this window's scale, as the loading worker does.
+    private void ReportPreparation(SceneFiles scenes, PictureStore pictures)
+    {
+        for (int i = 0; i < scenes.Count; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            var scene = scenes.Build(i, _log);
+            var built = Stopwatch.GetElapsedTime(start);
+            var needs = SpriteCollector.Collect(scene);
+            pictures.RasterizeAll(needs.Values, static _ => { });
+            var prepared = Stopwatch.GetElapsedTime(start) - built;
+            Console.WriteLine(FormattableString.Invariant(
+                $"scene {i} {scene.Name}: parsed in {built.TotalMilliseconds:0} ms, {needs.Count} pictures rasterised in {prepared.TotalMilliseconds:0} ms"));
+        }
+    }
+
     public static string DefaultDataDir()
     {
         string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
@@ -74,7 +91,7 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"sprinkles: {e.Message}");
             return ExitCodes.Failed;
         }
-        int first = _options.Scene ?? 0;
+        int first = _options.Scene ?? (_options.Benchmark ? 1 : 0);
         if (first >= scenes.Count)
         {
             Console.Error.WriteLine($"sprinkles: --scene {first} is not in the build (it has scenes 0 to {scenes.Count - 1}) (see --help)");
@@ -87,11 +104,13 @@ public sealed class DesktopApp
         bool fullscreen = _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen);
 
         using var window = new GameWindow(_log);
+        long opening = Stopwatch.GetTimestamp();
         if (!window.Open(width, height, fullscreen))
         {
             Console.Error.WriteLine("sprinkles: the window could not be opened (is the display reachable?)");
             return ExitCodes.Failed;
         }
+        var windowOpenTime = Stopwatch.GetElapsedTime(opening);
         using var audio = new RaylibAudio(_assets, _log);
         audio.Open();
         using var font = FontAtlas.Load(_assets.Font(FontAtlas.FileName), _log);
@@ -132,6 +151,16 @@ public sealed class DesktopApp
         });
 
         renderer.Letterbox = window.Letterbox;
+        FrameStats? stats = null;
+        var loopOptions = _options;
+        if (_options.Benchmark)
+        {
+            Raylib.SetTargetFPS(0);
+            Console.WriteLine(FormattableString.Invariant($"window opened in {windowOpenTime.TotalMilliseconds:0} ms"));
+            ReportPreparation(scenes, pictures);
+            loopOptions = _options with { Frames = _options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames };
+            stats = new FrameStats(loopOptions.Frames!.Value);
+        }
         try
         {
             engine.Start(first);
@@ -142,8 +171,15 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
 
-        var loop = new FrameLoop(_options, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log);
+        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, stats);
         int code = loop.Run();
+        if (stats is not null)
+        {
+            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            var startup = sinceStart - Stopwatch.GetElapsedTime(stats.FirstFrameShownAt);
+            Console.WriteLine(FormattableString.Invariant($"process start to first frame shown: {startup.TotalMilliseconds:0} ms"));
+            Console.WriteLine(stats.Report());
+        }
 
         if (engine.ActiveScene is { } last)
         {

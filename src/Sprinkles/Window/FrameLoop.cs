@@ -26,10 +26,13 @@ public sealed class FrameLoop
     private readonly PointerInput _pointer;
     private readonly PlayThroughBot? _bot;
     private readonly SceneShots? _shots;
+    private readonly FrameStats? _stats;
 
     public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
-        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log)
+        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log,
+        FrameStats? stats = null)
     {
+        _stats = stats;
         _options = options;
         _window = window;
         _engine = engine;
@@ -54,6 +57,7 @@ public sealed class FrameLoop
         int frame = 0;
         while (!_window.ShouldClose && !_lifetime.QuitRequested)
         {
+            _stats?.BeginFrame();
             double now = _clock.NowSeconds;
             _window.Update();
             var box = _window.Letterbox;
@@ -86,6 +90,7 @@ public sealed class FrameLoop
             }
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
+            _stats?.EndFrame();
 
             if (frame == lastFrame || _bot is { IsDone: true })
             {

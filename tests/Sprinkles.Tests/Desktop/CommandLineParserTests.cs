@@ -16,6 +16,7 @@ public sealed class CommandLineParserTests
         { "--screenshot shot.png --frames 30", new CommandLineOptions { Screenshot = "shot.png", Frames = 30 } },
         { "--frames 5", new CommandLineOptions { Frames = 5 } },
         { "--autoplay --screenshot-dir shots", new CommandLineOptions { Autoplay = true, ScreenshotDir = "shots" } },
+        { "--benchmark --scene 2 --frames 300", new CommandLineOptions { Benchmark = true, Scene = 2, Frames = 300 } },
     };
 
     [Theory]

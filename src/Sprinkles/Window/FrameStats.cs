@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// For --benchmark: the time and the managed bytes allocated on the main thread of each frame, into arrays
+/// sized up front so measuring allocates nothing itself.
+/// </summary>
+public sealed class FrameStats
+{
+    private readonly double[] _milliseconds;
+    private readonly long[] _allocated;
+    private long _startTicks;
+    private long _startBytes;
+
+    public FrameStats(int frames)
+    {
+        _milliseconds = new double[frames];
+        _allocated = new long[frames];
+    }
+
+    public int Count { get; private set; }
+
+    /// <summary>When the first frame had been shown, in <see cref="Stopwatch"/> ticks.</summary>
+    public long FirstFrameShownAt { get; private set; }
+
+    public void BeginFrame()
+    {
+        _startBytes = GC.GetAllocatedBytesForCurrentThread();
+        _startTicks = Stopwatch.GetTimestamp();
+    }
+
+    public void EndFrame()
+    {
+        if (Count >= _milliseconds.Length)
+        {
+            return;
+        }
+        if (Count == 0)
+        {
+            FirstFrameShownAt = Stopwatch.GetTimestamp();
+        }
+        _milliseconds[Count] = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
+        _allocated[Count] = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        Count++;
+    }
+
+    /// <summary>The report; the first fifth of the frames is left out as warm-up.</summary>
+    public string Report()
+    {
+        int skip = Count / 5;
+        int n = Count - skip;
+        if (n <= 0)
+        {
+            return "no frames measured";
+        }
+        var times = _milliseconds[skip..Count];
+        Array.Sort(times);
+        long bytes = 0;
+        int allocatingFrames = 0;
+        for (int i = skip; i < Count; i++)
+        {
+            bytes += _allocated[i];
+            allocatingFrames += _allocated[i] > 0 ? 1 : 0;
+        }
+        double mean = 0;
+        foreach (var t in times)
+        {
+            mean += t;
+        }
+        mean /= n;
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"frames measured: {n} (after {skip} warm-up frames)");
+        text.AppendLine(CultureInfo.InvariantCulture, $"frame time ms: mean {mean:0.000}, median {times[n / 2]:0.000}, p95 {times[(int)(n * 0.95)]:0.000}, max {times[^1]:0.000}");
+        text.Append(CultureInfo.InvariantCulture, $"allocated per frame: {bytes / (double)n:0.0} bytes on average, {allocatingFrames} frames allocated anything");
+        return text.ToString();
+    }
+}

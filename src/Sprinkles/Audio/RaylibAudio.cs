@@ -33,7 +33,10 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
 
     public void Open()
     {
-        Raylib.InitAudioDevice();
+        // Raylib's and ALSA's own complaints would repeat the one line below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        QuietNativeErrors.Run(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {

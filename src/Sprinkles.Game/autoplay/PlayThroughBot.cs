@@ -1,18 +1,28 @@
+using System.Collections;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
 
 /// <summary>
-/// Plays the game from the boot scene through the same pointer input a player uses.
-/// Call <see cref="BeforeFrame"/> before every engine frame.
+/// Plays the game from the boot scene through the same pointer input a player uses: the consent panel and
+/// Play on the menu, the whole kitchen, the eight ingredients and Next. It is done once the pantry asks for
+/// the next stage. Call <see cref="BeforeFrame"/> before every engine frame.
 /// </summary>
 public sealed class PlayThroughBot
 {
+    private const int MenuIndex = 1;
+    private const int KitchenIndex = 2;
+    private const int PantryIndex = 3;
+
     private readonly GameEngine _engine;
+    private readonly BotHand _hand;
+    private Scene? _scene;
+    private BotScript? _story;
 
     public PlayThroughBot(GameEngine engine)
     {
         _engine = engine;
+        _hand = new BotHand(engine);
     }
 
     /// <summary>True once the bot has finished its play-through.</summary>
@@ -20,6 +30,34 @@ public sealed class PlayThroughBot
 
     public void BeforeFrame()
     {
-        _ = _engine;
+        var scene = _engine.ActiveScene;
+        if (IsDone || scene is null)
+        {
+            return;
+        }
+        if (scene.BuildIndex > PantryIndex || (scene.BuildIndex == PantryIndex && _engine.Scenes.IsLoading))
+        {
+            IsDone = true;
+            return;
+        }
+        if (scene != _scene)
+        {
+            // Each scene has its own story; the boot splash plays by itself.
+            _scene = scene;
+            _hand.Reset();
+            _story = StoryFor(scene.BuildIndex) is { } story ? new BotScript(story) : null;
+        }
+        if (_story is not null && !_story.Step())
+        {
+            _story = null;
+        }
     }
+
+    private IEnumerable? StoryFor(int buildIndex) => buildIndex switch
+    {
+        MenuIndex => MenuStory.Play(_hand),
+        KitchenIndex => KitchenStory.Play(_hand),
+        PantryIndex => PantryStory.Play(_hand),
+        _ => null,
+    };
 }

@@ -1,0 +1,263 @@
+using System.Collections;
+using System.Numerics;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// The bot's finger: it finds things in the running scene by path and touches them only through the engine's
+/// pointer input, at the pace of a child's hand. Every action is a sequence whose plain yields end a frame.
+/// </summary>
+public sealed class BotHand
+{
+    // Units per frame: a hand gliding to its next target, and a hand pulling a piece along.
+    private const float GlideStep = 40f;
+    private const float DragStep = 26f;
+    private const float RubReach = 40f;
+
+    private readonly GameEngine _engine;
+    private Vector2 _at = new(960, 540);
+
+    public BotHand(GameEngine engine)
+    {
+        _engine = engine;
+    }
+
+    public SceneObject? Find(string path) => _engine.ActiveScene?.Find(path);
+
+    public bool IsLive(string path) => Find(path)?.IsLive == true;
+
+    /// <summary>Live and at rest: no move tween and no one-off animation is carrying it or anything above it.</summary>
+    public bool IsReady(SceneObject obj)
+    {
+        if (!obj.IsLive)
+        {
+            return false;
+        }
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (_engine.Tweens.IsTweening(o, TweenKind.Move))
+            {
+                return false;
+            }
+            foreach (var component in o.Components)
+            {
+                if (component is Animator { Enabled: true, IsFinished: false, Clip.Loop: false })
+                {
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The first live object of the scene with the tag, nearest to a point; null when none is left.</summary>
+    public SceneObject? NearestTagged(string tag, Vector2 from)
+    {
+        SceneObject? best = null;
+        float bestDistance = float.MaxValue;
+        var scene = _engine.ActiveScene;
+        if (scene is null)
+        {
+            return null;
+        }
+        foreach (var obj in scene.TreeOrder)
+        {
+            if (obj.Tag != tag || !obj.IsLive)
+            {
+                continue;
+            }
+            float distance = Vector2.Distance(Centre(obj), from);
+            if (distance < bestDistance)
+            {
+                best = obj;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Where an object touches others: its collider's centre, else its position.</summary>
+    public static Vector2 Centre(SceneObject obj)
+    {
+        if (obj.GetComponent<Collider2D>() is { } collider)
+        {
+            return collider.WorldCentre;
+        }
+        var p = obj.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public static Vector2 PointOf(SceneObject obj)
+    {
+        var p = obj.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public IEnumerable Wait(float seconds)
+    {
+        for (float waited = 0; waited < seconds; waited += _engine.Time.DeltaSeconds)
+        {
+            yield return null;
+        }
+    }
+
+    public IEnumerable WaitUntil(Func<bool> condition, float timeoutSeconds, string what)
+    {
+        for (float waited = 0; !condition(); waited += _engine.Time.DeltaSeconds)
+        {
+            if (waited >= timeoutSeconds)
+            {
+                _engine.Log.Warn($"autoplay: gave up waiting for {what}");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public IEnumerable WaitForReady(string path, float timeoutSeconds = 20) =>
+        WaitUntil(() => Find(path) is { } obj && IsReady(obj), timeoutSeconds, $"'{path}' to be ready");
+
+    /// <summary>Waits until a piece the game slides in has come to rest at its marker.</summary>
+    public IEnumerable WaitUntilArrived(string piece, string marker, float timeoutSeconds = 20) =>
+        WaitUntil(
+            () => Find(piece) is { } p && Find(marker) is { } m && IsReady(p) && Vector2.Distance(PointOf(p), PointOf(m)) < 2f,
+            timeoutSeconds,
+            $"'{piece}' to arrive at '{marker}'");
+
+    /// <summary>Glides the pointer to a point, a few tens of units a frame; a held piece comes along.</summary>
+    public IEnumerable MoveTo(Vector2 to)
+    {
+        float step = _engine.Input.IsPointerDown ? DragStep : GlideStep;
+        while (_at != to)
+        {
+            var gap = to - _at;
+            _at = gap.Length() <= step ? to : _at + Vector2.Normalize(gap) * step;
+            _engine.Input.PointerMove(_at);
+            yield return null;
+        }
+    }
+
+    public IEnumerable Press()
+    {
+        _engine.Input.PointerDown(_at);
+        yield return null;
+    }
+
+    public IEnumerable Release()
+    {
+        _engine.Input.PointerUp(_at);
+        yield return null;
+    }
+
+    /// <summary>Waits for the object to be ready, goes there, presses for a moment and lets go.</summary>
+    public IEnumerable Tap(string path)
+    {
+        yield return WaitForReady(path);
+        if (Find(path) is not { } obj)
+        {
+            yield break;
+        }
+        yield return MoveTo(PointOf(obj));
+        yield return Press();
+        yield return Wait(0.08f);
+        yield return Release();
+    }
+
+    /// <summary>
+    /// Taps until the tap shows: a new picture, an animation started, the button switched off. A tap that
+    /// came too early (the stage was not asking for it yet) is tried again.
+    /// </summary>
+    public IEnumerable TapAndWatch(string path, int tries = 3)
+    {
+        for (int attempt = 0; attempt < tries; attempt++)
+        {
+            yield return WaitForReady(path);
+            if (Find(path) is not { } obj)
+            {
+                yield break;
+            }
+            var before = Look(obj);
+            yield return Tap(path);
+            bool changed = false;
+            yield return WaitUntil(() => changed = !Look(obj).Equals(before), 3f, $"a tap on '{path}' to show");
+            if (changed)
+            {
+                yield return WaitUntil(() => IsReady(obj), 5f, $"'{path}' to settle");
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Drags a piece onto a target and holds it moving there until the game takes it away.</summary>
+    public IEnumerable Throw(string piecePath, string targetPath, int tries = 3)
+    {
+        for (int attempt = 0; attempt < tries && IsLive(piecePath); attempt++)
+        {
+            yield return WaitForReady(piecePath);
+            if (Find(piecePath) is not { } piece || Find(targetPath) is not { } target)
+            {
+                yield break;
+            }
+            yield return MoveTo(PointOf(piece));
+            yield return Press();
+            var grip = Centre(piece) - PointOf(piece);
+            yield return MoveTo(Centre(target) - grip);
+            // Over the bin a little longer: the next drag event after the touch throws it away.
+            for (int wiggle = 0; wiggle < 60 && piece.IsLive; wiggle++)
+            {
+                yield return MoveTo(Centre(target) - grip + new Vector2(wiggle % 2 == 0 ? 12 : -12, 0));
+            }
+            yield return Release();
+            yield return Wait(0.3f);
+        }
+    }
+
+    /// <summary>Picks up a tool and rubs it back and forth over each stain with the tag until none is left.</summary>
+    public IEnumerable Scrub(string toolPath, string stainTag, float secondsPerStain = 8f, int tries = 3)
+    {
+        for (int attempt = 0; attempt < tries && Find(toolPath) is { } tool && NearestTagged(stainTag, Centre(tool)) is not null; attempt++)
+        {
+            yield return WaitForReady(toolPath);
+            yield return MoveTo(PointOf(tool));
+            yield return Press();
+            var grip = Centre(tool) - PointOf(tool);
+            while (_engine.Input.Dragged == tool && NearestTagged(stainTag, Centre(tool)) is { } stain)
+            {
+                var spot = Centre(stain) - grip;
+                yield return MoveTo(spot);
+                for (float rubbed = 0, side = 1; stain.IsLive && _engine.Input.Dragged == tool && rubbed < secondsPerStain; side = -side)
+                {
+                    var before = _engine.Time.SceneSeconds;
+                    yield return MoveTo(spot + new Vector2(side * RubReach, 0));
+                    rubbed += (float)(_engine.Time.SceneSeconds - before);
+                }
+            }
+            yield return Release();
+            yield return Wait(0.3f);
+        }
+    }
+
+    /// <summary>A new scene: nothing is held any more.</summary>
+    public void Reset()
+    {
+        _at = _engine.Input.PointerPosition;
+    }
+
+    private static (Sprite? Picture, int Playing, bool Interactable) Look(SceneObject obj)
+    {
+        int playing = 0;
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            foreach (var component in o.Components)
+            {
+                if (component is Animator { Enabled: true })
+                {
+                    playing++;
+                }
+            }
+        }
+        var button = HitTest.HandlerFor<Button>(obj);
+        return (obj.GetComponent<Image>()?.Sprite, playing, button?.Interactable ?? true);
+    }
+}

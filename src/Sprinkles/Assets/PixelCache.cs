@@ -8,8 +8,8 @@ public sealed class PixelCache
 {
     private readonly long _budgetBytes;
     private readonly object _gate = new();
-    private readonly Dictionary<(string Name, int Width, int Height), LinkedListNode<Entry>> _entries = [];
-    private readonly LinkedList<Entry> _recency = new();
+    private readonly Dictionary<(string Name, int Width, int Height), LinkedListNode<((string Name, int Width, int Height) Key, byte[] Pixels)>> _entries = [];
+    private readonly LinkedList<((string Name, int Width, int Height) Key, byte[] Pixels)> _recency = new();
     private long _bytes;
 
     public PixelCache(long budgetBytes)
@@ -54,7 +54,7 @@ public sealed class PixelCache
                 _recency.Remove(existing);
                 _bytes -= existing.Value.Pixels.Length;
             }
-            var node = _recency.AddFirst(new Entry(key, pixels));
+            var node = _recency.AddFirst((key, pixels));
             _entries[key] = node;
             _bytes += pixels.Length;
             while (_bytes > _budgetBytes && _recency.Last is { } oldest && oldest != node)
@@ -65,6 +65,4 @@ public sealed class PixelCache
             }
         }
     }
-
-    private sealed record Entry((string Name, int Width, int Height) Key, byte[] Pixels);
 }

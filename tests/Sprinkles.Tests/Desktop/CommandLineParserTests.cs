@@ -11,7 +11,7 @@ public sealed class CommandLineParserTests
         { "-h", new CommandLineOptions { Help = true } },
         { "--scene 3", new CommandLineOptions { Scene = 3 } },
         { "--scene=0", new CommandLineOptions { Scene = 0 } },
-        { "--data-dir /tmp/x --window 1280x720", new CommandLineOptions { DataDir = "/tmp/x", WindowWidth = 1280, WindowHeight = 720 } },
+        { "--data-dir my-data --window 1280x720", new CommandLineOptions { DataDir = "my-data", WindowWidth = 1280, WindowHeight = 720 } },
         { "--window 2560X1440 --fullscreen", new CommandLineOptions { WindowWidth = 2560, WindowHeight = 1440, Fullscreen = true } },
         { "--screenshot shot.png --frames 30", new CommandLineOptions { Screenshot = "shot.png", Frames = 30 } },
         { "--frames 5", new CommandLineOptions { Frames = 5 } },

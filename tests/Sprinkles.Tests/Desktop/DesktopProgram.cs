@@ -34,7 +34,7 @@ internal static class DesktopProgram
     }
 
     /// <summary>Runs the program; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -67,19 +67,14 @@ internal static class DesktopProgram
         {
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            return new Result(-1, stdout.Result, stderr.Result + $"\n(killed after {timeout.TotalSeconds} s)");
+            return new ProgramRun(-1, stdout.Result, stderr.Result + $"\n(killed after {timeout.TotalSeconds} s)");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
     }
 
     private static bool IsRunnable(string dll) =>
         File.Exists(dll)
         && File.Exists(Path.ChangeExtension(dll, ".runtimeconfig.json"))
         && Directory.Exists(Path.Combine(Path.GetDirectoryName(dll)!, "assets"));
-
-    public sealed record Result(int ExitCode, string Stdout, string Stderr)
-    {
-        public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Stdout}\n--- stderr\n{Stderr}";
-    }
 }

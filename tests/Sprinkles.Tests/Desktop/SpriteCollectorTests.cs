@@ -53,12 +53,4 @@ public sealed class SpriteCollectorTests
         Assert.Equal(new Vector2(180, 180), needs["menu/button-music-on.svg"].DrawnSize);
         Assert.Equal(new Vector2(90, 90), needs["menu/star.svg"].DrawnSize);
     }
-
-    private sealed class HoldsPictures : Component
-    {
-        public Sprite? single;
-        public Sprite[] many = [];
-        public List<Sprite> list = [];
-        public Sprite? hidden { get; set; }
-    }
 }

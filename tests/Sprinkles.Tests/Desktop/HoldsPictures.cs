@@ -1,0 +1,11 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Tests.Desktop;
+
+/// <summary>A controller that keeps pictures to swap in later, as the game's controllers do.</summary>
+internal sealed class HoldsPictures : Component
+{
+    public Sprite? single;
+    public Sprite[] many = [];
+    public List<Sprite> list = [];
+}

@@ -6,15 +6,16 @@ namespace Sprinkles.Game;
 /// A cleaning tool rubbed over stains of its kind. The fade level belongs to the tool: it falls by a third of
 /// the frame time per rubbing event and becomes the touched stain's alpha; below 0 the stain goes, the level
 /// is back at 1 and one more stain is counted. From the threshold on, every rubbing event reports.
+/// Its state is the tool's own and private, so scene data cannot preset it: every visit starts clean.
 /// </summary>
 public abstract class RubbingTool : MainDragHandler
 {
     public const string ToolTag = "cleaner";
 
-    public Image? currentImage;
-    public bool isTrigger;
-    public float count = 1.0f;
-    public float count1;
+    private Image? currentImage;
+    private bool isTrigger;
+    private float count = 1.0f;
+    private float count1;
 
     protected abstract string StainTag { get; }
 

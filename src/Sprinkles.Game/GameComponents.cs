@@ -25,6 +25,11 @@ public static class GameComponents
             .Register<CleaningHanlder>()
             .Register<DirtRemove>()
             .Register<DirtRemove1>()
+            .Register<LetGoWhenMoved>()
+            // Guidance
+            .Register<Cheer>()
+            .Register<FadeSound>()
+            .Register<PointingHand>()
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>();

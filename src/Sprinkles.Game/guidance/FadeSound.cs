@@ -1,0 +1,33 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// While its picture fades (a stain being rubbed), a sound plays now and then, so that rubbing is heard as well
+/// as seen. The sound obeys the sound switch.
+/// </summary>
+public sealed class FadeSound : Component
+{
+    public SceneObject? sound;
+    public float everySeconds = 0.45f;
+
+    private float _alpha;
+    private float _sincePlayed = float.MaxValue;
+
+    protected override void OnSceneStart()
+    {
+        _alpha = Owner.Require<Image>().Color.A;
+    }
+
+    protected override void OnFrame()
+    {
+        _sincePlayed += FrameTime;
+        float alpha = Owner.Require<Image>().Color.A;
+        if (alpha < _alpha && _sincePlayed >= everySeconds)
+        {
+            EffectSound.Play(sound!);
+            _sincePlayed = 0;
+        }
+        _alpha = alpha;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Tests.Kitchen;
+
+[Collection(GameCollection.Name)]
+public sealed class KitchenLayoutTests : IDisposable
+{
+    private const float BannerTop = 980;
+    private const float SmallestTarget = 140;
+
+    public void Dispose()
+    {
+        AppController.ResetForNewRun();
+        Level1Manager.Instance = null;
+    }
+
+    [Fact]
+    public void EverythingToTouchIsBigAndClearOfTheBannerEvenAtTheTopOfItsPulse()
+    {
+        var host = KitchenPlay.Start();
+        AssertTargets(host);
+        host.ThrowAwayWrappers();
+        foreach (var stain in KitchenPlay.Mud)
+        {
+            host.RubAway("Cleaner/Brush", stain);
+        }
+        host.RunSeconds(1.1f);
+        AssertTargets(host);
+    }
+
+    [Theory]
+    [InlineData("Cleaner/Brush", "Mud/Mud1", 7)]
+    [InlineData("Cleaner/Cloth", "Juice/Juice2", 12)]
+    public void APressOnAToolLyingOverAStainTakesTheTool(string tool, string stain, int rubbingFrames)
+    {
+        var host = KitchenPlay.Start();
+        host.ThrowAwayWrappers();
+        if (tool == "Cleaner/Cloth")
+        {
+            foreach (var mud in KitchenPlay.Mud)
+            {
+                host.RubAway("Cleaner/Brush", mud);
+            }
+            host.RunSeconds(1.1f);
+        }
+        host.Rub(host.Find(tool), host.Find(stain), rubbingFrames);
+        float left = host.Alpha(stain);
+        var order = host.Scene.TreeOrder.ToList();
+        Assert.True(order.IndexOf(host.Find(stain)) < order.IndexOf(host.Find(tool)), "the stain is drawn over the tool");
+
+        host.Engine.Input.PointerDown(HeadlessHost.ScreenPoint(host.Find(tool)));
+        host.Step();
+        Assert.Same(host.Find(tool), host.Engine.Input.Dragged);
+        host.Engine.Input.PointerMove(HeadlessHost.ScreenPoint(host.Find(stain)) + new Vector2(10, -30));
+        host.Step();
+        host.LetGo();
+        Assert.True(host.Alpha(stain) < left);
+    }
+
+    private static void AssertTargets(HeadlessHost host)
+    {
+        int checkedTargets = 0;
+        foreach (var obj in host.Scene.TreeOrder)
+        {
+            if (!obj.IsLive || obj.GetComponent<Image>() is not { HitTarget: true } image || !IsTouchTarget(obj))
+            {
+                continue;
+            }
+            var (min, max) = HitTest.ImageBounds(obj, image);
+            var size = max - min;
+            Assert.True(size.X >= SmallestTarget && size.Y >= SmallestTarget, $"{obj.Path} is only {size}");
+            // A pulse grows it to 1.2 about its centre.
+            float bottom = (min.Y + max.Y) / 2 + size.Y * 1.2f / 2;
+            bool onCanvas = max.X > 0 && min.X < 1920;
+            Assert.True(!onCanvas || bottom <= BannerTop, $"{obj.Path} reaches down to {bottom}");
+            checkedTargets++;
+        }
+        Assert.True(checkedTargets >= 5);
+    }
+
+    private static bool IsTouchTarget(SceneObject obj) =>
+        HitTest.HandlerFor<Button>(obj) is not null || HitTest.HandlerFor<DragEventTrigger>(obj) is not null;
+}

@@ -12,7 +12,7 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    private const long PixelBudgetBytes = 384L * 1024 * 1024;
+    private const long PixelBudgetBytes = 256L * 1024 * 1024;
 
     private readonly CommandLineOptions _options;
     private readonly DesktopLog _log;

@@ -45,7 +45,7 @@ public sealed class GameWindow : IDisposable
         WindowedWidth = width;
         WindowedHeight = height;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetWindowMinSize(200, 200);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
         if (fullscreen)

@@ -27,6 +27,7 @@ public sealed class FrameLoop
     private readonly PlayThroughBot? _bot;
     private readonly SceneShots? _shots;
     private readonly FrameStats? _stats;
+    private readonly BarSprinkles _bars = new();
 
     public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
         RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log,
@@ -76,6 +77,7 @@ public sealed class FrameLoop
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Palette.Bars);
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+            _bars.Draw(box);
             _engine.Frame();
             _overlays.Draw(_painter, box, now);
             frame++;

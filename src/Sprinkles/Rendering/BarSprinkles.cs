@@ -1,0 +1,82 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// A faint, still scatter of sprinkles on the letterbox bars, so a wide or tall window's spare space looks
+/// like part of the bakery rather than an empty border. Drawn in window pixels, outside the canvas only.
+/// </summary>
+public sealed class BarSprinkles
+{
+    private const float Tile = 260f;
+    private const int PerTile = 8;
+
+    private static readonly Color[] Colours =
+    [
+        Palette.Strawberry, Palette.Mint, Palette.Sky, Palette.Lemon, Palette.Bubblegum,
+    ];
+
+    private readonly Vector2[] _positions = new Vector2[PerTile];
+    private readonly float[] _angles = new float[PerTile];
+    private readonly Color[] _colours = new Color[PerTile];
+
+    public BarSprinkles()
+    {
+        var random = new Random(20240611);
+        for (int i = 0; i < PerTile; i++)
+        {
+            _positions[i] = new Vector2((float)random.NextDouble() * Tile, (float)random.NextDouble() * Tile);
+            _angles[i] = (float)random.NextDouble() * 180f;
+            _colours[i] = Premultiplied.Of(Colours[i % Colours.Length], 0.38f);
+        }
+    }
+
+    public void Draw(Letterbox box)
+    {
+        var (x, y, w, h) = box.CanvasPixels;
+        if (x > 0)
+        {
+            DrawIn(0, 0, x, box.WindowHeight, box.Scale);
+            DrawIn(x + w, 0, box.WindowWidth - (x + w), box.WindowHeight, box.Scale);
+        }
+        if (y > 0)
+        {
+            DrawIn(0, 0, box.WindowWidth, y, box.Scale);
+            DrawIn(0, y + h, box.WindowWidth, box.WindowHeight - (y + h), box.Scale);
+        }
+    }
+
+    private void DrawIn(int left, int top, int width, int height, float scale)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            return;
+        }
+        float tile = Tile * MathF.Max(scale, 0.5f);
+        float k = tile / Tile;
+        float length = 26f * k;
+        float thick = 9f * k;
+        Raylib.BeginScissorMode(left, top, width, height);
+        for (float ty = 0; ty < top + height; ty += tile)
+        {
+            if (ty + tile < top)
+            {
+                continue;
+            }
+            for (float tx = 0; tx < left + width; tx += tile)
+            {
+                if (tx + tile < left)
+                {
+                    continue;
+                }
+                for (int i = 0; i < PerTile; i++)
+                {
+                    var p = new Vector2(tx, ty) + _positions[i] * k;
+                    Raylib.DrawRectanglePro(new Rectangle(p.X, p.Y, length, thick), new Vector2(length / 2, thick / 2), _angles[i], _colours[i]);
+                }
+            }
+        }
+        Raylib.EndScissorMode();
+    }
+}

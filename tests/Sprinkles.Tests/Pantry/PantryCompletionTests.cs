@@ -56,7 +56,7 @@ public sealed class PantryCompletionTests
     }
 
     [Fact]
-    public void WhenThePanelShowsTheGirlSwitchesToWalkingAndConfettiBursts()
+    public void WhenThePanelShowsTheGirlSwitchesToWalkingWithACheerAndConfetti()
     {
         var game = PantryGame.Start();
         game.TapAll();
@@ -65,6 +65,7 @@ public sealed class PantryCompletionTests
         Assert.False(game.Host.Find("Girl/Standing").ActiveSelf);
         Assert.True(game.Host.Find("Girl/Walking").IsLive);
         Assert.Contains("Panel/Confetti", game.Host.Effects.Bursts);
+        Assert.Contains("Sounds/Hooray: cheer.wav", game.Host.Effects.Sounds);
     }
 
     [Fact]

@@ -53,6 +53,11 @@ public sealed class PantryPickingTests
         Assert.Single(game.PopSounds);
         Assert.Contains($"Ingredients/{name}/Sparkle", game.Host.Effects.Bursts);
         Assert.Equal("1", game.LastCount);
+
+        // It lands in the basket with a tick and a sparkle there.
+        game.Host.RunSeconds(1f);
+        Assert.Contains("Sounds/Tick: tick.wav", game.Host.Effects.Sounds);
+        Assert.Contains("BasketFront/Sparkle", game.Host.Effects.Bursts);
     }
 
     [Fact]
@@ -70,7 +75,7 @@ public sealed class PantryPickingTests
     }
 
     [Fact]
-    public void NoClickWithTheSoundOffYetThePickStillHappens()
+    public void NoClickAndNoTickWithTheSoundOffYetThePickStillHappens()
     {
         try
         {
@@ -78,8 +83,9 @@ public sealed class PantryPickingTests
             AppController.isSound = false;
 
             game.Tap("Eggs");
+            game.Host.RunSeconds(1f);
 
-            Assert.Empty(game.PopSounds);
+            Assert.DoesNotContain(game.Host.Effects.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
             Assert.True(game.Ingredient("Eggs").Require<Animator>().Enabled);
             Assert.Equal([5], game.ShownTicks());
             Assert.Equal("1", game.LastCount);

@@ -13,6 +13,9 @@ public sealed class ParentalGateOverlay : IOverlay
 {
     public const double IgnorePressesSeconds = 0.4;
 
+    /// <summary>What <see cref="ChoiceAt"/> returns for the close button.</summary>
+    public const int CloseIndex = 100;
+
     private static readonly Rectangle CardRect = new(260, 150, 1400, 780);
     private static readonly Vector2 CloseCentre = new(1610, 200);
     private const float CloseRadius = 72;
@@ -76,8 +79,6 @@ public sealed class ParentalGateOverlay : IOverlay
         }
         return -1;
     }
-
-    public const int CloseIndex = 100;
 
     /// <summary>The centre of a choice button, for tests and the bot.</summary>
     public static Vector2 ChoiceCentre(int index)

@@ -25,6 +25,8 @@ public static class GameComponents
             .Register<CleaningHanlder>()
             .Register<DirtRemove>()
             .Register<DirtRemove1>()
+            .Register<DragScript>()
+            .Register<DragStickers>()
             .Register<LetGoWhenMoved>()
             // Guidance
             .Register<Cheer>()

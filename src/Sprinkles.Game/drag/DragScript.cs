@@ -1,0 +1,50 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// A cloth that wipes a foggy pane: it follows the finger, and while it is tagged "cleaner" and touching any
+/// trigger at all, dragging it fades the water.
+/// </summary>
+public sealed class DragScript : Component
+{
+    private const string CleanerTag = "cleaner";
+
+    public Image? water;
+
+    private float count = 1.0f;
+    private bool isTrigger;
+
+    // Kept beside the sticker's flag so the two pieces line up; this one has no dustbin to reach.
+    public bool _isTrigger;
+
+    protected override void OnSceneStart()
+    {
+        DragFollow.Register(Owner, OnDragDelegate);
+    }
+
+    public void OnDragDelegate(PointerEventData data)
+    {
+        if (!DragFollow.MoveUnderPointer(Engine, Owner, data))
+        {
+            throw new MissingSceneItemException("no main camera");
+        }
+        WaterFade.Rub(Engine, data, isTrigger, ref count, water);
+    }
+
+    protected override void OnContactContinue(SceneObject other)
+    {
+        if (Owner.Tag == CleanerTag)
+        {
+            isTrigger = true;
+        }
+    }
+
+    protected override void OnContactEnd(SceneObject other)
+    {
+        if (Owner.Tag == CleanerTag)
+        {
+            isTrigger = false;
+        }
+    }
+}

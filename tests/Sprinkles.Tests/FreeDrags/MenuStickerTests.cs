@@ -1,0 +1,86 @@
+using System.Numerics;
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Tests.FreeDrags;
+
+/// <summary>The three character stickers on the real menu.</summary>
+[Collection(GameCollection.Name)]
+public sealed class MenuStickerTests : IDisposable
+{
+    private const int Menu = 1;
+    private const float BannerTop = 980;
+    private static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
+    private static readonly string[] Buttons =
+        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music"];
+
+    public void Dispose() => AppController.ResetForNewRun();
+
+    [Fact]
+    public void DraggingAStickerCarriesItAndRecordsItsPlaceAmongTheCharactersOnEveryDragEvent()
+    {
+        var host = StartMenu(consented: true);
+
+        DragAndCheck(host, "Stickers/Donut", new Vector2(900, 240), 2);
+        DragAndCheck(host, "Stickers/Cupcake", new Vector2(700, 880), 0);
+        DragAndCheck(host, "Stickers/Cookie", new Vector2(1500, 300), 1);
+        DragAndCheck(host, "Stickers/Cookie", new Vector2(1300, 600), 1);
+    }
+
+    [Fact]
+    public void TheStickersLeaveTheButtonsAndTheBannerFreeAndStayStillUnderTheConsentPanel()
+    {
+        var host = StartMenu(consented: false);
+        foreach (var path in Stickers)
+        {
+            var sticker = host.Find(path);
+            var (min, max) = Bounds(sticker, 1f);
+            Assert.True(max.Y <= BannerTop, $"{path} reaches down to {max.Y}");
+            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{path} is only {max - min}");
+            foreach (var button in Buttons)
+            {
+                // The buttons pulse or rock; give each the room of its largest swing.
+                var (bMin, bMax) = Bounds(host.Find(button), 1.2f);
+                bool overlaps = min.X < bMax.X && bMin.X < max.X && min.Y < bMax.Y && bMin.Y < max.Y;
+                Assert.False(overlaps, $"{path} covers {button}");
+            }
+
+            var before = sticker.Position;
+            host.Drag(sticker, new Vector2(960, 300), frames: 5);
+            Assert.Equal(before, sticker.Position);
+        }
+        Assert.Equal(0, AppController.myCharacterIndex);
+        Assert.DoesNotContain(host.Log.Lines, line => line is "0" or "2");
+    }
+
+    private static void DragAndCheck(HeadlessHost host, string path, Vector2 to, int index)
+    {
+        int before = host.Log.Lines.Count;
+        host.Drag(host.Find(path), to, frames: 12);
+
+        Assert.Equal(index, AppController.myCharacterIndex);
+        Assert.Equal(Enumerable.Repeat(index.ToString(), 12), host.Log.Lines.Skip(before));
+        Assert.Equal(to, HeadlessHost.ScreenPoint(host.Find(path)));
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(SceneObject obj, float swing)
+    {
+        var (min, max) = HitTest.ImageBounds(obj, obj.Require<Image>());
+        var centre = (min + max) / 2;
+        var half = (max - min) / 2 * swing;
+        return (centre - half, centre + half);
+    }
+
+    private static HeadlessHost StartMenu(bool consented)
+    {
+        var preferences = PreferenceStore.InMemory();
+        if (consented)
+        {
+            preferences.SetInt(PreferenceKeys.Privacy, 1);
+        }
+        var host = TestGame.Start(Menu, preferences);
+        // The stickers pop in once the menu has settled.
+        host.RunSeconds(1.5f);
+        return host;
+    }
+}

@@ -53,7 +53,7 @@ public sealed class KitchenLayoutTests : IDisposable
         host.Engine.Input.PointerDown(HeadlessHost.ScreenPoint(host.Find(tool)));
         host.Step();
         Assert.Same(host.Find(tool), host.Engine.Input.Dragged);
-        host.Engine.Input.PointerMove(HeadlessHost.ScreenPoint(host.Find(stain)) + new Vector2(10, -30));
+        host.Engine.Input.PointerMove(HeadlessHost.ScreenPoint(host.Find(stain)) + new Vector2(10, -50));
         host.Step();
         host.LetGo();
         Assert.True(host.Alpha(stain) < left);

@@ -20,7 +20,7 @@ internal static class KitchenPlay
     public static readonly string[] Juice = ["Juice/Juice1", "Juice/Juice2", "Juice/Juice3"];
 
     // The tools clean with their lower part, so the finger holds them a little above the stain.
-    private static readonly Vector2 AboveStain = new(0, -30);
+    private static readonly Vector2 AboveStain = new(0, -50);
 
     public static HeadlessHost Start()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sprinkles.Engine;
 using Sprinkles.Game;
+using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Kitchen;
 
@@ -54,7 +55,7 @@ public sealed class KitchenStageTests : IDisposable
         host.RunSeconds(0.15f);
         Assert.True(host.Find("LoadingScreen").ActiveSelf);
         Assert.Equal("Audio/Click: click.wav", host.Effects.Sounds[^1]);
-        Assert.True(host.RunUntilScene(3));
+        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
     }
 
     [Fact]
@@ -151,10 +152,11 @@ public sealed class KitchenStageTests : IDisposable
         host.RunSeconds(0.6f);
         host.Tap("cakes/CakeTin");
         host.Tap("cakes/RecipeBook");
-        Assert.True(host.RunUntilScene(3));
+        // The next scene is prepared on a worker: give it real time.
+        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
 
         host.Engine.Scenes.LoadAsync(KitchenPlay.BuildIndex);
-        Assert.True(host.RunUntilScene(KitchenPlay.BuildIndex));
+        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == KitchenPlay.BuildIndex);
         host.Log.Clear();
 
         host.Tap("buttons/Curtains");

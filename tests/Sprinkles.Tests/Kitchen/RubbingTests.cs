@@ -36,7 +36,7 @@ public sealed class RubbingTests : IDisposable
         Assert.True(host.Engine.Contacts.AreTouching(host.Find(Brush), stain));
         float before = host.Alpha("Mud/Mud2");
 
-        var at = HeadlessHost.ScreenPoint(stain) + new Vector2(0, -30);
+        var at = HeadlessHost.ScreenPoint(stain) + new Vector2(0, -50);
         for (int i = 0; i < movesInTheFrame; i++)
         {
             host.Engine.Input.PointerMove(at + new Vector2(i, 0));
@@ -108,7 +108,7 @@ public sealed class RubbingTests : IDisposable
         host.PressOnAndBringOver(host.Find(Brush), last);
         for (int i = 0; i < 300; i++)
         {
-            host.Engine.Input.PointerMove(new Vector2(1700 + MathF.Sin(i * 0.7f) * 30, 890));
+            host.Engine.Input.PointerMove(new Vector2(1700 + MathF.Sin(i * 0.7f) * 30, 870));
             host.Step();
         }
         host.LetGo();

@@ -123,7 +123,7 @@ public sealed class WrapperTests : IDisposable
         }
         host.RunSeconds(1.5f);
         Assert.DoesNotContain("Action one Competed!", host.Log.Lines);
-        Assert.Equal(new Vector3(-260, 790, 0), host.Find("Cleaner/Brush").LocalPosition);
+        Assert.Equal(new Vector3(-260, 770, 0), host.Find("Cleaner/Brush").LocalPosition);
     }
 
     [Fact]

@@ -72,6 +72,22 @@ public sealed class InputDispatcher
         _queue.Clear();
     }
 
+    /// <summary>
+    /// The dragged object slips out of the finger: no more drag events reach it until it is pressed again.
+    /// For pieces the game starts moving by itself.
+    /// </summary>
+    public void LetGo(SceneObject obj)
+    {
+        if (_dragged is not null && _dragged.Owner == obj)
+        {
+            if (_dragMoved && obj.IsLive)
+            {
+                Fire(EventTriggerType.EndDrag, PointerPosition, dragging: false);
+            }
+            _dragged = null;
+        }
+    }
+
     internal void ObjectHidden(SceneObject obj)
     {
         if (_dragged is not null && !_dragged.Owner.IsLive)

@@ -15,8 +15,6 @@ public sealed class LetGoWhenMoved : Component
         {
             return;
         }
-        // Hiding ends the drag and the piece's contacts; shown again at once, it goes on with its move.
-        Owner.SetActive(false);
-        Owner.SetActive(true);
+        Engine.Input.LetGo(Owner);
     }
 }

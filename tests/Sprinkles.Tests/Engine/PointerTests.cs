@@ -42,6 +42,27 @@ public sealed class PointerTests
     }
 
     [Fact]
+    public void ALetGoPieceHearsNoMoreOfTheFingerUntilPressedAgain()
+    {
+        var seen = new List<string>();
+        var host = TestHost.Start(scene => scene.Root("Piece", Recording(seen), new Image()).At(500, 500));
+        var piece = host.Find("Piece");
+        host.Engine.Input.PointerDown(new Vector2(500, 500));
+        host.Engine.Input.PointerMove(new Vector2(520, 500));
+        host.Step();
+        host.Engine.Input.LetGo(piece);
+        host.Engine.Input.PointerMove(new Vector2(540, 500));
+        host.Engine.Input.PointerUp(new Vector2(540, 500));
+        host.Step();
+
+        Assert.Equal(
+            ["PointerDown <500, 500> False", "BeginDrag <520, 500> True", "Drag <520, 500> True", "EndDrag <520, 500> False"],
+            seen);
+        Assert.Null(host.Engine.Input.Dragged);
+        Assert.True(piece.IsLive);
+    }
+
+    [Fact]
     public void APressAndReleaseWithoutMovesIsNoDrag()
     {
         var seen = new List<string>();

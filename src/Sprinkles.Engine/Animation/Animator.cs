@@ -93,7 +93,7 @@ public sealed class Animator : Component, IAdvancing
         for (int i = 0; i < states.Length; i++)
         {
             var track = clip.Tracks[i];
-            var target = track.TargetPath is null ? Owner : FindRelative(Owner, track.TargetPath);
+            var target = track.TargetPath is null ? Owner : Owner.FindDescendant(track.TargetPath);
             if (target is null)
             {
                 continue;
@@ -177,19 +177,6 @@ public sealed class Animator : Component, IAdvancing
         }
     }
 
-    private static SceneObject? FindRelative(SceneObject from, string path)
-    {
-        var current = from;
-        foreach (var name in path.Split('/'))
-        {
-            current = current.FindChild(name);
-            if (current is null)
-            {
-                return null;
-            }
-        }
-        return current;
-    }
 
     private readonly record struct Pose(Vector3 Position, Vector2 Scale, float Rotation);
 

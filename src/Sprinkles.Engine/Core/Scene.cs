@@ -69,21 +69,16 @@ public sealed class Scene
     /// <summary>Finds an object by its path of names from a root, such as "Kitchen/Cleaner/Brush".</summary>
     public SceneObject? Find(string path)
     {
-        var parts = path.Split('/');
-        SceneObject? current = null;
+        int slash = path.IndexOf('/');
+        string rootName = slash < 0 ? path : path[..slash];
         foreach (var root in _roots)
         {
-            if (root.Name == parts[0])
+            if (root.Name == rootName)
             {
-                current = root;
-                break;
+                return slash < 0 ? root : root.FindDescendant(path[(slash + 1)..]);
             }
         }
-        for (int i = 1; i < parts.Length && current is not null; i++)
-        {
-            current = current.FindChild(parts[i]);
-        }
-        return current;
+        return null;
     }
 
     /// <summary>The first component of the type in tree order, live or not.</summary>

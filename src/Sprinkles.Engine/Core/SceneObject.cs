@@ -72,6 +72,21 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>The object at a path of child names below this one, such as "Door/Panel", or null.</summary>
+    public SceneObject? FindDescendant(string relativePath)
+    {
+        var current = this;
+        foreach (var name in relativePath.Split('/'))
+        {
+            current = current.FindChild(name);
+            if (current is null)
+            {
+                return null;
+            }
+        }
+        return current;
+    }
+
     public void AddChild(SceneObject child)
     {
         if (child.Parent is not null)

@@ -59,7 +59,7 @@ public static class SpriteCollector
             {
                 continue;
             }
-            var target = track.TargetPath is null ? animator.Owner : FindRelative(animator.Owner, track.TargetPath);
+            var target = track.TargetPath is null ? animator.Owner : animator.Owner.FindDescendant(track.TargetPath);
             var image = target?.GetComponent<Image>();
             foreach (var key in track.Keys)
             {
@@ -129,7 +129,7 @@ public static class SpriteCollector
                 {
                     continue;
                 }
-                var target = track.TargetPath is null ? animator.Owner : FindRelative(animator.Owner, track.TargetPath);
+                var target = track.TargetPath is null ? animator.Owner : animator.Owner.FindDescendant(track.TargetPath);
                 if (target is null)
                 {
                     continue;
@@ -162,17 +162,4 @@ public static class SpriteCollector
         });
     }
 
-    private static SceneObject? FindRelative(SceneObject from, string path)
-    {
-        var current = from;
-        foreach (var name in path.Split('/'))
-        {
-            current = current.FindChild(name);
-            if (current is null)
-            {
-                return null;
-            }
-        }
-        return current;
-    }
 }

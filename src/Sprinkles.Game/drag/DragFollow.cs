@@ -29,18 +29,14 @@ public static class DragFollow
 
     /// <summary>
     /// Puts the piece on the camera's ray through the pointer, as far from the ray's origin as the piece was
-    /// from the camera. False when there is no main camera; the piece then stays.
+    /// from the camera. With no main camera the piece stays and the drag event's handling ends here.
     /// </summary>
-    public static bool MoveUnderPointer(GameEngine engine, SceneObject piece, PointerEventData data)
+    public static void MoveUnderPointer(GameEngine engine, SceneObject piece, PointerEventData data)
     {
-        var camera = engine.MainCamera;
-        if (camera is null)
-        {
-            return false;
-        }
+        var camera = engine.MainCamera
+            ?? throw new MissingSceneItemException("no main camera");
         var ray = camera.ScreenPointToRay(new System.Numerics.Vector3(data.Position.X, data.Position.Y, 0));
         float distance = System.Numerics.Vector3.Distance(piece.Position, camera.Position);
         piece.Position = ray.GetPoint(distance);
-        return true;
     }
 }

@@ -25,10 +25,7 @@ public sealed class DragScript : Component
 
     public void OnDragDelegate(PointerEventData data)
     {
-        if (!DragFollow.MoveUnderPointer(Engine, Owner, data))
-        {
-            throw new MissingSceneItemException("no main camera");
-        }
+        DragFollow.MoveUnderPointer(Engine, Owner, data);
         WaterFade.Rub(Engine, data, isTrigger, ref count, water);
     }
 

@@ -32,10 +32,7 @@ public sealed class DragStickers : Component
         {
             CharacterIndex(Owner);
         }
-        if (!DragFollow.MoveUnderPointer(Engine, Owner, data))
-        {
-            throw new MissingSceneItemException("no main camera");
-        }
+        DragFollow.MoveUnderPointer(Engine, Owner, data);
         WaterFade.Rub(Engine, data, isTrigger, ref count, water);
         if (_isTrigger)
         {

@@ -15,9 +15,6 @@ public class MainDragHandler : Component
 
     public virtual void OnDragDelegate(PointerEventData data)
     {
-        if (!DragFollow.MoveUnderPointer(Engine, Owner, data))
-        {
-            throw new MissingSceneItemException("no main camera");
-        }
+        DragFollow.MoveUnderPointer(Engine, Owner, data);
     }
 }

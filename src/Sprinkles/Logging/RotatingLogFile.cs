@@ -23,7 +23,10 @@ public sealed class RotatingLogFile : IDisposable
 
     public string PreviousPath => _path + ".1";
 
-    public void WriteLine(string line)
+    public void WriteLine(string line) => WriteLine([], line);
+
+    /// <summary>A line behind a prefix (a time stamp), written piece by piece so that steady logging allocates nothing.</summary>
+    public void WriteLine(ReadOnlySpan<char> prefix, string line)
     {
         lock (_gate)
         {
@@ -33,12 +36,13 @@ public sealed class RotatingLogFile : IDisposable
             }
             try
             {
-                int bytes = Encoding.UTF8.GetByteCount(line) + 1;
+                int bytes = Encoding.UTF8.GetByteCount(prefix) + Encoding.UTF8.GetByteCount(line) + 1;
                 _writer ??= Open();
                 if (_length > 0 && _length + bytes > _capBytes)
                 {
                     Rotate();
                 }
+                _writer.Write(prefix);
                 _writer.Write(line);
                 _writer.Write('\n');
                 _writer.Flush();

@@ -3,9 +3,9 @@ using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Pantry;
 
-/// <summary>Where the pantry leads for now: the mixing stage's placeholder and its way home.</summary>
+/// <summary>Where the pantry leads for now: the placeholder of the stages still to come, and its way home.</summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingPlaceholderTests
+public sealed class ComingSoonTests
 {
     [Fact]
     public void ThePlaceholderPlaysTheStageMusicAndHomeGoesBackToTheMenuBehindTheLoadingScreen()

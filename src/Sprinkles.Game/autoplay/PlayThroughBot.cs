@@ -4,9 +4,10 @@ using Sprinkles.Engine;
 namespace Sprinkles.Game;
 
 /// <summary>
-/// Plays the game from the boot scene through the same pointer input a player uses: the consent panel and
-/// Play on the menu, the whole kitchen, the eight ingredients and Next. It is done once the pantry asks for
-/// the next stage. Call <see cref="BeforeFrame"/> before every engine frame.
+/// Plays the game through the same pointer input a player uses, one story per scene: the consent panel and
+/// Play on the menu, the whole kitchen, the eight ingredients and Next. It plays whatever scene is running, so
+/// it can start from the boot scene or from any stage, and it is done once its last scene asks for the next
+/// one. Call <see cref="BeforeFrame"/> before every engine frame.
 /// </summary>
 public sealed class PlayThroughBot
 {
@@ -14,15 +15,21 @@ public sealed class PlayThroughBot
     private const int KitchenIndex = 2;
     private const int PantryIndex = 3;
 
+    /// <summary>The last scene the bot has a story for.</summary>
+    public const int LastScene = PantryIndex;
+
     private readonly GameEngine _engine;
     private readonly BotHand _hand;
+    private readonly int _lastScene;
     private Scene? _scene;
     private BotScript? _story;
 
-    public PlayThroughBot(GameEngine engine)
+    /// <param name="lastScene">The bot is done once this scene asks for the next one.</param>
+    public PlayThroughBot(GameEngine engine, int lastScene = LastScene)
     {
         _engine = engine;
         _hand = new BotHand(engine);
+        _lastScene = lastScene;
     }
 
     /// <summary>True once the bot has finished its play-through.</summary>
@@ -35,7 +42,7 @@ public sealed class PlayThroughBot
         {
             return;
         }
-        if (scene.BuildIndex > PantryIndex || (scene.BuildIndex == PantryIndex && _engine.Scenes.IsLoading))
+        if (scene.BuildIndex > _lastScene || (scene.BuildIndex == _lastScene && _engine.Scenes.IsLoading))
         {
             IsDone = true;
             return;

@@ -9,9 +9,6 @@ namespace Sprinkles.Tests.PlayThrough;
 [Collection(GameCollection.Name)]
 public sealed class PlayThroughTests
 {
-    // Five minutes of frames at 60 a second: far more than a play-through needs, so only a stuck bot meets it.
-    private const int FrameCap = 60 * 300;
-
     [Fact]
     public void TheBotPlaysFromTheSplashThroughTheKitchenAndThePantryToTheMixer()
     {
@@ -21,18 +18,7 @@ public sealed class PlayThroughTests
         var bot = new PlayThroughBot(host.Engine);
         host.Start(0);
 
-        int frames = 0;
-        for (; !bot.IsDone && frames < FrameCap; frames++)
-        {
-            bot.BeforeFrame();
-            host.Step();
-            // A scene is prepared on a worker: let it finish, so that frames count game time, not waiting.
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
-
-        Assert.True(bot.IsDone, $"the bot was still playing scene {host.Scene.BuildIndex} after {frames} frames; warnings: "
-            + string.Join(" | ", host.Log.Warnings));
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 4);
+        BotRun.Play(host, bot, nextScene: PlayThroughBot.LastScene + 1);
 
         var lines = host.Log.Lines;
         AssertInOrder(lines,

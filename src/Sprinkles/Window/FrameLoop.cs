@@ -47,7 +47,8 @@ public sealed class FrameLoop
         _log = log;
         _keyboard = new KeyboardInput(engine.Input, overlays, window);
         _pointer = new PointerInput(engine.Input, overlays);
-        _bot = options.Autoplay ? new PlayThroughBot(engine) : null;
+        // Started at a later stage, the bot plays at least that stage.
+        _bot = options.Autoplay ? new PlayThroughBot(engine, Math.Max(PlayThroughBot.LastScene, options.Scene ?? 0)) : null;
         _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
     }
 

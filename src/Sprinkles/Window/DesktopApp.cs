@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sprinkles.Engine;
 using Sprinkles.Game;
@@ -41,7 +42,8 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"sprinkles: cannot use the data folder {dataDir}: {e.Message}");
             return ExitCodes.Failed;
         }
-        using var log = new DesktopLog(Path.Combine(dataDir, "sprinkles.log"));
+        using var log = new DesktopLog(Path.Combine(dataDir, "sprinkles.log"), options.Verbose);
+        log.Info(FormattableString.Invariant($"{ProgramVersion.NameAndNumber} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}"));
         var assets = AssetFolder.BesideExecutable();
         if (assets is null)
         {

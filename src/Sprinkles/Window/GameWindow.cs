@@ -10,8 +10,6 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string Title = "Sprinkles";
-
     private readonly ILog _log;
     private bool _open;
 
@@ -35,7 +33,7 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(width, height, ProgramVersion.NameAndNumber);
         if (!Raylib.IsWindowReady())
         {
             _log.Warn("the window could not be opened");

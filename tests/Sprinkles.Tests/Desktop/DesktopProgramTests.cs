@@ -14,14 +14,16 @@ public sealed class DesktopProgramTests
     [InlineData("no display", "", "", "", 1, DisplayCheck.Message)]
     [InlineData("a display nobody answers", "unused", "", "", 1, "cannot open the display")]
     [InlineData("Wayland without XWayland", "", "wayland-0", "", 1, "needs XWayland")]
-    [InlineData("bad flag", "", "", "--colour pink", 2, "unknown option '--colour'")]
+    [InlineData("bad flag", "", "", "--colour pink", 2, "Unrecognized command or argument '--colour'")]
     [InlineData("bad window size", "", "", "--window big", 2, "--window needs WIDTHxHEIGHT")]
-    [InlineData("help", "", "", "--help", 0, "--screenshot FILE")]
+    [InlineData("help", "", "", "--help", 0, "--screenshot <FILE>")]
+    [InlineData("version", "", "", "--version", 0, "{version}\n")]
     public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string display, string wayland, string args, int exitCode, string message)
     {
         using var data = new TempFolder();
+        string[] flags = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var result = DesktopProgram.Run(
-            [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", data.Path],
+            flags is ["--version"] ? flags : [.. flags, "--data-dir", data.Path],
             new Dictionary<string, string?>
             {
                 ["DISPLAY"] = display == "unused" ? UnusedDisplay() : NullIfEmpty(display),
@@ -31,7 +33,7 @@ public sealed class DesktopProgramTests
 
         Assert.True(exitCode == result.ExitCode, $"{scenario}: {result}");
         string output = exitCode == 0 ? result.Stdout : result.Stderr;
-        Assert.Contains(message, output);
+        Assert.Contains(message.Replace("{version}", ProgramVersion.Number), output.ReplaceLineEndings("\n"));
         Assert.DoesNotContain("   at ", result.Stderr);
         Assert.DoesNotContain("Unhandled exception", result.Stderr);
         if (exitCode != 0)

@@ -71,7 +71,7 @@ public sealed record UserFolders(string Settings, string Saves, string Logs)
                 ? Path.Combine(home, "Library", "Application Support", Folder)
                 : Path.Combine(Xdg(environment, "XDG_DATA_HOME", home, ".local/share"), Folder));
         }
-        places.Add(Path.Combine(Absolute(environment("TMPDIR")) ?? "/tmp", Folder));
+        places.Add(Path.Combine(Absolute(environment("TMPDIR")) ?? Path.GetTempPath(), Folder));
         return places;
     }
 

@@ -103,9 +103,9 @@ public sealed class UserFoldersTests
     [Fact]
     public void TheOldPlacesAreTheLocalDataFolderAndTheTemporaryFolder()
     {
-        var places = UserFolders.OldPlaces(OSPlatform.Linux, Environment("HOME=/home/ann;TMPDIR=/var/tmp/ann"), SpecialFolder);
+        var places = UserFolders.OldPlaces(OSPlatform.Linux, Environment("HOME=/home/ann;TMPDIR=/scratch/ann"), SpecialFolder);
 
-        Assert.Equal(["/home/ann/.local/share/Sprinkles", "/var/tmp/ann/Sprinkles"], places);
+        Assert.Equal(["/home/ann/.local/share/Sprinkles", "/scratch/ann/Sprinkles"], places);
     }
 
     private static UserFolders NewFolders(TempFolder temp)

@@ -4,16 +4,19 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!CommandLineParser.TryParse(args, out var options, out string error))
+        WindowsConsole.AttachToParent();
+        var parsed = CommandLineParser.Parse(args);
+        if (CommandLineParser.Error(parsed) is { } error)
         {
             Console.Error.WriteLine($"sprinkles: {error} (see --help)");
             return ExitCodes.BadArguments;
         }
-        if (options.Help)
+        if (parsed.Action is not null)
         {
-            Console.WriteLine(CommandLineParser.Usage);
-            return ExitCodes.Ok;
+            // --help or --version: printed by the parser.
+            return parsed.Invoke();
         }
+        var options = CommandLineParser.Read(parsed);
         // Before anything touches Raylib, which crashes natively without a display.
         var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
         if (problem is null && OperatingSystem.IsLinux())

@@ -10,6 +10,11 @@ internal sealed class StderrLog : ILog
         Console.Error.WriteLine(line);
     }
 
+    public void Info(string line)
+    {
+        Console.Error.WriteLine("info: " + line);
+    }
+
     public void Warn(string line)
     {
         Console.Error.WriteLine("warning: " + line);

@@ -6,6 +6,7 @@ public sealed class RecordingLog : ILog
     private readonly ILog? _next;
     private readonly object _gate = new();
     private readonly List<string> _lines = [];
+    private readonly List<string> _infos = [];
     private readonly List<string> _warnings = [];
 
     public RecordingLog(ILog? next = null)
@@ -20,6 +21,17 @@ public sealed class RecordingLog : ILog
             lock (_gate)
             {
                 return _lines.ToArray();
+            }
+        }
+    }
+
+    public IReadOnlyList<string> Infos
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _infos.ToArray();
             }
         }
     }
@@ -44,6 +56,15 @@ public sealed class RecordingLog : ILog
         _next?.Write(line);
     }
 
+    public void Info(string line)
+    {
+        lock (_gate)
+        {
+            _infos.Add(line);
+        }
+        _next?.Info(line);
+    }
+
     public void Warn(string line)
     {
         lock (_gate)
@@ -58,6 +79,7 @@ public sealed class RecordingLog : ILog
         lock (_gate)
         {
             _lines.Clear();
+            _infos.Clear();
             _warnings.Clear();
         }
     }

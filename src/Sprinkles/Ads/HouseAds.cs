@@ -53,6 +53,6 @@ public sealed class HouseAds : IAdService
         }
         _schedule.MarkShown(now);
         _interstitial.Show(onClosed, now);
-        _log.Warn("house ad: interstitial shown");
+        _log.Info("house ad: interstitial shown");
     }
 }

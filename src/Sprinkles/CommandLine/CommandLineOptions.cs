@@ -5,8 +5,6 @@ public sealed record CommandLineOptions
 {
     public const int DefaultScreenshotFrame = 60;
 
-    public bool Help { get; init; }
-
     public int? Scene { get; init; }
 
     public string? DataDir { get; init; }
@@ -31,6 +29,9 @@ public sealed record CommandLineOptions
     public bool Benchmark { get; init; }
 
     public const int DefaultBenchmarkFrames = 600;
+
+    /// <summary>The game's own lines and information on the terminal too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Runs driven by a flag rather than a person; they leave the remembered window state alone.</summary>
     public bool IsAutomated => Screenshot is not null || Frames is not null || Autoplay || Benchmark;

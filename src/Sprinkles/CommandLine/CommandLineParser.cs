@@ -1,183 +1,172 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Drawing;
 using System.Globalization;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>Reads the flags. Every mistake gives one message that names the flag.</summary>
+/// <summary>
+/// The flags, read by System.CommandLine, which also writes --help and --version. Values are checked here so
+/// that every mistake gives one message that names the flag.
+/// </summary>
 public static class CommandLineParser
 {
-    public const string Usage = """
-        Usage: Sprinkles [options]
-
-          --scene N             start at build index N (0 is the splash)
-          --data-dir DIR        folder for preferences.json, settings.json and sprinkles.log
-                                (default: the per-user data folder)
-          --window WxH          window size in pixels, such as 1280x720
-          --fullscreen          start fullscreen (F11 or Alt+Enter switches while playing)
-          --screenshot FILE     save a PNG of frame N (see --frames, default 60) and exit
-          --frames N            with --screenshot, the frame to save; alone, run N frames and exit
-          --autoplay            the play-through bot plays the game, then the program exits
-          --screenshot-dir DIR  save one PNG per scene, about 2 s after it starts
-          --benchmark           time start-up, scene preparation and --frames frames (default 600)
-                                of the scene given by --scene (default 1), print the numbers and exit
-          --help                show this text
-        """;
-
     private const int MinWindowSide = 200;
     private const int MaxWindowSide = 16384;
 
-    public static bool TryParse(IReadOnlyList<string> args, out CommandLineOptions options, out string error)
+    private static readonly Option<int?> Scene = new("--scene")
     {
-        options = new CommandLineOptions();
-        error = "";
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
-        {
-            string arg = args[i];
-            string flag = arg;
-            string? inlineValue = null;
-            int equals = arg.IndexOf('=', StringComparison.Ordinal);
-            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
-            {
-                flag = arg[..equals];
-                inlineValue = arg[(equals + 1)..];
-            }
-            if (flag is "-h" or "-?")
-            {
-                flag = "--help";
-            }
-            if (!flag.StartsWith("--", StringComparison.Ordinal))
-            {
-                error = $"unexpected argument '{arg}'";
-                return false;
-            }
-            if (!seen.Add(flag))
-            {
-                error = $"{flag} is given more than once";
-                return false;
-            }
+        HelpName = "N",
+        Description = "start at build index N (0 is the splash)",
+        CustomParser = result => Count(result, 0, "a build index (0 or more)"),
+    };
 
-            switch (flag)
-            {
-                case "--help":
-                case "--fullscreen":
-                case "--autoplay":
-                case "--benchmark":
-                    if (inlineValue is not null)
-                    {
-                        error = $"{flag} takes no value";
-                        return false;
-                    }
-                    options = flag switch
-                    {
-                        "--help" => options with { Help = true },
-                        "--fullscreen" => options with { Fullscreen = true },
-                        "--benchmark" => options with { Benchmark = true },
-                        _ => options with { Autoplay = true },
-                    };
-                    break;
-                case "--scene":
-                case "--frames":
-                case "--data-dir":
-                case "--screenshot":
-                case "--screenshot-dir":
-                case "--window":
-                    if (!TakeValue(args, ref i, flag, inlineValue, out string value, out error))
-                    {
-                        return false;
-                    }
-                    if (!Apply(ref options, flag, value, out error))
-                    {
-                        return false;
-                    }
-                    break;
-                default:
-                    error = $"unknown option '{flag}'";
-                    return false;
-            }
-        }
-        return true;
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        HelpName = "DIR",
+        Description = "keep settings.json, preferences.json and sprinkles.log in this one folder "
+            + "(default: the per-user folders for settings, saves and logs)",
+        CustomParser = Text,
+    };
+
+    private static readonly Option<Size?> Window = new("--window")
+    {
+        HelpName = "WxH",
+        Description = "window size in pixels, such as 1280x720",
+        CustomParser = WindowSize,
+    };
+
+    private static readonly Option<bool> Fullscreen = new("--fullscreen")
+    {
+        Description = "start fullscreen (F11 or Alt+Enter switches while playing)",
+    };
+
+    private static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        HelpName = "FILE",
+        Description = $"save a PNG of frame N (see --frames, default {CommandLineOptions.DefaultScreenshotFrame}) and exit",
+        CustomParser = Text,
+    };
+
+    private static readonly Option<int?> Frames = new("--frames")
+    {
+        HelpName = "N",
+        Description = "with --screenshot, the frame to save; alone, run N frames and exit",
+        CustomParser = result => Count(result, 1, "a number of frames (1 or more)"),
+    };
+
+    private static readonly Option<bool> Autoplay = new("--autoplay")
+    {
+        Description = "the play-through bot plays the game, then the program exits",
+    };
+
+    private static readonly Option<string?> ScreenshotDir = new("--screenshot-dir")
+    {
+        HelpName = "DIR",
+        Description = "save one PNG per scene, about 2 s after it starts",
+        CustomParser = Text,
+    };
+
+    private static readonly Option<bool> Benchmark = new("--benchmark")
+    {
+        Description = $"time start-up, scene preparation and --frames frames (default {CommandLineOptions.DefaultBenchmarkFrames}) "
+            + "of the scene given by --scene (default 1), print the numbers and exit",
+    };
+
+    private static readonly Option<bool> Verbose = new("--verbose")
+    {
+        Description = "also show the game's own log lines and information on the terminal (they always go to the log file)",
+    };
+
+    private static readonly RootCommand Root = Build();
+
+    // "@file" stays a plain argument rather than a file of flags to read.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>Reads the flags. <see cref="Error"/> says what is wrong; a non-null Action is --help or --version.</summary>
+    public static ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args, Configuration);
+
+    /// <summary>The first mistake as one line, or null.</summary>
+    public static string? Error(ParseResult parsed) =>
+        parsed.Errors.Count == 0 ? null : parsed.Errors[0].Message.ReplaceLineEndings(" ").TrimEnd('.');
+
+    public static CommandLineOptions Read(ParseResult parsed)
+    {
+        var window = parsed.GetValue(Window);
+        return new CommandLineOptions
+        {
+            Scene = parsed.GetValue(Scene),
+            DataDir = parsed.GetValue(DataDir),
+            WindowWidth = window?.Width,
+            WindowHeight = window?.Height,
+            Fullscreen = parsed.GetValue(Fullscreen),
+            Screenshot = parsed.GetValue(Screenshot),
+            Frames = parsed.GetValue(Frames),
+            Autoplay = parsed.GetValue(Autoplay),
+            ScreenshotDir = parsed.GetValue(ScreenshotDir),
+            Benchmark = parsed.GetValue(Benchmark),
+            Verbose = parsed.GetValue(Verbose),
+        };
     }
 
-    private static bool TakeValue(IReadOnlyList<string> args, ref int i, string flag, string? inlineValue, out string value, out string error)
+    private static RootCommand Build()
     {
-        error = "";
-        if (inlineValue is not null)
+        var root = new RootCommand($"{ProgramVersion.NameAndNumber}: a cake-making game for young children.");
+        foreach (var option in new Option[] { Scene, DataDir, Window, Fullscreen, Screenshot, Frames, Autoplay, ScreenshotDir, Benchmark, Verbose })
         {
-            value = inlineValue;
+            root.Options.Add(option);
         }
-        else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            value = args[++i];
-        }
-        else
-        {
-            value = "";
-            error = $"{flag} needs a value";
-            return false;
-        }
-        if (value.Trim().Length == 0)
-        {
-            error = $"{flag} needs a value";
-            return false;
-        }
-        return true;
+        return root;
     }
 
-    private static bool Apply(ref CommandLineOptions options, string flag, string value, out string error)
+    private static string? Text(ArgumentResult result)
     {
-        error = "";
-        switch (flag)
+        string value = result.Tokens.Count == 1 ? result.Tokens[0].Value : "";
+        // A value is never the next flag: "--data-dir --fullscreen" forgot the folder.
+        if (value.Trim().Length == 0 || value.StartsWith("--", StringComparison.Ordinal))
         {
-            case "--scene":
-                if (!TryCount(value, 0, out int scene))
-                {
-                    error = $"--scene needs a build index (0 or more), not '{value}'";
-                    return false;
-                }
-                options = options with { Scene = scene };
-                return true;
-            case "--frames":
-                if (!TryCount(value, 1, out int frames))
-                {
-                    error = $"--frames needs a number of frames (1 or more), not '{value}'";
-                    return false;
-                }
-                options = options with { Frames = frames };
-                return true;
-            case "--window":
-                if (!TryWindowSize(value, out int width, out int height))
-                {
-                    error = $"--window needs WIDTHxHEIGHT between {MinWindowSide} and {MaxWindowSide}, such as 1280x720, not '{value}'";
-                    return false;
-                }
-                options = options with { WindowWidth = width, WindowHeight = height };
-                return true;
-            case "--data-dir":
-                options = options with { DataDir = value };
-                return true;
-            case "--screenshot":
-                options = options with { Screenshot = value };
-                return true;
-            default:
-                options = options with { ScreenshotDir = value };
-                return true;
+            result.AddError($"{OptionName(result)} needs a value");
+            return null;
         }
+        return value;
     }
 
-    private static bool TryCount(string text, int minimum, out int value)
+    private static int? Count(ArgumentResult result, int minimum, string expected)
     {
-        return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= minimum;
+        if (Text(result) is not { } text)
+        {
+            return null;
+        }
+        if (!TryCount(text, minimum, out int value))
+        {
+            result.AddError($"{OptionName(result)} needs {expected}, not '{text}'");
+            return null;
+        }
+        return value;
     }
 
-    private static bool TryWindowSize(string text, out int width, out int height)
+    private static Size? WindowSize(ArgumentResult result)
     {
-        width = 0;
-        height = 0;
+        if (Text(result) is not { } text)
+        {
+            return null;
+        }
         int x = text.IndexOfAny(['x', 'X']);
-        return x > 0
-            && TryCount(text[..x], MinWindowSide, out width)
-            && TryCount(text[(x + 1)..], MinWindowSide, out height)
+        if (x > 0
+            && TryCount(text[..x], MinWindowSide, out int width)
+            && TryCount(text[(x + 1)..], MinWindowSide, out int height)
             && width <= MaxWindowSide
-            && height <= MaxWindowSide;
+            && height <= MaxWindowSide)
+        {
+            return new Size(width, height);
+        }
+        result.AddError($"--window needs WIDTHxHEIGHT between {MinWindowSide} and {MaxWindowSide}, such as 1280x720, not '{text}'");
+        return null;
     }
+
+    private static bool TryCount(string text, int minimum, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= minimum;
+
+    private static string OptionName(ArgumentResult result) =>
+        result.Parent is OptionResult option ? option.Option.Name : result.Argument.Name;
 }

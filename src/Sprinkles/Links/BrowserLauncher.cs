@@ -34,7 +34,7 @@ public sealed class BrowserLauncher
                 start.ArgumentList.Add(url);
             }
             using var process = Process.Start(start);
-            _log.Warn($"opened link {url}");
+            _log.Info($"opened link {url}");
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {

@@ -51,7 +51,7 @@ public sealed class ParentalGateOverlay : IOverlay
     {
         if (IsOpen)
         {
-            _log.Warn($"link ignored while the grown-up question is open: {url}");
+            _log.Info($"link ignored while the grown-up question is open: {url}");
             return;
         }
         _challenge = new GateChallenge(_randomSource());
@@ -186,6 +186,6 @@ public sealed class ParentalGateOverlay : IOverlay
     {
         _challenge = null;
         _onPassed = null;
-        _log.Warn($"grown-up question {how}");
+        _log.Info($"grown-up question {how}");
     }
 }

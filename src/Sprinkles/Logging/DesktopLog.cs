@@ -4,8 +4,9 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The desktop's log: the game's own lines go to stdout exactly as worded, notices with a "warning:" prefix;
-/// both go to the capped log file with a time stamp.
+/// The desktop's log. Every line goes to the capped log file with a time stamp and its kind (game, info, warn).
+/// The terminal gets the warnings on stderr; the game's own lines (exactly as worded) and information reach
+/// stdout only when asked for (--verbose), since some stages log every frame.
 /// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
@@ -14,28 +15,45 @@ public sealed class DesktopLog : ILog, IDisposable
     private const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
     private readonly RotatingLogFile? _file;
-    private readonly TextWriter _console;
+    private readonly bool _verbose;
+    private readonly TextWriter _stdout;
+    private readonly TextWriter _stderr;
     private readonly object _gate = new();
     private readonly char[] _prefix = new char[StampFormat.Length + 8];
 
-    public DesktopLog(string? filePath, TextWriter? console = null)
+    public DesktopLog(string? filePath, bool verbose = false, TextWriter? stdout = null, TextWriter? stderr = null)
     {
         _file = filePath is null ? null : new RotatingLogFile(filePath, FileCapBytes);
-        _console = console ?? Console.Out;
+        _verbose = verbose;
+        _stdout = stdout ?? Console.Out;
+        _stderr = stderr ?? Console.Error;
     }
 
     // Some stages log every frame, so neither path builds strings.
     public void Write(string line)
     {
-        _console.WriteLine(line);
+        if (_verbose)
+        {
+            _stdout.WriteLine(line);
+        }
         ToFile(" game ", line);
+    }
+
+    public void Info(string line)
+    {
+        if (_verbose)
+        {
+            _stdout.Write("info: ");
+            _stdout.WriteLine(line);
+        }
+        ToFile(" info ", line);
     }
 
     public void Warn(string line)
     {
-        _console.Write("warning: ");
-        _console.WriteLine(line);
-        ToFile(" note ", line);
+        _stderr.Write("sprinkles: warning: ");
+        _stderr.WriteLine(line);
+        ToFile(" warn ", line);
     }
 
     public void Dispose() => _file?.Dispose();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Sprinkles.Engine;
 using Sprinkles.Game;
@@ -7,7 +8,7 @@ using Sprinkles.Game;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The composition root and the frame loop: settings, log and preferences in the data folder, the window,
+/// The composition root and the frame loop: settings, log and preferences in the user's folders, the window,
 /// audio, pictures and overlays around one engine, then frames until the window closes or the game quits.
 /// </summary>
 public sealed class DesktopApp
@@ -31,27 +32,54 @@ public sealed class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
-        string dataDir = options.DataDir ?? DefaultDataDir();
+        var folders = options.DataDir is { } one ? UserFolders.InOne(one) : ForThisUser();
+        if (folders is null)
+        {
+            Console.Error.WriteLine("sprinkles: there is no home folder to keep settings and saves in (HOME is not set); give one with --data-dir DIR");
+            return ExitCodes.Failed;
+        }
         try
         {
-            Directory.CreateDirectory(dataDir);
+            folders.Create();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"sprinkles: cannot use the data folder {dataDir}: {e.Message}");
+            Console.Error.WriteLine($"sprinkles: cannot make the folders for settings, saves and the log: {e.Message}");
             return ExitCodes.Failed;
         }
-        using var log = new DesktopLog(Path.Combine(dataDir, "sprinkles.log"));
+        // The log's own file may be among those that move, so it opens after them and tells of them after its first line.
+        var moves = new RecordingLog();
+        if (options.DataDir is null)
+        {
+            OldFiles.MoveInto(folders, UserFolders.OldPlaces(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath), moves);
+        }
+        using var log = new DesktopLog(folders.LogFile, options.Verbose);
+        log.Info(FormattableString.Invariant($"{ProgramVersion.NameAndNumber} on {RuntimeInformation.RuntimeIdentifier}, .NET {Environment.Version}"));
+        foreach (string line in moves.Infos)
+        {
+            log.Info(line);
+        }
+        foreach (string line in moves.Warnings)
+        {
+            log.Warn(line);
+        }
+        log.Info($"settings {folders.SettingsFile}, saves {folders.PreferencesFile}, log {folders.LogFile}");
         var assets = AssetFolder.BesideExecutable();
         if (assets is null)
         {
             Console.Error.WriteLine($"sprinkles: the assets folder is missing next to the program ({AppContext.BaseDirectory})");
             return ExitCodes.Failed;
         }
-        var settingsFile = new SettingsFile(Path.Combine(dataDir, "settings.json"), log);
+        var settingsFile = new SettingsFile(folders.SettingsFile, log);
         var app = new DesktopApp(options, log, assets, settingsFile, settingsFile.Load());
-        return app.Run(PreferenceStore.Open(Path.Combine(dataDir, "preferences.json"), log));
+        return app.Run(PreferenceStore.Open(folders.PreferencesFile, log));
     }
+
+    private static OSPlatform Platform =>
+        OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
+
+    private static UserFolders? ForThisUser() =>
+        UserFolders.ForUser(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
 
     // Each scene of the build, parsed and its pictures rasterised at this window's scale, as the loading worker does.
     private void ReportPreparation(SceneFiles scenes, PictureStore pictures)
@@ -67,16 +95,6 @@ public sealed class DesktopApp
             Console.WriteLine(FormattableString.Invariant(
                 $"scene {i} {scene.Name}: parsed in {built.TotalMilliseconds:0} ms, {needs.Count} pictures rasterised in {prepared.TotalMilliseconds:0} ms"));
         }
-    }
-
-    public static string DefaultDataDir()
-    {
-        string root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        if (string.IsNullOrEmpty(root))
-        {
-            root = Path.GetTempPath();
-        }
-        return Path.Combine(root, "Sprinkles");
     }
 
     private int Run(PreferenceStore preferences)

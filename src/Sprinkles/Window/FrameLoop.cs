@@ -86,7 +86,14 @@ public sealed class FrameLoop
             if (frame == captureFrame)
             {
                 bool saved = ScreenCapture.Save(_options.Screenshot!);
-                _log.Warn(saved ? $"screenshot of frame {frame} saved: {_options.Screenshot}" : $"screenshot could not be saved: {_options.Screenshot}");
+                if (saved)
+                {
+                    _log.Info($"screenshot of frame {frame} saved: {_options.Screenshot}");
+                }
+                else
+                {
+                    _log.Warn($"screenshot could not be saved: {_options.Screenshot}");
+                }
                 Raylib.EndBlendMode();
                 Raylib.EndDrawing();
                 return saved ? ExitCodes.Ok : ExitCodes.Failed;

@@ -10,8 +10,6 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    public const string Title = "Sprinkles";
-
     private readonly ILog _log;
     private bool _open;
 
@@ -35,12 +33,14 @@ public sealed class GameWindow : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(width, height, Title);
+        // X11 takes the window's class from its first title; the desktop entry matches windows by that class.
+        Raylib.InitWindow(width, height, ProgramVersion.Name);
         if (!Raylib.IsWindowReady())
         {
             _log.Warn("the window could not be opened");
             return false;
         }
+        Raylib.SetWindowTitle(ProgramVersion.NameAndNumber);
         _open = true;
         WindowedWidth = width;
         WindowedHeight = height;

@@ -47,7 +47,7 @@ public sealed class SceneShots
         string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
         if (ScreenCapture.Save(file))
         {
-            _log.Warn($"screenshot saved: {file}");
+            _log.Info($"screenshot saved: {file}");
         }
         else
         {

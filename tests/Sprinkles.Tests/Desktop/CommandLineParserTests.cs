@@ -1,3 +1,4 @@
+using System.CommandLine.Help;
 using Sprinkles.Desktop;
 
 namespace Sprinkles.Tests.Desktop;
@@ -7,8 +8,6 @@ public sealed class CommandLineParserTests
     public static TheoryData<string, CommandLineOptions> GoodArguments => new()
     {
         { "", new CommandLineOptions() },
-        { "--help", new CommandLineOptions { Help = true } },
-        { "-h", new CommandLineOptions { Help = true } },
         { "--scene 3", new CommandLineOptions { Scene = 3 } },
         { "--scene=0", new CommandLineOptions { Scene = 0 } },
         { "--data-dir my-data --window 1280x720", new CommandLineOptions { DataDir = "my-data", WindowWidth = 1280, WindowHeight = 720 } },
@@ -17,23 +16,42 @@ public sealed class CommandLineParserTests
         { "--frames 5", new CommandLineOptions { Frames = 5 } },
         { "--autoplay --screenshot-dir shots", new CommandLineOptions { Autoplay = true, ScreenshotDir = "shots" } },
         { "--benchmark --scene 2 --frames 300", new CommandLineOptions { Benchmark = true, Scene = 2, Frames = 300 } },
+        { "--verbose", new CommandLineOptions { Verbose = true } },
+        { "--data-dir @saves", new CommandLineOptions { DataDir = "@saves" } },
     };
 
     [Theory]
     [MemberData(nameof(GoodArguments))]
     public void GoodArgumentsAreRead(string line, CommandLineOptions expected)
     {
-        bool ok = CommandLineParser.TryParse(Split(line), out var options, out string error);
+        var parsed = CommandLineParser.Parse(Split(line));
 
-        Assert.True(ok, error);
-        Assert.Equal(expected, options);
+        Assert.Null(CommandLineParser.Error(parsed));
+        Assert.Null(parsed.Action);
+        Assert.Equal(expected, CommandLineParser.Read(parsed));
     }
 
     [Theory]
-    [InlineData("--scenes 2", "unknown option '--scenes'")]
-    [InlineData("play", "unexpected argument 'play'")]
-    [InlineData("--scene", "--scene needs a value")]
-    [InlineData("--scene --fullscreen", "--scene needs a value")]
+    [InlineData("--help", typeof(HelpAction))]
+    [InlineData("-h", typeof(HelpAction))]
+    [InlineData("--version", null)]
+    public void HelpAndVersionAreActionsThatPrintAndExit(string line, Type? action)
+    {
+        var parsed = CommandLineParser.Parse(Split(line));
+
+        Assert.Null(CommandLineParser.Error(parsed));
+        Assert.NotNull(parsed.Action);
+        if (action is not null)
+        {
+            Assert.IsType(action, parsed.Action);
+        }
+    }
+
+    [Theory]
+    [InlineData("--scenes 2", "Unrecognized command or argument '--scenes'")]
+    [InlineData("play", "Unrecognized command or argument 'play'")]
+    [InlineData("--scene", "Required argument missing for option: '--scene'")]
+    [InlineData("--data-dir --fullscreen", "--data-dir needs a value")]
     [InlineData("--scene -1", "--scene needs a build index")]
     [InlineData("--scene two", "--scene needs a build index")]
     [InlineData("--frames 0", "--frames needs a number of frames")]
@@ -41,14 +59,15 @@ public sealed class CommandLineParserTests
     [InlineData("--window 1280x", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 99999x720", "--window needs WIDTHxHEIGHT")]
-    [InlineData("--data-dir=", "--data-dir needs a value")]
-    [InlineData("--fullscreen=yes", "--fullscreen takes no value")]
-    [InlineData("--scene 1 --scene 2", "--scene is given more than once")]
-    public void BadArgumentsGiveOneMessageNamingTheProblem(string line, string expected)
+    [InlineData("--data-dir=", "Required argument missing for option: '--data-dir'")]
+    [InlineData("--fullscreen=yes", "Unrecognized command or argument 'yes'")]
+    [InlineData("--scene 1 --scene 2", "Option '--scene' expects a single argument but 2 were provided")]
+    [InlineData("--version --scene 2", "--version option cannot be combined with other arguments")]
+    public void BadArgumentsGiveOneLineNamingTheProblem(string line, string expected)
     {
-        bool ok = CommandLineParser.TryParse(Split(line), out _, out string error);
+        string? error = CommandLineParser.Error(CommandLineParser.Parse(Split(line)));
 
-        Assert.False(ok);
+        Assert.NotNull(error);
         Assert.StartsWith(expected, error);
         Assert.DoesNotContain('\n', error);
     }

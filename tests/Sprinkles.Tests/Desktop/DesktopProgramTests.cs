@@ -14,14 +14,16 @@ public sealed class DesktopProgramTests
     [InlineData("no display", "", "", "", 1, DisplayCheck.Message)]
     [InlineData("a display nobody answers", "unused", "", "", 1, "cannot open the display")]
     [InlineData("Wayland without XWayland", "", "wayland-0", "", 1, "needs XWayland")]
-    [InlineData("bad flag", "", "", "--colour pink", 2, "unknown option '--colour'")]
+    [InlineData("bad flag", "", "", "--colour pink", 2, "Unrecognized command or argument '--colour'")]
     [InlineData("bad window size", "", "", "--window big", 2, "--window needs WIDTHxHEIGHT")]
-    [InlineData("help", "", "", "--help", 0, "--screenshot FILE")]
+    [InlineData("help", "", "", "--help", 0, "--screenshot <FILE>")]
+    [InlineData("version", "", "", "--version", 0, "{version}\n")]
     public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string display, string wayland, string args, int exitCode, string message)
     {
         using var data = new TempFolder();
+        string[] flags = args.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         var result = DesktopProgram.Run(
-            [.. args.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--data-dir", data.Path],
+            flags is ["--version"] ? flags : [.. flags, "--data-dir", data.Path],
             new Dictionary<string, string?>
             {
                 ["DISPLAY"] = display == "unused" ? UnusedDisplay() : NullIfEmpty(display),
@@ -31,7 +33,7 @@ public sealed class DesktopProgramTests
 
         Assert.True(exitCode == result.ExitCode, $"{scenario}: {result}");
         string output = exitCode == 0 ? result.Stdout : result.Stderr;
-        Assert.Contains(message, output);
+        Assert.Contains(message.Replace("{version}", ProgramVersion.Number), output.ReplaceLineEndings("\n"));
         Assert.DoesNotContain("   at ", result.Stderr);
         Assert.DoesNotContain("Unhandled exception", result.Stderr);
         if (exitCode != 0)
@@ -62,6 +64,57 @@ public sealed class DesktopProgramTests
         int colours = DistinctColours(bitmap);
         Assert.True(colours > 200, $"only {colours} distinct colours: the scene did not draw\n{result}");
         Assert.True(File.Exists(data.File("sprinkles.log")), "the log file was not written");
+    }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OnAFreshAccountTheFilesGoToTheXdgFoldersAndOldOnesMoveThere(bool xdgVariables)
+    {
+        string? xvfb = XvfbServer.Find();
+        Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
+
+        // A home without ~/.config, ~/.local/share or ~/.local/state, and the files an earlier version left
+        // in the temporary folder, where it went when ~/.local/share was missing.
+        using var root = new TempFolder();
+        string home = Directory.CreateDirectory(root.File("home")).FullName;
+        string tmp = Directory.CreateDirectory(root.File("tmp")).FullName;
+        string old = Directory.CreateDirectory(Path.Combine(tmp, "Sprinkles")).FullName;
+        byte[] settings = "{ \"ads\": false, \"keep\": \"me\" }\n"u8.ToArray();
+        byte[] preferences = "{\n  \"coins\": 12\n}\n"u8.ToArray();
+        File.WriteAllBytes(Path.Combine(old, "settings.json"), settings);
+        File.WriteAllBytes(Path.Combine(old, "preferences.json"), preferences);
+        string config = xdgVariables ? root.File("xdg/config") : Path.Combine(home, ".config");
+        string data = xdgVariables ? root.File("xdg/data") : Path.Combine(home, ".local", "share");
+        string state = xdgVariables ? root.File("xdg/state") : Path.Combine(home, ".local", "state");
+
+        using var display = XvfbServer.Start(xvfb!, 640, 360);
+        var result = DesktopProgram.Run(
+            ["--window", "640x360", "--frames", "5"],
+            new Dictionary<string, string?>
+            {
+                ["DISPLAY"] = display.Display,
+                ["WAYLAND_DISPLAY"] = null,
+                ["HOME"] = home,
+                ["TMPDIR"] = tmp,
+                ["XDG_CONFIG_HOME"] = xdgVariables ? config : null,
+                ["XDG_DATA_HOME"] = xdgVariables ? data : null,
+                ["XDG_STATE_HOME"] = xdgVariables ? state : null,
+            },
+            Slow);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal(settings, File.ReadAllBytes(Path.Combine(config, "sprinkles", "settings.json")));
+        Assert.Contains("\"coins\": 12", File.ReadAllText(Path.Combine(data, "sprinkles", "preferences.json")));
+        string[] log = File.ReadAllLines(Path.Combine(state, "sprinkles", "sprinkles.log"));
+        Assert.Contains($" info {ProgramVersion.NameAndNumber} on ", log[0]);
+        Assert.Contains(log, line => line.Contains(" info moved ", StringComparison.Ordinal));
+        Assert.False(Directory.Exists(old), "the old folder in the temporary folder is still there");
+        if (!xdgVariables && !OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(home, ".local")));
+        }
+        Assert.Empty(result.Stdout);
     }
 
     private static string? NullIfEmpty(string value) => value.Length == 0 ? null : value;

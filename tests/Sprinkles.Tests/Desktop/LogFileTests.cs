@@ -33,21 +33,28 @@ public sealed class LogFileTests
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
-    [Fact]
-    public void TheDesktopLogKeepsTheGamesLinesExactOnStdoutAndStampsThemInTheFile()
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, "AdShown\ninfo: opened link https://example.org/\n")]
+    public void TheTerminalShowsWarningsAndOnlyWhenVerboseTheRestWhileTheFileKeepsEveryLineByKind(bool verbose, string stdout)
     {
         using var folder = new TempFolder();
         string path = folder.File("sprinkles.log");
-        var console = new StringWriter();
-        using (var log = new DesktopLog(path, console))
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        using (var log = new DesktopLog(path, verbose, output, errors))
         {
             log.Write("AdShown");
+            log.Info("opened link https://example.org/");
             log.Warn("no audio device: the game runs silently");
         }
 
-        Assert.Equal("AdShown\nwarning: no audio device: the game runs silently\n", console.ToString().Replace("\r\n", "\n"));
+        Assert.Equal(stdout, output.ToString().ReplaceLineEndings("\n"));
+        Assert.Equal("sprinkles: warning: no audio device: the game runs silently\n", errors.ToString().ReplaceLineEndings("\n"));
         var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
         Assert.EndsWith(" game AdShown", lines[0]);
-        Assert.EndsWith(" note no audio device: the game runs silently", lines[1]);
+        Assert.EndsWith(" info opened link https://example.org/", lines[1]);
+        Assert.EndsWith(" warn no audio device: the game runs silently", lines[2]);
     }
 }

@@ -1,0 +1,114 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// Moves the files an earlier version kept in one folder into the folders they belong in now. A file is
+/// copied beside its new name, flushed to disk and renamed into place before the old one is deleted, so a
+/// failure or a kill at any step leaves a whole copy. A file that already exists in the new place is never
+/// overwritten; the old one stays where it is.
+/// </summary>
+public static class OldFiles
+{
+    public static void MoveInto(UserFolders folders, IEnumerable<string> oldPlaces, ILog log)
+    {
+        foreach (string place in oldPlaces)
+        {
+            if (!Directory.Exists(place))
+            {
+                continue;
+            }
+            foreach (string file in Directory.GetFiles(place))
+            {
+                if (Destination(folders, Path.GetFileName(file)) is { } target)
+                {
+                    Move(file, target, log);
+                }
+            }
+            DeleteIfEmpty(place);
+        }
+    }
+
+    private static string? Destination(UserFolders folders, string name)
+    {
+        if (name == UserFolders.SettingsFileName)
+        {
+            return Path.Combine(folders.Settings, name);
+        }
+        if (name == UserFolders.PreferencesFileName || name.StartsWith(UserFolders.PreferencesFileName + ".corrupt-", StringComparison.Ordinal))
+        {
+            return Path.Combine(folders.Saves, name);
+        }
+        if (name is UserFolders.LogFileName or UserFolders.LogFileName + ".1")
+        {
+            return Path.Combine(folders.Logs, name);
+        }
+        return null;
+    }
+
+    private static void Move(string from, string to, ILog log)
+    {
+        if (string.Equals(Path.GetFullPath(from), Path.GetFullPath(to), StringComparison.Ordinal))
+        {
+            return;
+        }
+        if (File.Exists(to))
+        {
+            log.Info($"kept {from} where it is: {to} already exists");
+            return;
+        }
+        string partial = to + ".moving";
+        try
+        {
+            using (var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var copy = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(copy);
+                copy.Flush(flushToDisk: true);
+            }
+            File.Move(partial, to, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(partial);
+            log.Warn($"could not move {from} to {to} ({e.Message}); it stays where it is");
+            return;
+        }
+        try
+        {
+            File.Delete(from);
+            log.Info($"moved {from} to {to}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"copied {from} to {to} but could not delete the old file ({e.Message})");
+        }
+    }
+
+    private static void DeleteIfEmpty(string folder)
+    {
+        try
+        {
+            if (!Directory.EnumerateFileSystemEntries(folder).Any())
+            {
+                Directory.Delete(folder);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // An old folder left behind costs nothing.
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a partial copy; the original is untouched.
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Runtime.InteropServices;
+using Sprinkles.Desktop;
+using Sprinkles.Engine;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.Desktop;
+
+public sealed class UserFoldersTests
+{
+    [Theory]
+    [InlineData("linux", "", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles")]
+    [InlineData("linux", "XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/data;XDG_STATE_HOME=/state", "/cfg/sprinkles", "/data/sprinkles", "/state/sprinkles")]
+    [InlineData("linux", "XDG_CONFIG_HOME=relative/cfg;XDG_STATE_HOME=", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles")]
+    [InlineData("linux", "HOME=", "/profile/.config/sprinkles", "/profile/.local/share/sprinkles", "/profile/.local/state/sprinkles")]
+    [InlineData("osx", "XDG_CONFIG_HOME=/cfg", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Logs/Sprinkles")]
+    [InlineData("windows", "", "/roaming/Sprinkles", "/roaming/Sprinkles", "/local/Sprinkles")]
+    public void SettingsSavesAndTheLogGoWhereEachPlatformExpects(string platform, string variables, string settings, string saves, string logs)
+    {
+        var environment = Environment("HOME=/home/ann;" + variables);
+
+        var folders = UserFolders.ForUser(OSPlatform.Create(platform.ToUpperInvariant()), environment, SpecialFolder);
+
+        Assert.Equal(new UserFolders(settings, saves, logs), folders);
+    }
+
+    [Fact]
+    public void WithoutAHomeFolderThereIsNoPlaceToChoose()
+    {
+        Assert.Null(UserFolders.ForUser(OSPlatform.Linux, Environment("HOME="), _ => ""));
+    }
+
+    [Fact]
+    public void OldFilesMoveByteForByteToTheirNewFoldersAndTheEmptiedOldFolderGoes()
+    {
+        using var temp = new TempFolder();
+        var folders = NewFolders(temp);
+        string old = Directory.CreateDirectory(temp.File("old/Sprinkles")).FullName;
+        string stray = Directory.CreateDirectory(temp.File("stray/Sprinkles")).FullName;
+        var files = new Dictionary<string, byte[]>
+        {
+            ["settings.json"] = "{ \"ads\": false }\n"u8.ToArray(),
+            ["preferences.json"] = [0x7b, 0x0a, 0xff, 0x00, 0x7d],
+            ["preferences.json.corrupt-20250102-030405"] = [1, 2, 3],
+            ["sprinkles.log"] = "2025-01-02 game Hello\n"u8.ToArray(),
+            ["sprinkles.log.1"] = new byte[300_000],
+        };
+        foreach (var (name, bytes) in files)
+        {
+            File.WriteAllBytes(Path.Combine(old, name), bytes);
+        }
+        File.WriteAllText(Path.Combine(stray, "notes.txt"), "not ours");
+        var log = new RecordingLog();
+
+        OldFiles.MoveInto(folders, [old, stray, temp.File("never-made")], log);
+
+        Assert.Equal(files["settings.json"], File.ReadAllBytes(folders.SettingsFile));
+        Assert.Equal(files["preferences.json"], File.ReadAllBytes(folders.PreferencesFile));
+        Assert.Equal(files["preferences.json.corrupt-20250102-030405"], File.ReadAllBytes(Path.Combine(folders.Saves, "preferences.json.corrupt-20250102-030405")));
+        Assert.Equal(files["sprinkles.log"], File.ReadAllBytes(folders.LogFile));
+        Assert.Equal(files["sprinkles.log.1"], File.ReadAllBytes(folders.LogFile + ".1"));
+        Assert.False(Directory.Exists(old));
+        Assert.True(File.Exists(Path.Combine(stray, "notes.txt")));
+        Assert.Equal(5, log.Infos.Count);
+        Assert.Empty(log.Warnings);
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.moving", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public void AFileAlreadyInTheNewPlaceIsNeverOverwrittenAndTheOldOneStays()
+    {
+        using var temp = new TempFolder();
+        var folders = NewFolders(temp);
+        string old = Directory.CreateDirectory(temp.File("old")).FullName;
+        File.WriteAllText(Path.Combine(old, "preferences.json"), "old");
+        File.WriteAllText(folders.PreferencesFile, "new");
+        var log = new RecordingLog();
+
+        OldFiles.MoveInto(folders, [old], log);
+
+        Assert.Equal("new", File.ReadAllText(folders.PreferencesFile));
+        Assert.Equal("old", File.ReadAllText(Path.Combine(old, "preferences.json")));
+        Assert.Contains("already exists", Assert.Single(log.Infos));
+    }
+
+    [Fact]
+    public void AMoveThatFailsLeavesTheOldFileWholeAndSaysSo()
+    {
+        using var temp = new TempFolder();
+        var folders = NewFolders(temp);
+        string old = Directory.CreateDirectory(temp.File("old")).FullName;
+        File.WriteAllText(Path.Combine(old, "settings.json"), "{}");
+        // The partial copy cannot be made where a folder has its name.
+        Directory.CreateDirectory(folders.SettingsFile + ".moving");
+        var log = new RecordingLog();
+
+        OldFiles.MoveInto(folders, [old], log);
+
+        Assert.Equal("{}", File.ReadAllText(Path.Combine(old, "settings.json")));
+        Assert.False(File.Exists(folders.SettingsFile));
+        Assert.Contains("it stays where it is", Assert.Single(log.Warnings));
+    }
+
+    [Fact]
+    public void TheOldPlacesAreTheLocalDataFolderAndTheTemporaryFolder()
+    {
+        var places = UserFolders.OldPlaces(OSPlatform.Linux, Environment("HOME=/home/ann;TMPDIR=/scratch/ann"), SpecialFolder);
+
+        Assert.Equal(["/home/ann/.local/share/Sprinkles", "/scratch/ann/Sprinkles"], places);
+    }
+
+    private static UserFolders NewFolders(TempFolder temp)
+    {
+        var folders = new UserFolders(temp.File("config/sprinkles"), temp.File("data/sprinkles"), temp.File("state/sprinkles"));
+        folders.Create();
+        return folders;
+    }
+
+    private static Func<string, string?> Environment(string variables)
+    {
+        var values = new Dictionary<string, string>();
+        foreach (string pair in variables.Split(';', StringSplitOptions.RemoveEmptyEntries))
+        {
+            values[pair[..pair.IndexOf('=')]] = pair[(pair.IndexOf('=') + 1)..];
+        }
+        return name => values.GetValueOrDefault(name);
+    }
+
+    private static string SpecialFolder(System.Environment.SpecialFolder folder) => folder switch
+    {
+        System.Environment.SpecialFolder.ApplicationData => "/roaming",
+        System.Environment.SpecialFolder.LocalApplicationData => "/local",
+        System.Environment.SpecialFolder.UserProfile => "/profile",
+        _ => "",
+    };
+}

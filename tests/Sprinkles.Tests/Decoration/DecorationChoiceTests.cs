@@ -107,7 +107,8 @@ public sealed class DecorationChoiceTests
         Assert.DoesNotContain(game.Host.Effects.Sounds, s => !s.StartsWith("Audio/Music", StringComparison.Ordinal));
         Assert.Empty(game.Host.Effects.Bursts);
         Assert.False(game.IsMoving(game.Hand));
-        Assert.DoesNotContain(game.Host.Scene.TreeOrder, o => o.Path.StartsWith("Cake/", StringComparison.Ordinal)
+        // No item of any family on the cake has started.
+        Assert.DoesNotContain(game.Host.Scene.TreeOrder, o => o.Parent?.Parent?.Name == "Cake"
             && o.GetComponent<Animator>() is { Enabled: true });
         Assert.False((bool)typeof(AppController).GetField(flag)!.GetValue(null)!);
     }

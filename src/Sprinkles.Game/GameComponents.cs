@@ -33,8 +33,10 @@ public static class GameComponents
             .Register<FadeSound>()
             .Register<PointingHand>()
             .Register<Unlock>()
+            .Register<Pages>()
             // Stages
             .Register<Level1Manager>()
-            .Register<Level2Manager>();
+            .Register<Level2Manager>()
+            .Register<Level8Manager>();
     }
 }

@@ -238,6 +238,16 @@ public sealed class BotHand
         }
     }
 
+    /// <summary>Asks for a picture of this moment, which the window takes when it saves screenshots.</summary>
+    public IEnumerable Snapshot()
+    {
+        SnapshotWanted = true;
+        yield return null;
+    }
+
+    /// <summary>Set by <see cref="Snapshot"/> until the window takes the picture.</summary>
+    internal bool SnapshotWanted { get; set; }
+
     /// <summary>A new scene: nothing is held any more.</summary>
     public void Reset()
     {

@@ -5,15 +5,17 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// Plays the game through the same pointer input a player uses, one story per scene: the consent panel and
-/// Play on the menu, the whole kitchen, the eight ingredients and Next. It plays whatever scene is running, so
-/// it can start from the boot scene or from any stage, and it is done once its last scene asks for the next
-/// one. Call <see cref="BeforeFrame"/> before every engine frame.
+/// Play on the menu, the whole kitchen, the eight ingredients and Next, one choice in each family of the
+/// decoration and Home. It plays whatever scene is running, so it can start from the boot scene or from any
+/// stage. A round ends when its last scene asks for the next one; the bot plays on from there (Home leads back
+/// to the menu) and is done at the end of its last round. Call <see cref="BeforeFrame"/> before every engine frame.
 /// </summary>
 public sealed class PlayThroughBot
 {
     private const int MenuIndex = 1;
     private const int KitchenIndex = 2;
     private const int PantryIndex = 3;
+    private const int DecorationIndex = 8;
 
     /// <summary>The last scene the bot has a story for.</summary>
     public const int LastScene = PantryIndex;
@@ -21,19 +23,34 @@ public sealed class PlayThroughBot
     private readonly GameEngine _engine;
     private readonly BotHand _hand;
     private readonly int _lastScene;
+    private readonly int _rounds;
     private Scene? _scene;
+    private Scene? _roundEndedIn;
     private BotScript? _story;
 
-    /// <param name="lastScene">The bot is done once this scene asks for the next one.</param>
-    public PlayThroughBot(GameEngine engine, int lastScene = LastScene)
+    /// <param name="lastScene">A round ends once this scene asks for the next one.</param>
+    /// <param name="rounds">The bot is done at the end of this many rounds.</param>
+    public PlayThroughBot(GameEngine engine, int lastScene = LastScene, int rounds = 1)
     {
         _engine = engine;
         _hand = new BotHand(engine);
         _lastScene = lastScene;
+        _rounds = rounds;
     }
 
     /// <summary>True once the bot has finished its play-through.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>The rounds that have ended so far.</summary>
+    public int RoundsPlayed { get; private set; }
+
+    /// <summary>True once each time a story asks for a picture of the moment; the window's screenshots use it.</summary>
+    public bool TakeSnapshotRequest()
+    {
+        bool wanted = _hand.SnapshotWanted;
+        _hand.SnapshotWanted = false;
+        return wanted;
+    }
 
     public void BeforeFrame()
     {
@@ -44,8 +61,16 @@ public sealed class PlayThroughBot
         }
         if (scene.BuildIndex > _lastScene || (scene.BuildIndex == _lastScene && _engine.Scenes.IsLoading))
         {
-            IsDone = true;
-            return;
+            if (scene != _roundEndedIn)
+            {
+                _roundEndedIn = scene;
+                RoundsPlayed++;
+            }
+            if (RoundsPlayed >= _rounds)
+            {
+                IsDone = true;
+                return;
+            }
         }
         if (scene != _scene)
         {
@@ -65,6 +90,7 @@ public sealed class PlayThroughBot
         MenuIndex => MenuStory.Play(_hand),
         KitchenIndex => KitchenStory.Play(_hand),
         PantryIndex => PantryStory.Play(_hand),
+        DecorationIndex => DecorationStory.Play(_hand),
         _ => null,
     };
 }

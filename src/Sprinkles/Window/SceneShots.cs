@@ -4,7 +4,10 @@ using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds.</summary>
+/// <summary>
+/// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more at
+/// each moment the play-through bot asks for (a finished cake, a completion panel).
+/// </summary>
 public sealed class SceneShots
 {
     public const double SettleSeconds = 2.0;
@@ -22,8 +25,8 @@ public sealed class SceneShots
         _log = log;
     }
 
-    /// <summary>After the frame is drawn and before it is shown.</summary>
-    public void AfterFrame(GameEngine engine)
+    /// <summary>After the frame is drawn and before it is shown; <paramref name="moment"/> asks for a picture now.</summary>
+    public void AfterFrame(GameEngine engine, bool moment = false)
     {
         var scene = engine.ActiveScene;
         if (scene is null)
@@ -35,14 +38,26 @@ public sealed class SceneShots
             _scene = scene;
             _running = 0;
             _taken = false;
+        }
+        else
+        {
+            _running += engine.Time.DeltaSeconds;
+        }
+        if (moment)
+        {
+            Save(scene);
             return;
         }
-        _running += engine.Time.DeltaSeconds;
         if (_taken || _running < SettleSeconds)
         {
             return;
         }
         _taken = true;
+        Save(scene);
+    }
+
+    private void Save(Scene scene)
+    {
         _count++;
         string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
         if (ScreenCapture.Save(file))

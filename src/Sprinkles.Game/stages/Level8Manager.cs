@@ -1,0 +1,244 @@
+using System.Globalization;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>
+/// The decoration: a cake, a topping, a flower, a chocolate and a wedding topper, each family taking one choice
+/// per visit once the family before it has been chosen (in this run); meanwhile a countdown runs from 20, one
+/// unit per 1.5 s, and at 0 the stage pays 5 coins into the store and shows the completion panel.
+/// </summary>
+public sealed class Level8Manager : Component
+{
+    public SceneObject? cakes;
+    public SceneObject? toping;
+    public SceneObject? topingFlower;
+    public SceneObject? toppingChocolate;
+    public SceneObject? toppingWedding;
+    public SceneObject? hands;
+    public SceneObject? characters;
+    public SceneObject? completePanel;
+    public Text? timer;
+    public Text? person;
+    public SceneObject? buttonGeneral;
+
+    private int count;
+    private int count1;
+    private int count2;
+    private int count3;
+    private int count4;
+    private int count5 = 1;
+    private float timeTotal = 20.0f;
+
+    public SceneObject? coins;
+    public bool added;
+
+    protected override void OnBecameActive()
+    {
+        ShowCoins();
+    }
+
+    protected override void OnSceneStart()
+    {
+        Character();
+        Tweens.MoveTween(hands!.GetChild(0), hands.GetChild(2).Position, 1.0f);
+    }
+
+    protected override void OnFrame()
+    {
+        Timer();
+        if (timeTotal > 0 || added)
+        {
+            return;
+        }
+        try
+        {
+            CompeteGame();
+        }
+        finally
+        {
+            // The coins are in the store once CompeteGame has started: a display object missing after the write
+            // must not pay them again on every frame that follows.
+            added = true;
+        }
+        person!.Value = count5.ToString(CultureInfo.InvariantCulture);
+        Log(count5.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void Character() => Tweens.MoveTween(characters!.GetChild(0), characters.GetChild(3).Position, 1.0f);
+
+    public void Timer()
+    {
+        if (!(timeTotal > 0))
+        {
+            return;
+        }
+        timeTotal -= FrameTime / 1.5f;
+        timer!.Value = ((int)timeTotal).ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void CompeteGame()
+    {
+        Preferences.SetInt(PreferenceKeys.Coins, Preferences.GetInt(PreferenceKeys.Coins) + 5);
+        ShowCoins();
+        completePanel!.SetActive(true);
+    }
+
+    public void Cake0() => Choose(DecorationFamily.Cake, 0);
+
+    public void Cake1() => Choose(DecorationFamily.Cake, 1);
+
+    public void Cake2() => Choose(DecorationFamily.Cake, 2);
+
+    public void Cake3() => Choose(DecorationFamily.Cake, 3);
+
+    public void toping0() => Choose(DecorationFamily.Toping, 0);
+
+    public void toping1() => Choose(DecorationFamily.Toping, 1);
+
+    public void toping2() => Choose(DecorationFamily.Toping, 2);
+
+    public void toping3() => Choose(DecorationFamily.Toping, 3);
+
+    public void TopingFlower() => Choose(DecorationFamily.Flower, 0);
+
+    public void TopingFlower1() => Choose(DecorationFamily.Flower, 1);
+
+    public void TopingFlower2() => Choose(DecorationFamily.Flower, 2);
+
+    public void TopingFlower3() => Choose(DecorationFamily.Flower, 3);
+
+    public void TopingFlower4() => Choose(DecorationFamily.Flower, 4);
+
+    public void TopingFlower5() => Choose(DecorationFamily.Flower, 5);
+
+    public void TopingFlower6() => Choose(DecorationFamily.Flower, 6);
+
+    public void ToppingChocolate() => Choose(DecorationFamily.Chocolate, 0);
+
+    public void ToppingChocolate1() => Choose(DecorationFamily.Chocolate, 1);
+
+    public void ToppingChocolate2() => Choose(DecorationFamily.Chocolate, 2);
+
+    public void ToppingChocolate3() => Choose(DecorationFamily.Chocolate, 3);
+
+    public void ToppingChocolate4() => Choose(DecorationFamily.Chocolate, 4);
+
+    public void ToppingChocolate5() => Choose(DecorationFamily.Chocolate, 5);
+
+    public void ToppingChocolate6() => Choose(DecorationFamily.Chocolate, 6);
+
+    public void ToppingChocolate7() => Choose(DecorationFamily.Chocolate, 7);
+
+    public void ToppingChocolate8() => Choose(DecorationFamily.Chocolate, 8);
+
+    public void ToppingChocolate9() => Choose(DecorationFamily.Chocolate, 9);
+
+    public void ToppingWedding() => Choose(DecorationFamily.Wedding, 0);
+
+    public void ToppingWedding1() => Choose(DecorationFamily.Wedding, 1);
+
+    public void ToppingWedding2() => Choose(DecorationFamily.Wedding, 2);
+
+    public void ToppingWedding3() => Choose(DecorationFamily.Wedding, 3);
+
+    public void ToppingWedding4() => Choose(DecorationFamily.Wedding, 4);
+
+    public void ToppingWedding5() => Choose(DecorationFamily.Wedding, 5);
+
+    public void ParticleToping()
+    {
+        var effect = toping!.GetChild(4);
+        EffectSound.Play(effect);
+        effect.Require<ParticleSystem>().Play();
+    }
+
+    // Every choice: the family's counter and the flag it needs, the click, the item's animation, the hand to the
+    // family's marker, the toppings' effect later, and last the flag it sets and the counter.
+    private void Choose(DecorationFamily family, int item)
+    {
+        ref int counter = ref CounterOf(family);
+        if (counter != 0 || !IsOpen(family))
+        {
+            return;
+        }
+        ClickSound.Play(buttonGeneral!);
+        ItemsOf(family).GetChild(item).Require<Animator>().Enabled = true;
+        Tweens.MoveTween(hands!.GetChild(0), hands.GetChild(MarkerOf(family)).Position, 1.0f);
+        if (family == DecorationFamily.Toping)
+        {
+            DelayedCall(nameof(ParticleToping), 0.5f);
+        }
+        SetDone(family);
+        counter++;
+    }
+
+    private ref int CounterOf(DecorationFamily family)
+    {
+        switch (family)
+        {
+            case DecorationFamily.Cake:
+                return ref count;
+            case DecorationFamily.Toping:
+                return ref count1;
+            case DecorationFamily.Flower:
+                return ref count2;
+            case DecorationFamily.Chocolate:
+                return ref count3;
+            default:
+                return ref count4;
+        }
+    }
+
+    private static bool IsOpen(DecorationFamily family) => family switch
+    {
+        DecorationFamily.Cake => true,
+        DecorationFamily.Toping or DecorationFamily.Flower => AppController.cakeTask,
+        DecorationFamily.Chocolate => AppController.topingFlowerTask,
+        _ => AppController.topingChocolateTask,
+    };
+
+    private SceneObject ItemsOf(DecorationFamily family) => family switch
+    {
+        DecorationFamily.Cake => cakes!,
+        DecorationFamily.Toping => toping!,
+        DecorationFamily.Flower => topingFlower!,
+        DecorationFamily.Chocolate => toppingChocolate!,
+        _ => toppingWedding!,
+    };
+
+    // The child of hands each family sends the hand to.
+    private static int MarkerOf(DecorationFamily family) => family switch
+    {
+        DecorationFamily.Cake => 3,
+        DecorationFamily.Toping => 4,
+        DecorationFamily.Flower => 5,
+        DecorationFamily.Chocolate => 6,
+        _ => 1,
+    };
+
+    private static void SetDone(DecorationFamily family)
+    {
+        switch (family)
+        {
+            case DecorationFamily.Cake:
+                AppController.cakeTask = true;
+                break;
+            case DecorationFamily.Toping:
+                AppController.topingTask = true;
+                break;
+            case DecorationFamily.Flower:
+                AppController.topingFlowerTask = true;
+                break;
+            case DecorationFamily.Chocolate:
+                AppController.topingChocolateTask = true;
+                break;
+            default:
+                AppController.topingWeddingTask = true;
+                break;
+        }
+    }
+
+    private void ShowCoins() =>
+        coins!.Require<Text>().Value = Preferences.GetInt(PreferenceKeys.Coins).ToString(CultureInfo.InvariantCulture);
+}

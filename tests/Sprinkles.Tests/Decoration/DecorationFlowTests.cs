@@ -1,0 +1,188 @@
+using Sprinkles.Engine;
+using Sprinkles.Game;
+using Sprinkles.Tests.Engine;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.Decoration;
+
+/// <summary>
+/// The decoration's frame in the real scene: the coin total, the girl and the hand coming in, the countdown,
+/// the reward once per visit, the completion panel with its interstitial, and the two ways out.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class DecorationFlowTests
+{
+    [Fact]
+    public void TheStoredTotalShowsAtOnceAndTheGirlAndTheHandComeInToTheirMarkersInOneSecond()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("coins", 35);
+        var game = DecorationGame.Start(store);
+        var girl = game.Host.Find("Characters/Girl");
+
+        Assert.Equal("35", game.CoinText);
+        Assert.True(game.IsMoving(girl));
+        Assert.True(game.IsMoving(game.Hand));
+        game.Host.RunSeconds(0.5f);
+        Assert.True(game.IsMoving(girl));
+        game.Host.RunSeconds(0.55f);
+
+        Assert.Equal(DecorationGame.At(game.Host.Find("Characters/Spot")), DecorationGame.At(girl));
+        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtCakes")), DecorationGame.At(game.Hand));
+        Assert.True(game.Host.Find("Characters/Girl/Standing").IsLive);
+        Assert.False(game.Host.Find("Characters/Girl/Walking").IsLive);
+    }
+
+    [Theory]
+    [InlineData(0.0f, "20")]
+    [InlineData(0.02f, "19")]
+    [InlineData(1.45f, "19")]
+    [InlineData(1.55f, "18")]
+    [InlineData(15.05f, "9")]
+    [InlineData(28.45f, "1")]
+    [InlineData(29.95f, "0")]
+    public void TheCountdownShowsEachNumberForOneAndAHalfSecondsAndZeroForTheLast(float seconds, string shown)
+    {
+        var game = DecorationGame.Start();
+
+        game.Host.RunSeconds(seconds, 0.01f);
+
+        Assert.Equal(shown, game.Timer);
+        Assert.False(game.Panel.ActiveSelf);
+        // The clock's face keeps a slice for each number shown after this one's time has started.
+        int slices = game.Host.Find("TopBar/Clock/Pie").Children.Count(slice => slice.ActiveSelf);
+        Assert.Equal(shown == "20" ? "19" : shown, slices.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void AtZeroTheStagePaysFiveCoinsOnceShowsTheNewTotalThePanelAndOneAndLogsItOnce()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("coins", 10);
+        var game = DecorationGame.Start(store);
+
+        game.Host.RunSeconds(29.9f);
+        Assert.Equal(10, store.GetInt("coins"));
+        Assert.Equal(0, game.CompletionLines);
+        game.Host.RunSeconds(0.2f);
+
+        Assert.Equal(15, store.GetInt("coins"));
+        Assert.Equal("15", game.CoinText);
+        Assert.Equal("0", game.Timer);
+        Assert.True(game.Panel.IsLive);
+        Assert.Equal("1", game.Host.Find("TopBar/Cakes/Count").Require<Text>().Value);
+        Assert.Equal(1, game.CompletionLines);
+        Assert.True(game.Stage.added);
+
+        game.Host.RunSeconds(10f);
+        Assert.Equal(15, store.GetInt("coins"));
+        Assert.Equal("0", game.Timer);
+        Assert.Equal(1, game.CompletionLines);
+        Assert.Empty(game.Host.Log.Warnings);
+    }
+
+    [Fact]
+    public void WhileTheStageIsHiddenTheCountdownWaitsAndShowingItAgainRefreshesTheTotal()
+    {
+        var store = PreferenceStore.InMemory();
+        var game = DecorationGame.Start(store);
+        game.Host.RunSeconds(10f);
+        string before = game.Timer;
+
+        game.Host.Find("Decoration").SetActive(false);
+        store.SetInt("coins", 42);
+        game.Host.RunSeconds(30f);
+        Assert.Equal(before, game.Timer);
+        Assert.Equal("0", game.CoinText);
+        game.Host.Find("Decoration").SetActive(true);
+
+        Assert.Equal("42", game.CoinText);
+        game.Host.RunSeconds(19.9f);
+        Assert.False(game.Panel.ActiveSelf);
+        game.Host.RunSeconds(0.2f);
+        Assert.True(game.Panel.IsLive);
+        Assert.Equal(47, store.GetInt("coins"));
+    }
+
+    [Fact]
+    public void ThePanelPopsInWithACheerTheCoinsAndHeartsHidesTheHandAndAsksForOneInterstitialASecondLater()
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(30.05f);
+        Assert.True(game.Panel.IsLive);
+        game.Host.RunSeconds(0.5f);
+
+        Assert.Contains("Sounds/Hooray: cheer.wav", game.Host.Effects.Sounds);
+        Assert.Contains("Sounds/Coins: coins.wav", game.Host.Effects.Sounds);
+        Assert.Contains("Panel/CoinShower", game.Host.Effects.Bursts);
+        Assert.False(game.Host.Find("Hands/Hand/Picture").IsLive);
+        Assert.True(game.Host.Find("Characters/Hearts").IsLive);
+        Assert.Empty(game.Host.Ads.Calls);
+
+        game.Host.RunSeconds(0.6f);
+        Assert.Equal(["show interstitial"], game.Host.Ads.Calls);
+        Assert.Single(game.Host.Log.Lines, line => line == "InterstitialCalled");
+        game.Host.RunSeconds(5f);
+        Assert.Single(game.Host.Ads.Calls);
+    }
+
+    [Theory]
+    [InlineData("Home", "Again", 1)]
+    [InlineData("Again", "Home", 2)]
+    public void TheFirstButtonOnThePanelPutsTheLoadingScreenUpAtOnceSoTheOtherCannotStartASecondLoad(
+        string first, string second, int next)
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(31f);
+        game.Host.Effects.Clear();
+
+        game.Host.Tap(game.Host.Find("Panel/Card/" + first));
+        Assert.True(game.Host.Find("LoadingScreen").IsLive);
+        Assert.Contains("Audio/Click: click.wav", game.Host.Effects.Sounds);
+        // The menu's loading screen shows at once, without the burst of a splash.
+        Assert.DoesNotContain("LoadingScreen/Sprinkles", game.Host.Effects.Bursts);
+        game.Host.Tap(game.Host.Find("Panel/Card/" + second));
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex);
+
+        Assert.Equal(next, game.Host.Scene.BuildIndex);
+    }
+
+    [Theory]
+    [InlineData("coins")]
+    [InlineData("completePanel")]
+    [InlineData("person")]
+    public void WithADisplayObjectMissingTheFiveCoinsAreStillWrittenOncePerVisit(string missing)
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("preferences.json");
+        var host = new HeadlessHost(new InMemoryScenes().Add("Small", scene =>
+        {
+            var hands = scene.Root("Hands");
+            hands.Child("Hand");
+            hands.Child("Marker1");
+            hands.Child("Marker2").At(100, 100);
+            var characters = scene.Root("Characters");
+            characters.Child("Girl");
+            characters.Child("One");
+            characters.Child("Two");
+            characters.Child("Spot").At(200, 200);
+            var stage = new Level8Manager
+            {
+                hands = hands,
+                characters = characters,
+                timer = scene.Root("Timer", new Text()).Require<Text>(),
+                coins = missing == "coins" ? null : scene.Root("Coins", new Text()),
+                completePanel = missing == "completePanel" ? null : scene.Root("Panel").Hidden(),
+                person = missing == "person" ? null : scene.Root("Person", new Text()).Require<Text>(),
+            };
+            scene.Root("Stage", stage);
+        }), PreferenceStore.Open(file, new RecordingLog()));
+        host.Start(0);
+
+        host.RunSeconds(40f);
+
+        Assert.Equal(5, PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
+        Assert.True(host.Find("Stage").Require<Level8Manager>().added);
+        Assert.Contains(host.Log.Warnings, warning => warning.Contains("stopped", StringComparison.Ordinal));
+    }
+}

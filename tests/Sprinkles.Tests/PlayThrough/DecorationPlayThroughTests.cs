@@ -1,0 +1,59 @@
+using Sprinkles.Engine;
+using Sprinkles.Game;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.PlayThrough;
+
+/// <summary>The play-through bot in the decoration: a choice in each family, the reward, and Home to the menu.</summary>
+[Collection(GameCollection.Name)]
+public sealed class DecorationPlayThroughTests
+{
+    private const int Decoration = 8;
+    private const int Menu = 1;
+    private const int Kitchen = 2;
+
+    [Fact]
+    public void TheBotDecoratesTheCakeWaitsForTheRewardAndGoesHome()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("preferences.json");
+        var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
+        var bot = new PlayThroughBot(host.Engine, lastScene: Decoration);
+        host.Start(Decoration);
+
+        BotRun.Play(host, bot, nextScene: Menu);
+
+        Assert.True(AppController.cakeTask && AppController.topingTask && AppController.topingFlowerTask
+            && AppController.topingChocolateTask && AppController.topingWeddingTask);
+        // The stage's completion line, then the panel's interstitial (the menu that follows writes its own lines).
+        var lines = host.Log.Lines.ToList();
+        int interstitial = lines.IndexOf("InterstitialCalled");
+        Assert.Equal(["1"], lines.Take(interstitial).Where(line => line.All(char.IsAsciiDigit)));
+        Assert.Equal("show interstitial", host.Ads.Calls[0]);
+        Assert.Single(host.Ads.Calls, call => call == "show interstitial");
+        Assert.Equal(5, PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
+        Assert.Equal(1, bot.RoundsPlayed);
+    }
+
+    [Fact]
+    public void WithAnotherRoundToPlayTheBotGoesOnFromTheMenuAfterTheReward()
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("preferences.json");
+        var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
+        var bot = new PlayThroughBot(host.Engine, lastScene: Decoration, rounds: 2);
+        host.Start(Decoration);
+
+        for (int frame = 0; frame < 60 * 120 && host.Engine.ActiveScene?.BuildIndex != Kitchen; frame++)
+        {
+            bot.BeforeFrame();
+            host.Step();
+            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
+        }
+
+        Assert.Equal(Kitchen, host.Scene.BuildIndex);
+        Assert.False(bot.IsDone);
+        Assert.Equal(1, bot.RoundsPlayed);
+        Assert.Equal(5, PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
+    }
+}

@@ -37,6 +37,7 @@ public static class GameComponents
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>()
+            .Register<Level4Manager>()
             .Register<Level8Manager>();
     }
 }

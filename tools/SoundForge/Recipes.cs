@@ -7,6 +7,7 @@ public static class Recipes
     [
         Click(), Pop(), Dustbin(), Sparkle(), Brush(), Wipe(), Pour(), Puff(), Crack(), Splash(),
         Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(),
+        Slide("slide-low", 880), Slide("slide-mid", 1175), Slide("slide-high", 1568), Flump(),
     ];
 
     // A button tap: a short falling blip, lower and rounder than the tick.
@@ -293,6 +294,28 @@ public static class Recipes
             new Tone(Wave.Sine, body) { Env = Envelope.Pluck(0.5, 0.003), VibratoHz = 13, VibratoSemitones = 2.5, VibratoDecay = 0.2, Gain = 0.4 },
         ]);
     }
+
+    // Something dropping from up high: a slide whistle falling over two octaves, breathy and a little wobbly.
+    private static Recipe Slide(string name, double fromHz)
+    {
+        Glide fall = Glide.Of(fromHz, fromHz / 4) with { Ease = 0.6 };
+        var env = new Envelope(0.02, 0, 1, 0.06, 2);
+        return new(name,
+        [
+            new Tone(Wave.Sine, fall) { Gate = 0.42, Env = env, VibratoHz = 7, VibratoSemitones = 0.35 },
+            new Tone(Wave.Triangle, fall) { Gate = 0.42, Env = env, VibratoHz = 7, VibratoSemitones = 0.35, Gain = 0.2 },
+            new Noise(191) { Gate = 0.42, Env = env, Filter = new(FilterKind.BandPass, fall, 6), Gain = 0.25 },
+        ]);
+    }
+
+    // A soft cake layer landing: a cushioned thud and a little squish.
+    private static Recipe Flump() => new("flump",
+    [
+        new Tone(Wave.Sine, Glide.Of(150, 55) with { Time = 0.12, Ease = 2 }) { Env = Envelope.Pluck(0.22, 0.004), Gain = 1.2 },
+        new Noise(201) { Filter = new(FilterKind.LowPass, Glide.Of(900, 250)), Env = Envelope.Pluck(0.1, 0.003), Gain = 0.7 },
+        new Noise(202) { Filter = new(FilterKind.BandPass, 1800, 2), Env = Envelope.Pluck(0.03, 0.002), Gain = 0.15 },
+        Bubble(0.05, 300, 0.09, gain: 0.35),
+    ]);
 
     /// <summary>A bubble: a sine whose pitch rises as it dies away.</summary>
     private static Tone Bubble(double start, double hz, double size, double gain = 1) =>

@@ -30,6 +30,7 @@ public sealed class BuildTests
             ("cakes", 4), ("toping", 5), ("topingFlower", 7), ("toppingChocolate", 10), ("toppingWedding", 6), ("hands", 7),
             ("characters", 4), ("completePanel", 0), ("timer", 0), ("person", 0), ("buttonGeneral", 0), ("coins", 0),
         ],
+        [typeof(Level4Manager)] = [("cakes", 3), ("panel", 0), ("Part1", 0), ("Part2", 0), ("Part3", 0)],
         [typeof(CleaningHanlder)] = [("particleDustbin", 0)],
     };
 
@@ -78,7 +79,7 @@ public sealed class BuildTests
         {
             var scene = files.Build(i, new RecordingLog());
             bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null
-                || scene.FindComponent<Level8Manager>() is not null;
+                || scene.FindComponent<Level4Manager>() is not null || scene.FindComponent<Level8Manager>() is not null;
             if (needsLoader)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());

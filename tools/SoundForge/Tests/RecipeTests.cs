@@ -12,7 +12,8 @@ public class RecipeTests
         string[] wanted =
         [
             "boing", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
-            "fridge", "motor", "pop", "pour", "puff", "sparkle", "splash", "tick", "whoosh", "wipe",
+            "flump", "fridge", "motor", "pop", "pour", "puff", "slide-high", "slide-low", "slide-mid", "sparkle",
+            "splash", "tick", "whoosh", "wipe",
         ];
         Assert.Equal(wanted, Recipes.All.Select(r => r.Name).Order());
     }

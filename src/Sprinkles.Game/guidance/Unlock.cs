@@ -6,8 +6,9 @@ namespace Sprinkles.Game;
 /// <summary>
 /// Holds a step back until the steps before it are done, so a child cannot take them out of turn. Each done
 /// step calls <see cref="Count"/>, best from its own animation's event, which plays only when the stage took
-/// the tap; the call that reaches <see cref="needed"/> switches the waiting buttons on, shows what waited
-/// hidden, and starts the buttons' pulse, so the pointing hand finds them.
+/// the tap; once the count reaches <see cref="needed"/> and none of <see cref="settled"/> is still sliding
+/// into place, it switches the waiting buttons on, shows what waited hidden, and starts the buttons' pulse,
+/// so the pointing hand finds them. It opens once.
 /// </summary>
 public sealed class Unlock : Component
 {
@@ -15,18 +16,28 @@ public sealed class Unlock : Component
     public Button[] buttons = [];
     public SceneObject[] show = [];
     public bool pulse = true;
+    // Pieces the stage slides in: a button that moves while it is tapped would play its step in the wrong place.
+    public SceneObject[] settled = [];
 
     private int _count;
 
-    public bool IsOpen => _count >= needed;
+    public bool IsOpen { get; private set; }
 
     public void Count()
     {
         _count++;
-        if (_count != needed)
+        TryOpen();
+    }
+
+    protected override void OnFrame() => TryOpen();
+
+    private void TryOpen()
+    {
+        if (IsOpen || _count < needed || AnySliding())
         {
             return;
         }
+        IsOpen = true;
         foreach (var obj in show)
         {
             obj.SetActive(true);
@@ -39,5 +50,17 @@ public sealed class Unlock : Component
                 Tweens.PulseTween(button.Owner, new Vector2(1.2f, 1.2f), 0.5f);
             }
         }
+    }
+
+    private bool AnySliding()
+    {
+        foreach (var piece in settled)
+        {
+            if (Tweens.IsTweening(piece, TweenKind.Move))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

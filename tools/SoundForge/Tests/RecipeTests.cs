@@ -11,8 +11,9 @@ public class RecipeTests
     {
         string[] wanted =
         [
-            "boing", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
-            "fridge", "motor", "pop", "pour", "puff", "sparkle", "splash", "tick", "whoosh", "wipe",
+            "boing", "box", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
+            "fridge", "motor", "pop", "pour", "puff", "roll", "sparkle", "splash", "squish", "tick", "whisk",
+            "whoosh", "wipe",
         ];
         Assert.Equal(wanted, Recipes.All.Select(r => r.Name).Order());
     }

@@ -38,6 +38,7 @@ public static class GameComponents
             .Register<Level1Manager>()
             .Register<Level2Manager>()
             .Register<Level4Manager>()
+            .Register<Level6Manager>()
             .Register<Level8Manager>();
     }
 }

@@ -8,6 +8,7 @@ public static class Recipes
         Click(), Pop(), Dustbin(), Sparkle(), Brush(), Wipe(), Pour(), Puff(), Crack(), Splash(),
         Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(),
         Slide("slide-low", 880), Slide("slide-mid", 1175), Slide("slide-high", 1568), Flump(),
+        Roll(), Whisk(), Squish(), Box(),
     ];
 
     // A button tap: a short falling blip, lower and rounder than the tick.
@@ -316,6 +317,54 @@ public static class Recipes
         new Noise(202) { Filter = new(FilterKind.BandPass, 1800, 2), Env = Envelope.Pluck(0.03, 0.002), Gain = 0.15 },
         Bubble(0.05, 300, 0.09, gain: 0.35),
     ]);
+
+    // A rolling pin over sponge: a soft wooden rumble that bumps as it turns.
+    private static Recipe Roll() => new("roll",
+    [
+        new Noise(191) { Gate = 0.5, Env = Envelope.Swell(0.1, 0.22), Filter = new(FilterKind.LowPass, Glide.Of(500, 800, 450)), TremoloHz = 13, TremoloDepth = 0.6 },
+        new Noise(192) { Gate = 0.5, Env = Envelope.Swell(0.1, 0.22), Filter = new(FilterKind.BandPass, 1500, 1.2), TremoloHz = 13, TremoloDepth = 0.8, Gain = 0.25 },
+        new Tone(Wave.Triangle, Glide.Of(95, 120, 90)) { Gate = 0.5, Env = Envelope.Swell(0.12, 0.22), TremoloHz = 6.5, TremoloDepth = 0.4, Gain = 0.45 },
+    ]);
+
+    // A whisk in cream: quick airy wire strokes with small metal glints.
+    private static Recipe Whisk()
+    {
+        var layers = new List<Layer>
+        {
+            new Noise(201) { Gate = 0.55, Env = Envelope.Swell(0.06, 0.2), Filter = new(FilterKind.BandPass, Glide.Of(2600, 3800, 2800), 1.4), TremoloHz = 14, TremoloDepth = 0.85 },
+            new Noise(202) { Gate = 0.55, Env = Envelope.Swell(0.06, 0.2), Filter = new(FilterKind.LowPass, 900), TremoloHz = 7, TremoloDepth = 0.6, Gain = 0.3 },
+        };
+        var rng = new Rng(203);
+        for (int i = 0; i < 8; i++)
+        {
+            layers.AddRange(Ping(0.03 + i * 0.085 + rng.Range(0, 0.02), rng.Range(3200, 5200), rng.Range(0.03, 0.06), rng.Range(0.12, 0.25)));
+        }
+        return new("whisk", layers);
+    }
+
+    // Piping a rosette: a soft squelch that sinks in pitch, with a little blob at the end.
+    private static Recipe Squish() => new("squish",
+    [
+        new Noise(211) { Gate = 0.1, Env = new Envelope(0.015, 0, 1, 0.08, 2), Filter = new(FilterKind.BandPass, Glide.Of(1600, 450) with { Ease = 1.5 }, 2.5) },
+        new Tone(Wave.Sine, Glide.Of(420, 180) with { Time = 0.16 }) { Env = Envelope.Pluck(0.16, 0.01), Gain = 0.5 },
+        Bubble(0.13, 300, 0.06, gain: 0.45),
+    ]);
+
+    // The cake box closing: the lid's papery flap, a soft cardboard thump, then a twinkle.
+    private static Recipe Box()
+    {
+        const double shut = 0.12;
+        var layers = new List<Layer>
+        {
+            new Noise(221) { Env = Envelope.Swell(0.1, 0.04), Filter = new(FilterKind.BandPass, Glide.Of(700, 1800), 1.0), Gain = 0.5 },
+            new Tone(Wave.Sine, Glide.Of(150, 70) with { Time = 0.1, Ease = 2 }) { Start = shut, Env = Envelope.Pluck(0.18) },
+            new Noise(222) { Start = shut, Filter = new(FilterKind.LowPass, 700), Env = Envelope.Pluck(0.07), Gain = 0.7 },
+        };
+        layers.AddRange(Chime(0.26, 1568.0, 0.35, 0.55));
+        layers.AddRange(Chime(0.34, 2093.0, 0.35, 0.5));
+        layers.AddRange(Chime(0.42, 2637.0, 0.4, 0.45));
+        return new("box", layers);
+    }
 
     /// <summary>A bubble: a sine whose pitch rises as it dies away.</summary>
     private static Tone Bubble(double start, double hz, double size, double gain = 1) =>

@@ -27,6 +27,9 @@ public sealed class Tween
 
     public TweenKind Kind { get; }
 
+    /// <summary>Where the tween started: a pulse's resting scale, a move's starting position.</summary>
+    public Vector3 From => _from;
+
     public float SweepSeconds { get; }
 
     /// <summary>Advances and applies the tween. True once a one-way tween has arrived.</summary>

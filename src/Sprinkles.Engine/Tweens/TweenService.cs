@@ -40,16 +40,19 @@ public sealed class TweenService
     /// <summary>Ends every tween on the object and leaves it as it is at this moment.</summary>
     public void StopTweens(SceneObject target) => _tweens.RemoveAll(t => t.Target == target);
 
-    public bool IsTweening(SceneObject target, TweenKind kind)
+    public bool IsTweening(SceneObject target, TweenKind kind) => Find(target, kind) is not null;
+
+    /// <summary>The running tween of the kind on the object, if any.</summary>
+    public Tween? Find(SceneObject target, TweenKind kind)
     {
         foreach (var tween in _tweens)
         {
             if (tween.Target == target && tween.Kind == kind)
             {
-                return true;
+                return tween;
             }
         }
-        return false;
+        return null;
     }
 
     internal void Tick(float deltaSeconds)

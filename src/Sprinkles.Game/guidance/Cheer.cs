@@ -6,7 +6,8 @@ namespace Sprinkles.Game;
 /// <summary>
 /// A success the child hears and sees: its sound (only while sound is on) and a sparkle burst where it happened.
 /// It runs when scene data calls <see cref="Play"/> (an animation's event), when its object's picture changes, or
-/// when its object is hidden. The object's own pulse is then over, a used button stops taking taps, and the next
+/// when its object is hidden. The object's own pulse is then over (with <see cref="settle"/>, back at the size it
+/// rested at, so an animation started next plays at its true size), a used button stops taking taps, and the next
 /// thing to touch starts pulsing.
 /// </summary>
 public sealed class Cheer : Component
@@ -17,6 +18,7 @@ public sealed class Cheer : Component
     public Button? switchOff;
     public bool whenPictureChanges;
     public bool whenHidden;
+    public bool settle;
 
     private Sprite? _picture;
 
@@ -50,9 +52,13 @@ public sealed class Cheer : Component
 
     public void Play()
     {
-        if (Tweens.IsTweening(Owner, TweenKind.Pulse))
+        if (Tweens.Find(Owner, TweenKind.Pulse) is { } pulse)
         {
             Tweens.StopTweens(Owner);
+            if (settle)
+            {
+                Owner.LocalScale = new Vector2(pulse.From.X, pulse.From.Y);
+            }
         }
         if (switchOff is not null)
         {

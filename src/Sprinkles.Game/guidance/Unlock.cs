@@ -6,10 +6,11 @@ namespace Sprinkles.Game;
 /// <summary>
 /// Holds a step back until the steps before it are done, so a child cannot take them out of turn. Each done
 /// step calls <see cref="Count"/>, best from its own animation's event, which plays only when the stage took
-/// the tap; the call that reaches <see cref="needed"/> switches the waiting buttons on, shows what waited
-/// hidden, hides what stood in for it, plays its cheer and starts the buttons' pulse, so the pointing hand
-/// finds them. Where the step it waits for is marked by a game-wide flag (<see cref="openedBy"/>) that an
-/// earlier visit set, it is open from the start, without the cheer.
+/// the tap; once the count reaches <see cref="needed"/> and none of <see cref="settled"/> is still sliding
+/// into place, it switches the waiting buttons on, shows what waited hidden, hides what stood in for it, plays
+/// its cheer and starts the buttons' pulse, so the pointing hand finds them. Where the step it waits for is
+/// marked by a game-wide flag (<see cref="openedBy"/>) that an earlier visit set, it is open from the start,
+/// without the cheer. It opens once.
 /// </summary>
 public sealed class Unlock : Component
 {
@@ -20,34 +21,45 @@ public sealed class Unlock : Component
     public bool pulse = true;
     public Cheer? cheer;
     public GameFlag openedBy;
+    // Pieces the stage slides in: a button that moves while it is tapped would play its step in the wrong place.
+    public SceneObject[] settled = [];
 
     private int _count;
 
-    public bool IsOpen => _count >= needed;
+    public bool IsOpen { get; private set; }
 
     protected override void OnSceneStart()
     {
-        if (IsSet(openedBy) && !IsOpen)
+        if (IsSet(openedBy))
         {
-            _count = needed;
-            Open();
+            Open(cheering: false);
         }
     }
 
     public void Count()
     {
         _count++;
-        if (_count != needed)
-        {
-            return;
-        }
-        // Before the pulse starts: a cheer ends any pulse on its own object.
-        cheer?.Play();
-        Open();
+        TryOpen();
     }
 
-    private void Open()
+    protected override void OnFrame() => TryOpen();
+
+    private void TryOpen()
     {
+        if (!IsOpen && _count >= needed && !AnySliding())
+        {
+            Open(cheering: true);
+        }
+    }
+
+    private void Open(bool cheering)
+    {
+        IsOpen = true;
+        if (cheering)
+        {
+            // Before the pulse starts: a cheer ends any pulse on its own object.
+            cheer?.Play();
+        }
         foreach (var obj in show)
         {
             obj.SetActive(true);
@@ -64,6 +76,18 @@ public sealed class Unlock : Component
                 Tweens.PulseTween(button.Owner, new Vector2(1.2f, 1.2f), 0.5f);
             }
         }
+    }
+
+    private bool AnySliding()
+    {
+        foreach (var piece in settled)
+        {
+            if (Tweens.IsTweening(piece, TweenKind.Move))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static bool IsSet(GameFlag flag) => flag switch

@@ -25,12 +25,13 @@ public sealed class BuildTests
         [typeof(Level0)] = [("button", 0)],
         [typeof(Level1Manager)] = [("Cleaner", 6), ("buttons", 3), ("cakes", 5), ("list", 2)],
         [typeof(Level2Manager)] = [("buttons", 8), ("checkBoxs", 8), ("girl", 1), ("panel", 0), ("buttonGeneral", 0)],
+        [typeof(Level4Manager)] = [("cakes", 3), ("panel", 0), ("Part1", 0), ("Part2", 0), ("Part3", 0)],
+        [typeof(Level6Manager)] = [("tools", 7), ("mechine", 3), ("buttonGeneral", 0)],
         [typeof(Level8Manager)] =
         [
             ("cakes", 4), ("toping", 5), ("topingFlower", 7), ("toppingChocolate", 10), ("toppingWedding", 6), ("hands", 7),
             ("characters", 4), ("completePanel", 0), ("timer", 0), ("person", 0), ("buttonGeneral", 0), ("coins", 0),
         ],
-        [typeof(Level4Manager)] = [("cakes", 3), ("panel", 0), ("Part1", 0), ("Part2", 0), ("Part3", 0)],
         [typeof(CleaningHanlder)] = [("particleDustbin", 0)],
     };
 
@@ -79,7 +80,8 @@ public sealed class BuildTests
         {
             var scene = files.Build(i, new RecordingLog());
             bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null
-                || scene.FindComponent<Level4Manager>() is not null || scene.FindComponent<Level8Manager>() is not null;
+                || scene.FindComponent<Level4Manager>() is not null || scene.FindComponent<Level6Manager>() is not null
+                || scene.FindComponent<Level8Manager>() is not null;
             if (needsLoader)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());

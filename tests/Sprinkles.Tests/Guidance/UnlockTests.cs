@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sprinkles.Engine;
 using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
@@ -108,5 +109,39 @@ public sealed class UnlockTests
         {
             AppController.ResetForNewRun();
         }
+    }
+
+    // Needed count, counts given, and how long the piece still slides after them.
+    [Theory]
+    [InlineData(0, 0, 0.5f)]
+    [InlineData(1, 1, 0.5f)]
+    [InlineData(1, 1, 0f)]
+    public void APieceThatSlidesInOpensOnlyOnceItHasStopped(int needed, int counts, float slideSeconds)
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Box", new Image(), new Button { Interactable = false });
+            scene.Root("Gate", new Unlock { needed = needed });
+        });
+        var box = host.Find("Box");
+        var gate = host.Find("Gate").Require<Unlock>();
+        gate.buttons = [box.Require<Button>()];
+        gate.settled = [box];
+        if (slideSeconds > 0)
+        {
+            host.Engine.Tweens.MoveTween(box, new Vector3(300, 0, 0), slideSeconds);
+        }
+        host.Step();
+        for (int i = 0; i < counts; i++)
+        {
+            gate.Count();
+        }
+        host.Step();
+
+        Assert.Equal(slideSeconds == 0, gate.IsOpen);
+        host.RunSeconds(slideSeconds + 0.05f);
+        Assert.True(gate.IsOpen);
+        Assert.True(box.Require<Button>().Interactable);
+        Assert.True(host.Engine.Tweens.IsTweening(box, TweenKind.Pulse));
     }
 }

@@ -11,9 +11,9 @@ public class RecipeTests
     {
         string[] wanted =
         [
-            "boing", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
-            "flump", "fridge", "motor", "pop", "pour", "puff", "slide-high", "slide-low", "slide-mid", "sparkle",
-            "splash", "tick", "whoosh", "wipe",
+            "boing", "box", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
+            "flump", "fridge", "motor", "pop", "pour", "puff", "roll", "slide-high", "slide-low", "slide-mid",
+            "sparkle", "splash", "squish", "tick", "whisk", "whoosh", "wipe",
         ];
         Assert.Equal(wanted, Recipes.All.Select(r => r.Name).Order());
     }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Tests.Tools;
+
+/// <summary>
+/// A child taps too soon, too often or anywhere: only the tool on show, once slid into place, takes one tap, so
+/// no work is played twice, no follow-up comes out of turn and the baking stage is asked for once.
+/// </summary>
+[Collection(GameCollection.Name)]
+public sealed class ToolsGuardTests
+{
+    private static readonly Vector2[] Edges =
+    [
+        new(0, 0), new(960, 0), new(1919, 0), new(0, 540), new(1919, 540), new(1919, 560),
+        new(0, 1079), new(960, 1079), new(1919, 1079),
+    ];
+
+    public static TheoryData<string> Meddling => new()
+    {
+        "each tool tapped again while it works",
+        "the box tapped again as it flies and as it closes",
+        "the box's place tapped before it slides in",
+        "the box tapped while it slides in",
+        "the rolling pin tapped while it slides in",
+        "taps at the canvas's edges before every tool",
+    };
+
+    [Theory]
+    [MemberData(nameof(Meddling))]
+    public void TheStagePlaysEachStepOnceAndAsksForTheOvenOnce(string meddling)
+    {
+        var game = ToolsGame.Start();
+        var host = game.Host;
+        var bag = "PipingBag";
+        switch (meddling)
+        {
+            case "the rolling pin tapped while it slides in":
+                for (int i = 0; i < 4; i++)
+                {
+                    host.RunSeconds(0.15f);
+                    game.Tap("RollingPin");
+                }
+                Assert.False(game.Work("RollingPin").Enabled);
+                break;
+        }
+
+        game.PlayAll(
+            beforeTap: tool =>
+            {
+                if (meddling == "the box's place tapped before it slides in" && tool != "Box")
+                {
+                    game.Tap("Box");
+                    host.Tap(ToolsGame.Point(game.Tool("BoxSpot")) + new Vector2(0, 150));
+                    Assert.False(game.Work("Box").Enabled);
+                }
+                if (meddling == "taps at the canvas's edges before every tool")
+                {
+                    foreach (var edge in Edges)
+                    {
+                        host.Tap(edge);
+                    }
+                }
+            },
+            afterTap: tool =>
+            {
+                if (meddling == "each tool tapped again while it works")
+                {
+                    game.Tap(tool);
+                    host.RunSeconds(0.5f);
+                    game.Tap(tool);
+                }
+                if (meddling == "the box tapped again as it flies and as it closes" && tool == "Box")
+                {
+                    game.Tap(tool);
+                    host.RunSeconds(0.8f);
+                    game.Tap(tool);
+                }
+                if (meddling == "the box tapped while it slides in" && tool == bag)
+                {
+                    game.WaitForFollowUp(bag);
+                    for (int i = 0; i < 4 && game.IsSliding("Box"); i++)
+                    {
+                        host.RunSeconds(0.2f);
+                        game.Tap("Box");
+                    }
+                    Assert.False(game.Work("Box").Enabled);
+                }
+            });
+
+        Assert.Equal(ToolsGame.Order.Length, game.Count(ToolsGame.Click));
+        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal([2], game.Looks());
+        Assert.Equal(1, host.Engine.DelayedCalls.PendingCount);
+        host.RunSeconds(2.1f);
+        Assert.True(game.LoadingShows);
+        Assert.Equal(ToolsGame.Order.Length + 1, game.Count(ToolsGame.Click));
+        Assert.Empty(host.Log.Warnings);
+        game.WaitForBaking();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void RandomTapsAllOverTheCanvasStillUseEachToolOnceInTurn(int seed)
+    {
+        var game = ToolsGame.Start();
+        var host = game.Host;
+        var random = new Random(seed);
+        var used = new List<string>();
+        var looks = new List<int>();
+
+        for (int tap = 0; tap < 2000 && !game.LoadingShows; tap++)
+        {
+            // Half the taps land on where some tool is (or will be), half anywhere.
+            var at = random.Next(2) == 0
+                ? ToolsGame.Point(game.Tool(ToolsGame.Order[random.Next(ToolsGame.Order.Length)]))
+                : new Vector2(random.Next(1920), random.Next(1080));
+            host.Tap(at);
+            host.RunSeconds((float)random.NextDouble() * 0.4f);
+            foreach (var tool in ToolsGame.Order)
+            {
+                if (game.Work(tool).Enabled && !used.Contains(tool))
+                {
+                    used.Add(tool);
+                }
+            }
+            int look = Assert.Single(game.Looks());
+            if (looks.Count == 0 || looks[^1] != look)
+            {
+                looks.Add(look);
+            }
+        }
+
+        Assert.True(game.LoadingShows, $"the stage did not end; tools used: {string.Join(", ", used)}");
+        Assert.Equal(ToolsGame.Order, used);
+        Assert.Equal([0, 1, 2], looks);
+        Assert.Equal(ToolsGame.Order.Length + 1, game.Count(ToolsGame.Click));
+        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        game.WaitForBaking();
+    }
+}

@@ -22,6 +22,7 @@ public sealed class PictureStore : IDisposable
     private readonly Dictionary<string, PictureEntry> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RasterResult> _finished = new();
     private readonly List<PictureEntry> _released = [];
+    private readonly List<Task> _redraws = [];
     private ScenePictures? _current;
     private volatile float _rasterScale;
     private float _pendingScale;
@@ -193,6 +194,8 @@ public sealed class PictureStore : IDisposable
 
     public void Dispose()
     {
+        // A redraw still running reads the vector pictures, which are freed right after this store.
+        Task.WaitAll([.. _redraws], TimeSpan.FromSeconds(10));
         foreach (var entry in _entries.Values)
         {
             Unload(entry);
@@ -242,7 +245,8 @@ public sealed class PictureStore : IDisposable
         string name = entry.Name;
         var planned = entry.WantPlanned;
         float scale = entry.WantScale;
-        Task.Run(() => _finished.Enqueue(Rasterize(name, planned, scale)));
+        _redraws.RemoveAll(static t => t.IsCompleted);
+        _redraws.Add(Task.Run(() => _finished.Enqueue(Rasterize(name, planned, scale))));
     }
 
     private RasterResult Rasterize(string name, Vector2 planned, float scale)

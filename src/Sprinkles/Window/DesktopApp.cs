@@ -191,6 +191,8 @@ public sealed class DesktopApp
 
         var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, stats);
         int code = loop.Run();
+        // A scene still being prepared draws with the pictures and the sounds freed below.
+        engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
         if (stats is not null)
         {
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

@@ -12,7 +12,7 @@ public class RecipeTests
         string[] wanted =
         [
             "boing", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
-            "fridge", "motor", "pop", "pour", "puff", "sparkle", "splash", "tick", "whoosh", "wipe",
+            "fridge", "motor", "oops", "pop", "pour", "puff", "sparkle", "splash", "tick", "whoosh", "wipe",
         ];
         Assert.Equal(wanted, Recipes.All.Select(r => r.Name).Order());
     }

@@ -7,7 +7,7 @@ namespace Sprinkles.Game;
 /// A success the child hears and sees: its sound (only while sound is on) and a sparkle burst where it happened.
 /// It runs when scene data calls <see cref="Play"/> (an animation's event), when its object's picture changes, or
 /// when its object is hidden. The object's own pulse is then over, a used button stops taking taps, and the next
-/// thing to touch starts pulsing.
+/// thing to touch starts pulsing. With <see cref="whenPictureIs"/>, only a change to that picture cheers.
 /// </summary>
 public sealed class Cheer : Component
 {
@@ -16,6 +16,7 @@ public sealed class Cheer : Component
     public SceneObject? next;
     public Button? switchOff;
     public bool whenPictureChanges;
+    public Sprite? whenPictureIs;
     public bool whenHidden;
 
     private Sprite? _picture;
@@ -37,7 +38,10 @@ public sealed class Cheer : Component
             return;
         }
         _picture = picture;
-        Play();
+        if (whenPictureIs is null || picture == whenPictureIs)
+        {
+            Play();
+        }
     }
 
     protected override void OnStoppedBeingActive()

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Sprinkles.Engine;
+using Sprinkles.Game;
+using Sprinkles.Tests.Engine;
+
+namespace Sprinkles.Tests.Guidance;
+
+/// <summary>A cheer on a picture change: any change, or only the change to one picture.</summary>
+[Collection(GameCollection.Name)]
+public sealed class CheerTests
+{
+    private static readonly Sprite Start = new("start.svg", new Vector2(100, 100));
+    private static readonly Sprite Baking = new("baking.svg", new Vector2(100, 100));
+    private static readonly Sprite Done = new("done.svg", new Vector2(100, 100));
+
+    [Theory]
+    [InlineData(false, new[] { 1, 2 })]
+    [InlineData(true, new[] { 2 })]
+    public void APictureChangeCheersOnlyForTheChosenPictureWhenOneIsChosen(bool onlyDone, int[] cheeredAt)
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Sound", new AudioSource { Clip = "ding.wav" });
+            scene.Root("Button", new Image { Sprite = Start }, new Cheer { whenPictureChanges = true, whenPictureIs = onlyDone ? Done : null });
+        });
+        var cheer = host.Find("Button").Require<Cheer>();
+        cheer.sound = host.Find("Sound");
+        var image = host.Find("Button").Require<Image>();
+        host.Step();
+
+        var cheers = new List<int>();
+        Sprite[] pictures = [Start, Baking, Done];
+        for (int step = 1; step < pictures.Length; step++)
+        {
+            image.Sprite = pictures[step];
+            host.Effects.Clear();
+            host.Step();
+            if (host.Effects.Sounds.Count > 0)
+            {
+                cheers.Add(step);
+            }
+        }
+
+        Assert.Equal(cheeredAt, cheers);
+    }
+}

@@ -25,6 +25,10 @@ public sealed class BuildTests
         [typeof(Level0)] = [("button", 0)],
         [typeof(Level1Manager)] = [("Cleaner", 6), ("buttons", 3), ("cakes", 5), ("list", 2)],
         [typeof(Level2Manager)] = [("buttons", 8), ("checkBoxs", 8), ("girl", 1), ("panel", 0), ("buttonGeneral", 0)],
+        [typeof(Level7Manager)] =
+        [
+            ("cakes", 3), ("button", 0), ("owen", 0), ("bar", 2), ("restartPanel", 0), ("list", 4), ("buttonGeneral", 0),
+        ],
         [typeof(CleaningHanlder)] = [("particleDustbin", 0)],
     };
 
@@ -72,7 +76,8 @@ public sealed class BuildTests
         for (int i = 0; i < files.Count; i++)
         {
             var scene = files.Build(i, new RecordingLog());
-            bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null;
+            bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null
+                || scene.FindComponent<Level7Manager>() is not null;
             if (needsLoader)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());

@@ -39,8 +39,11 @@ public sealed class SceneLoader
         return load;
     }
 
-    /// <summary>Blocks until every started load has finished on its worker (ready or failed); for tests.</summary>
-    internal bool WaitUntilPrepared(TimeSpan timeout) => Task.WaitAll([.. _workers], timeout);
+    /// <summary>
+    /// Blocks until every started load has finished on its worker (ready or failed): for tests, and for a host
+    /// that must not close what the workers draw with while they still use it.
+    /// </summary>
+    public bool WaitUntilPrepared(TimeSpan timeout) => Task.WaitAll([.. _workers], timeout);
 
     /// <summary>Builds a scene on the calling thread, for the first scene of the run.</summary>
     internal Scene LoadNow(int buildIndex)

@@ -173,6 +173,8 @@ public sealed class DesktopApp
 
         var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, stats);
         int code = loop.Run();
+        // A scene still being prepared draws its pictures with what is closed below; let it finish first.
+        engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(30));
         if (stats is not null)
         {
             var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;

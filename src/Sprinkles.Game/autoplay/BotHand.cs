@@ -23,6 +23,9 @@ public sealed class BotHand
         _engine = engine;
     }
 
+    /// <summary>Set when a story asks for a picture of this moment; whoever takes pictures clears it.</summary>
+    public bool WantsPicture { get; set; }
+
     public SceneObject? Find(string path) => _engine.ActiveScene?.Find(path);
 
     public bool IsLive(string path) => Find(path)?.IsLive == true;
@@ -136,6 +139,13 @@ public sealed class BotHand
             _engine.Input.PointerMove(_at);
             yield return null;
         }
+    }
+
+    /// <summary>Asks for a picture of the scene as it is now (the window's --screenshot-dir takes one).</summary>
+    public IEnumerable Picture()
+    {
+        WantsPicture = true;
+        yield return null;
     }
 
     public IEnumerable Press()

@@ -5,7 +5,7 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// Plays the game through the same pointer input a player uses, one story per scene: the consent panel and
-/// Play on the menu, the whole kitchen, the eight ingredients and Next. It plays whatever scene is running, so
+/// Play on the menu, the whole kitchen, the eight ingredients and Next, the oven. It plays whatever scene is running, so
 /// it can start from the boot scene or from any stage, and it is done once its last scene asks for the next
 /// one. Call <see cref="BeforeFrame"/> before every engine frame.
 /// </summary>
@@ -14,6 +14,7 @@ public sealed class PlayThroughBot
     private const int MenuIndex = 1;
     private const int KitchenIndex = 2;
     private const int PantryIndex = 3;
+    private const int BakingIndex = 7;
 
     /// <summary>The last scene the bot has a story for.</summary>
     public const int LastScene = PantryIndex;
@@ -34,6 +35,14 @@ public sealed class PlayThroughBot
 
     /// <summary>True once the bot has finished its play-through.</summary>
     public bool IsDone { get; private set; }
+
+    /// <summary>Whether a story asked for a picture since the last call; asking again clears it.</summary>
+    public bool TakePictureRequest()
+    {
+        bool wanted = _hand.WantsPicture;
+        _hand.WantsPicture = false;
+        return wanted;
+    }
 
     public void BeforeFrame()
     {
@@ -65,6 +74,7 @@ public sealed class PlayThroughBot
         MenuIndex => MenuStory.Play(_hand),
         KitchenIndex => KitchenStory.Play(_hand),
         PantryIndex => PantryStory.Play(_hand),
+        BakingIndex => BakingStory.Play(_hand),
         _ => null,
     };
 }

@@ -82,7 +82,7 @@ public sealed class FrameLoop
             _engine.Frame();
             _overlays.Draw(_painter, box, now);
             frame++;
-            _shots?.AfterFrame(_engine);
+            _shots?.AfterFrame(_engine, _bot?.TakePictureRequest() == true);
             if (frame == captureFrame)
             {
                 bool saved = ScreenCapture.Save(_options.Screenshot!);

@@ -4,7 +4,10 @@ using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds.</summary>
+/// <summary>
+/// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more
+/// whenever the autoplay bot asks for a moment worth seeing.
+/// </summary>
 public sealed class SceneShots
 {
     public const double SettleSeconds = 2.0;
@@ -23,7 +26,7 @@ public sealed class SceneShots
     }
 
     /// <summary>After the frame is drawn and before it is shown.</summary>
-    public void AfterFrame(GameEngine engine)
+    public void AfterFrame(GameEngine engine, bool asked = false)
     {
         var scene = engine.ActiveScene;
         if (scene is null)
@@ -38,11 +41,20 @@ public sealed class SceneShots
             return;
         }
         _running += engine.Time.DeltaSeconds;
+        if (asked)
+        {
+            Save(scene);
+        }
         if (_taken || _running < SettleSeconds)
         {
             return;
         }
         _taken = true;
+        Save(scene);
+    }
+
+    private void Save(Scene scene)
+    {
         _count++;
         string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
         if (ScreenCapture.Save(file))

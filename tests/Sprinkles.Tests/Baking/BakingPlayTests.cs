@@ -87,6 +87,19 @@ public sealed class BakingPlayTests
         Assert.Equal(BakingGame.OvenButton.Y, game.Find("Hand").Position.Y, 1f);
     }
 
+    [Fact]
+    public void WhenBurntTheRestartPanelCoversTheOvenButtonAndOffersTryAgain()
+    {
+        var game = BakingGame.Start();
+        game.Play("w1.2 t1 t2 t3 w1 o w9.2");
+
+        Assert.True(game.Find("RestartPanel").IsLive);
+        Assert.StartsWith("RestartPanel/", HitTest.TopmostAt(game.Scene, BakingGame.OvenButton)!.Path, StringComparison.Ordinal);
+        Assert.Same(game.Find("RestartPanel/Card/TryAgain"), HitTest.TopmostAt(game.Scene, BakingGame.TryAgain));
+        Assert.Contains("Bar: oops.wav", game.Host.Effects.Sounds);
+        Assert.False(game.Host.Engine.Scenes.IsLoading);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]

@@ -76,7 +76,7 @@ public sealed class Level7Manager : Component
 
     public void SceneRestart()
     {
-        ClickSound.Play(bar!);
+        EffectSound.Play(bar!);
         restartPanel!.SetActive(true);
     }
 

@@ -39,6 +39,7 @@ public static class GameComponents
             .Register<Level2Manager>()
             .Register<Level4Manager>()
             .Register<Level6Manager>()
+            .Register<Level7Manager>()
             .Register<Level8Manager>();
     }
 }

@@ -6,7 +6,7 @@ public static class Recipes
     public static IReadOnlyList<Recipe> All { get; } =
     [
         Click(), Pop(), Dustbin(), Sparkle(), Brush(), Wipe(), Pour(), Puff(), Crack(), Splash(),
-        Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(),
+        Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(), Oops(),
         Slide("slide-low", 880), Slide("slide-mid", 1175), Slide("slide-high", 1568), Flump(),
         Roll(), Whisk(), Squish(), Box(),
     ];
@@ -364,6 +364,31 @@ public static class Recipes
         layers.AddRange(Chime(0.34, 2093.0, 0.35, 0.5));
         layers.AddRange(Chime(0.42, 2637.0, 0.4, 0.45));
         return new("box", layers);
+    }
+
+    // A cake left too long: two soft, wobbling notes that sag downwards, and a puff of smoke under them.
+    private static Recipe Oops()
+    {
+        var layers = new List<Layer>();
+        (double Start, double From, double To, double Gate)[] notes = [(0, 392.0, 370.0, 0.2), (0.26, 349.2, 293.7, 0.4)];
+        foreach (var (start, from, to, gate) in notes)
+        {
+            var env = new Envelope(0.02, 0.1, 0.7, 0.12, 2);
+            Glide sag = Glide.Of(from, to) with { Ease = 2 };
+            layers.Add(new Tone(Wave.SoftSquare, sag)
+            {
+                Start = start,
+                Gate = gate,
+                Env = env,
+                Filter = new(FilterKind.LowPass, 1400),
+                VibratoHz = 5.5,
+                VibratoSemitones = 0.35,
+                Gain = 0.7,
+            });
+            layers.Add(new Tone(Wave.Triangle, sag) { Start = start, Gate = gate, Env = env, Gain = 0.35 });
+        }
+        layers.Add(new Noise(191) { Start = 0.2, Filter = new(FilterKind.LowPass, 700), Env = Envelope.Swell(0.08, 0.3), Gate = 0.2, Gain = 0.25 });
+        return new("oops", layers);
     }
 
     /// <summary>A bubble: a sine whose pitch rises as it dies away.</summary>

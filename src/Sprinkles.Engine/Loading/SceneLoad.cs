@@ -13,9 +13,10 @@ public sealed class SceneLoad
     private bool _ready;
     private string? _error;
 
-    internal SceneLoad(int buildIndex)
+    internal SceneLoad(int buildIndex, Scene? from = null)
     {
         BuildIndex = buildIndex;
+        From = from;
     }
 
     public int BuildIndex { get; }
@@ -34,6 +35,9 @@ public sealed class SceneLoad
     public string? Error => Volatile.Read(ref _error);
 
     internal Scene? Prepared { get; private set; }
+
+    /// <summary>The scene that was running when the load was asked for.</summary>
+    internal Scene? From { get; }
 
     internal bool IsReady => Volatile.Read(ref _ready);
 

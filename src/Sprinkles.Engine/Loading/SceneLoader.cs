@@ -31,7 +31,7 @@ public sealed class SceneLoader
             _engine.Log.Warn($"no scene with build index {buildIndex}");
             return null;
         }
-        var load = new SceneLoad(buildIndex);
+        var load = new SceneLoad(buildIndex, _engine.ActiveScene);
         _pending.Add(load);
         var log = _engine.Log;
         _workers.RemoveAll(static t => t.IsCompleted);
@@ -71,6 +71,12 @@ public sealed class SceneLoader
             return null;
         }
         _pending.RemoveAt(0);
+        // The scene that asked for the others is being replaced: nothing is left to let them in.
+        var replaced = _engine.ActiveScene;
+        if (replaced is not null)
+        {
+            _pending.RemoveAll(load => load.From == replaced);
+        }
         return first;
     }
 

@@ -6,10 +6,10 @@ namespace Sprinkles.Game;
 /// <summary>
 /// Plays the game through the same pointer input a player uses, one story per scene: the consent panel and
 /// Play on the menu, the whole kitchen, the eight ingredients and Next, the three cake layers and Next, the
-/// tools one after the other, one choice in each family of the decoration and Home. It plays whatever scene is
-/// running, so it can start from the boot scene or from any stage. A round ends when its last scene asks for
-/// the next one; the bot plays on from there (Home leads back to the menu) and is done at the end of its last
-/// round. Call <see cref="BeforeFrame"/> before every engine frame.
+/// tools one after the other, the oven, one choice in each family of the decoration and Home. It plays whatever
+/// scene is running, so it can start from the boot scene or from any stage. A round ends when its last scene
+/// asks for the next one; the bot plays on from there (Home leads back to the menu) and is done at the end of
+/// its last round. Call <see cref="BeforeFrame"/> before every engine frame.
 /// </summary>
 public sealed class PlayThroughBot
 {
@@ -18,6 +18,7 @@ public sealed class PlayThroughBot
     private const int PantryIndex = 3;
     private const int CakePartsIndex = 5;
     private const int ToolsIndex = 6;
+    private const int BakingIndex = 7;
     private const int DecorationIndex = 8;
 
     /// <summary>The last scene the bot has a story for.</summary>
@@ -95,6 +96,7 @@ public sealed class PlayThroughBot
         PantryIndex => PantryStory.Play(_hand),
         CakePartsIndex => CakePartsStory.Play(_hand),
         ToolsIndex => ToolsStory.Play(_hand),
+        BakingIndex => BakingStory.Play(_hand),
         DecorationIndex => DecorationStory.Play(_hand),
         _ => null,
     };

@@ -8,7 +8,7 @@ namespace Sprinkles.Game;
 /// It runs when scene data calls <see cref="Play"/> (an animation's event), when its object's picture changes, or
 /// when its object is hidden. The object's own pulse is then over (with <see cref="settle"/>, back at the size it
 /// rested at, so an animation started next plays at its true size), a used button stops taking taps, and the next
-/// thing to touch starts pulsing.
+/// thing to touch starts pulsing. With <see cref="whenPictureIs"/>, only a change to that picture cheers.
 /// </summary>
 public sealed class Cheer : Component
 {
@@ -17,6 +17,7 @@ public sealed class Cheer : Component
     public SceneObject? next;
     public Button? switchOff;
     public bool whenPictureChanges;
+    public Sprite? whenPictureIs;
     public bool whenHidden;
     public bool settle;
 
@@ -39,7 +40,10 @@ public sealed class Cheer : Component
             return;
         }
         _picture = picture;
-        Play();
+        if (whenPictureIs is null || picture == whenPictureIs)
+        {
+            Play();
+        }
     }
 
     protected override void OnStoppedBeingActive()

@@ -8,7 +8,8 @@ namespace Sprinkles.Game;
 /// step calls <see cref="Count"/>, best from its own animation's event, which plays only when the stage took
 /// the tap; once the count reaches <see cref="needed"/> and none of <see cref="settled"/> is still sliding
 /// into place, it switches the waiting buttons on, shows what waited hidden, hides what stood in for it, plays
-/// its cheer and starts the buttons' pulse, so the pointing hand finds them. Where the step it waits for is
+/// its cheer and starts the buttons' pulse, so the pointing hand finds them. Where the stage itself switches the
+/// buttons on, <see cref="switchOn"/> off leaves that to it and only pulses them. Where the step it waits for is
 /// marked by a game-wide flag (<see cref="openedBy"/>) that an earlier visit set, it is open from the start,
 /// without the cheer. It opens once.
 /// </summary>
@@ -23,6 +24,7 @@ public sealed class Unlock : Component
     public GameFlag openedBy;
     // Pieces the stage slides in: a button that moves while it is tapped would play its step in the wrong place.
     public SceneObject[] settled = [];
+    public bool switchOn = true;
 
     private int _count;
 
@@ -70,7 +72,10 @@ public sealed class Unlock : Component
         }
         foreach (var button in buttons)
         {
-            button.Interactable = true;
+            if (switchOn)
+            {
+                button.Interactable = true;
+            }
             if (pulse)
             {
                 Tweens.PulseTween(button.Owner, new Vector2(1.2f, 1.2f), 0.5f);

@@ -27,6 +27,10 @@ public sealed class BuildTests
         [typeof(Level2Manager)] = [("buttons", 8), ("checkBoxs", 8), ("girl", 1), ("panel", 0), ("buttonGeneral", 0)],
         [typeof(Level4Manager)] = [("cakes", 3), ("panel", 0), ("Part1", 0), ("Part2", 0), ("Part3", 0)],
         [typeof(Level6Manager)] = [("tools", 7), ("mechine", 3), ("buttonGeneral", 0)],
+        [typeof(Level7Manager)] =
+        [
+            ("cakes", 3), ("button", 0), ("owen", 0), ("bar", 2), ("restartPanel", 0), ("list", 4), ("buttonGeneral", 0),
+        ],
         [typeof(Level8Manager)] =
         [
             ("cakes", 4), ("toping", 5), ("topingFlower", 7), ("toppingChocolate", 10), ("toppingWedding", 6), ("hands", 7),
@@ -81,7 +85,7 @@ public sealed class BuildTests
             var scene = files.Build(i, new RecordingLog());
             bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null
                 || scene.FindComponent<Level4Manager>() is not null || scene.FindComponent<Level6Manager>() is not null
-                || scene.FindComponent<Level8Manager>() is not null;
+                || scene.FindComponent<Level7Manager>() is not null || scene.FindComponent<Level8Manager>() is not null;
             if (needsLoader)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());

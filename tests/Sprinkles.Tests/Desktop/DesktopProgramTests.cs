@@ -45,16 +45,9 @@ public sealed class DesktopProgramTests
     [SkippableFact]
     public void AScreenshotOfTheRealWindowShowsTheFirstScene()
     {
-        string? xvfb = XvfbServer.Find();
-        Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
-
         using var data = new TempFolder();
-        using var display = XvfbServer.Start(xvfb!, 1280, 720);
         string shot = data.File("shot.png");
-        var result = DesktopProgram.Run(
-            ["--data-dir", data.Path, "--window", "1280x720", "--screenshot", shot, "--frames", "30"],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
-            Slow);
+        var result = RunInAWindow(data, "--screenshot", shot, "--frames", "30");
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var bitmap = SKBitmap.Decode(shot);
@@ -115,6 +108,50 @@ public sealed class DesktopProgramTests
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(home, ".local")));
         }
         Assert.Empty(result.Stdout);
+    }
+
+    [SkippableFact]
+    public void AutoplayAtTheOvenLeavesAPictureOfTheSceneAndOneWhileTheCakesBake()
+    {
+        using var data = new TempFolder();
+        string shots = Directory.CreateDirectory(data.File("shots")).FullName;
+        var result = RunInAWindow(data, "--autoplay", "--scene", "7", "--screenshot-dir", shots);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var files = Directory.GetFiles(shots).Order().ToArray();
+        Assert.Equal(["01-scene7-baking.png", "02-scene7-baking.png"], files.Select(Path.GetFileName));
+        using var cold = SKBitmap.Decode(files[0]);
+        using var baking = SKBitmap.Decode(files[1]);
+        // Inside the oven's window, above the tins: cold mauve at first, glowing orange while baking.
+        Assert.True(Warmth(baking) > Warmth(cold) + 40, $"the oven does not glow: {Warmth(cold)} then {Warmth(baking)}");
+    }
+
+    /// <summary>The program in a 1280 x 720 window on its own Xvfb, skipped where Xvfb is missing.</summary>
+    private static ProgramRun RunInAWindow(TempFolder data, params string[] args)
+    {
+        string? xvfb = XvfbServer.Find();
+        Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
+        using var display = XvfbServer.Start(xvfb!, 1280, 720);
+        return DesktopProgram.Run(
+            ["--data-dir", data.Path, "--window", "1280x720", .. args],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
+            Slow);
+    }
+
+    private static double Warmth(SKBitmap bitmap)
+    {
+        double sum = 0;
+        int count = 0;
+        for (int y = 267; y < 347; y += 4)
+        {
+            for (int x = 467; x < 707; x += 4)
+            {
+                var pixel = bitmap.GetPixel(x, y);
+                sum += pixel.Red - pixel.Blue;
+                count++;
+            }
+        }
+        return sum / count;
     }
 
     private static string? NullIfEmpty(string value) => value.Length == 0 ? null : value;

@@ -109,6 +109,32 @@ public sealed class SceneLoadingTests
         Assert.Equal(Kitchen, host.Scene.BuildIndex);
     }
 
+    [Fact]
+    public void TheHeldLoadsOfAReplacedSceneAreDroppedAndBlockNoLaterLoad()
+    {
+        var scenes = new InMemoryScenes()
+            .Add("Oven", _ => { })
+            .Add("Decorating", _ => { })
+            .Add("OvenAgain", _ => { });
+        var host = new HeadlessHost(scenes);
+        host.Start(0);
+        // Two loaders of one scene both hold their load back; the first to be let in replaces the scene.
+        var onwards = host.Engine.Scenes.LoadAsync(1)!;
+        var again = host.Engine.Scenes.LoadAsync(2)!;
+        onwards.AllowActivation = false;
+        again.AllowActivation = false;
+        host.StepUntil(() => onwards.Progress >= 0.9f && again.Progress >= 0.9f);
+        onwards.AllowActivation = true;
+        host.StepUntil(() => onwards.IsDone);
+        Assert.False(host.Engine.Scenes.IsLoading);
+
+        var next = host.Engine.Scenes.LoadAsync(0)!;
+        host.StepUntil(() => next.IsDone);
+
+        Assert.Equal(0, host.Scene.BuildIndex);
+        Assert.False(again.IsDone);
+    }
+
     private static (HeadlessHost Host, InMemoryScenes Scenes, Journal Journal) StartOnMenu()
     {
         var journal = new Journal();

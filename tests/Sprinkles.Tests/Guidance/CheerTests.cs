@@ -5,9 +5,17 @@ using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Guidance;
 
-/// <summary>A cheer ends its object's pulse; asked to settle, it puts the object back at the size it pulsed from.</summary>
+/// <summary>
+/// A cheer ends its object's pulse (asked to settle, it puts the object back at the size it pulsed from), and
+/// on a picture change it cheers for any change, or only for the change to one picture.
+/// </summary>
+[Collection(GameCollection.Name)]
 public sealed class CheerTests
 {
+    private static readonly Sprite Start = new("start.svg", new Vector2(100, 100));
+    private static readonly Sprite Baking = new("baking.svg", new Vector2(100, 100));
+    private static readonly Sprite Done = new("done.svg", new Vector2(100, 100));
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -26,5 +34,36 @@ public sealed class CheerTests
 
         Assert.False(host.Engine.Tweens.IsTweening(whisk, TweenKind.Pulse));
         Assert.Equal(settle ? new Vector2(0.8f, 0.8f) : midPulse, whisk.LocalScale);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { 1, 2 })]
+    [InlineData(true, new[] { 2 })]
+    public void APictureChangeCheersOnlyForTheChosenPictureWhenOneIsChosen(bool onlyDone, int[] cheeredAt)
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Sound", new AudioSource { Clip = "ding.wav" });
+            scene.Root("Button", new Image { Sprite = Start }, new Cheer { whenPictureChanges = true, whenPictureIs = onlyDone ? Done : null });
+        });
+        var cheer = host.Find("Button").Require<Cheer>();
+        cheer.sound = host.Find("Sound");
+        var image = host.Find("Button").Require<Image>();
+        host.Step();
+
+        var cheers = new List<int>();
+        Sprite[] pictures = [Start, Baking, Done];
+        for (int step = 1; step < pictures.Length; step++)
+        {
+            image.Sprite = pictures[step];
+            host.Effects.Clear();
+            host.Step();
+            if (host.Effects.Sounds.Count > 0)
+            {
+                cheers.Add(step);
+            }
+        }
+
+        Assert.Equal(cheeredAt, cheers);
     }
 }

@@ -43,6 +43,24 @@ public sealed class UnlockTests
     }
 
     [Fact]
+    public void AnUnlockThatLeavesSwitchingOnToTheStageOnlyPulsesItsButtons()
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Tin", new Image(), new Button { Interactable = false });
+            scene.Root("Gate", new Unlock { needed = 1, switchOn = false });
+        });
+        var gate = host.Find("Gate").Require<Unlock>();
+        gate.buttons = [host.Find("Tin").Require<Button>()];
+        host.Step();
+
+        gate.Count();
+
+        Assert.False(host.Find("Tin").Require<Button>().Interactable);
+        Assert.True(host.Engine.Tweens.IsTweening(host.Find("Tin"), TweenKind.Pulse));
+    }
+
+    [Fact]
     public void CountsPastTheNeededOneDoNotRestartThePulse()
     {
         var host = TestHost.Start(scene =>

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Tests.Baking;
+
+/// <summary>The real baking scene on the headless host, with the spots a child touches.</summary>
+internal sealed class BakingGame
+{
+    public const int BuildIndex = 7;
+    public const int Decorating = 8;
+
+    // Where the tins wait on the rack, the oven button, and Try again on the restart panel.
+    public static readonly Vector2[] TinSpots = [new(295, 395), new(295, 605), new(295, 815)];
+    public static readonly Vector2 OvenButton = new(1288, 504);
+    public static readonly Vector2 TryAgain = new(1190, 640);
+
+    private BakingGame(HeadlessHost host)
+    {
+        Host = host;
+        Scene = host.Scene;
+    }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>The scene the game started with; a fresh one after Try again is another.</summary>
+    public Scene Scene { get; }
+
+    public Level7Manager Stage => Find("Baking").Require<Level7Manager>();
+
+    public SceneObject Needle => Find("Bar/Needle");
+
+    public Button Button => Find("Button").Require<Button>();
+
+    /// <summary>The stage's own log lines: the count of oven presses after each one.</summary>
+    public IReadOnlyList<string> Presses =>
+        Host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+
+    public int Clicks => Host.Effects.Sounds.Count(s => s == "Audio/Click: click.wav");
+
+    public static BakingGame Start()
+    {
+        var game = new BakingGame(TestGame.Start(BuildIndex));
+        game.Host.Step();
+        return game;
+    }
+
+    public SceneObject Find(string path) => Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
+
+    public Sprite Picture(string path) => Find(path).Require<Image>().Sprite!;
+
+    /// <summary>Plays a child's taps and waits: "t1".."t3" a tin's spot, "o" the oven button, "a" Try again, "w2.5" seconds.</summary>
+    public void Play(string script)
+    {
+        foreach (var step in script.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (step[0])
+            {
+                case 't':
+                    Host.Tap(TinSpots[step[1] - '1']);
+                    break;
+                case 'o':
+                    Host.Tap(OvenButton);
+                    break;
+                case 'a':
+                    Host.Tap(TryAgain);
+                    break;
+                default:
+                    Host.RunSeconds(float.Parse(step[1..], System.Globalization.CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Runs frames, letting each load finish on its worker, until another scene runs; it or null.</summary>
+    public Scene? RunToNextScene(float maxSeconds = 20)
+    {
+        for (float t = 0; t < maxSeconds; t += HeadlessHost.DefaultFrameSeconds)
+        {
+            if (Host.Engine.ActiveScene is { } now && now != Scene)
+            {
+                return now;
+            }
+            Host.Step();
+            Assert.True(Host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
+        }
+        return null;
+    }
+}

@@ -1,0 +1,50 @@
+using Sprinkles.Engine;
+using Sprinkles.Game;
+
+namespace Sprinkles.Tests.PlayThrough;
+
+/// <summary>The play-through bot at the oven, by pointer alone: baked just right, or burnt, tried again and baked.</summary>
+[Collection(GameCollection.Name)]
+public sealed class BakingPlayThroughTests
+{
+    private const int Baking = 7;
+
+    [Fact]
+    public void TheBotBakesTheCakesJustRightAndAsksForDecorating()
+    {
+        var host = TestGame.Create();
+        var bot = new PlayThroughBot(host.Engine, lastScene: Baking);
+        host.Start(Baking);
+
+        BotRun.Play(host, bot, nextScene: Baking + 1);
+
+        Assert.Equal(["1", "2"], Presses(host));
+    }
+
+    [Fact]
+    public void ACakeLeftToBurnIsTriedAgainAfreshAndThenBakedJustRight()
+    {
+        var host = TestGame.Create();
+        host.Start(Baking);
+        var burnt = host.Scene;
+        var road = new BotScript(BakingStory.LetItBurn(new BotHand(host.Engine)));
+        for (int frame = 0; host.Scene == burnt && frame < 60 * 60; frame++)
+        {
+            road.Step();
+            host.Step();
+            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
+        }
+        Assert.True(burnt.Find("RestartPanel")!.ActiveSelf);
+        Assert.Equal(Baking, host.Scene.BuildIndex);
+        Assert.NotSame(burnt, host.Scene);
+
+        var bot = new PlayThroughBot(host.Engine, lastScene: Baking);
+        BotRun.Play(host, bot, nextScene: Baking + 1);
+
+        Assert.Equal(["1", "1", "2"], Presses(host));
+    }
+
+    /// <summary>The oven's log: the count of presses after each one.</summary>
+    private static List<string> Presses(HeadlessHost host) =>
+        host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+}

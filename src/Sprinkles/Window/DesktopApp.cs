@@ -126,9 +126,11 @@ public sealed class DesktopApp
         var banner = new BannerOverlay();
         var interstitial = new InterstitialOverlay(_log);
         var gate = new ParentalGateOverlay(_log);
+        var linkNotice = new LinkNoticeOverlay(_log);
         overlays.Add(banner);
         overlays.Add(interstitial);
         overlays.Add(gate);
+        overlays.Add(linkNotice);
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
@@ -142,7 +144,7 @@ public sealed class DesktopApp
             Scenes = scenes,
             Preferences = preferences,
             Ads = new HouseAds(_settings.Ads, banner, interstitial, new AdSchedule(), clock, _log),
-            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, clock, _log),
+            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, linkNotice, clock, _log),
             Addresses = _settings.Addresses,
             App = lifetime,
             Effects = audio,

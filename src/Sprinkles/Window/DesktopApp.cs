@@ -163,6 +163,8 @@ public sealed class DesktopApp
             loopOptions = _options with { Frames = _options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames };
             stats = new FrameStats(loopOptions.Frames!.Value);
         }
+        var switches = new SwitchMemory(_settingsFile);
+        switches.Restore(_settings);
         try
         {
             engine.Start(first);
@@ -173,7 +175,7 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
 
-        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, stats);
+        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, switches, stats);
         int code = loop.Run();
         if (stats is not null)
         {

@@ -22,7 +22,8 @@ public abstract class RubbingTool : MainDragHandler
     private float count = 1.0f;
     private float count1;
 
-    protected abstract string StainTag { get; }
+    /// <summary>The tag of the stains this tool cleans.</summary>
+    public abstract string StainTag { get; }
 
     protected abstract float StainsBeforeReport { get; }
 

@@ -26,6 +26,7 @@ public sealed class BuildTests
         [typeof(Level1Manager)] = [("Cleaner", 6), ("buttons", 3), ("cakes", 5), ("list", 2)],
         [typeof(Level2Manager)] = [("buttons", 8), ("checkBoxs", 8), ("girl", 1), ("panel", 0), ("buttonGeneral", 0)],
         [typeof(CleaningHanlder)] = [("particleDustbin", 0)],
+        [typeof(HomeButton)] = [("ring", 1)],
     };
 
     public static TheoryData<int> BuildIndices()
@@ -66,17 +67,22 @@ public sealed class BuildTests
     }
 
     [Fact]
-    public void EveryStageThatLoadsOnHasASceneHandler()
+    public void EveryStageHasASceneHandlerMusicAndAWayHomeThatFindsItsLoader()
     {
         var files = new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry());
         for (int i = 0; i < files.Count; i++)
         {
             var scene = files.Build(i, new RecordingLog());
-            bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null;
-            if (needsLoader)
+            bool isStage = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null;
+            if (isStage)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());
                 Assert.NotNull(scene.FindComponent<GamePlayEmp>());
+                Assert.NotNull(scene.FindComponent<HomeButton>());
+            }
+            if (scene.FindComponent<HomeButton>() is not null)
+            {
+                Assert.NotNull(scene.FindComponent<TimedSceneLoader>());
             }
         }
     }

@@ -6,7 +6,7 @@ public static class Recipes
     public static IReadOnlyList<Recipe> All { get; } =
     [
         Click(), Pop(), Dustbin(), Sparkle(), Brush(), Wipe(), Pour(), Puff(), Crack(), Splash(),
-        Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(),
+        Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(), Clink(),
     ];
 
     // A button tap: a short falling blip, lower and rounder than the tick.
@@ -293,6 +293,14 @@ public static class Recipes
             new Tone(Wave.Sine, body) { Env = Envelope.Pluck(0.5, 0.003), VibratoHz = 13, VibratoSemitones = 2.5, VibratoDecay = 0.2, Gain = 0.4 },
         ]);
     }
+
+    // A jar knocked on the shelf: two glassy taps, the second softer, as it rocks back.
+    private static Recipe Clink() => new("clink",
+    [
+        .. Chime(0, 2350, 0.16),
+        .. Chime(0.11, 2900, 0.12, 0.55),
+        new Noise(191) { Filter = new(FilterKind.HighPass, 4000), Env = Envelope.Pluck(0.008, 0.001), Gain = 0.2 },
+    ]);
 
     /// <summary>A bubble: a sine whose pitch rises as it dies away.</summary>
     private static Tone Bubble(double start, double hz, double size, double gain = 1) =>

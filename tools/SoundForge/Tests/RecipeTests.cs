@@ -11,7 +11,7 @@ public class RecipeTests
     {
         string[] wanted =
         [
-            "boing", "brush", "cheer", "click", "coins", "crack", "curtain", "ding", "door", "dustbin",
+            "boing", "brush", "cheer", "click", "clink", "coins", "crack", "curtain", "ding", "door", "dustbin",
             "fridge", "motor", "pop", "pour", "puff", "sparkle", "splash", "tick", "whoosh", "wipe",
         ];
         Assert.Equal(wanted, Recipes.All.Select(r => r.Name).Order());

@@ -183,6 +183,36 @@ public sealed class KitchenFeedbackTests : IDisposable
         Assert.True(host.Engine.Tweens.IsTweening(host.Find("cakes/Bowl"), TweenKind.Move));
     }
 
+    [Theory]
+    [InlineData("cakes/CakeTin")]
+    [InlineData("cakes/RecipeBook")]
+    public void TheCakeTinAndTheBookLeapOutOfThePantryOntoTheCounterWhenTapped(string path)
+    {
+        var host = KitchenPlay.Start();
+        AppController.taskFourCompleted = true;
+        host.Tap("buttons/PantryDoor/Panel");
+        host.RunSeconds(0.8f);
+        AppController.taskSixCompleted = true;
+        var thing = host.Find(path);
+        var shelf = BotHand.PointOf(thing);
+        float highest = shelf.Y;
+
+        host.Tap(path);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            highest = MathF.Min(highest, thing.Position.Y);
+        }
+
+        // Well clear of the pantry's frame, up in the air on the way, and resting on the counter after.
+        var landed = BotHand.PointOf(thing);
+        Assert.True(landed.X < 1450, $"{path} is still at {landed}");
+        Assert.InRange(landed.Y, 490, 530);
+        Assert.True(highest < Math.Min(shelf.Y, landed.Y) - 100, $"{path} never rose above {highest}");
+        host.RunSeconds(1f);
+        Assert.Equal(landed, BotHand.PointOf(thing));
+    }
+
     [Fact]
     public void BeforeTheCleaningIsDoneTheCurtainsStayShutAndQuiet()
     {

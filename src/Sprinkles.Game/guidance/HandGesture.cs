@@ -32,6 +32,20 @@ public sealed record HandGesture(float LengthSeconds, AnimationTrack Path, Anima
         Keys((0.3f, 1, 0), (0.45f, 0.88f, 0), (2.45f, 0.88f, 0), (2.6f, 1, 0)),
         Keys((0, 0, 0), (0.2f, 1, 0), (2.75f, 1, 0), (3.1f, 0, 0)));
 
+    /// <summary>How far behind the fingertip's spot the hand goes at most.</summary>
+    public float PullBack
+    {
+        get
+        {
+            float most = 0;
+            foreach (var key in Path.Keys)
+            {
+                most = MathF.Max(most, -key.Value.Y);
+            }
+            return most;
+        }
+    }
+
     private static AnimationTrack Keys(params (float Time, float X, float Y)[] keys)
     {
         var frames = new Keyframe[keys.Length];

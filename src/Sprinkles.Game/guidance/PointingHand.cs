@@ -113,10 +113,11 @@ public sealed class PointingHand : Component
         }
         else
         {
-            // The fingertip rests inside the target, short of its middle, from whichever side has room.
-            float inset = HalfWidth(target) * 0.6f;
-            bool fromLeft = at.X - inset - PictureWidth() * (0.5f + tip.X) >= 0;
+            // The fingertip rests inside the target, short of its middle, from whichever side has room for the
+            // whole hand as it comes and goes.
             _gesture = HandGesture.Tap;
+            float inset = HalfWidth(target) * 0.6f;
+            bool fromLeft = at.X - inset - PictureWidth() * (0.5f + tip.X) - _gesture.PullBack >= 0;
             _facing = fromLeft ? 1 : -1;
             _from = _to = at - new Vector2(_facing * inset, 0);
         }

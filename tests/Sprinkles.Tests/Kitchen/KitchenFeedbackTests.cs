@@ -69,25 +69,34 @@ public sealed class KitchenFeedbackTests : IDisposable
         var host = KitchenPlay.Start();
         host.CleanEverything();
         string[] taps = ["buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook"];
+        var hand = host.Find("Hand");
+        var picture = host.Find("Hand/Picture");
         foreach (var path in taps)
         {
             host.RunSeconds(1.1f);
             var target = host.Find(path);
-            var tips = Follow(host, path, 1.1f);
+            Assert.Equal(target, Hand(host).Showing);
+            var pressed = new Vector2(float.NaN);
+            for (float t = 0; t < 1.1f; t += HeadlessHost.DefaultFrameSeconds)
+            {
+                host.Step();
+                var tip = Hand(host).Fingertip;
+                if (float.IsNaN(pressed.X) || Vector2.Distance(tip, BotHand.PointOf(target)) < Vector2.Distance(pressed, BotHand.PointOf(target)))
+                {
+                    pressed = tip;
+                }
+                var (handMin, handMax) = HitTest.ImageBounds(picture, picture.Require<Image>());
+                Assert.True(handMin.X >= 0 && handMax.X <= 1920, $"the hand leaves the canvas at {path}: {handMin.X}..{handMax.X}");
+                // The hand faces its fingertip: the picture lies on the side it points from.
+                Assert.Equal(hand.LocalScale.X, MathF.Sign(tip.X - (handMin.X + handMax.X) / 2));
+            }
             var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-            var pressed = tips.MinBy(p => Vector2.Distance(p, BotHand.PointOf(target)));
             Assert.True(pressed.X > min.X && pressed.X < max.X && pressed.Y > min.Y && pressed.Y < max.Y, $"the fingertip misses {path}");
-            var picture = host.Find("Hand/Picture");
-            var (handMin, handMax) = HitTest.ImageBounds(picture, picture.Require<Image>());
-            Assert.True(handMin.X >= 0 && handMax.X <= 1920, $"the hand is off the canvas at {path}");
-            // The hand faces its fingertip: the picture lies on the side it points from.
-            float facing = host.Find("Hand").LocalScale.X;
-            Assert.Equal(facing, MathF.Sign(pressed.X - (handMin.X + handMax.X) / 2));
             host.Tap(path);
             host.RunSeconds(0.6f);
         }
         host.RunSeconds(1.1f);
-        Assert.False(host.Find("Hand/Picture").ActiveSelf);
+        Assert.False(picture.ActiveSelf);
     }
 
     private static PointingHand Hand(HeadlessHost host) => host.Find("Hand").Require<PointingHand>();

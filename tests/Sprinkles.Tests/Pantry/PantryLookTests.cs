@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sprinkles.Engine;
 using Sprinkles.Game;
 
@@ -28,6 +29,31 @@ public sealed class PantryLookTests
         }
         Assert.Equal("0", game.LastCount);
         Assert.Empty(game.ShownTicks());
+    }
+
+    [Fact]
+    public void AfterASecondTheHandTapsTheNextIngredientWithItsFingertipOnIt()
+    {
+        var game = PantryGame.Start();
+        var hand = game.Host.Find("Hand").Require<PointingHand>();
+        foreach (var name in new[] { "Drop", "Flour" })
+        {
+            game.Host.RunSeconds(1.1f);
+            var ingredient = game.Ingredient(name);
+            Assert.Equal(ingredient, hand.Showing);
+            var (min, max) = HitTest.ImageBounds(ingredient, ingredient.Require<Image>());
+            bool touched = false;
+            for (int i = 0; i < 66; i++)
+            {
+                game.Host.Step();
+                var tip = hand.Fingertip;
+                touched |= tip.X > min.X && tip.X < max.X && tip.Y > min.Y && tip.Y < max.Y;
+            }
+            Assert.True(touched, $"the hand never touches {name}");
+            // The picture's own poke is off: the hand moves it, so it stays where the hand puts it.
+            Assert.Equal(Vector3.Zero, game.Host.Find("Hand/Picture").LocalPosition);
+            game.Tap(name);
+        }
     }
 
     [Fact]

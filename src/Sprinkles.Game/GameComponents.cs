@@ -20,6 +20,7 @@ public static class GameComponents
             .Register<AdsManager>()
             .Register<ShowAD>()
             .Register<ShowInterAd>()
+            .Register<HomeButton>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()

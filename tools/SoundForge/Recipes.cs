@@ -6,7 +6,7 @@ public static class Recipes
     public static IReadOnlyList<Recipe> All { get; } =
     [
         Click(), Pop(), Dustbin(), Sparkle(), Brush(), Wipe(), Pour(), Puff(), Crack(), Splash(),
-        Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(), Oops(),
+        Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(), Oops(), Clink(),
         Slide("slide-low", 880), Slide("slide-mid", 1175), Slide("slide-high", 1568), Flump(),
         Roll(), Whisk(), Squish(), Box(),
     ];
@@ -390,6 +390,14 @@ public static class Recipes
         layers.Add(new Noise(191) { Start = 0.2, Filter = new(FilterKind.LowPass, 700), Env = Envelope.Swell(0.08, 0.3), Gate = 0.2, Gain = 0.25 });
         return new("oops", layers);
     }
+
+    // A jar knocked on the shelf: two glassy taps, the second softer, as it rocks back.
+    private static Recipe Clink() => new("clink",
+    [
+        .. Chime(0, 2350, 0.16),
+        .. Chime(0.11, 2900, 0.12, 0.55),
+        new Noise(191) { Filter = new(FilterKind.HighPass, 4000), Env = Envelope.Pluck(0.008, 0.001), Gain = 0.2 },
+    ]);
 
     /// <summary>A bubble: a sine whose pitch rises as it dies away.</summary>
     private static Tone Bubble(double start, double hz, double size, double gain = 1) =>

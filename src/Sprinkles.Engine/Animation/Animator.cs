@@ -35,6 +35,13 @@ public sealed class Animator : Component, IAdvancing
         }
     }
 
+    /// <summary>Plays the clip from the start, also when it is playing already; scene data may call it.</summary>
+    public void Play()
+    {
+        Enabled = false;
+        Enabled = true;
+    }
+
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
 

@@ -19,6 +19,17 @@ public abstract class Collider2D : Component
 
     public Vector2 WorldCentre => Owner.TransformPoint(Offset);
 
+    /// <summary>Where an object touches others: its collider's centre, else its position.</summary>
+    public static Vector2 ContactCentre(SceneObject obj)
+    {
+        if (obj.GetComponent<Collider2D>() is { } collider)
+        {
+            return collider.WorldCentre;
+        }
+        var p = obj.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
     /// <summary>Axis-aligned bounds in world space, for hit tests and the broad phase.</summary>
     public abstract (Vector2 Min, Vector2 Max) WorldBounds { get; }
 

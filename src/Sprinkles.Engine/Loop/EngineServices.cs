@@ -46,7 +46,7 @@ public sealed class EngineServices
 
     private sealed class NoLinks : ILinkOpener
     {
-        public void Open(string url)
+        public void Open(string url, Action? onOpened = null)
         {
         }
     }

@@ -15,6 +15,7 @@ internal static class BindableOperations
     {
         [nameof(AudioSource)] = typeof(AudioSource),
         [nameof(ParticleSystem)] = typeof(ParticleSystem),
+        [nameof(Animator)] = typeof(Animator),
     };
 
     private static readonly HashSet<(Type, string)> OpenEngineOperations =
@@ -22,6 +23,7 @@ internal static class BindableOperations
         (typeof(AudioSource), nameof(AudioSource.Play)),
         (typeof(AudioSource), nameof(AudioSource.Stop)),
         (typeof(ParticleSystem), nameof(ParticleSystem.Play)),
+        (typeof(Animator), nameof(Animator.Play)),
     ];
 
     /// <summary>The component type a binding may name: a registered one or an engine type of the short list.</summary>

@@ -78,15 +78,7 @@ public sealed class BotHand
     }
 
     /// <summary>Where an object touches others: its collider's centre, else its position.</summary>
-    public static Vector2 Centre(SceneObject obj)
-    {
-        if (obj.GetComponent<Collider2D>() is { } collider)
-        {
-            return collider.WorldCentre;
-        }
-        var p = obj.Position;
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 Centre(SceneObject obj) => Collider2D.ContactCentre(obj);
 
     public static Vector2 PointOf(SceneObject obj)
     {

@@ -3,7 +3,7 @@ namespace Sprinkles.Game;
 /// <summary>The brush: cleans "brushcleanable" stains and reports after five.</summary>
 public sealed class DirtRemove : RubbingTool, ITaskable
 {
-    protected override string StainTag => "brushcleanable";
+    public override string StainTag => "brushcleanable";
 
     protected override float StainsBeforeReport => 5;
 

@@ -3,7 +3,7 @@ namespace Sprinkles.Game;
 /// <summary>The cloth: cleans "clothcleanable" stains and reports after three.</summary>
 public sealed class DirtRemove1 : RubbingTool, ITaskable1
 {
-    protected override string StainTag => "clothcleanable";
+    public override string StainTag => "clothcleanable";
 
     protected override float StainsBeforeReport => 3;
 

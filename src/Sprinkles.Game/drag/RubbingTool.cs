@@ -3,21 +3,27 @@ using Sprinkles.Engine;
 namespace Sprinkles.Game;
 
 /// <summary>
-/// A cleaning tool rubbed over stains of its kind. The fade level belongs to the tool: it falls by a third of
-/// the frame time per rubbing event and becomes the touched stain's alpha; below 0 the stain goes, the level
-/// is back at 1 and one more stain is counted. From the threshold on, every rubbing event reports.
-/// Its state is the tool's own and private, so scene data cannot preset it: every visit starts clean.
+/// A cleaning tool rubbed over stains of its kind. The fade level falls by a third of the frame time per rubbing
+/// event and becomes the touched stain's alpha; below 0 the stain goes, the level is back at 1 and one more
+/// stain is counted. From the threshold on, every rubbing event reports.
+/// The level is taken from each stain as the tool starts touching it, so a stain carries on from where it was
+/// left and never darkens under the tool; and a stain stays plainly visible until it goes, so one that looks
+/// clean is clean. Its state is the tool's own and private, so scene data cannot preset it: every visit starts clean.
 /// </summary>
 public abstract class RubbingTool : MainDragHandler
 {
     public const string ToolTag = "cleaner";
+
+    /// <summary>The faintest a stain is shown while it is still there.</summary>
+    public const float FaintestStain = 0.15f;
 
     private Image? currentImage;
     private bool isTrigger;
     private float count = 1.0f;
     private float count1;
 
-    protected abstract string StainTag { get; }
+    /// <summary>The tag of the stains this tool cleans.</summary>
+    public abstract string StainTag { get; }
 
     protected abstract float StainsBeforeReport { get; }
 
@@ -34,6 +40,10 @@ public abstract class RubbingTool : MainDragHandler
         if (other.Tag == StainTag)
         {
             currentImage = other.GetComponent<Image>();
+            if (currentImage is not null)
+            {
+                count = currentImage.Color.A;
+            }
         }
     }
 
@@ -68,7 +78,7 @@ public abstract class RubbingTool : MainDragHandler
         var colour = stain.Color;
         if (count > 0)
         {
-            stain.Color = colour.WithAlpha(count);
+            stain.Color = colour.WithAlpha(MathF.Max(count, FaintestStain));
         }
         if (count < 0)
         {

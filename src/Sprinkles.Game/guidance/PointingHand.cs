@@ -4,9 +4,12 @@ using Sprinkles.Engine;
 namespace Sprinkles.Game;
 
 /// <summary>
-/// After a little while without a touch, a hand points at the first of its targets that waits for the child:
-/// a piece to drag that stands still on the canvas, or anything pulsing. It sits at the target's left, pointing
-/// right, or mirrored at its right where the left edge of the canvas is too near.
+/// After a moment without a touch, a hand shows what to do with the first of its targets that waits for the
+/// child (a piece to drag standing still on the canvas, or anything pulsing), on the spot where it is done:
+/// a tool is taken to the nearest stain of its kind and rubbed back and forth there, a piece to drag slides to
+/// <see cref="dropOn"/>, anything else is tapped. The fingertip is on the spot and the hand lies behind it,
+/// facing it: from the left, or from the right where the canvas's left edge is too near or the way goes left.
+/// The hand moves its picture itself; an animator on the picture is switched off.
 /// </summary>
 public sealed class PointingHand : Component
 {
@@ -15,20 +18,61 @@ public sealed class PointingHand : Component
 
     public SceneObject[] targets = [];
     public SceneObject? picture;
-    public float idleSeconds = 1.5f;
-    public float gap = 16;
+    public float idleSeconds = 1.0f;
+
+    /// <summary>Where pieces to drag are taken (the kitchen's dustbin); without it they are tapped.</summary>
+    public SceneObject? dropOn;
+
+    /// <summary>The fingertip, from the picture's centre, as fractions of its size (for a hand pointing right).</summary>
+    public Vector2 tip = new(0.45f, -0.08f);
 
     private float _idle;
+    private float _time;
+    private SceneObject? _shown;
+    private Vector2 _restScale = Vector2.One;
+    private Rgba _restColour = Rgba.White;
+
+    // The gesture under way: where it starts, where it acts, which way the hand faces.
+    private HandGesture _gesture = HandGesture.Tap;
+    private Vector2 _from;
+    private Vector2 _to;
+    private float _facing = 1;
+
+    /// <summary>Where the fingertip is while the hand shows.</summary>
+    public Vector2 Fingertip { get; private set; }
+
+    /// <summary>The target the hand is showing, or null while it is hidden.</summary>
+    public SceneObject? Showing => _shown;
+
+    protected override void OnSceneStart()
+    {
+        var hand = picture!;
+        if (hand.GetComponent<Animator>() is { } animator)
+        {
+            animator.Enabled = false;
+        }
+        _restScale = hand.LocalScale;
+        _restColour = hand.GetComponent<Image>()?.Color ?? Rgba.White;
+    }
 
     protected override void OnFrame()
     {
         _idle = Engine.Input.IsPointerDown ? 0 : _idle + FrameTime;
         var target = _idle >= idleSeconds ? FirstWaiting() : null;
         picture!.SetActive(target is not null);
-        if (target is not null)
+        if (target is null)
         {
-            PointAt(target);
+            _shown = null;
+            return;
         }
+        if (target != _shown || _time >= _gesture.LengthSeconds)
+        {
+            _shown = target;
+            _time = 0;
+            Plan(target);
+        }
+        Pose(_time);
+        _time += FrameTime;
     }
 
     private SceneObject? FirstWaiting()
@@ -45,23 +89,98 @@ public sealed class PointingHand : Component
 
     private bool IsWaiting(SceneObject target)
     {
-        var p = target.Position;
-        bool onCanvas = p.X >= 0 && p.X <= CanvasWidth && p.Y >= 0 && p.Y <= CanvasHeight;
-        if (!target.IsLive || !onCanvas || Tweens.IsTweening(target, TweenKind.Move))
+        if (!target.IsLive || !OnCanvas(Flat(target.Position)) || Tweens.IsTweening(target, TweenKind.Move))
         {
             return false;
         }
         return Tweens.IsTweening(target, TweenKind.Pulse) || target.GetComponent<DragEventTrigger>() is not null;
     }
 
-    private void PointAt(SceneObject target)
+    /// <summary>Chooses the gesture for the target and where it goes, once per loop of the gesture.</summary>
+    private void Plan(SceneObject target)
     {
-        float reach = HalfWidth(target) + gap + HalfWidth(picture!);
-        var p = target.Position;
-        bool roomOnLeft = p.X - reach - HalfWidth(picture!) >= 0;
-        Owner.LocalScale = new Vector2(roomOnLeft ? 1 : -1, 1);
-        Owner.Position = new Vector3(roomOnLeft ? p.X - reach : p.X + reach, p.Y, Owner.Position.Z);
+        var at = Flat(target.Position);
+        bool draggable = target.GetComponent<DragEventTrigger>() is not null;
+        if (target.GetComponent<RubbingTool>() is { } tool && NearestStain(tool) is { } stain)
+        {
+            // The finger holds the tool where it presses and brings the tool's cleaning edge onto the stain.
+            var grip = Collider2D.ContactCentre(target) - at;
+            Plan(HandGesture.Rub, at, Collider2D.ContactCentre(stain) - grip);
+        }
+        else if (draggable && dropOn is { IsLive: true } place)
+        {
+            Plan(HandGesture.Slide, at, Collider2D.ContactCentre(place));
+        }
+        else
+        {
+            // The fingertip rests inside the target, short of its middle, from whichever side has room for the
+            // whole hand as it comes and goes.
+            _gesture = HandGesture.Tap;
+            float inset = HalfWidth(target) * 0.6f;
+            bool fromLeft = at.X - inset - PictureWidth() * (0.5f + tip.X) - _gesture.PullBack >= 0;
+            _facing = fromLeft ? 1 : -1;
+            _from = _to = at - new Vector2(_facing * inset, 0);
+        }
     }
+
+    private void Plan(HandGesture gesture, Vector2 from, Vector2 to)
+    {
+        _gesture = gesture;
+        _from = from;
+        _to = to;
+        _facing = to.X < from.X ? -1 : 1;
+    }
+
+    private void Pose(float time)
+    {
+        var path = _gesture.Path.ValueAt(time);
+        var fingertip = Vector2.Lerp(_from, _to, path.X) + new Vector2(_facing * path.Y, 0);
+        Fingertip = fingertip;
+        var hand = picture!;
+        float squash = _gesture.Press.ValueAt(time).X;
+        hand.LocalScale = _restScale * squash;
+        Owner.LocalScale = new Vector2(_facing, 1);
+        var size = PictureSize() * squash;
+        var offset = new Vector2(tip.X * size.X * _facing, tip.Y * size.Y);
+        var p = fingertip - offset;
+        Owner.Position = new Vector3(p.X, p.Y, Owner.Position.Z);
+        if (hand.GetComponent<Image>() is { } image)
+        {
+            image.Color = _restColour.WithAlpha(_restColour.A * _gesture.Alpha.ValueAt(time).X);
+        }
+    }
+
+    private SceneObject? NearestStain(RubbingTool tool)
+    {
+        var from = Collider2D.ContactCentre(tool.Owner);
+        SceneObject? nearest = null;
+        float best = float.MaxValue;
+        var objects = Owner.Scene!.TreeOrder;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Tag != tool.StainTag || !obj.IsLive)
+            {
+                continue;
+            }
+            float distance = Vector2.DistanceSquared(Collider2D.ContactCentre(obj), from);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = obj;
+            }
+        }
+        return nearest;
+    }
+
+    private Vector2 PictureSize()
+    {
+        var image = picture!.GetComponent<Image>();
+        var size = image?.Size ?? new Vector2(100, 100);
+        return size * new Vector2(MathF.Abs(_restScale.X), MathF.Abs(_restScale.Y));
+    }
+
+    private float PictureWidth() => PictureSize().X;
 
     private static float HalfWidth(SceneObject obj)
     {
@@ -69,4 +188,8 @@ public sealed class PointingHand : Component
         float width = image is null ? 100 : image.Size.X;
         return MathF.Abs(width * obj.WorldScale.X) / 2;
     }
+
+    private static bool OnCanvas(Vector2 p) => p.X >= 0 && p.X <= CanvasWidth && p.Y >= 0 && p.Y <= CanvasHeight;
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

@@ -4,7 +4,7 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// Game-wide state for one run of the program. Every scene reads and writes these directly; loading a scene
-/// never touches them, and nothing saves them.
+/// never touches them. Only the sound and music switches outlive a run, kept by the desktop program.
 /// </summary>
 public sealed class AppController : Component
 {

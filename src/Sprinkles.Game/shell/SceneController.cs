@@ -5,7 +5,7 @@ namespace Sprinkles.Game;
 /// <summary>A loader for buttons wired in scene data: the loading screen and the time-driven bar, no click.</summary>
 public sealed class SceneController : TimedSceneLoader
 {
-    public void MoveToNextScene(int sceneIndex)
+    public override void MoveToNextScene(int sceneIndex)
     {
         if (IsLoading)
         {

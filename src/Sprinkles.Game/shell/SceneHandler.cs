@@ -5,7 +5,7 @@ namespace Sprinkles.Game;
 /// <summary>The stages' loader: a click, the loading screen, and the time-driven bar.</summary>
 public sealed class SceneHandler : TimedSceneLoader
 {
-    public void MoveToNextScene(int sceneIndex)
+    public override void MoveToNextScene(int sceneIndex)
     {
         if (IsLoading)
         {

@@ -5,7 +5,8 @@ namespace Sprinkles.Game;
 /// <summary>
 /// The sound and music toggles. Each toggle switches off on a press while its switch is on, and on at the
 /// second press after that; a scene that starts with a switch already off needs two presses to switch it on.
-/// The music source is on this controller's own object.
+/// The music source is on this controller's own object. When the scene starts the buttons show the switches as
+/// they are, since a choice made in an earlier scene or run may have switched one off.
 /// </summary>
 public sealed class SoundController : Component
 {
@@ -17,6 +18,12 @@ public sealed class SoundController : Component
 
     private int countS;
     private int countM;
+
+    protected override void OnSceneStart()
+    {
+        musicButton!.Require<Image>().Sprite = list[AppController.isMusic ? 1 : 0];
+        soundButton!.Require<Image>().Sprite = list1[AppController.isSound ? 1 : 0];
+    }
 
     public void musicControll()
     {

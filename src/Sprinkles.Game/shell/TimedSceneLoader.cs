@@ -18,6 +18,9 @@ public abstract class TimedSceneLoader : Component
 
     private Routine? _loading;
 
+    /// <summary>Shows the loading screen and loads the scene with that build index.</summary>
+    public abstract void MoveToNextScene(int sceneIndex);
+
     /// <summary>A second call while a load is under way is ignored: one scene change at a time.</summary>
     protected bool IsLoading => _loading is { IsFinished: false };
 

@@ -66,11 +66,12 @@ public sealed class UIHandler : Component
         Log("Setting");
     }
 
+    /// <summary>Consent counts once the page has really opened: a closed question or a missing browser is no reading.</summary>
     public void UrlPP()
     {
         ClickSound.Play(buttonGeneral!);
-        Engine.Links.Open(Engine.Addresses.PrivacyUrl);
-        Preferences.SetInt(PreferenceKeys.Privacy, 1);
+        var preferences = Preferences;
+        Engine.Links.Open(Engine.Addresses.PrivacyUrl, () => preferences.SetInt(PreferenceKeys.Privacy, 1));
     }
 
     public void AcceptRU()

@@ -3,9 +3,15 @@ using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>Hands a checked address to the system browser without a shell in between.</summary>
+/// <summary>
+/// Hands a checked address to the system browser without a shell in between, and tells whether it took it:
+/// the opener failing to start, or ending with an error within a few seconds, means no page opened.
+/// </summary>
 public sealed class BrowserLauncher
 {
+    /// <summary>An opener still running by then has handed the page to a browser.</summary>
+    public const double HandOffSeconds = 4;
+
     private readonly ILog _log;
 
     public BrowserLauncher(ILog log)
@@ -13,13 +19,14 @@ public sealed class BrowserLauncher
         _log = log;
     }
 
-    public void Launch(string url)
+    public Task<bool> Launch(string url)
     {
         if (!LinkPolicy.IsAllowed(url))
         {
             _log.Warn($"link dropped (not an https address): {url}");
-            return;
+            return Task.FromResult(false);
         }
+        Process? process;
         try
         {
             ProcessStartInfo start;
@@ -33,12 +40,37 @@ public sealed class BrowserLauncher
                 start = new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
                 start.ArgumentList.Add(url);
             }
-            using var process = Process.Start(start);
-            _log.Info($"opened link {url}");
+            process = Process.Start(start);
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
             _log.Warn($"could not open link {url}: {e.Message}");
+            return Task.FromResult(false);
+        }
+        // The shell may hand the address to a browser that is already running and give no process back.
+        return process is null ? Task.FromResult(true) : Outcome(process, url);
+    }
+
+    private async Task<bool> Outcome(Process process, string url)
+    {
+        using (process)
+        {
+            var exited = process.WaitForExitAsync();
+            if (await Task.WhenAny(exited, Task.Delay(TimeSpan.FromSeconds(HandOffSeconds))).ConfigureAwait(false) != exited)
+            {
+                _log.Info($"opened link {url}");
+                return true;
+            }
+            bool opened = process.ExitCode == 0;
+            if (opened)
+            {
+                _log.Info($"opened link {url}");
+            }
+            else
+            {
+                _log.Warn($"could not open link {url}: the opener ended with code {process.ExitCode}");
+            }
+            return opened;
         }
     }
 }

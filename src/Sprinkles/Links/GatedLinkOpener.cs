@@ -3,31 +3,33 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The game's links: only absolute https addresses are taken (others are logged and dropped), and each waits
-/// behind the grown-up question before it is handed to the browser.
+/// The game's links: only absolute https addresses are taken (others are logged and dropped), each waits behind
+/// the grown-up question, and once it is answered the browser gets it and the notice follows what happens.
 /// </summary>
 public sealed class GatedLinkOpener : ILinkOpener
 {
     private readonly ParentalGateOverlay _gate;
-    private readonly Action<string> _launch;
+    private readonly Func<string, Task<bool>> _launch;
+    private readonly LinkNoticeOverlay _notice;
     private readonly IClock _clock;
     private readonly ILog _log;
 
-    public GatedLinkOpener(ParentalGateOverlay gate, Action<string> launch, IClock clock, ILog log)
+    public GatedLinkOpener(ParentalGateOverlay gate, Func<string, Task<bool>> launch, LinkNoticeOverlay notice, IClock clock, ILog log)
     {
         _gate = gate;
         _launch = launch;
+        _notice = notice;
         _clock = clock;
         _log = log;
     }
 
-    public void Open(string url)
+    public void Open(string url, Action? onOpened = null)
     {
         if (!LinkPolicy.IsAllowed(url))
         {
             _log.Warn($"link dropped (only https addresses open): {url}");
             return;
         }
-        _gate.Ask(url, _launch, _clock.NowSeconds);
+        _gate.Ask(url, passed => _notice.Watch(_launch(passed), passed, onOpened), _clock.NowSeconds);
     }
 }

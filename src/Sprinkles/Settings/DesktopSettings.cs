@@ -2,7 +2,10 @@ using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>What settings.json holds: the remembered window, the ads switch and the addresses the menu opens.</summary>
+/// <summary>
+/// What settings.json holds: the remembered window, the sound and music switches, the ads switch and the
+/// addresses the menu opens.
+/// </summary>
 public sealed record DesktopSettings
 {
     public const int DefaultWidth = 1280;
@@ -13,6 +16,10 @@ public sealed record DesktopSettings
     public int WindowHeight { get; init; } = DefaultHeight;
 
     public bool Fullscreen { get; init; }
+
+    public bool Sound { get; init; } = true;
+
+    public bool Music { get; init; } = true;
 
     public bool Ads { get; init; } = true;
 

@@ -6,8 +6,8 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, ads,
-/// privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. A file
+/// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
+/// ads, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. A file
 /// that cannot be read is left as it is: the run uses defaults and never overwrites it.
 /// </summary>
 public sealed class SettingsFile
@@ -58,6 +58,8 @@ public sealed class SettingsFile
             WindowWidth = ReadInt("windowWidth", settings.WindowWidth, 200, 16384),
             WindowHeight = ReadInt("windowHeight", settings.WindowHeight, 200, 16384),
             Fullscreen = ReadBool("fullscreen", settings.Fullscreen),
+            Sound = ReadBool("sound", settings.Sound),
+            Music = ReadBool("music", settings.Music),
             Ads = ReadBool("ads", settings.Ads),
             Addresses = new GameLinks(
                 ReadUrl("privacyUrl", defaults.PrivacyUrl),
@@ -66,24 +68,40 @@ public sealed class SettingsFile
         };
     }
 
-    /// <summary>
-    /// Writes the remembered window state, keeping every other key as it was. Keys that are missing are
-    /// written with their defaults, so the file shows what can be set.
-    /// </summary>
+    /// <summary>Writes the remembered window state, keeping every other key as it was.</summary>
     public void SaveWindow(int width, int height, bool fullscreen)
+    {
+        _root["windowWidth"] = width;
+        _root["windowHeight"] = height;
+        _root["fullscreen"] = fullscreen;
+        Write();
+    }
+
+    /// <summary>Writes the sound and music switches, keeping every other key as it was.</summary>
+    public void SaveSwitches(bool sound, bool music)
+    {
+        _root["sound"] = sound;
+        _root["music"] = music;
+        Write();
+    }
+
+    // Keys that are missing are written with their defaults, so the file shows what can be set.
+    private void Write()
     {
         if (!_writable)
         {
             return;
         }
-        _root["windowWidth"] = width;
-        _root["windowHeight"] = height;
-        _root["fullscreen"] = fullscreen;
-        var defaults = GameLinks.Defaults;
-        _root.TryAdd("ads", true);
-        _root.TryAdd("privacyUrl", defaults.PrivacyUrl);
-        _root.TryAdd("rateUrl", defaults.RateUrl);
-        _root.TryAdd("developerUrl", defaults.DeveloperUrl);
+        var defaults = new DesktopSettings();
+        _root.TryAdd("windowWidth", defaults.WindowWidth);
+        _root.TryAdd("windowHeight", defaults.WindowHeight);
+        _root.TryAdd("fullscreen", defaults.Fullscreen);
+        _root.TryAdd("sound", defaults.Sound);
+        _root.TryAdd("music", defaults.Music);
+        _root.TryAdd("ads", defaults.Ads);
+        _root.TryAdd("privacyUrl", defaults.Addresses.PrivacyUrl);
+        _root.TryAdd("rateUrl", defaults.Addresses.RateUrl);
+        _root.TryAdd("developerUrl", defaults.Addresses.DeveloperUrl);
         string temp = _path + ".tmp";
         try
         {

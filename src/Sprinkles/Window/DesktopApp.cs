@@ -144,9 +144,11 @@ public sealed class DesktopApp
         var banner = new BannerOverlay();
         var interstitial = new InterstitialOverlay(_log);
         var gate = new ParentalGateOverlay(_log);
+        var linkNotice = new LinkNoticeOverlay(_log);
         overlays.Add(banner);
         overlays.Add(interstitial);
         overlays.Add(gate);
+        overlays.Add(linkNotice);
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
@@ -160,7 +162,7 @@ public sealed class DesktopApp
             Scenes = scenes,
             Preferences = preferences,
             Ads = new HouseAds(_settings.Ads, banner, interstitial, new AdSchedule(), clock, _log),
-            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, clock, _log),
+            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, linkNotice, clock, _log),
             Addresses = _settings.Addresses,
             App = lifetime,
             Effects = audio,
@@ -179,6 +181,8 @@ public sealed class DesktopApp
             loopOptions = _options with { Frames = _options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames };
             stats = new FrameStats(loopOptions.Frames!.Value);
         }
+        var switches = new SwitchMemory(_settingsFile);
+        switches.Restore(_settings);
         try
         {
             engine.Start(first);
@@ -189,7 +193,7 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
 
-        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, stats);
+        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, switches, stats);
         int code = loop.Run();
         // A scene still being prepared draws with the pictures and the sounds freed below.
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));

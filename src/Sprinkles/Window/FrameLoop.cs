@@ -6,8 +6,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// One frame: window and pictures catch up, keys and pointer go in (overlays first), the bot plays, music
-/// streams; then the engine's frame draws the scene, the overlays draw on top, a screenshot is taken if one
-/// is due, and the frame is shown. Stops when the window closes, the game quits, or a flag's work is done.
+/// streams; then the engine's frame draws the scene, a switch just toggled is remembered, the overlays draw on
+/// top, a screenshot is taken if one is due, and the frame is shown. Stops when the window closes, the game quits, or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -26,13 +26,15 @@ public sealed class FrameLoop
     private readonly PointerInput _pointer;
     private readonly PlayThroughBot? _bot;
     private readonly SceneShots? _shots;
+    private readonly SwitchMemory _switches;
     private readonly FrameStats? _stats;
     private readonly BarSprinkles _bars = new();
 
     public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
         RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log,
-        FrameStats? stats = null)
+        SwitchMemory switches, FrameStats? stats = null)
     {
+        _switches = switches;
         _stats = stats;
         _options = options;
         _window = window;
@@ -80,6 +82,7 @@ public sealed class FrameLoop
             Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
             _bars.Draw(box);
             _engine.Frame();
+            _switches.Update();
             _overlays.Draw(_painter, box, now);
             frame++;
             _shots?.AfterFrame(_engine, _bot?.TakeSnapshotRequest() == true);

@@ -83,8 +83,10 @@ public sealed class BakingPlayTests
         Assert.True(game.Find("Bar/Face/Glow").IsLive);
         Assert.Contains("Sounds/Ding: ding.wav", game.Host.Effects.Sounds);
         Assert.True(game.Find("Hand/Picture").IsLive);
-        Assert.True(game.Find("Hand").Position.X < BakingGame.OvenButton.X);
-        Assert.Equal(BakingGame.OvenButton.Y, game.Find("Hand").Position.Y, 1f);
+        var shown = game.Find("Hand").Require<PointingHand>().Showing;
+        Assert.NotNull(shown);
+        Assert.Equal(BakingGame.OvenButton.X, shown.Position.X, 1f);
+        Assert.Equal(BakingGame.OvenButton.Y, shown.Position.Y, 1f);
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public sealed class BuildTests
             ("characters", 4), ("completePanel", 0), ("timer", 0), ("person", 0), ("buttonGeneral", 0), ("coins", 0),
         ],
         [typeof(CleaningHanlder)] = [("particleDustbin", 0)],
+        [typeof(HomeButton)] = [("ring", 1)],
     };
 
     public static TheoryData<int> BuildIndices()
@@ -77,7 +78,7 @@ public sealed class BuildTests
     }
 
     [Fact]
-    public void EveryStageThatLoadsOnHasASceneHandler()
+    public void EveryStageHasASceneHandlerMusicAndAWayHomeThatFindsItsLoader()
     {
         var files = new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry());
         for (int i = 0; i < files.Count; i++)
@@ -90,6 +91,11 @@ public sealed class BuildTests
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());
                 Assert.NotNull(scene.FindComponent<GamePlayEmp>());
+                Assert.NotNull(scene.FindComponent<HomeButton>());
+            }
+            if (scene.FindComponent<HomeButton>() is not null)
+            {
+                Assert.NotNull(scene.FindComponent<TimedSceneLoader>());
             }
         }
     }

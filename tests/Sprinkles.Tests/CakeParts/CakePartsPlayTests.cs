@@ -169,10 +169,8 @@ public sealed class CakePartsPlayTests
 
     private static void AssertPointedAt(CakePartsGame game, string part)
     {
-        var hand = game.Host.Find("Hand");
         Assert.True(game.Host.Find("Hand/Picture").IsLive);
-        Assert.Equal(game.Part(part).Position.Y, hand.Position.Y, 0.5f);
-        Assert.True(hand.Position.X < game.Part(part).Position.X);
+        Assert.Same(game.Part(part), game.Host.Find("Hand").Require<PointingHand>().Showing);
     }
 
     private static void AssertBigAndClear(SceneObject target)

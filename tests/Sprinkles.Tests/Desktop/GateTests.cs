@@ -77,7 +77,7 @@ public sealed class GateTests
         var log = new RecordingLog();
         var gate = new ParentalGateOverlay(log, () => new Random(1));
         var opened = new List<string>();
-        var opener = new GatedLinkOpener(gate, opened.Add, new ManualClock(), log);
+        var opener = new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), new ManualClock(), log);
 
         opener.Open(url);
 
@@ -102,7 +102,7 @@ public sealed class GateTests
         var log = new RecordingLog();
         var gate = new ParentalGateOverlay(log, () => new Random(5));
         var opened = new List<string>();
-        new GatedLinkOpener(gate, opened.Add, new ManualClock(), log).Open("https://example.org/rate");
+        new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), new ManualClock(), log).Open("https://example.org/rate");
         double now = scenario.EndsWith("too soon after opening", StringComparison.Ordinal) ? 0.1 : 1.0;
 
         void Tap(int choice, int releaseOn = -1)
@@ -146,4 +146,55 @@ public sealed class GateTests
         bool stillAsking = scenario is "right twice too soon after opening" or "pressed on one choice, released on another";
         Assert.Equal(stillAsking, gate.IsOpen);
     }
+
+    [Theory]
+    [InlineData("the browser took it", true)]
+    [InlineData("no browser", false)]
+    [InlineData("the question closed", false)]
+    public void TheCallerHearsOfAPageOnlyOnceItOpenedAndAPageThatDidNotIsShownWithItsAddress(string scenario, bool opens)
+    {
+        const string Url = "https://example.org/sprinkles/privacy";
+        var log = new RecordingLog();
+        var gate = new ParentalGateOverlay(log, () => new Random(3));
+        var notice = new LinkNoticeOverlay(log);
+        var launch = new TaskCompletionSource<bool>();
+        int heard = 0;
+        new GatedLinkOpener(gate, _ => launch.Task, notice, new ManualClock(), log).Open(Url, () => heard++);
+
+        if (scenario == "the question closed")
+        {
+            gate.Back(1.0);
+        }
+        else
+        {
+            for (int round = 0; round < GateChallenge.Rounds; round++)
+            {
+                var right = ParentalGateOverlay.ChoiceCentre(Right(gate.Challenge!));
+                gate.PointerDown(right, 1.0);
+                gate.PointerUp(right, 1.0);
+            }
+            // Nothing is told while the browser is still starting.
+            notice.Update(1.1);
+            Assert.Equal(0, heard);
+            launch.SetResult(scenario == "the browser took it");
+        }
+        notice.Update(1.2);
+        notice.Update(1.3);
+
+        Assert.Equal(opens ? 1 : 0, heard);
+        Assert.Equal(scenario == "no browser" ? Url : null, notice.NotOpened);
+        Assert.Equal(scenario == "no browser", notice.IsModal);
+        if (notice.IsModal)
+        {
+            notice.PointerDown(LinkNoticeOverlay.OkCentre, 2.0);
+            notice.PointerUp(LinkNoticeOverlay.OkCentre, 2.0);
+            Assert.False(notice.IsModal);
+        }
+    }
+
+    private static Func<string, Task<bool>> Launcher(List<string> opened) => url =>
+    {
+        opened.Add(url);
+        return Task.FromResult(true);
+    };
 }

@@ -96,27 +96,24 @@ public sealed class HouseAdsTests
     }
 
     [Theory]
-    // A bar of 40 window pixels or more holds the banner below the canvas; otherwise it is a strip on the canvas.
-    [InlineData(1280, 720, false)]
-    [InlineData(1280, 800, true)]
-    [InlineData(1280, 1024, true)]
-    [InlineData(1280, 760, false)]
-    [InlineData(2000, 1000, false)]
-    public void TheBannerSitsInTheBarWhenThereIsRoom(int width, int height, bool inBar)
+    // A bar of 40 window pixels or more holds the banner beside the canvas; otherwise there is no banner at all.
+    [InlineData(1280, 720, AdPosition.Bottom, false)]
+    [InlineData(1280, 800, AdPosition.Bottom, true)]
+    [InlineData(1280, 1024, AdPosition.Top, true)]
+    [InlineData(1280, 760, AdPosition.Bottom, false)]
+    [InlineData(2000, 1000, AdPosition.Bottom, false)]
+    public void TheBannerOnlyEverSitsInABarBesideTheCanvas(int width, int height, AdPosition position, bool shown)
     {
         var box = Letterbox.For(width, height);
-        var (rect, isInBar) = BannerOverlay.Layout(box, AdPosition.Bottom);
+        var layout = BannerOverlay.Layout(box, position);
 
-        Assert.Equal(inBar, isInBar);
-        var (min, max) = box.VisibleDesign;
-        Assert.True(rect.Y >= min.Y && rect.Y + rect.Height <= max.Y + 0.01f, $"banner {rect.Y}..{rect.Y + rect.Height} outside {min.Y}..{max.Y}");
-        if (inBar)
+        Assert.Equal(shown, layout is not null);
+        if (layout is { } rect)
         {
-            Assert.True(rect.Y >= 1080, "a banner in the bar must not cover the canvas");
-        }
-        else
-        {
-            Assert.True(rect.Y + rect.Height <= 1080 && rect.Height <= 80, "the strip is slim and on the canvas");
+            var (min, max) = box.VisibleDesign;
+            bool inBar = position == AdPosition.Bottom ? rect.Y >= 1080 : rect.Y + rect.Height <= 0;
+            Assert.True(inBar, $"banner {rect.Y}..{rect.Y + rect.Height} is on the canvas");
+            Assert.True(rect.Y >= min.Y && rect.Y + rect.Height <= max.Y + 0.01f, $"banner {rect.Y}..{rect.Y + rect.Height} outside {min.Y}..{max.Y}");
         }
     }
 

@@ -55,20 +55,28 @@ public sealed class PointerInputTests
     }
 
     [Theory]
-    [InlineData(false, 1)]
-    [InlineData(true, 0)]
-    public void ThePressesTheBannerStripCoversAreItsOwn(bool bannerShowing, int clicks)
+    // Window height, where the press lands (design y), whether the banner takes it.
+    [InlineData(1080, 1040f, false)]
+    [InlineData(1200, 1040f, false)]
+    [InlineData(1200, 1110f, true)]
+    [InlineData(1200, 1075f, false)]
+    public void TheBannerTakesOnlyThePressesOnItsOwnStripAndNeverCoversTheCanvas(int windowHeight, float y, bool bannerTakesIt)
     {
-        var (host, input, banner, _, _, clicked) = Create();
-        if (bannerShowing)
-        {
-            banner.Show(AdPosition.Bottom);
-        }
+        var (host, input, banner, _, seen, clicked) = Create();
+        var box = Letterbox.For(1920, windowHeight);
+        banner.Show(AdPosition.Bottom);
 
-        Frame(host, input, down: true, UnderTheBannerStrip);
-        Frame(host, input, down: false, UnderTheBannerStrip);
+        var at = new Vector2(UnderTheBannerStrip.X, y);
+        input.Feed(true, at, box, host.Clock.NowSeconds);
+        host.Step();
+        bool taken = !host.Engine.Input.IsPointerDown;
+        input.Feed(false, at, box, host.Clock.NowSeconds);
+        host.Step();
 
-        Assert.Equal(clicks, clicked());
+        Assert.Equal(bannerTakesIt, taken);
+        // The game's button along the canvas's bottom edge works whether or not a banner is showing.
+        Assert.Equal(y <= 1080 ? 1 : 0, clicked());
+        Assert.Empty(seen);
     }
 
     private static void Frame(HeadlessHost host, PointerInput input, bool down, Vector2 at)

@@ -19,7 +19,7 @@ public sealed class SettingsFileTests
         Assert.Equal(GameLinks.Defaults, settings.Addresses);
         Assert.True(settings.Ads);
         string text = File.ReadAllText(path);
-        foreach (var key in new[] { "windowWidth", "windowHeight", "fullscreen", "ads", "privacyUrl", "rateUrl", "developerUrl" })
+        foreach (var key in new[] { "windowWidth", "windowHeight", "fullscreen", "sound", "music", "ads", "privacyUrl", "rateUrl", "developerUrl" })
         {
             Assert.Contains($"\"{key}\"", text);
         }

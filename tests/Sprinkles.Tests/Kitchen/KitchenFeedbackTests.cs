@@ -15,56 +15,105 @@ public sealed class KitchenFeedbackTests : IDisposable
     }
 
     [Fact]
-    public void AfterAPauseTheHandPointsAtWhatWaitsNextAndHidesWhileTheChildTouches()
+    public void AfterASecondWithoutATouchTheHandSlidesTheLitterToTheBinAndHidesWhileTheChildTouches()
     {
         var host = KitchenPlay.Start();
         var hand = host.Find("Hand/Picture");
+        host.RunSeconds(0.9f);
         Assert.False(hand.ActiveSelf);
-        host.RunSeconds(1.6f);
+        host.RunSeconds(0.2f);
         Assert.True(hand.ActiveSelf);
-        AssertPointsAt(host, "Wrappers/PaperBall", fromLeft: true);
+
+        var path = Follow(host, "Wrappers/PaperBall", 2.3f);
+        Assert.InRange(Vector2.Distance(path.First(), Spot("Wrappers/PaperBall")), 0, 45);
+        Assert.Contains(path, p => Vector2.Distance(p, Spot("Dustbin")) < 5);
+        // The bin is to the left, so the hand faces left, lying to the right of its fingertip.
+        Assert.Equal(-1, host.Find("Hand").LocalScale.X);
 
         host.Engine.Input.PointerDown(new Vector2(1000, 100));
         host.Step();
         Assert.False(hand.ActiveSelf);
         host.LetGo();
         host.ThrowAway("PaperBall");
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "Wrappers/BananaPeel", fromLeft: true);
+        host.RunSeconds(1.1f);
+        Assert.Equal(host.Find("Wrappers/BananaPeel"), Hand(host).Showing);
 
+        Vector2 Spot(string p) => BotHand.Centre(host.Find(p));
+    }
+
+    [Fact]
+    public void TheHandTakesTheBrushToTheStainStillToDoAndRubsItThere()
+    {
+        var host = KitchenPlay.Start();
         host.ThrowAwayWrappers();
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "Cleaner/Brush", fromLeft: true);
-
-        foreach (var stain in KitchenPlay.Mud)
+        foreach (var stain in new[] { "Mud/Mud1", "Mud/Mud2", "Mud/Mud4", "Mud/Mud5" })
         {
             host.RubAway("Cleaner/Brush", stain);
         }
-        host.RunSeconds(2.6f);
-        AssertPointsAt(host, "Cleaner/Cloth", fromLeft: true);
-        foreach (var stain in KitchenPlay.Juice)
-        {
-            host.RubAway("Cleaner/Cloth", stain);
-        }
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "buttons/Curtains", fromLeft: true);
+        host.Rub(host.Find("Cleaner/Brush"), host.Find("Mud/Mud3"), 60);
+        host.RunSeconds(1.1f);
 
-        // The fridge stands at the canvas's left edge: the hand comes from its right.
-        host.Tap("buttons/Curtains");
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "buttons/Fridge", fromLeft: false);
-        host.Tap("buttons/Fridge");
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "buttons/PantryDoor/Panel", fromLeft: true);
-        host.Tap("buttons/PantryDoor/Panel");
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "cakes/CakeTin", fromLeft: true);
-        host.Tap("cakes/CakeTin");
-        host.RunSeconds(1.6f);
-        AssertPointsAt(host, "cakes/RecipeBook", fromLeft: true);
-        host.Tap("cakes/RecipeBook");
-        host.RunSeconds(1.6f);
-        Assert.False(hand.ActiveSelf);
+        var brush = host.Find("Cleaner/Brush");
+        var path = Follow(host, "Cleaner/Brush", 3.1f);
+        // From the brush to where its bristles lie on the last stain, then back and forth across it.
+        var grip = BotHand.Centre(brush) - BotHand.PointOf(brush);
+        var spot = BotHand.Centre(host.Find("Mud/Mud3")) - grip;
+        Assert.InRange(Vector2.Distance(path.First(), BotHand.PointOf(brush)), 0, 45);
+        var over = path.Where(p => MathF.Abs(p.Y - spot.Y) < 1 && MathF.Abs(p.X - spot.X) <= 46).ToList();
+        Assert.True(over.Max(p => p.X) - over.Min(p => p.X) >= 80, "the hand does not rub over the stain");
+    }
+
+    [Fact]
+    public void EachThingToTapIsTappedWithTheFingertipOnItAndTheWholeHandOnTheCanvas()
+    {
+        var host = KitchenPlay.Start();
+        host.CleanEverything();
+        string[] taps = ["buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook"];
+        var hand = host.Find("Hand");
+        var picture = host.Find("Hand/Picture");
+        foreach (var path in taps)
+        {
+            host.RunSeconds(1.1f);
+            var target = host.Find(path);
+            Assert.Equal(target, Hand(host).Showing);
+            var pressed = new Vector2(float.NaN);
+            for (float t = 0; t < 1.1f; t += HeadlessHost.DefaultFrameSeconds)
+            {
+                host.Step();
+                var tip = Hand(host).Fingertip;
+                if (float.IsNaN(pressed.X) || Vector2.Distance(tip, BotHand.PointOf(target)) < Vector2.Distance(pressed, BotHand.PointOf(target)))
+                {
+                    pressed = tip;
+                }
+                var (handMin, handMax) = HitTest.ImageBounds(picture, picture.Require<Image>());
+                Assert.True(handMin.X >= 0 && handMax.X <= 1920, $"the hand leaves the canvas at {path}: {handMin.X}..{handMax.X}");
+                // The hand faces its fingertip: the picture lies on the side it points from.
+                Assert.Equal(hand.LocalScale.X, MathF.Sign(tip.X - (handMin.X + handMax.X) / 2));
+            }
+            var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
+            Assert.True(pressed.X > min.X && pressed.X < max.X && pressed.Y > min.Y && pressed.Y < max.Y, $"the fingertip misses {path}");
+            host.Tap(path);
+            host.RunSeconds(0.6f);
+        }
+        host.RunSeconds(1.1f);
+        Assert.False(picture.ActiveSelf);
+    }
+
+    private static PointingHand Hand(HeadlessHost host) => host.Find("Hand").Require<PointingHand>();
+
+    /// <summary>The fingertip, frame by frame, for a while of the hand showing the target.</summary>
+    private static List<Vector2> Follow(HeadlessHost host, string target, float seconds)
+    {
+        var hand = Hand(host);
+        Assert.Equal(host.Find(target), hand.Showing);
+        var path = new List<Vector2>();
+        for (float t = 0; t < seconds; t += HeadlessHost.DefaultFrameSeconds)
+        {
+            host.Step();
+            Assert.Equal(host.Find(target), hand.Showing);
+            path.Add(hand.Fingertip);
+        }
+        return path;
     }
 
     [Fact]
@@ -143,6 +192,36 @@ public sealed class KitchenFeedbackTests : IDisposable
         Assert.True(host.Engine.Tweens.IsTweening(host.Find("cakes/Bowl"), TweenKind.Move));
     }
 
+    [Theory]
+    [InlineData("cakes/CakeTin")]
+    [InlineData("cakes/RecipeBook")]
+    public void TheCakeTinAndTheBookLeapOutOfThePantryOntoTheCounterWhenTapped(string path)
+    {
+        var host = KitchenPlay.Start();
+        AppController.taskFourCompleted = true;
+        host.Tap("buttons/PantryDoor/Panel");
+        host.RunSeconds(0.8f);
+        AppController.taskSixCompleted = true;
+        var thing = host.Find(path);
+        var shelf = BotHand.PointOf(thing);
+        float highest = shelf.Y;
+
+        host.Tap(path);
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            highest = MathF.Min(highest, thing.Position.Y);
+        }
+
+        // Well clear of the pantry's frame, up in the air on the way, and resting on the counter after.
+        var landed = BotHand.PointOf(thing);
+        Assert.True(landed.X < 1450, $"{path} is still at {landed}");
+        Assert.InRange(landed.Y, 490, 530);
+        Assert.True(highest < Math.Min(shelf.Y, landed.Y) - 100, $"{path} never rose above {highest}");
+        host.RunSeconds(1f);
+        Assert.Equal(landed, BotHand.PointOf(thing));
+    }
+
     [Fact]
     public void BeforeTheCleaningIsDoneTheCurtainsStayShutAndQuiet()
     {
@@ -153,15 +232,5 @@ public sealed class KitchenFeedbackTests : IDisposable
         Assert.True(host.Find("buttons/Curtains").Require<Button>().Interactable);
         Assert.DoesNotContain(host.Effects.Sounds, s => s.StartsWith("Sounds/"));
         Assert.Empty(host.Effects.Bursts);
-    }
-
-    private static void AssertPointsAt(HeadlessHost host, string path, bool fromLeft)
-    {
-        var hand = host.Find("Hand");
-        var target = host.Find(path);
-        Assert.True(host.Find("Hand/Picture").ActiveSelf, $"no hand for {path}");
-        Assert.Equal(target.Position.Y, hand.Position.Y);
-        Assert.Equal(fromLeft, hand.Position.X < target.Position.X);
-        Assert.Equal(fromLeft ? 1 : -1, hand.LocalScale.X);
     }
 }

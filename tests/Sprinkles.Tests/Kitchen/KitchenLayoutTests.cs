@@ -7,7 +7,6 @@ namespace Sprinkles.Tests.Kitchen;
 [Collection(GameCollection.Name)]
 public sealed class KitchenLayoutTests : IDisposable
 {
-    private const float BannerTop = 980;
     private const float SmallestTarget = 140;
 
     public void Dispose()
@@ -17,7 +16,7 @@ public sealed class KitchenLayoutTests : IDisposable
     }
 
     [Fact]
-    public void EverythingToTouchIsBigAndClearOfTheBannerEvenAtTheTopOfItsPulse()
+    public void EverythingAChildTouchesIsBigAndStaysOnTheCanvasEvenAtTheTopOfItsPulse()
     {
         var host = KitchenPlay.Start();
         AssertTargets(host);
@@ -72,14 +71,17 @@ public sealed class KitchenLayoutTests : IDisposable
             var size = max - min;
             Assert.True(size.X >= SmallestTarget && size.Y >= SmallestTarget, $"{obj.Path} is only {size}");
             // A pulse grows it to 1.2 about its centre.
-            float bottom = (min.Y + max.Y) / 2 + size.Y * 1.2f / 2;
-            bool onCanvas = max.X > 0 && min.X < 1920;
-            Assert.True(!onCanvas || bottom <= BannerTop, $"{obj.Path} reaches down to {bottom}");
+            var centre = (min + max) / 2;
+            var (low, high) = (centre - size * 0.6f, centre + size * 0.6f);
+            bool waitingOffCanvas = max.X <= 0 || min.X >= 1920;
+            Assert.True(waitingOffCanvas || (low.Y >= 0 && high.Y <= 1080), $"{obj.Path} reaches {low.Y}..{high.Y}");
             checkedTargets++;
         }
         Assert.True(checkedTargets >= 5);
     }
 
+    // The grown-ups' home button is held, not tapped, and is not for the child.
     private static bool IsTouchTarget(SceneObject obj) =>
-        HitTest.HandlerFor<Button>(obj) is not null || HitTest.HandlerFor<DragEventTrigger>(obj) is not null;
+        (HitTest.HandlerFor<Button>(obj) is not null || HitTest.HandlerFor<DragEventTrigger>(obj) is not null)
+        && HitTest.HandlerFor<HomeButton>(obj) is null;
 }

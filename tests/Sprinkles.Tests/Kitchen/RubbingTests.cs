@@ -71,7 +71,7 @@ public sealed class RubbingTests : IDisposable
     }
 
     [Fact]
-    public void AStainTakesAboutThreeSecondsOfRubbingAndTheLevelCarriesOverToTheNext()
+    public void EachStainCarriesOnFromWhereItWasLeftSoRubbingNeverDarkensOne()
     {
         var host = BrushIn();
         var brush = host.Find(Brush);
@@ -80,17 +80,50 @@ public sealed class RubbingTests : IDisposable
         float half = host.Alpha("Mud/Mud1");
         Assert.InRange(half, 0.4f, 0.55f);
 
-        host.Rub(brush, host.Find("Mud/Mud2"), 0);
-        float next = host.Alpha("Mud/Mud2");
-        // The first stain keeps its alpha; the next one starts from the brush's level.
+        // A fresh stain starts full, whatever the brush did before.
+        host.Rub(brush, host.Find("Mud/Mud2"), 60);
+        Assert.InRange(host.Alpha("Mud/Mud2"), 0.6f, 0.7f);
         Assert.Equal(half, host.Alpha("Mud/Mud1"));
-        Assert.InRange(next, half - 0.05f, half - 0.001f);
+        host.RubAway(Brush, "Mud/Mud2");
 
-        host.Rub(brush, host.Find("Mud/Mud2"), 95);
-        Assert.False(host.Find("Mud/Mud2").ActiveSelf);
-        // Back at a full level for the next stain: a second of rubbing takes a third off.
-        host.Rub(brush, host.Find("Mud/Mud3"), 60);
-        Assert.InRange(host.Alpha("Mud/Mud3"), 0.6f, 0.7f);
+        // Back on the half-cleaned stain after another was removed: it goes on fading from where it was.
+        var stain = host.Find("Mud/Mud1");
+        host.PressOnAndBringOver(brush, stain);
+        float darkest = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Engine.Input.PointerMove(HeadlessHost.ScreenPoint(stain) + new Vector2(MathF.Sin(i * 0.7f) * 30, -50));
+            host.Step();
+            darkest = MathF.Max(darkest, host.Alpha("Mud/Mud1"));
+        }
+        host.LetGo();
+        Assert.True(darkest <= half, $"the stain went from {half} to {darkest}");
+        Assert.InRange(host.Alpha("Mud/Mud1"), half - 0.2f, half - 0.15f);
+    }
+
+    [Fact]
+    public void AStainStaysPlainlyVisibleUntilItGoesThenItIsCounted()
+    {
+        var host = BrushIn();
+        var stain = host.Find("Mud/Mud1");
+        float faintest = 1;
+        host.PressOnAndBringOver(host.Find(Brush), stain);
+        for (int i = 0; i < 400 && stain.ActiveSelf; i++)
+        {
+            faintest = MathF.Min(faintest, host.Alpha("Mud/Mud1"));
+            host.Engine.Input.PointerMove(HeadlessHost.ScreenPoint(stain) + new Vector2(MathF.Sin(i * 0.7f) * 30, -50));
+            host.Step();
+        }
+        host.LetGo();
+
+        Assert.False(stain.ActiveSelf);
+        Assert.Equal(RubbingTool.FaintestStain, faintest);
+        // It was counted once: four more make the brush's five.
+        foreach (var other in KitchenPlay.Mud.Skip(1))
+        {
+            host.RubAway(Brush, other);
+        }
+        Assert.Contains("Action two Competed!", host.Log.Lines);
     }
 
     [Fact]

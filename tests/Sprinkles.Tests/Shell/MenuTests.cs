@@ -56,17 +56,21 @@ public sealed class MenuTests : IDisposable
         Assert.False(later.Shows("Panels/Consent"));
     }
 
-    [Fact]
-    public void ReadingThePolicyOpensItKeepsThePanelAndCountsAsConsentAtTheNextStart()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReadingThePolicyKeepsThePanelAndCountsAsConsentAtTheNextStartOnlyIfThePageOpened(bool pageOpens)
     {
         var host = StartMenu();
+        host.Links.PagesOpen = pageOpens;
         host.Tap("Panels/Consent/Read");
 
         Assert.Equal([host.Engine.Addresses.PrivacyUrl], host.Links.Opened);
         Assert.True(host.Shows("Panels/Consent"));
         Assert.Single(host.Effects.Sounds, Click);
 
-        Assert.False(StartMenu().Shows("Panels/Consent"));
+        Assert.Equal(pageOpens ? 1 : 0, _preferences.Open().GetInt(PreferenceKeys.Privacy));
+        Assert.Equal(!pageOpens, StartMenu().Shows("Panels/Consent"));
     }
 
     [Fact]

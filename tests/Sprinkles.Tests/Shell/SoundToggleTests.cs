@@ -14,15 +14,18 @@ public sealed class SoundToggleTests : IDisposable
 
     [Theory]
     // Toggle, switch at the scene's start, presses, switch after, clicks, picture, music played, music stopped.
+    // A scene that starts with a switch off shows it off; its first press still does nothing.
     [InlineData("Sound", true, 1, false, 1, "menu/button-sound-off.svg", 0, 0)]
     [InlineData("Sound", true, 2, true, 1, "menu/button-sound-on.svg", 0, 0)]
     [InlineData("Sound", true, 3, false, 2, "menu/button-sound-off.svg", 0, 0)]
-    [InlineData("Sound", false, 1, false, 0, "menu/button-sound-on.svg", 0, 0)]
+    [InlineData("Sound", false, 0, false, 0, "menu/button-sound-off.svg", 0, 0)]
+    [InlineData("Sound", false, 1, false, 0, "menu/button-sound-off.svg", 0, 0)]
     [InlineData("Sound", false, 2, true, 0, "menu/button-sound-on.svg", 0, 0)]
     [InlineData("Music", true, 1, false, 1, "menu/button-music-off.svg", 0, 1)]
     [InlineData("Music", true, 2, true, 2, "menu/button-music-on.svg", 1, 1)]
     [InlineData("Music", true, 3, false, 3, "menu/button-music-off.svg", 1, 2)]
-    [InlineData("Music", false, 1, false, 0, "menu/button-music-on.svg", 0, 0)]
+    [InlineData("Music", false, 0, false, 0, "menu/button-music-off.svg", 0, 0)]
+    [InlineData("Music", false, 1, false, 0, "menu/button-music-off.svg", 0, 0)]
     [InlineData("Music", false, 2, true, 1, "menu/button-music-on.svg", 1, 0)]
     public void EachPressOfAToggleFollowsTheTable(
         string toggle, bool onAtStart, int presses, bool onAfter, int clicks, string picture, int plays, int stops)

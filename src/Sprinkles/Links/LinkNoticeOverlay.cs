@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// Follows each link handed to the browser. One that opened runs its caller's step on the main thread; one that
+/// did not is said in the window, with the address to type in elsewhere, until OK or the back key.
+/// </summary>
+public sealed class LinkNoticeOverlay : IOverlay
+{
+    public const double IgnorePressesSeconds = 0.4;
+
+    public static readonly Vector2 OkCentre = new(960, 700);
+
+    private static readonly Rectangle CardRect = new(330, 270, 1260, 540);
+    private static readonly Vector2 OkSize = new(340, 130);
+    private const float AddressWidth = 1120;
+
+    private readonly List<(Task<bool> Launch, string Url, Action? OnOpened)> _watched = [];
+    private readonly ILog _log;
+    private TextLayout? _title;
+    private TextLayout? _line;
+    private TextLayout? _ok;
+    private TextLayout? _address;
+    private double _shownAt;
+    private bool _pressedOk;
+
+    public LinkNoticeOverlay(ILog log)
+    {
+        _log = log;
+    }
+
+    /// <summary>The address shown as not opened, or null.</summary>
+    public string? NotOpened { get; private set; }
+
+    public bool IsModal => NotOpened is not null;
+
+    public void Watch(Task<bool> launch, string url, Action? onOpened) => _watched.Add((launch, url, onOpened));
+
+    public bool Claims(Vector2 design, Letterbox box) => IsModal;
+
+    public void PointerDown(Vector2 design, double nowSeconds)
+    {
+        _pressedOk = nowSeconds - _shownAt >= IgnorePressesSeconds && OnOk(design);
+    }
+
+    public void PointerUp(Vector2 design, double nowSeconds)
+    {
+        if (_pressedOk && OnOk(design))
+        {
+            NotOpened = null;
+        }
+        _pressedOk = false;
+    }
+
+    public bool Back(double nowSeconds)
+    {
+        NotOpened = null;
+        return true;
+    }
+
+    public void Update(double nowSeconds)
+    {
+        for (int i = _watched.Count - 1; i >= 0; i--)
+        {
+            var (launch, url, onOpened) = _watched[i];
+            if (!launch.IsCompleted)
+            {
+                continue;
+            }
+            _watched.RemoveAt(i);
+            if (launch is { IsCompletedSuccessfully: true, Result: true })
+            {
+                Run(onOpened);
+                continue;
+            }
+            NotOpened = url;
+            _address = null;
+            _shownAt = nowSeconds;
+            _pressedOk = false;
+        }
+    }
+
+    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    {
+        if (NotOpened is not { } url)
+        {
+            return;
+        }
+        _title ??= new TextLayout("The page did not open", painter.Font);
+        _line ??= new TextLayout("No web browser could show it. Its address is:", painter.Font);
+        _ok ??= new TextLayout("OK", painter.Font);
+        _address ??= new TextLayout(url, painter.Font);
+
+        painter.Dim(box, 0.6f);
+        painter.Card(CardRect, 56, Palette.Cream);
+        painter.Label(_title, new Vector2(960, CardRect.Y + 95), 64, Palette.Strawberry);
+        painter.Label(_line, new Vector2(960, CardRect.Y + 200), 42, Palette.Ink);
+        // A long address gets smaller rather than running off the card.
+        float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, _address.WidthAt(48)));
+        painter.Label(_address, new Vector2(960, CardRect.Y + 290), size, Palette.Chocolate);
+        var ok = new Rectangle(OkCentre.X - OkSize.X / 2, OkCentre.Y - OkSize.Y / 2, OkSize.X, OkSize.Y);
+        painter.RoundedRect(new Rectangle(ok.X, ok.Y + 10, ok.Width, ok.Height), 60, Palette.Ink, 0.18f);
+        painter.RoundedRect(ok, 60, Palette.Mint);
+        painter.Label(_ok, OkCentre, 64, Palette.White);
+    }
+
+    private static bool OnOk(Vector2 design) =>
+        MathF.Abs(design.X - OkCentre.X) <= OkSize.X / 2 + 20 && MathF.Abs(design.Y - OkCentre.Y) <= OkSize.Y / 2 + 20;
+
+    private void Run(Action? onOpened)
+    {
+        try
+        {
+            onOpened?.Invoke();
+        }
+        catch (Exception e)
+        {
+            _log.Warn($"a step after opening a link stopped: {e.GetType().Name}: {e.Message}");
+        }
+    }
+}

@@ -7,7 +7,8 @@ namespace Sprinkles.Game;
 /// A success the child hears and sees: its sound (only while sound is on) and a sparkle burst where it happened.
 /// It runs when scene data calls <see cref="Play"/> (an animation's event), when its object's picture changes, or
 /// when its object is hidden. The object's own pulse is then over, a used button stops taking taps, and the next
-/// thing to touch starts pulsing.
+/// thing to touch starts pulsing. With <see cref="settle"/>, an object whose pulse it ends goes back to the size
+/// it had when the scene started, rather than staying caught mid-pulse.
 /// </summary>
 public sealed class Cheer : Component
 {
@@ -17,12 +18,15 @@ public sealed class Cheer : Component
     public Button? switchOff;
     public bool whenPictureChanges;
     public bool whenHidden;
+    public bool settle;
 
     private Sprite? _picture;
+    private Vector2 _restScale;
 
     protected override void OnSceneStart()
     {
         _picture = Owner.GetComponent<Image>()?.Sprite;
+        _restScale = Owner.LocalScale;
     }
 
     protected override void OnFrame()
@@ -53,6 +57,10 @@ public sealed class Cheer : Component
         if (Tweens.IsTweening(Owner, TweenKind.Pulse))
         {
             Tweens.StopTweens(Owner);
+            if (settle)
+            {
+                Owner.LocalScale = _restScale;
+            }
         }
         if (switchOff is not null)
         {

@@ -35,6 +35,8 @@ public static class GameComponents
             .Register<Unlock>()
             // Stages
             .Register<Level1Manager>()
-            .Register<Level2Manager>();
+            .Register<Level2Manager>()
+            .Register<Level3Manager>()
+            .Register<ParticleController>();
     }
 }

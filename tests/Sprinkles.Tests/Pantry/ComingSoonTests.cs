@@ -3,14 +3,14 @@ using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Pantry;
 
-/// <summary>Where the pantry leads for now: the placeholder of the stages still to come, and its way home.</summary>
+/// <summary>Where the mixer leads for now: the placeholder of the stages still to come, and its way home.</summary>
 [Collection(GameCollection.Name)]
 public sealed class ComingSoonTests
 {
     [Fact]
     public void ThePlaceholderPlaysTheStageMusicAndHomeGoesBackToTheMenuBehindTheLoadingScreen()
     {
-        var host = TestGame.Start(4);
+        var host = TestGame.Start(5);
         host.Step();
         Assert.Contains("Audio/Music: music-stage.wav", host.Effects.Sounds);
         Assert.Contains("coming soon", host.Find("Sign/Words").Require<Text>().Value);

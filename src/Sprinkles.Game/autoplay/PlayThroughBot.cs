@@ -5,15 +5,16 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// Plays the game through the same pointer input a player uses, one story per scene: the consent panel and
-/// Play on the menu, the whole kitchen, the eight ingredients and Next. It plays whatever scene is running, so
-/// it can start from the boot scene or from any stage, and it is done once its last scene asks for the next
-/// one. Call <see cref="BeforeFrame"/> before every engine frame.
+/// Play on the menu, the whole kitchen, the eight ingredients and Next, the six ingredients, the mixer and the
+/// spatula. It plays whatever scene is running, so it can start from the boot scene or from any stage, and it is
+/// done once its last scene asks for the next one. Call <see cref="BeforeFrame"/> before every engine frame.
 /// </summary>
 public sealed class PlayThroughBot
 {
     private const int MenuIndex = 1;
     private const int KitchenIndex = 2;
     private const int PantryIndex = 3;
+    private const int MixingIndex = 4;
 
     /// <summary>The last scene the bot has a story for.</summary>
     public const int LastScene = PantryIndex;
@@ -65,6 +66,7 @@ public sealed class PlayThroughBot
         MenuIndex => MenuStory.Play(_hand),
         KitchenIndex => KitchenStory.Play(_hand),
         PantryIndex => PantryStory.Play(_hand),
+        MixingIndex => MixingStory.Play(_hand),
         _ => null,
     };
 }

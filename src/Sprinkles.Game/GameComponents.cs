@@ -38,6 +38,8 @@ public static class GameComponents
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>()
+            .Register<Level3Manager>()
+            .Register<ParticleController>()
             .Register<Level4Manager>()
             .Register<Level6Manager>()
             .Register<Level7Manager>()

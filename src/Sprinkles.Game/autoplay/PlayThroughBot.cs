@@ -5,24 +5,29 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// Plays the game through the same pointer input a player uses, one story per scene: the consent panel and
-/// Play on the menu, the whole kitchen, the eight ingredients and Next, the three cake layers and Next, the
-/// tools one after the other, the oven, one choice in each family of the decoration and Home. It plays whatever
-/// scene is running, so it can start from the boot scene or from any stage. A round ends when its last scene
-/// asks for the next one; the bot plays on from there (Home leads back to the menu) and is done at the end of
-/// its last round. Call <see cref="BeforeFrame"/> before every engine frame.
+/// Play on the menu, the whole kitchen, the eight ingredients and Next, the six ingredients, the mixer and the
+/// spatula, the three cake layers and Next, the tools one after the other, the oven, one choice in each family
+/// of the decoration and Home. It plays whatever scene is running, so it can start from the boot scene or from
+/// any stage. A round ends when its last scene asks for the next one; the bot plays on from there (Home leads
+/// back to the menu) and is done at the end of its last round. Call <see cref="BeforeFrame"/> before every
+/// engine frame.
 /// </summary>
 public sealed class PlayThroughBot
 {
     private const int MenuIndex = 1;
     private const int KitchenIndex = 2;
     private const int PantryIndex = 3;
+    private const int MixingIndex = 4;
     private const int CakePartsIndex = 5;
     private const int ToolsIndex = 6;
     private const int BakingIndex = 7;
     private const int DecorationIndex = 8;
 
+    /// <summary>The first stage, the kitchen: the scenes before it lead into it by themselves or by Play.</summary>
+    public const int FirstStage = KitchenIndex;
+
     /// <summary>The last scene the bot has a story for.</summary>
-    public const int LastScene = PantryIndex;
+    public const int LastScene = DecorationIndex;
 
     private readonly GameEngine _engine;
     private readonly BotHand _hand;
@@ -94,6 +99,7 @@ public sealed class PlayThroughBot
         MenuIndex => MenuStory.Play(_hand),
         KitchenIndex => KitchenStory.Play(_hand),
         PantryIndex => PantryStory.Play(_hand),
+        MixingIndex => MixingStory.Play(_hand),
         CakePartsIndex => CakePartsStory.Play(_hand),
         ToolsIndex => ToolsStory.Play(_hand),
         BakingIndex => BakingStory.Play(_hand),

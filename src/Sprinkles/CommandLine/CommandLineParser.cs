@@ -57,7 +57,7 @@ public static class CommandLineParser
 
     private static readonly Option<bool> Autoplay = new("--autoplay")
     {
-        Description = "the play-through bot plays the game, then the program exits",
+        Description = "the play-through bot plays the whole game (a stage alone with --scene), then the program exits",
     };
 
     private static readonly Option<string?> ScreenshotDir = new("--screenshot-dir")

@@ -49,8 +49,9 @@ public sealed class FrameLoop
         _log = log;
         _keyboard = new KeyboardInput(engine.Input, overlays, window);
         _pointer = new PointerInput(engine.Input, overlays);
-        // Started at a later stage, the bot plays at least that stage.
-        _bot = options.Autoplay ? new PlayThroughBot(engine, Math.Max(PlayThroughBot.LastScene, options.Scene ?? 0)) : null;
+        // Started at a stage, the bot plays that stage alone; otherwise the whole game.
+        int lastScene = options.Scene is { } first && first >= PlayThroughBot.FirstStage ? first : PlayThroughBot.LastScene;
+        _bot = options.Autoplay ? new PlayThroughBot(engine, lastScene) : null;
         _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
     }
 

@@ -25,6 +25,8 @@ public sealed class BuildTests
         [typeof(Level0)] = [("button", 0)],
         [typeof(Level1Manager)] = [("Cleaner", 6), ("buttons", 3), ("cakes", 5), ("list", 2)],
         [typeof(Level2Manager)] = [("buttons", 8), ("checkBoxs", 8), ("girl", 1), ("panel", 0), ("buttonGeneral", 0)],
+        [typeof(Level3Manager)] = [("list", 8), ("buttons", 6), ("mechine", 2), ("buttonGeneral", 0)],
+        [typeof(ParticleController)] = [("particles", 6)],
         [typeof(Level4Manager)] = [("cakes", 3), ("panel", 0), ("Part1", 0), ("Part2", 0), ("Part3", 0)],
         [typeof(Level6Manager)] = [("tools", 7), ("mechine", 3), ("buttonGeneral", 0)],
         [typeof(Level7Manager)] =
@@ -85,8 +87,9 @@ public sealed class BuildTests
         {
             var scene = files.Build(i, new RecordingLog());
             bool needsLoader = scene.FindComponent<Level1Manager>() is not null || scene.FindComponent<Level2Manager>() is not null
-                || scene.FindComponent<Level4Manager>() is not null || scene.FindComponent<Level6Manager>() is not null
-                || scene.FindComponent<Level7Manager>() is not null || scene.FindComponent<Level8Manager>() is not null;
+                || scene.FindComponent<Level3Manager>() is not null || scene.FindComponent<Level4Manager>() is not null
+                || scene.FindComponent<Level6Manager>() is not null || scene.FindComponent<Level7Manager>() is not null
+                || scene.FindComponent<Level8Manager>() is not null;
             if (needsLoader)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());

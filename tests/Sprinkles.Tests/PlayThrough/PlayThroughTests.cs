@@ -5,42 +5,64 @@ using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.PlayThrough;
 
-/// <summary>The play-through bot plays the real game headless, from the splash to the mixer, by pointer alone.</summary>
+/// <summary>
+/// The play-through bot plays the real game headless by pointer alone: from the splash through every stage to
+/// the coin reward and Home, then a second round from the menu, with the preferences on disk.
+/// </summary>
 [Collection(GameCollection.Name)]
 public sealed class PlayThroughTests
 {
+    private const int Menu = 1;
+
+    // What each round writes to the log, in order, with the game's other lines in between.
+    private static readonly string[] RoundLines =
+    [
+        "1",
+        "Action one Competed!",
+        "Action two Competed!",
+        "Action three Competed!",
+        "Welcome Onboard",
+        "Welcome Onboard",
+        "Welcome two Onboard",
+        "Welcome three Onboard",
+        "Welcome Four Onboard",
+        "Welcome Five Onboard",
+        "Welcome Six Onboard",
+        "Welcome Six Onboard",
+        "0", "1", "2", "3", "4", "5", "6", "7", "8",
+        // The oven's two presses, then the decoration's completion and the interstitial its panel asks for.
+        "1", "2",
+        "1", "InterstitialCalled",
+    ];
+
     [Fact]
-    public void TheBotPlaysFromTheSplashThroughTheKitchenAndThePantryToTheMixer()
+    public void TheBotPlaysTheWholeGameTwiceFromTheSplashToTheCoinRewardAndHome()
     {
         using var folder = new TempFolder();
         string file = folder.File("preferences.json");
         var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
-        var bot = new PlayThroughBot(host.Engine);
+        var bot = new PlayThroughBot(host.Engine, rounds: 2);
         host.Start(0);
 
-        BotRun.Play(host, bot, nextScene: PlayThroughBot.LastScene + 1);
+        var coinsAfterRound = new List<int>();
+        BotRun.Play(host, bot, nextScene: Menu, afterFrame: () =>
+        {
+            if (bot.RoundsPlayed > coinsAfterRound.Count && host.Engine.ActiveScene?.BuildIndex == Menu)
+            {
+                coinsAfterRound.Add(PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
+            }
+        });
 
+        Assert.Equal([5, 10], coinsAfterRound);
         var lines = host.Log.Lines;
-        AssertInOrder(lines,
-            "1",
-            "Action one Competed!",
-            "Action two Competed!",
-            "Action three Competed!",
-            "Welcome Onboard",
-            "Welcome Onboard",
-            "Welcome two Onboard",
-            "Welcome three Onboard",
-            "Welcome Four Onboard",
-            "Welcome Five Onboard",
-            "Welcome Six Onboard",
-            "Welcome Six Onboard",
-            "0", "1", "2", "3", "4", "5", "6", "7", "8");
-        Assert.Single(lines, line => line == "Action one Competed!");
-        Assert.Equal(2, lines.Count(line => line == "Welcome Six Onboard"));
-
+        AssertInOrder(lines, [.. RoundLines, .. RoundLines]);
+        Assert.Equal(2, lines.Count(line => line == "Action one Competed!"));
+        Assert.Equal(4, lines.Count(line => line == "Welcome Six Onboard"));
+        Assert.Equal(2, host.Ads.Calls.Count(call => call == "show interstitial"));
         var reopened = PreferenceStore.Open(file, new RecordingLog());
         Assert.Equal(1, reopened.GetInt("privacy"));
         Assert.Equal(1, reopened.GetInt("rate"));
+        Assert.Equal(10, reopened.GetInt("coins"));
     }
 
     /// <summary>Each expected line appears after the one before it, with anything in between.</summary>

@@ -8,6 +8,8 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class GatedLinkOpener : ILinkOpener
 {
+    public const string OpenPageReason = "To open a web page";
+
     private readonly ParentalGateOverlay _gate;
     private readonly Func<string, Task<bool>> _launch;
     private readonly LinkNoticeOverlay _notice;
@@ -30,6 +32,6 @@ public sealed class GatedLinkOpener : ILinkOpener
             _log.Warn($"link dropped (only https addresses open): {url}");
             return;
         }
-        _gate.Ask(url, passed => _notice.Watch(_launch(passed), passed, onOpened), _clock.NowSeconds);
+        _gate.Ask(OpenPageReason, () => _notice.Watch(_launch(url), url, onOpened), _clock.NowSeconds);
     }
 }

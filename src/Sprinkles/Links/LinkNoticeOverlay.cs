@@ -95,16 +95,14 @@ public sealed class LinkNoticeOverlay : IOverlay
         _address ??= new TextLayout(url, painter.Font);
 
         painter.Dim(box, 0.6f);
-        painter.Card(CardRect, 56, Palette.Cream);
-        painter.Label(_title, new Vector2(960, CardRect.Y + 95), 64, Palette.Strawberry);
-        painter.Label(_line, new Vector2(960, CardRect.Y + 200), 42, Palette.Ink);
+        painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+        painter.Label(_title, new Vector2(960, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
+        painter.Label(_line, new Vector2(960, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
         // A long address gets smaller rather than running off the card.
         float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, _address.WidthAt(48)));
-        painter.Label(_address, new Vector2(960, CardRect.Y + 290), size, Palette.Chocolate);
+        painter.Label(_address, new Vector2(960, CardRect.Y + 290), size, GrownUpsText.Address.Text);
         var ok = new Rectangle(OkCentre.X - OkSize.X / 2, OkCentre.Y - OkSize.Y / 2, OkSize.X, OkSize.Y);
-        painter.RoundedRect(new Rectangle(ok.X, ok.Y + 10, ok.Width, ok.Height), 60, Palette.Ink, 0.18f);
-        painter.RoundedRect(ok, 60, Palette.Mint);
-        painter.Label(_ok, OkCentre, 64, Palette.White);
+        painter.Plate(ok, 60, GrownUpsText.OnMint, _ok, 64, _pressedOk);
     }
 
     private static bool OnOk(Vector2 design) =>

@@ -74,6 +74,15 @@ public sealed class OverlayPainter
         text.Draw(_font.Font, centre, size, 0, TextAlign.Center, Premultiplied.Of(colour, alpha));
     }
 
+    /// <summary>A button: a rounded plate on its shadow with its label in the middle; pressed, it sinks a little.</summary>
+    public void Plate(Rectangle rect, float radius, TextColours colours, TextLayout label, float size, bool pressed = false, float alpha = 1f)
+    {
+        RoundedRect(new Rectangle(rect.X, rect.Y + 10, rect.Width, rect.Height), radius, Palette.Ink, 0.18f * alpha);
+        var plate = pressed ? new Rectangle(rect.X, rect.Y + 5, rect.Width, rect.Height) : rect;
+        RoundedRect(plate, radius, colours.Behind, alpha);
+        Label(label, new Vector2(plate.X + plate.Width / 2, plate.Y + plate.Height / 2), size, colours.Text, alpha);
+    }
+
     /// <summary>A picture pinned in the store, fitted into a square of <paramref name="size"/>; nothing until it is ready.</summary>
     public void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f)
     {

@@ -21,6 +21,7 @@ public static class GameComponents
             .Register<ShowAD>()
             .Register<ShowInterAd>()
             .Register<HomeButton>()
+            .Register<GrownUpsButton>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()

@@ -69,9 +69,10 @@ public sealed class OverlayPainter
         Raylib.DrawCircleV(centre + b, thickness / 2, c);
     }
 
-    public void Label(TextLayout text, Vector2 centre, float size, Color colour, float alpha = 1f)
+    /// <summary>A text centred on <paramref name="anchor"/>, or starting (or ending) there.</summary>
+    public void Label(TextLayout text, Vector2 anchor, float size, Color colour, float alpha = 1f, TextAlign align = TextAlign.Center)
     {
-        text.Draw(_font.Font, centre, size, 0, TextAlign.Center, Premultiplied.Of(colour, alpha));
+        text.Draw(_font.Font, anchor, size, 0, align, Premultiplied.Of(colour, alpha));
     }
 
     /// <summary>A button: a rounded plate on its shadow with its label in the middle; pressed, it sinks a little.</summary>

@@ -8,7 +8,8 @@ public static class GrownUpsText
 {
     public static readonly TextColours Title = new(Palette.Raspberry, Palette.Cream, IsTitle: true);
     public static readonly TextColours Body = new(Palette.Ink, Palette.Cream);
-    public static readonly TextColours Address = new(Palette.Chocolate, Palette.Cream);
+    /// <summary>A softer line under a heading, such as what a switch does or an address.</summary>
+    public static readonly TextColours Note = new(Palette.Chocolate, Palette.Cream);
     public static readonly TextColours OnSky = new(Palette.Ink, Palette.Sky);
     public static readonly TextColours OnMint = new(Palette.Ink, Palette.Mint);
     public static readonly TextColours OnLemon = new(Palette.Ink, Palette.Lemon);

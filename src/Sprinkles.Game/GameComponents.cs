@@ -36,6 +36,7 @@ public static class GameComponents
             .Register<PointingHand>()
             .Register<Unlock>()
             .Register<Pages>()
+            .Register<TapToPlay>()
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>()

@@ -21,6 +21,7 @@ public static class GameComponents
             .Register<ShowAD>()
             .Register<ShowInterAd>()
             .Register<HomeButton>()
+            .Register<GrownUpsButton>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()
@@ -35,6 +36,7 @@ public static class GameComponents
             .Register<PointingHand>()
             .Register<Unlock>()
             .Register<Pages>()
+            .Register<TapToPlay>()
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>()

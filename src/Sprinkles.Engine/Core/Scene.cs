@@ -95,6 +95,29 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>The live object with the tag whose contact centre is nearest the point; null when none is left.</summary>
+    public SceneObject? NearestLive(string tag, System.Numerics.Vector2 from)
+    {
+        SceneObject? nearest = null;
+        float best = float.MaxValue;
+        var objects = TreeOrder;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Tag != tag || !obj.IsLive)
+            {
+                continue;
+            }
+            float distance = System.Numerics.Vector2.DistanceSquared(Collider2D.ContactCentre(obj), from);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = obj;
+            }
+        }
+        return nearest;
+    }
+
     internal void MarkTreeChanged() => _treeDirty = true;
 
     internal void Activate(GameEngine engine)

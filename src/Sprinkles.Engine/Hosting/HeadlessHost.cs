@@ -21,6 +21,7 @@ public sealed class HeadlessHost
             Ads = Ads,
             Links = Links,
             App = Lifetime,
+            GrownUps = GrownUps,
             Effects = Effects,
         });
     }
@@ -38,6 +39,8 @@ public sealed class HeadlessHost
     public RecordingLinks Links { get; } = new();
 
     public RecordingLifetime Lifetime { get; } = new();
+
+    public RecordingGrownUps GrownUps { get; } = new();
 
     public Scene Scene => Engine.ActiveScene ?? throw new InvalidOperationException("no scene is running");
 

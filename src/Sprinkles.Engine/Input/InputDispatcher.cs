@@ -7,10 +7,15 @@ namespace Sprinkles.Engine;
 /// out in order. A press goes to the topmost live object under it: if that object (or its nearest ancestor)
 /// is draggable, it is dragged until release, one drag event per move (begin-drag before the first, end-drag
 /// after the release); otherwise a button there fires when the release is over the same live, interactable
-/// button. Positions are design-canvas points.
+/// button. Positions are design-canvas points. A press let go close to where it went down, soon, is a tap, which
+/// the frame's steps can read wherever it landed.
 /// </summary>
 public sealed class InputDispatcher
 {
+    /// <summary>How far a tap may wander, and how long it may last.</summary>
+    public const float TapSlop = 30f;
+    public const double TapSeconds = 0.6;
+
     private readonly GameEngine _engine;
     private readonly List<(PointerEventKind Kind, Vector2 Position)> _queue = [];
     private readonly List<KeyCode> _queuedKeys = [];
@@ -19,6 +24,9 @@ public sealed class InputDispatcher
     private DragEventTrigger? _dragged;
     private bool _dragMoved;
     private Button? _pressed;
+    private Vector2 _pressedAt;
+    private double _pressedTime;
+    private bool _mayBeTap;
 
     internal InputDispatcher(GameEngine engine)
     {
@@ -43,6 +51,9 @@ public sealed class InputDispatcher
     /// <summary>Whether the key went down in this frame.</summary>
     public bool GetKeyDown(KeyCode key) => _keysThisFrame.Contains(key);
 
+    /// <summary>Where a tap ended in this frame, or null; whatever it landed on.</summary>
+    public Vector2? TapThisFrame { get; private set; }
+
     internal void Dispatch(Scene scene)
     {
         _keysThisFrame.Clear();
@@ -51,6 +62,7 @@ public sealed class InputDispatcher
             _keysThisFrame.Add(key);
         }
         _queuedKeys.Clear();
+        TapThisFrame = null;
 
         for (int i = 0; i < _queue.Count; i++)
         {
@@ -108,11 +120,16 @@ public sealed class InputDispatcher
         _dragged = null;
         _pressed = null;
         IsPointerDown = false;
+        TapThisFrame = null;
+        _mayBeTap = false;
     }
 
     private void Press(Scene scene, Vector2 position)
     {
         IsPointerDown = true;
+        _pressedAt = position;
+        _pressedTime = _engine.Time.SceneSeconds;
+        _mayBeTap = true;
         var top = HitTest.TopmostAt(scene, position);
         _dragged = HitTest.HandlerFor<DragEventTrigger>(top);
         _dragMoved = false;
@@ -130,6 +147,10 @@ public sealed class InputDispatcher
 
     private void Move(Vector2 position)
     {
+        if (Vector2.Distance(position, _pressedAt) > TapSlop)
+        {
+            _mayBeTap = false;
+        }
         if (_dragged is null)
         {
             return;
@@ -150,6 +171,11 @@ public sealed class InputDispatcher
     private void Release(Scene scene, Vector2 position)
     {
         IsPointerDown = false;
+        if (_mayBeTap && Vector2.Distance(position, _pressedAt) <= TapSlop && _engine.Time.SceneSeconds - _pressedTime <= TapSeconds)
+        {
+            TapThisFrame = position;
+        }
+        _mayBeTap = false;
         if (_dragged is not null)
         {
             if (_dragged.Owner.IsLive)

@@ -19,6 +19,8 @@ public sealed class EngineServices
 
     public IAppLifetime App { get; init; } = new NoLifetime();
 
+    public IGrownUps GrownUps { get; init; } = new NoGrownUps();
+
     public IEffectsBackend Effects { get; init; } = new SilentEffects();
 
     public ISceneAssets Assets { get; init; } = new NoSceneAssets();
@@ -47,6 +49,15 @@ public sealed class EngineServices
     private sealed class NoLinks : ILinkOpener
     {
         public void Open(string url, Action? onOpened = null)
+        {
+        }
+    }
+
+    private sealed class NoGrownUps : IGrownUps
+    {
+        public bool TapToPlay => false;
+
+        public void OpenCorner()
         {
         }
     }

@@ -55,6 +55,8 @@ public sealed class GameEngine
 
     public IAppLifetime App => _services.App;
 
+    public IGrownUps GrownUps => _services.GrownUps;
+
     public IEffectsBackend Effects => _services.Effects;
 
     /// <summary>Loads the first scene of the run at once, on this thread.</summary>

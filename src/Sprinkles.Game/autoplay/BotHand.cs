@@ -51,31 +51,8 @@ public sealed class BotHand
         return true;
     }
 
-    /// <summary>The first live object of the scene with the tag, nearest to a point; null when none is left.</summary>
-    public SceneObject? NearestTagged(string tag, Vector2 from)
-    {
-        SceneObject? best = null;
-        float bestDistance = float.MaxValue;
-        var scene = _engine.ActiveScene;
-        if (scene is null)
-        {
-            return null;
-        }
-        foreach (var obj in scene.TreeOrder)
-        {
-            if (obj.Tag != tag || !obj.IsLive)
-            {
-                continue;
-            }
-            float distance = Vector2.Distance(Centre(obj), from);
-            if (distance < bestDistance)
-            {
-                best = obj;
-                bestDistance = distance;
-            }
-        }
-        return best;
-    }
+    /// <summary>The live object of the scene with the tag, nearest to a point; null when none is left.</summary>
+    public SceneObject? NearestTagged(string tag, Vector2 from) => _engine.ActiveScene?.NearestLive(tag, from);
 
     /// <summary>Where an object touches others: its collider's centre, else its position.</summary>
     public static Vector2 Centre(SceneObject obj) => Collider2D.ContactCentre(obj);
@@ -150,6 +127,12 @@ public sealed class BotHand
         {
             yield break;
         }
+        yield return TapOn(obj);
+    }
+
+    /// <summary>Goes to the object, presses for a moment and lets go.</summary>
+    private IEnumerable TapOn(SceneObject obj)
+    {
         yield return MoveTo(PointOf(obj));
         yield return Press();
         yield return Wait(0.08f);
@@ -229,6 +212,39 @@ public sealed class BotHand
             yield return Wait(0.3f);
         }
     }
+
+    /// <summary>
+    /// With tap to play on: taps the object (a piece, or a stain for its tool) and waits while the game carries the
+    /// piece, until the object is gone; a tap that came too early is tried again.
+    /// </summary>
+    public IEnumerable TapUntilGone(SceneObject obj, float secondsEach = 10f, int tries = 3)
+    {
+        for (int attempt = 0; attempt < tries && obj.IsLive; attempt++)
+        {
+            yield return WaitUntil(() => IsReady(obj), 20f, $"'{obj.Path}' to be ready");
+            yield return TapOn(obj);
+            yield return WaitUntil(() => !obj.IsLive, secondsEach, $"a tap on '{obj.Path}' to take it away");
+        }
+    }
+
+    /// <summary>With tap to play on: taps a tool again and again, each tap scrubbing the nearest stain, until none of its kind is left.</summary>
+    public IEnumerable TapToolUntilClean(string toolPath, string stainTag)
+    {
+        while (Find(toolPath) is { } tool && NearestTagged(stainTag, Centre(tool)) is { } stain)
+        {
+            yield return WaitUntil(() => IsReady(tool), 20f, $"'{toolPath}' to be ready");
+            yield return TapOn(tool);
+            bool gone = false;
+            yield return WaitUntil(() => gone = !stain.IsLive, 10f, $"a tap on '{toolPath}' to clean '{stain.Path}'");
+            if (!gone)
+            {
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Whether the grown-ups have switched tap to play on: the stories then tap what they would drag.</summary>
+    public bool TapToPlay => _engine.GrownUps.TapToPlay;
 
     /// <summary>Asks for a picture of this moment, which the window takes when it saves screenshots.</summary>
     public IEnumerable Snapshot()

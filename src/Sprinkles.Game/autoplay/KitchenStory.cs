@@ -5,6 +5,8 @@ namespace Sprinkles.Game;
 /// <summary>
 /// In the kitchen: every bit of litter into the dustbin, the mud scrubbed off with the brush and the juice
 /// wiped off with the cloth, then the curtains, the fridge, the pantry door, the cake tin and the recipe book.
+/// With tap to play on, it taps instead of dragging: each bit of litter, each mud stain (the brush comes to it),
+/// and the cloth (it goes to the nearest spill).
 /// </summary>
 public static class KitchenStory
 {
@@ -17,6 +19,18 @@ public static class KitchenStory
     public static IEnumerable Play(BotHand hand)
     {
         yield return hand.Wait(1f);
+        yield return hand.TapToPlay ? Tapping(hand) : Dragging(hand);
+
+        yield return hand.Wait(0.8f);
+        foreach (var thing in ThingsToOpen)
+        {
+            yield return hand.TapAndWatch(thing);
+            yield return hand.Wait(0.5f);
+        }
+    }
+
+    private static IEnumerable Dragging(BotHand hand)
+    {
         foreach (var litter in Litter)
         {
             yield return hand.Throw("Wrappers/" + litter, "Dustbin");
@@ -27,12 +41,29 @@ public static class KitchenStory
 
         yield return hand.WaitUntilArrived("Cleaner/Cloth", "Cleaner/ClothWork");
         yield return hand.Scrub("Cleaner/Cloth", "clothcleanable");
+    }
 
-        yield return hand.Wait(0.8f);
-        foreach (var thing in ThingsToOpen)
+    private static IEnumerable Tapping(BotHand hand)
+    {
+        foreach (var litter in Litter)
         {
-            yield return hand.TapAndWatch(thing);
-            yield return hand.Wait(0.5f);
+            if (hand.Find("Wrappers/" + litter) is { } piece)
+            {
+                yield return hand.TapUntilGone(piece);
+            }
         }
+
+        yield return hand.WaitUntilArrived("Cleaner/Brush", "Cleaner/BrushWork");
+        while (hand.Find("Cleaner/Brush") is { } brush && hand.NearestTagged("brushcleanable", BotHand.Centre(brush)) is { } mud)
+        {
+            yield return hand.TapUntilGone(mud);
+            if (mud.IsLive)
+            {
+                yield break;
+            }
+        }
+
+        yield return hand.WaitUntilArrived("Cleaner/Cloth", "Cleaner/ClothWork");
+        yield return hand.TapToolUntilClean("Cleaner/Cloth", "clothcleanable");
     }
 }

@@ -29,6 +29,9 @@ public abstract class RubbingTool : MainDragHandler
 
     protected abstract void Report();
 
+    /// <summary>The stain of its kind still there that lies nearest the tool's cleaning edge.</summary>
+    public SceneObject? NearestStain() => Owner.Scene?.NearestLive(StainTag, Collider2D.ContactCentre(Owner));
+
     protected override void OnSceneStart()
     {
         base.OnSceneStart();

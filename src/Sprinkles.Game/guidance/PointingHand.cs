@@ -9,7 +9,8 @@ namespace Sprinkles.Game;
 /// a tool is taken to the nearest stain of its kind and rubbed back and forth there, a piece to drag slides to
 /// <see cref="dropOn"/>, anything else is tapped. The fingertip is on the spot and the hand lies behind it,
 /// facing it: from the left, or from the right where the canvas's left edge is too near or the way goes left.
-/// The hand moves its picture itself; an animator on the picture is switched off.
+/// The hand moves its picture itself; an animator on the picture is switched off. It waits while tap to play
+/// carries a piece.
 /// </summary>
 public sealed class PointingHand : Component
 {
@@ -26,6 +27,7 @@ public sealed class PointingHand : Component
     /// <summary>The fingertip, from the picture's centre, as fractions of its size (for a hand pointing right).</summary>
     public Vector2 tip = new(0.45f, -0.08f);
 
+    private TapToPlay? _assist;
     private float _idle;
     private float _time;
     private SceneObject? _shown;
@@ -53,11 +55,14 @@ public sealed class PointingHand : Component
         }
         _restScale = hand.LocalScale;
         _restColour = hand.GetComponent<Image>()?.Color ?? Rgba.White;
+        _assist = FindInScene<TapToPlay>();
     }
 
     protected override void OnFrame()
     {
-        _idle = Engine.Input.IsPointerDown ? 0 : _idle + FrameTime;
+        // A piece tap to play is carrying is the child's doing too: no hand shows over it.
+        bool busy = Engine.Input.IsPointerDown || _assist is { Carried.Count: > 0 };
+        _idle = busy ? 0 : _idle + FrameTime;
         var target = _idle >= idleSeconds ? FirstWaiting() : null;
         picture!.SetActive(target is not null);
         if (target is null)
@@ -101,7 +106,7 @@ public sealed class PointingHand : Component
     {
         var at = Flat(target.Position);
         bool draggable = target.GetComponent<DragEventTrigger>() is not null;
-        if (target.GetComponent<RubbingTool>() is { } tool && NearestStain(tool) is { } stain)
+        if (target.GetComponent<RubbingTool>() is { } tool && tool.NearestStain() is { } stain)
         {
             // The finger holds the tool where it presses and brings the tool's cleaning edge onto the stain.
             var grip = Collider2D.ContactCentre(target) - at;
@@ -148,29 +153,6 @@ public sealed class PointingHand : Component
         {
             image.Color = _restColour.WithAlpha(_restColour.A * _gesture.Alpha.ValueAt(time).X);
         }
-    }
-
-    private SceneObject? NearestStain(RubbingTool tool)
-    {
-        var from = Collider2D.ContactCentre(tool.Owner);
-        SceneObject? nearest = null;
-        float best = float.MaxValue;
-        var objects = Owner.Scene!.TreeOrder;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (obj.Tag != tool.StainTag || !obj.IsLive)
-            {
-                continue;
-            }
-            float distance = Vector2.DistanceSquared(Collider2D.ContactCentre(obj), from);
-            if (distance < best)
-            {
-                best = distance;
-                nearest = obj;
-            }
-        }
-        return nearest;
     }
 
     private Vector2 PictureSize()

@@ -4,8 +4,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// The game's own house ads: a banner and an interstitial that promote Sprinkles itself, drawn in the window.
-/// Nothing is fetched or sent and nothing identifies anyone. Every call is accepted at any time; settings can
-/// switch them off, and the schedule keeps interstitials rare.
+/// Nothing is fetched or sent and nothing identifies anyone. Every call is accepted at any time; the grown-ups
+/// can switch them off (kiosk mode does too), and the schedule keeps interstitials rare.
 /// </summary>
 public sealed class HouseAds : IAdService
 {
@@ -14,9 +14,9 @@ public sealed class HouseAds : IAdService
     private readonly AdSchedule _schedule;
     private readonly IClock _clock;
     private readonly ILog _log;
-    private readonly bool _enabled;
+    private readonly Func<bool> _enabled;
 
-    public HouseAds(bool enabled, BannerOverlay banner, InterstitialOverlay interstitial, AdSchedule schedule, IClock clock, ILog log)
+    public HouseAds(Func<bool> enabled, BannerOverlay banner, InterstitialOverlay interstitial, AdSchedule schedule, IClock clock, ILog log)
     {
         _enabled = enabled;
         _banner = banner;
@@ -37,7 +37,7 @@ public sealed class HouseAds : IAdService
 
     public void ShowBanner(AdPosition position, AdSize size)
     {
-        if (_enabled)
+        if (_enabled())
         {
             _banner.Show(position);
         }
@@ -46,7 +46,7 @@ public sealed class HouseAds : IAdService
     public void ShowInterstitial(Action? onClosed)
     {
         double now = _clock.NowSeconds;
-        if (!_enabled || _interstitial.IsShowing || !_schedule.Allows(now))
+        if (!_enabled() || _interstitial.IsShowing || !_schedule.Allows(now))
         {
             _interstitial.Refuse(onClosed);
             return;

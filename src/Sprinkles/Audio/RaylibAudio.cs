@@ -7,8 +7,9 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// Sounds through Raylib. Effects are decoded on the loading worker and become sounds when their scene is
 /// let in; each source plays its own alias so it restarts from the start without cutting the others. Music
-/// and looping sounds stream, looping, music at half the effects' volume. Without an audio device the game
-/// runs silently and says so once; a missing clip plays nothing and is logged once.
+/// and looping sounds stream, looping, music at half the effects' volume. The grown-ups' volumes scale music
+/// and effects, playing ones too. Without an audio device the game runs silently and says so once; a missing
+/// clip plays nothing and is logged once.
 /// </summary>
 public sealed class RaylibAudio : IEffectsBackend, IDisposable
 {
@@ -22,6 +23,8 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
     private readonly List<SourceHandle> _handles = [];
     private readonly List<SourceHandle> _streams = [];
     private bool _ready;
+    private float _musicVolume = 1f;
+    private float _effectsVolume = 1f;
 
     public RaylibAudio(AssetFolder assets, ILog log)
     {
@@ -123,6 +126,21 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
         }
     }
 
+    /// <summary>The grown-ups' volumes, 0 to 1; what is playing follows at once.</summary>
+    public void SetVolumes(float music, float effects)
+    {
+        _musicVolume = Math.Clamp(music, 0, 1);
+        _effectsVolume = Math.Clamp(effects, 0, 1);
+        if (!_ready)
+        {
+            return;
+        }
+        foreach (var handle in _streams)
+        {
+            Raylib.SetMusicVolume(handle.Music, VolumeOf(handle.Source));
+        }
+    }
+
     /// <summary>Once a frame: feeds the streams that are playing.</summary>
     public void Update()
     {
@@ -144,14 +162,13 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
         }
         if (handle.IsStream)
         {
-            float volume = source.Volume * (source.IsMusic ? MusicVolume : 1f);
             Raylib.StopMusicStream(handle.Music);
-            Raylib.SetMusicVolume(handle.Music, volume);
+            Raylib.SetMusicVolume(handle.Music, VolumeOf(source));
             Raylib.PlayMusicStream(handle.Music);
             handle.StreamPlaying = true;
             return;
         }
-        Raylib.SetSoundVolume(handle.Alias, source.Volume);
+        Raylib.SetSoundVolume(handle.Alias, VolumeOf(source));
         Raylib.PlaySound(handle.Alias);
     }
 
@@ -201,6 +218,9 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
         Raylib.CloseAudioDevice();
         _ready = false;
     }
+
+    private float VolumeOf(AudioSource source) =>
+        source.Volume * (source.IsMusic ? MusicVolume * _musicVolume : _effectsVolume);
 
     private static bool IsStreamed(AudioSource source) => source.IsMusic || source.Loop;
 

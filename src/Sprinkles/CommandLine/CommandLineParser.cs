@@ -41,6 +41,11 @@ public static class CommandLineParser
         Description = "start fullscreen (F11 or Alt+Enter switches while playing)",
     };
 
+    private static readonly Option<bool> Kiosk = new("--kiosk")
+    {
+        Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
+    };
+
     private static readonly Option<string?> Screenshot = new("--screenshot")
     {
         HelpName = "FILE",
@@ -100,6 +105,7 @@ public static class CommandLineParser
             WindowWidth = window?.Width,
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
+            Kiosk = parsed.GetValue(Kiosk),
             Screenshot = parsed.GetValue(Screenshot),
             Frames = parsed.GetValue(Frames),
             Autoplay = parsed.GetValue(Autoplay),
@@ -112,7 +118,7 @@ public static class CommandLineParser
     private static RootCommand Build()
     {
         var root = new RootCommand($"{ProgramVersion.NameAndNumber}: a cake-making game for young children.");
-        foreach (var option in new Option[] { Scene, DataDir, Window, Fullscreen, Screenshot, Frames, Autoplay, ScreenshotDir, Benchmark, Verbose })
+        foreach (var option in new Option[] { Scene, DataDir, Window, Fullscreen, Kiosk, Screenshot, Frames, Autoplay, ScreenshotDir, Benchmark, Verbose })
         {
             root.Options.Add(option);
         }

@@ -47,9 +47,16 @@ public sealed class PointerInput
                 _gameHasPointer = true;
             }
         }
-        else if (down && design != _last && _gameHasPointer)
+        else if (down && design != _last)
         {
-            _input.PointerMove(design);
+            if (_gameHasPointer)
+            {
+                _input.PointerMove(design);
+            }
+            else
+            {
+                _overlays.PointerMove(design, nowSeconds);
+            }
         }
         else if (!down && _down)
         {

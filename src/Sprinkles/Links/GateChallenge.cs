@@ -1,45 +1,58 @@
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The grown-up question before a link: read a number written in words and tap its digits among four
-/// choices, twice in a row. A child tapping at random gets through once in sixteen tries; any wrong tap ends
-/// the challenge.
+/// The grown-up question: a two-digit number written in words, typed digit by digit on a keypad of ten, twice
+/// with a new number each time. Any wrong digit ends it. Four digits in a row are needed, so a child tapping the
+/// keys alone at random gets through about once in ten thousand tries; a grown-up reads two words and taps four keys.
 /// </summary>
 public sealed class GateChallenge
 {
-    public const int ChoiceCount = 4;
+    public const int KeyCount = 10;
     public const int Rounds = 2;
+    public const int DigitsPerAnswer = 2;
 
     private readonly Random _random;
-    private readonly int[] _choices = new int[ChoiceCount];
+    private readonly int[] _typed = new int[DigitsPerAnswer];
 
     public GateChallenge(Random random)
     {
         _random = random;
-        NextRound();
+        Answer = RandomNumber();
     }
 
     public int Round { get; private set; }
 
     public int Answer { get; private set; }
 
-    public ReadOnlySpan<int> Choices => _choices;
+    /// <summary>The digits of this round's answer typed so far.</summary>
+    public int TypedCount { get; private set; }
 
     public GateOutcome Outcome { get; private set; } = GateOutcome.Asking;
 
     public string Question => Round == 0
-        ? $"For grown-ups: tap the number {NumberWords.Of(Answer)}"
+        ? $"Type the number {NumberWords.Of(Answer)}"
         : $"And now the number {NumberWords.Of(Answer)}";
 
-    public GateOutcome Choose(int index)
+    /// <summary>The digit typed in a slot of this round.</summary>
+    public int Typed(int slot) => _typed[slot];
+
+    /// <summary>The digit of the answer a slot wants, the first slot the tens.</summary>
+    public int Wanted(int slot) => slot == 0 ? Answer / 10 : Answer % 10;
+
+    public GateOutcome Press(int digit)
     {
         if (Outcome != GateOutcome.Asking)
         {
             return Outcome;
         }
-        if (index < 0 || index >= ChoiceCount || _choices[index] != Answer)
+        if (digit != Wanted(TypedCount))
         {
             Outcome = GateOutcome.Failed;
+            return Outcome;
+        }
+        _typed[TypedCount++] = digit;
+        if (TypedCount < DigitsPerAnswer)
+        {
             return Outcome;
         }
         Round++;
@@ -48,37 +61,22 @@ public sealed class GateChallenge
             Outcome = GateOutcome.Passed;
             return Outcome;
         }
-        NextRound();
+        TypedCount = 0;
+        int previous = Answer;
+        do
+        {
+            Answer = RandomNumber();
+        }
+        while (Answer == previous);
         return Outcome;
     }
 
-    private void NextRound()
-    {
-        // Compound numbers such as thirty-seven: the words have to be read, not recognised by shape.
-        Answer = RandomNumber();
-        _choices[0] = Answer;
-        for (int i = 1; i < ChoiceCount; i++)
-        {
-            int candidate;
-            do
-            {
-                candidate = RandomNumber();
-            }
-            while (Array.IndexOf(_choices, candidate, 0, i) >= 0);
-            _choices[i] = candidate;
-        }
-        for (int i = ChoiceCount - 1; i > 0; i--)
-        {
-            int j = _random.Next(i + 1);
-            (_choices[i], _choices[j]) = (_choices[j], _choices[i]);
-        }
-    }
-
+    // Compound numbers such as thirty-seven: the words have to be read, not recognised by shape.
     private int RandomNumber()
     {
         while (true)
         {
-            int n = _random.Next(21, 99);
+            int n = _random.Next(21, 100);
             if (n % 10 != 0)
             {
                 return n;

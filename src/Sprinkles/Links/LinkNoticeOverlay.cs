@@ -6,7 +6,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Follows each link handed to the browser. One that opened runs its caller's step on the main thread; one that
-/// did not is said in the window, with the address to type in elsewhere, until OK or the back key.
+/// did not, or one kiosk mode keeps in, is said in the window, with the address to type in elsewhere, until OK or
+/// the back key.
 /// </summary>
 public sealed class LinkNoticeOverlay : IOverlay
 {
@@ -17,6 +18,8 @@ public sealed class LinkNoticeOverlay : IOverlay
     private static readonly Rectangle CardRect = new(330, 270, 1260, 540);
     private static readonly Vector2 OkSize = new(340, 130);
     private const float AddressWidth = 1120;
+    private const string NoBrowser = "No web browser could show it. Its address is:";
+    private const string LinksOff = "Links are off in kiosk mode. Its address is:";
 
     private readonly List<(Task<bool> Launch, string Url, Action? OnOpened)> _watched = [];
     private readonly ILog _log;
@@ -24,6 +27,7 @@ public sealed class LinkNoticeOverlay : IOverlay
     private TextLayout? _line;
     private TextLayout? _ok;
     private TextLayout? _address;
+    private string _why = NoBrowser;
     private double _shownAt;
     private bool _pressedOk;
 
@@ -38,6 +42,9 @@ public sealed class LinkNoticeOverlay : IOverlay
     public bool IsModal => NotOpened is not null;
 
     public void Watch(Task<bool> launch, string url, Action? onOpened) => _watched.Add((launch, url, onOpened));
+
+    /// <summary>Says that kiosk mode keeps the page from opening.</summary>
+    public void ShowLinksOff(string url, double nowSeconds) => Show(url, LinksOff, nowSeconds);
 
     public bool Claims(Vector2 design, Letterbox box) => IsModal;
 
@@ -76,10 +83,7 @@ public sealed class LinkNoticeOverlay : IOverlay
                 Run(onOpened);
                 continue;
             }
-            NotOpened = url;
-            _address = null;
-            _shownAt = nowSeconds;
-            _pressedOk = false;
+            Show(url, NoBrowser, nowSeconds);
         }
     }
 
@@ -90,21 +94,31 @@ public sealed class LinkNoticeOverlay : IOverlay
             return;
         }
         _title ??= new TextLayout("The page did not open", painter.Font);
-        _line ??= new TextLayout("No web browser could show it. Its address is:", painter.Font);
+        if (_line?.Source != _why)
+        {
+            _line = new TextLayout(_why, painter.Font);
+        }
         _ok ??= new TextLayout("OK", painter.Font);
         _address ??= new TextLayout(url, painter.Font);
 
         painter.Dim(box, 0.6f);
-        painter.Card(CardRect, 56, Palette.Cream);
-        painter.Label(_title, new Vector2(960, CardRect.Y + 95), 64, Palette.Strawberry);
-        painter.Label(_line, new Vector2(960, CardRect.Y + 200), 42, Palette.Ink);
+        painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+        painter.Label(_title, new Vector2(960, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
+        painter.Label(_line, new Vector2(960, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
         // A long address gets smaller rather than running off the card.
         float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, _address.WidthAt(48)));
-        painter.Label(_address, new Vector2(960, CardRect.Y + 290), size, Palette.Chocolate);
+        painter.Label(_address, new Vector2(960, CardRect.Y + 290), size, GrownUpsText.Note.Text);
         var ok = new Rectangle(OkCentre.X - OkSize.X / 2, OkCentre.Y - OkSize.Y / 2, OkSize.X, OkSize.Y);
-        painter.RoundedRect(new Rectangle(ok.X, ok.Y + 10, ok.Width, ok.Height), 60, Palette.Ink, 0.18f);
-        painter.RoundedRect(ok, 60, Palette.Mint);
-        painter.Label(_ok, OkCentre, 64, Palette.White);
+        painter.Plate(ok, 60, GrownUpsText.OnMint, _ok, 64, _pressedOk);
+    }
+
+    private void Show(string url, string why, double nowSeconds)
+    {
+        NotOpened = url;
+        _why = why;
+        _address = null;
+        _shownAt = nowSeconds;
+        _pressedOk = false;
     }
 
     private static bool OnOk(Vector2 design) =>

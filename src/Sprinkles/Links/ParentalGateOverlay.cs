@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Sprinkles.Engine;
@@ -5,34 +6,43 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The grown-up question before a link leaves the game. Presses in the first moment after it opens are
-/// ignored (the tap that opened it is not an answer); a wrong choice, the close button or the back key
-/// closes it; two right choices open the link.
+/// The grown-up question before anything that leaves the game or changes it for good: a number written in words,
+/// typed on a keypad, twice. Presses in the first moment after it opens are ignored (the tap that opened it is
+/// not an answer). A wrong digit closes it calmly: the card fades away and takes no presses while it goes, so
+/// the taps of a mashing hand do not fall through onto the game. The close button or the back key close it at
+/// once; the right four digits run what it was asked for.
 /// </summary>
 public sealed class ParentalGateOverlay : IOverlay
 {
     public const double IgnorePressesSeconds = 0.4;
 
-    /// <summary>What <see cref="ChoiceAt"/> returns for the close button.</summary>
+    /// <summary>How long the card takes to fade after a wrong answer.</summary>
+    public const double CalmCloseSeconds = 0.6;
+
+    /// <summary>What <see cref="KeyAt"/> returns for the close button.</summary>
     public const int CloseIndex = 100;
 
-    private static readonly Rectangle CardRect = new(260, 150, 1400, 780);
-    private static readonly Vector2 CloseCentre = new(1610, 200);
+    private static readonly Rectangle CardRect = new(260, 120, 1400, 840);
+    private static readonly Vector2 CloseCentre = new(1610, 170);
     private const float CloseRadius = 72;
-    private const float ChoiceSize = 230;
-    private const float ChoiceGap = 60;
-    private const float ChoicesY = 650;
+    private const float KeySize = 140;
+    private const float KeyGap = 26;
+    private const int KeysPerRow = 5;
+    private static readonly float[] RowsY = [690, 856];
+    private const float SlotsY = 510;
+    private static readonly Vector2 SlotSize = new(120, 140);
 
     private readonly ILog _log;
     private readonly Func<Random> _randomSource;
-    private readonly TextLayout?[] _choiceLabels = new TextLayout?[GateChallenge.ChoiceCount];
+    private readonly TextLayout?[] _digits = new TextLayout?[GateChallenge.KeyCount];
     private GateChallenge? _challenge;
     private TextLayout? _heading;
+    private TextLayout? _reason;
     private TextLayout? _question;
-    private int _labelsRound = -1;
-    private string _url = "";
-    private Action<string>? _onPassed;
+    private int _questionRound = -1;
+    private Action? _onPassed;
     private double _openedAt;
+    private double? _failedAt;
     private int _pressed = -1;
 
     public ParentalGateOverlay(ILog log, Func<Random>? randomSource = null)
@@ -41,49 +51,58 @@ public sealed class ParentalGateOverlay : IOverlay
         _randomSource = randomSource ?? (() => new Random());
     }
 
+    /// <summary>Asking, or fading away after a wrong answer.</summary>
     public bool IsOpen => _challenge is not null;
+
+    /// <summary>Open and still taking answers.</summary>
+    public bool IsAsking => _challenge is { Outcome: GateOutcome.Asking };
 
     public bool IsModal => IsOpen;
 
     public GateChallenge? Challenge => _challenge;
 
-    public void Ask(string url, Action<string> onPassed, double nowSeconds)
+    /// <summary>What the grown-up is asked for, such as "To open a web page".</summary>
+    public string Reason { get; private set; } = "";
+
+    /// <summary>Opens the question; <paramref name="onPassed"/> runs once the grown-up has answered it.</summary>
+    public void Ask(string reason, Action onPassed, double nowSeconds)
     {
         if (IsOpen)
         {
-            _log.Info($"link ignored while the grown-up question is open: {url}");
+            _log.Info($"ignored while the grown-up question is open: {reason}");
             return;
         }
         _challenge = new GateChallenge(_randomSource());
-        _url = url;
+        Reason = reason;
         _onPassed = onPassed;
         _openedAt = nowSeconds;
+        _failedAt = null;
         _pressed = -1;
-        _question = null;
-        _labelsRound = -1;
+        _reason = null;
+        _questionRound = -1;
     }
 
-    /// <summary>The choice at a design point: 0..3, <see cref="CloseIndex"/> for the close button, -1 for none.</summary>
-    public static int ChoiceAt(Vector2 design)
+    /// <summary>The key at a design point: its digit 0..9, <see cref="CloseIndex"/> for the close button, -1 for none.</summary>
+    public static int KeyAt(Vector2 design)
     {
         if (Vector2.Distance(design, CloseCentre) <= CloseRadius + 20)
         {
             return CloseIndex;
         }
-        for (int i = 0; i < GateChallenge.ChoiceCount; i++)
+        for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
         {
-            if (OverlayPainter.Inside(ChoiceRect(i), design))
+            if (OverlayPainter.Inside(KeyRect(digit), design))
             {
-                return i;
+                return digit;
             }
         }
         return -1;
     }
 
-    /// <summary>The centre of a choice button, for tests and the bot.</summary>
-    public static Vector2 ChoiceCentre(int index)
+    /// <summary>The centre of a digit's key, for tests and the bot.</summary>
+    public static Vector2 KeyCentre(int digit)
     {
-        var r = ChoiceRect(index);
+        var r = KeyRect(digit);
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
@@ -93,14 +112,14 @@ public sealed class ParentalGateOverlay : IOverlay
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
-        _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? -1 : ChoiceAt(design);
+        _pressed = !IsAsking || nowSeconds - _openedAt < IgnorePressesSeconds ? -1 : KeyAt(design);
     }
 
     public void PointerUp(Vector2 design, double nowSeconds)
     {
         int pressed = _pressed;
         _pressed = -1;
-        if (!IsOpen || pressed < 0 || ChoiceAt(design) != pressed)
+        if (!IsAsking || pressed < 0 || KeyAt(design) != pressed)
         {
             return;
         }
@@ -109,23 +128,22 @@ public sealed class ParentalGateOverlay : IOverlay
             Close("closed");
             return;
         }
-        switch (_challenge!.Choose(pressed))
+        switch (_challenge!.Press(pressed))
         {
             case GateOutcome.Passed:
-                var url = _url;
                 var onPassed = _onPassed;
                 Close("passed");
-                onPassed?.Invoke(url);
+                onPassed?.Invoke();
                 break;
             case GateOutcome.Failed:
-                Close("not passed");
+                _failedAt = nowSeconds;
                 break;
         }
     }
 
     public bool Back(double nowSeconds)
     {
-        if (IsOpen)
+        if (IsAsking)
         {
             Close("closed");
         }
@@ -134,6 +152,10 @@ public sealed class ParentalGateOverlay : IOverlay
 
     public void Update(double nowSeconds)
     {
+        if (_failedAt is { } failed && nowSeconds - failed >= CalmCloseSeconds)
+        {
+            Close("not passed");
+        }
     }
 
     public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
@@ -142,50 +164,75 @@ public sealed class ParentalGateOverlay : IOverlay
         {
             return;
         }
-        if (_labelsRound != challenge.Round)
+        if (_questionRound != challenge.Round)
         {
             // Built when the question changes, not every frame.
             _heading ??= new TextLayout("For grown-ups", painter.Font);
-            string question = challenge.Question;
-            int colon = question.IndexOf(": ", StringComparison.Ordinal);
-            _question = new TextLayout(colon >= 0 ? question[(colon + 2)..] : question, painter.Font);
-            for (int i = 0; i < GateChallenge.ChoiceCount; i++)
+            _reason ??= new TextLayout(Reason, painter.Font);
+            _question = new TextLayout(challenge.Question, painter.Font);
+            for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
             {
-                _choiceLabels[i] = new TextLayout(challenge.Choices[i].ToString(System.Globalization.CultureInfo.InvariantCulture), painter.Font);
+                _digits[digit] ??= new TextLayout(digit.ToString(CultureInfo.InvariantCulture), painter.Font);
             }
-            _labelsRound = challenge.Round;
+            _questionRound = challenge.Round;
         }
 
-        painter.Dim(box, 0.6f);
-        painter.Card(CardRect, 56, Palette.Cream);
-        painter.Label(_heading!, new Vector2(960, CardRect.Y + 110), 60, Palette.Strawberry);
-        painter.Label(_question!, new Vector2(960, CardRect.Y + 250), 66, Palette.Ink);
-        for (int i = 0; i < GateChallenge.ChoiceCount; i++)
+        float alpha = _failedAt is { } failed ? 1f - (float)Math.Clamp((nowSeconds - failed) / CalmCloseSeconds, 0, 1) : 1f;
+        painter.Dim(box, 0.6f * alpha);
+        painter.RoundedRect(new Rectangle(CardRect.X, CardRect.Y + 14, CardRect.Width, CardRect.Height), 56, Palette.Ink, 0.18f * alpha);
+        painter.RoundedRect(CardRect, 56, GrownUpsText.Body.Behind, alpha);
+        painter.Label(_heading!, new Vector2(960, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
+        painter.Label(_reason!, new Vector2(960, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
+        painter.Label(_question!, new Vector2(960, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
+        DrawSlots(painter, challenge, alpha);
+        for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
         {
-            var rect = ChoiceRect(i);
-            bool down = _pressed == i;
-            var shadow = new Rectangle(rect.X, rect.Y + 12, rect.Width, rect.Height);
-            painter.RoundedRect(shadow, 44, Palette.Ink, 0.18f);
-            var plate = down ? new Rectangle(rect.X, rect.Y + 6, rect.Width, rect.Height) : rect;
-            painter.RoundedRect(plate, 44, i % 2 == 0 ? Palette.Sky : Palette.Mint);
-            painter.Label(_choiceLabels[i]!, new Vector2(plate.X + plate.Width / 2, plate.Y + plate.Height / 2), 116, Palette.White);
+            var colours = digit % 2 == 0 ? GrownUpsText.OnSky : GrownUpsText.OnMint;
+            painter.Plate(KeyRect(digit), 40, colours, _digits[digit]!, 96, _pressed == digit, alpha);
         }
-        painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius, Palette.Ink, 0.18f);
-        painter.Circle(CloseCentre, CloseRadius, Palette.Strawberry);
-        painter.Cross(CloseCentre, CloseRadius * 0.36f, 18, Palette.White);
+        painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius, Palette.Ink, 0.18f * alpha);
+        painter.Circle(CloseCentre, CloseRadius, Palette.Strawberry, alpha);
+        painter.Cross(CloseCentre, CloseRadius * 0.36f, 18, Palette.White, alpha);
     }
 
-    private static Rectangle ChoiceRect(int index)
+    // One box per digit of the answer; the typed ones show their digit, the next one waits with a bar.
+    private void DrawSlots(OverlayPainter painter, GateChallenge challenge, float alpha)
     {
-        float total = GateChallenge.ChoiceCount * ChoiceSize + (GateChallenge.ChoiceCount - 1) * ChoiceGap;
-        float x = 960 - total / 2 + index * (ChoiceSize + ChoiceGap);
-        return new Rectangle(x, ChoicesY - ChoiceSize / 2, ChoiceSize, ChoiceSize);
+        float gap = 30;
+        float left = 960 - (GateChallenge.DigitsPerAnswer * SlotSize.X + (GateChallenge.DigitsPerAnswer - 1) * gap) / 2;
+        for (int slot = 0; slot < GateChallenge.DigitsPerAnswer; slot++)
+        {
+            var rect = new Rectangle(left + slot * (SlotSize.X + gap), SlotsY - SlotSize.Y / 2, SlotSize.X, SlotSize.Y);
+            painter.RoundedRect(new Rectangle(rect.X - 6, rect.Y - 6, rect.Width + 12, rect.Height + 12), 30, Palette.Vanilla, alpha);
+            painter.RoundedRect(rect, 26, GrownUpsText.OnWhite.Behind, alpha);
+            var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            if (slot < challenge.TypedCount)
+            {
+                painter.Label(_digits[challenge.Typed(slot)]!, centre, 96, GrownUpsText.OnWhite.Text, alpha);
+            }
+            else if (slot == challenge.TypedCount)
+            {
+                painter.RoundedRect(new Rectangle(centre.X - 30, rect.Y + rect.Height - 34, 60, 10), 5, Palette.Bubblegum, alpha);
+            }
+        }
+    }
+
+    // Two rows of five: 1 to 5, then 6 to 9 and 0, as on a phone's number row.
+    private static Rectangle KeyRect(int digit)
+    {
+        int place = digit == 0 ? GateChallenge.KeyCount - 1 : digit - 1;
+        int row = place / KeysPerRow;
+        int column = place % KeysPerRow;
+        float total = KeysPerRow * KeySize + (KeysPerRow - 1) * KeyGap;
+        float x = 960 - total / 2 + column * (KeySize + KeyGap);
+        return new Rectangle(x, RowsY[row] - KeySize / 2, KeySize, KeySize);
     }
 
     private void Close(string how)
     {
         _challenge = null;
         _onPassed = null;
-        _log.Info($"grown-up question {how}");
+        _failedAt = null;
+        _log.Info($"grown-up question {how}: {Reason}");
     }
 }

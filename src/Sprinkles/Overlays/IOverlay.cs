@@ -13,6 +13,11 @@ public interface IOverlay
 
     void PointerDown(Vector2 design, double nowSeconds);
 
+    /// <summary>The pointer moved while a press this overlay took is held.</summary>
+    void PointerMove(Vector2 design, double nowSeconds)
+    {
+    }
+
     void PointerUp(Vector2 design, double nowSeconds);
 
     /// <summary>The back key; true when the overlay used it.</summary>

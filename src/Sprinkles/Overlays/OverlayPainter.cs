@@ -69,9 +69,19 @@ public sealed class OverlayPainter
         Raylib.DrawCircleV(centre + b, thickness / 2, c);
     }
 
-    public void Label(TextLayout text, Vector2 centre, float size, Color colour, float alpha = 1f)
+    /// <summary>A text centred on <paramref name="anchor"/>, or starting (or ending) there.</summary>
+    public void Label(TextLayout text, Vector2 anchor, float size, Color colour, float alpha = 1f, TextAlign align = TextAlign.Center)
     {
-        text.Draw(_font.Font, centre, size, 0, TextAlign.Center, Premultiplied.Of(colour, alpha));
+        text.Draw(_font.Font, anchor, size, 0, align, Premultiplied.Of(colour, alpha));
+    }
+
+    /// <summary>A button: a rounded plate on its shadow with its label in the middle; pressed, it sinks a little.</summary>
+    public void Plate(Rectangle rect, float radius, TextColours colours, TextLayout label, float size, bool pressed = false, float alpha = 1f)
+    {
+        RoundedRect(new Rectangle(rect.X, rect.Y + 10, rect.Width, rect.Height), radius, Palette.Ink, 0.18f * alpha);
+        var plate = pressed ? new Rectangle(rect.X, rect.Y + 5, rect.Width, rect.Height) : rect;
+        RoundedRect(plate, radius, colours.Behind, alpha);
+        Label(label, new Vector2(plate.X + plate.Width / 2, plate.Y + plate.Height / 2), size, colours.Text, alpha);
     }
 
     /// <summary>A picture pinned in the store, fitted into a square of <paramref name="size"/>; nothing until it is ready.</summary>

@@ -42,6 +42,8 @@ public sealed class OverlayStack
         return false;
     }
 
+    public void PointerMove(Vector2 design, double now) => _captured?.PointerMove(design, now);
+
     public bool PointerUp(Vector2 design, double now)
     {
         if (_captured is not { } overlay)

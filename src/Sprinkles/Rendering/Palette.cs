@@ -16,6 +16,9 @@ public static class Palette
     public static readonly Color Ink = new(0x4A, 0x30, 0x40, 0xFF);
     public static readonly Color White = new(0xFF, 0xFF, 0xFF, 0xFF);
 
+    /// <summary>A deep strawberry for titles grown-ups read on cream.</summary>
+    public static readonly Color Raspberry = new(0xB8, 0x32, 0x5A, 0xFF);
+
     /// <summary>The letterbox bars: a soft pink between cream and bubblegum.</summary>
     public static readonly Color Bars = new(0xFD, 0xE4, 0xEA, 0xFF);
 }

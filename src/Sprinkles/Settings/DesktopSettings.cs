@@ -3,8 +3,8 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// What settings.json holds: the remembered window, the sound and music switches, the ads switch and the
-/// addresses the menu opens.
+/// What settings.json holds: the remembered window, the sound and music switches, the grown-ups' choices
+/// (volumes, house ads, kiosk mode and its lock, tap to play) and the addresses the menu opens.
 /// </summary>
 public sealed record DesktopSettings
 {
@@ -22,6 +22,19 @@ public sealed record DesktopSettings
     public bool Music { get; init; } = true;
 
     public bool Ads { get; init; } = true;
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public int MusicVolume { get; init; } = 100;
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public int EffectsVolume { get; init; } = 100;
+
+    public bool Kiosk { get; init; }
+
+    /// <summary>A classroom's lock: kiosk mode on, and the corner cannot switch it off.</summary>
+    public bool KioskLocked { get; init; }
+
+    public bool TapToPlay { get; init; }
 
     public GameLinks Addresses { get; init; } = GameLinks.Defaults;
 }

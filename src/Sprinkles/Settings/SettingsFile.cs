@@ -7,7 +7,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
-/// ads, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. A file
+/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. A file
 /// that cannot be read is left as it is: the run uses defaults and never overwrites it.
 /// </summary>
 public sealed class SettingsFile
@@ -61,6 +61,11 @@ public sealed class SettingsFile
             Sound = ReadBool("sound", settings.Sound),
             Music = ReadBool("music", settings.Music),
             Ads = ReadBool("ads", settings.Ads),
+            MusicVolume = ReadInt("musicVolume", settings.MusicVolume, 0, 100),
+            EffectsVolume = ReadInt("effectsVolume", settings.EffectsVolume, 0, 100),
+            Kiosk = ReadBool("kiosk", settings.Kiosk),
+            KioskLocked = ReadBool("kioskLocked", settings.KioskLocked),
+            TapToPlay = ReadBool("tapToPlay", settings.TapToPlay),
             Addresses = new GameLinks(
                 ReadUrl("privacyUrl", defaults.PrivacyUrl),
                 ReadUrl("rateUrl", defaults.RateUrl),
@@ -85,6 +90,17 @@ public sealed class SettingsFile
         Write();
     }
 
+    /// <summary>Writes what the grown-ups' corner changes, keeping every other key (the kiosk lock among them) as it was.</summary>
+    public void SaveChoices(GrownUpsChoices choices)
+    {
+        _root["musicVolume"] = choices.MusicVolume;
+        _root["effectsVolume"] = choices.EffectsVolume;
+        _root["ads"] = choices.Ads;
+        _root["kiosk"] = choices.KioskChosen;
+        _root["tapToPlay"] = choices.TapToPlay;
+        Write();
+    }
+
     // Keys that are missing are written with their defaults, so the file shows what can be set.
     private void Write()
     {
@@ -99,6 +115,11 @@ public sealed class SettingsFile
         _root.TryAdd("sound", defaults.Sound);
         _root.TryAdd("music", defaults.Music);
         _root.TryAdd("ads", defaults.Ads);
+        _root.TryAdd("musicVolume", defaults.MusicVolume);
+        _root.TryAdd("effectsVolume", defaults.EffectsVolume);
+        _root.TryAdd("kiosk", defaults.Kiosk);
+        _root.TryAdd("kioskLocked", defaults.KioskLocked);
+        _root.TryAdd("tapToPlay", defaults.TapToPlay);
         _root.TryAdd("privacyUrl", defaults.Addresses.PrivacyUrl);
         _root.TryAdd("rateUrl", defaults.Addresses.RateUrl);
         _root.TryAdd("developerUrl", defaults.Addresses.DeveloperUrl);

@@ -140,13 +140,30 @@ public sealed class DesktopApp
         var renderer = new SceneRenderer(pictures, font, texts, placeholder);
         var clock = new RealClock();
 
+        var choices = new GrownUpsChoices(_settings, _options.Kiosk);
+        audio.SetVolumes(choices.MusicVolume / 100f, choices.EffectsVolume / 100f);
+        GameEngine? engine = null;
         var overlays = new OverlayStack();
         var banner = new BannerOverlay();
         var interstitial = new InterstitialOverlay(_log);
         var gate = new ParentalGateOverlay(_log);
         var linkNotice = new LinkNoticeOverlay(_log);
+        var corner = new GrownUpsCornerOverlay(
+            choices,
+            changed: () =>
+            {
+                audio.SetVolumes(choices.MusicVolume / 100f, choices.EffectsVolume / 100f);
+                if (!choices.AdsShown)
+                {
+                    banner.Hide();
+                }
+            },
+            settled: () => _settingsFile.SaveChoices(choices),
+            startAgain: () => FreshStart.Run(engine!),
+            _log);
         overlays.Add(banner);
         overlays.Add(interstitial);
+        overlays.Add(corner);
         overlays.Add(gate);
         overlays.Add(linkNotice);
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
@@ -155,16 +172,18 @@ public sealed class DesktopApp
         var painter = new OverlayPainter(font, pictures);
 
         var lifetime = new DesktopLifetime();
-        var engine = new GameEngine(new EngineServices
+        var kiosk = new KioskMode(choices, gate, lifetime);
+        engine = new GameEngine(new EngineServices
         {
             Log = _log,
             Clock = clock,
             Scenes = scenes,
             Preferences = preferences,
-            Ads = new HouseAds(_settings.Ads, banner, interstitial, new AdSchedule(), clock, _log),
-            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, linkNotice, clock, _log),
+            Ads = new HouseAds(() => choices.AdsShown, banner, interstitial, new AdSchedule(), clock, _log),
+            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, linkNotice, clock, _log, () => choices.Kiosk),
             Addresses = _settings.Addresses,
             App = lifetime,
+            GrownUps = new GrownUpsCorner(choices, gate, corner, clock),
             Effects = audio,
             Assets = new DesktopSceneAssets(pictures, audio, texts),
             Renderer = renderer,
@@ -193,7 +212,7 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
 
-        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, switches, stats);
+        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, switches, kiosk, stats);
         int code = loop.Run();
         // A scene still being prepared draws with the pictures and the sounds freed below.
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
@@ -212,7 +231,7 @@ public sealed class DesktopApp
         }
         if (!_options.IsAutomated)
         {
-            _settingsFile.SaveWindow(window.WindowedWidth, window.WindowedHeight, window.IsFullscreen);
+            _settingsFile.SaveWindow(window.WindowedWidth, window.WindowedHeight, window.IsFullscreen && !kiosk.MadeFullscreen);
         }
         return code;
     }

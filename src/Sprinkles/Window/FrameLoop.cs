@@ -7,7 +7,8 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// One frame: window and pictures catch up, keys and pointer go in (overlays first), the bot plays, music
 /// streams; then the engine's frame draws the scene, a switch just toggled is remembered, the overlays draw on
-/// top, a screenshot is taken if one is due, and the frame is shown. Stops when the window closes, the game quits, or a flag's work is done.
+/// top, a screenshot is taken if one is due, and the frame is shown. Stops when the window closes (in kiosk mode
+/// only once a grown-up has answered the question), the game quits, or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -27,13 +28,15 @@ public sealed class FrameLoop
     private readonly PlayThroughBot? _bot;
     private readonly SceneShots? _shots;
     private readonly SwitchMemory _switches;
+    private readonly KioskMode _kiosk;
     private readonly FrameStats? _stats;
     private readonly BarSprinkles _bars = new();
 
     public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
         RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log,
-        SwitchMemory switches, FrameStats? stats = null)
+        SwitchMemory switches, KioskMode kiosk, FrameStats? stats = null)
     {
+        _kiosk = kiosk;
         _switches = switches;
         _stats = stats;
         _options = options;
@@ -47,7 +50,7 @@ public sealed class FrameLoop
         _lifetime = lifetime;
         _clock = clock;
         _log = log;
-        _keyboard = new KeyboardInput(engine.Input, overlays, window);
+        _keyboard = new KeyboardInput(engine.Input, overlays, window, kiosk);
         _pointer = new PointerInput(engine.Input, overlays);
         // Started at a stage, the bot plays that stage alone; otherwise the whole game.
         int lastScene = options.Scene is { } first && first >= PlayThroughBot.FirstStage ? first : PlayThroughBot.LastScene;
@@ -60,11 +63,17 @@ public sealed class FrameLoop
         int? captureFrame = _options.Screenshot is null ? null : _options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
         int? lastFrame = _options.Screenshot is null ? _options.Frames : null;
         int frame = 0;
-        while (!_window.ShouldClose && !_lifetime.QuitRequested)
+        while (!_lifetime.QuitRequested)
         {
             _stats?.BeginFrame();
             double now = _clock.NowSeconds;
+            // Raylib raises the close request for one frame; a request kiosk mode holds back is gone by the next.
+            if (_window.ShouldClose && _kiosk.LetsClose(now))
+            {
+                break;
+            }
             _window.Update();
+            _kiosk.KeepFullscreen(_window);
             var box = _window.Letterbox;
             _renderer.Letterbox = box;
             _pictures.Update(box.Scale, now);

@@ -17,6 +17,7 @@ public sealed class CommandLineParserTests
         { "--autoplay --screenshot-dir shots", new CommandLineOptions { Autoplay = true, ScreenshotDir = "shots" } },
         { "--benchmark --scene 2 --frames 300", new CommandLineOptions { Benchmark = true, Scene = 2, Frames = 300 } },
         { "--verbose", new CommandLineOptions { Verbose = true } },
+        { "--kiosk --scene 1", new CommandLineOptions { Kiosk = true, Scene = 1 } },
         { "--data-dir @saves", new CommandLineOptions { DataDir = "@saves" } },
     };
 

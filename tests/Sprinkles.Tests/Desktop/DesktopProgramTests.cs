@@ -47,7 +47,7 @@ public sealed class DesktopProgramTests
     {
         using var data = new TempFolder();
         string shot = data.File("shot.png");
-        var result = RunInAWindow(data, "--screenshot", shot, "--frames", "30");
+        var result = RunInAWindow(data, ["--screenshot", shot, "--frames", "30"]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         using var bitmap = SKBitmap.Decode(shot);
@@ -57,6 +57,18 @@ public sealed class DesktopProgramTests
         int colours = DistinctColours(bitmap);
         Assert.True(colours > 200, $"only {colours} distinct colours: the scene did not draw\n{result}");
         Assert.True(File.Exists(data.File("sprinkles.log")), "the log file was not written");
+    }
+
+    [SkippableFact]
+    public void InKioskModeTheWindowFillsTheScreenWhateverSizeIsAsked()
+    {
+        using var data = new TempFolder();
+        string shot = data.File("kiosk.png");
+        var result = RunInAWindow(data, ["--kiosk", "--screenshot", shot, "--frames", "30"], screen: (1600, 900));
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1600, 900), (bitmap.Width, bitmap.Height));
     }
 
     [SkippableTheory]
@@ -115,7 +127,7 @@ public sealed class DesktopProgramTests
     {
         using var data = new TempFolder();
         string shots = Directory.CreateDirectory(data.File("shots")).FullName;
-        var result = RunInAWindow(data, "--autoplay", "--scene", "7", "--screenshot-dir", shots);
+        var result = RunInAWindow(data, ["--autoplay", "--scene", "7", "--screenshot-dir", shots]);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var files = Directory.GetFiles(shots).Order().ToArray();
@@ -126,12 +138,13 @@ public sealed class DesktopProgramTests
         Assert.True(Warmth(baking) > Warmth(cold) + 40, $"the oven does not glow: {Warmth(cold)} then {Warmth(baking)}");
     }
 
-    /// <summary>The program in a 1280 x 720 window on its own Xvfb, skipped where Xvfb is missing.</summary>
-    private static ProgramRun RunInAWindow(TempFolder data, params string[] args)
+    /// <summary>The program in a 1280 x 720 window on its own Xvfb (as big, unless a screen is given), skipped where Xvfb is missing.</summary>
+    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null)
     {
         string? xvfb = XvfbServer.Find();
         Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
-        using var display = XvfbServer.Start(xvfb!, 1280, 720);
+        var (width, height) = screen ?? (1280, 720);
+        using var display = XvfbServer.Start(xvfb!, width, height);
         return DesktopProgram.Run(
             ["--data-dir", data.Path, "--window", "1280x720", .. args],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },

@@ -1,10 +1,19 @@
+using System.Numerics;
 using Sprinkles.Desktop;
 using Sprinkles.Engine;
+using Xunit.Abstractions;
 
 namespace Sprinkles.Tests.Desktop;
 
 public sealed class GateTests
 {
+    private readonly ITestOutputHelper _output;
+
+    public GateTests(ITestOutputHelper output)
+    {
+        _output = output;
+    }
+
     [Theory]
     [InlineData(37, "thirty-seven")]
     [InlineData(21, "twenty-one")]
@@ -18,46 +27,80 @@ public sealed class GateTests
     }
 
     [Fact]
-    public void TheChallengeAsksTwiceAndEndsAtTheFirstWrongChoice()
+    public void TheChallengeWantsTwoNumbersTypedDigitByDigitAndEndsAtTheFirstWrongDigit()
     {
         for (int seed = 0; seed < 200; seed++)
         {
             var passing = new GateChallenge(new Random(seed));
-            var failing = new GateChallenge(new Random(seed));
-            foreach (var challenge in new[] { passing, failing })
-            {
-                Assert.Equal(GateChallenge.ChoiceCount, challenge.Choices.ToArray().Distinct().Count());
-                Assert.Contains(NumberWords.Of(challenge.Answer), challenge.Question);
-                Assert.Equal(GateOutcome.Asking, challenge.Choose(Right(challenge)));
-                Assert.Equal(1, challenge.Round);
-                Assert.Contains(challenge.Answer, challenge.Choices.ToArray());
-            }
+            int first = passing.Answer;
+            Assert.Contains(NumberWords.Of(first), passing.Question);
+            // Compound numbers only: the words have to be read.
+            Assert.InRange(first, 21, 99);
+            Assert.NotEqual(0, first % 10);
+            Assert.Equal(GateOutcome.Asking, passing.Press(first / 10));
+            Assert.Equal(GateOutcome.Asking, passing.Press(first % 10));
+            Assert.Equal(1, passing.Round);
+            Assert.Equal(0, passing.TypedCount);
+            Assert.NotEqual(first, passing.Answer);
+            Assert.Equal(GateOutcome.Asking, passing.Press(passing.Answer / 10));
+            Assert.Equal(GateOutcome.Passed, passing.Press(passing.Answer % 10));
 
-            Assert.Equal(GateOutcome.Passed, passing.Choose(Right(passing)));
-            Assert.Equal(GateOutcome.Failed, failing.Choose((Right(failing) + 1) % GateChallenge.ChoiceCount));
-            // Once failed, even the right answer does not pass.
-            Assert.Equal(GateOutcome.Failed, failing.Choose(Right(failing)));
+            // A wrong digit anywhere ends it, and the right ones after it no longer count.
+            int wrongAt = seed % (GateChallenge.Rounds * GateChallenge.DigitsPerAnswer);
+            var failing = new GateChallenge(new Random(seed));
+            for (int typed = 0; typed < wrongAt; typed++)
+            {
+                Assert.Equal(GateOutcome.Asking, failing.Press(failing.Wanted(failing.TypedCount)));
+            }
+            Assert.Equal(GateOutcome.Failed, failing.Press((failing.Wanted(failing.TypedCount) + 1) % 10));
+            Assert.Equal(GateOutcome.Failed, failing.Press(failing.Wanted(failing.TypedCount)));
         }
     }
 
-    private static int Right(GateChallenge challenge) => challenge.Choices.IndexOf(challenge.Answer);
-
+    /// <summary>
+    /// A child mashing the screen: taps anywhere on the canvas, four a second, until the question has gone. And a
+    /// slow grown-up: two and a half seconds to read each number, most of a second per key.
+    /// </summary>
     [Fact]
-    public void RandomTappingRarelyGetsThrough()
+    public void ARandomTapperGetsThroughTheRealGateAtMostOnceInAThousandOpeningsAndAGrownUpInUnderTenSeconds()
     {
-        var random = new Random(11);
+        const int Openings = 20000;
+        var taps = new Random(16);
+        int seed = 0;
+        var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(seed++));
         int passed = 0;
-        const int tries = 20000;
-        for (int i = 0; i < tries; i++)
+        long tapCount = 0;
+        double now = 0;
+        for (int opening = 0; opening < Openings; opening++)
         {
-            var challenge = new GateChallenge(new Random(i));
-            while (challenge.Choose(random.Next(GateChallenge.ChoiceCount)) == GateOutcome.Asking)
+            gate.Ask("To open a web page", () => passed++, now);
+            while (gate.IsOpen)
             {
+                now += 0.25;
+                var at = new Vector2(taps.NextSingle() * 1920, taps.NextSingle() * 1080);
+                gate.Update(now);
+                gate.PointerDown(at, now);
+                gate.PointerUp(at, now);
+                tapCount++;
             }
-            passed += challenge.Outcome == GateOutcome.Passed ? 1 : 0;
         }
-        // One in sixteen, with room for chance.
-        Assert.InRange(passed / (double)tries, 0.04, 0.085);
+        _output.WriteLine($"random taps: {passed} passes in {Openings} openings, {tapCount / (double)Openings:0.0} taps an opening");
+        Assert.True(passed <= Openings / 1000, $"{passed} random passes in {Openings} openings");
+
+        bool grownUpPassed = false;
+        double opened = now += 10;
+        gate.Ask("To open a web page", () => grownUpPassed = true, now);
+        for (int round = 0; round < GateChallenge.Rounds; round++)
+        {
+            now += 2.5;
+            for (int slot = 0; slot < GateChallenge.DigitsPerAnswer; slot++)
+            {
+                now += 0.8;
+                Tap(gate, ParentalGateOverlay.KeyCentre(gate.Challenge!.Wanted(slot)), now);
+            }
+        }
+        Assert.True(grownUpPassed);
+        Assert.InRange(now - opened, 0, 10);
     }
 
     [Theory]
@@ -90,61 +133,73 @@ public sealed class GateTests
     }
 
     [Theory]
-    [InlineData("right twice", true)]
-    [InlineData("right then wrong", false)]
-    [InlineData("wrong", false)]
-    [InlineData("close button", false)]
-    [InlineData("back key", false)]
-    [InlineData("right twice too soon after opening", false)]
-    [InlineData("pressed on one choice, released on another", false)]
-    public void TheLinkOpensOnlyWhenTheGrownUpAnswersTwice(string scenario, bool opens)
+    [InlineData("the right four digits", true, false)]
+    [InlineData("the first number, then a wrong digit", false, true)]
+    [InlineData("a wrong digit", false, true)]
+    [InlineData("a wrong digit, then the right ones while it fades", false, true)]
+    [InlineData("the close button", false, false)]
+    [InlineData("the back key", false, false)]
+    [InlineData("the right four digits too soon after opening", false, false)]
+    [InlineData("pressed on one key, released on another", false, false)]
+    public void TheLinkOpensOnlyWhenTheGrownUpTypesBothNumbersAndAWrongDigitFadesTheQuestionAway(string scenario, bool opens, bool fades)
     {
         var log = new RecordingLog();
         var gate = new ParentalGateOverlay(log, () => new Random(5));
         var opened = new List<string>();
         new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), new ManualClock(), log).Open("https://example.org/rate");
         double now = scenario.EndsWith("too soon after opening", StringComparison.Ordinal) ? 0.1 : 1.0;
-
-        void Tap(int choice, int releaseOn = -1)
+        int Right() => gate.Challenge!.Wanted(gate.Challenge.TypedCount);
+        int Wrong() => (Right() + 1) % GateChallenge.KeyCount;
+        void TypeRight(int digits)
         {
-            var at = choice == ParentalGateOverlay.CloseIndex ? ParentalGateOverlay.CloseButtonCentre : ParentalGateOverlay.ChoiceCentre(choice);
-            gate.PointerDown(at, now);
-            gate.PointerUp(releaseOn < 0 ? at : ParentalGateOverlay.ChoiceCentre(releaseOn), now);
+            for (int i = 0; i < digits && gate.Challenge is not null; i++)
+            {
+                Tap(gate, ParentalGateOverlay.KeyCentre(Right()), now);
+            }
         }
-        int RightNow() => Right(gate.Challenge!);
-        int Wrong() => (RightNow() + 1) % GateChallenge.ChoiceCount;
 
         switch (scenario)
         {
-            case "right then wrong":
-                Tap(RightNow());
-                Tap(Wrong());
+            case "the first number, then a wrong digit":
+                TypeRight(GateChallenge.DigitsPerAnswer);
+                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
                 break;
-            case "wrong":
-                Tap(Wrong());
+            case "a wrong digit":
+                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
                 break;
-            case "close button":
-                Tap(ParentalGateOverlay.CloseIndex);
+            case "a wrong digit, then the right ones while it fades":
+                int wanted = Right();
+                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
+                Tap(gate, ParentalGateOverlay.KeyCentre(wanted), now + 0.1);
                 break;
-            case "back key":
+            case "the close button":
+                Tap(gate, ParentalGateOverlay.CloseButtonCentre, now);
+                break;
+            case "the back key":
                 gate.Back(now);
                 break;
-            case "pressed on one choice, released on another":
-                Tap(Wrong(), releaseOn: RightNow());
-                Tap(Wrong(), releaseOn: RightNow());
+            case "pressed on one key, released on another":
+                for (int i = 0; i < 4; i++)
+                {
+                    gate.PointerDown(ParentalGateOverlay.KeyCentre(Wrong()), now);
+                    gate.PointerUp(ParentalGateOverlay.KeyCentre(Right()), now);
+                }
                 break;
             default:
-                Tap(RightNow());
-                if (gate.IsOpen)
-                {
-                    Tap(RightNow());
-                }
+                TypeRight(GateChallenge.Rounds * GateChallenge.DigitsPerAnswer);
                 break;
         }
 
         Assert.Equal(opens ? ["https://example.org/rate"] : [], opened);
-        bool stillAsking = scenario is "right twice too soon after opening" or "pressed on one choice, released on another";
+        bool stillAsking = scenario is "the right four digits too soon after opening" or "pressed on one key, released on another";
+        Assert.Equal(stillAsking, gate.IsAsking);
+        // A wrong answer stays on screen, fading and taking every press, until it has gone.
+        Assert.Equal(stillAsking || fades, gate.IsOpen);
+        gate.Update(now + ParentalGateOverlay.CalmCloseSeconds / 2);
+        Assert.Equal(stillAsking || fades, gate.IsModal);
+        gate.Update(now + ParentalGateOverlay.CalmCloseSeconds + 0.2);
         Assert.Equal(stillAsking, gate.IsOpen);
+        Assert.Empty(opened.Skip(opens ? 1 : 0));
     }
 
     [Theory]
@@ -167,12 +222,7 @@ public sealed class GateTests
         }
         else
         {
-            for (int round = 0; round < GateChallenge.Rounds; round++)
-            {
-                var right = ParentalGateOverlay.ChoiceCentre(Right(gate.Challenge!));
-                gate.PointerDown(right, 1.0);
-                gate.PointerUp(right, 1.0);
-            }
+            Answer(gate, 1.0);
             // Nothing is told while the browser is still starting.
             notice.Update(1.1);
             Assert.Equal(0, heard);
@@ -190,6 +240,21 @@ public sealed class GateTests
             notice.PointerUp(LinkNoticeOverlay.OkCentre, 2.0);
             Assert.False(notice.IsModal);
         }
+    }
+
+    /// <summary>Types both numbers, as a grown-up does.</summary>
+    internal static void Answer(ParentalGateOverlay gate, double now)
+    {
+        for (int i = 0; i < GateChallenge.Rounds * GateChallenge.DigitsPerAnswer && gate.IsAsking; i++)
+        {
+            Tap(gate, ParentalGateOverlay.KeyCentre(gate.Challenge!.Wanted(gate.Challenge.TypedCount)), now);
+        }
+    }
+
+    internal static void Tap(ParentalGateOverlay gate, Vector2 at, double now)
+    {
+        gate.PointerDown(at, now);
+        gate.PointerUp(at, now);
     }
 
     private static Func<string, Task<bool>> Launcher(List<string> opened) => url =>

@@ -58,13 +58,17 @@ public sealed class HouseAdsTests
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public void AdsSwitchedOffShowNothingButStillAnswerTheCaller(bool enabled, bool refused)
+    // The ads switch, kiosk mode, whether ads show.
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void AdsSwitchedOffOrInKioskModeShowNothingButStillAnswerTheCaller(bool adsOn, bool kiosk, bool enabled)
     {
         var clock = new ManualClock();
         clock.Advance(500);
-        var (ads, banner, interstitial) = Create(clock, enabled);
+        var choices = new GrownUpsChoices(new DesktopSettings { Ads = adsOn, Kiosk = kiosk });
+        var (ads, banner, interstitial) = Create(clock, () => choices.AdsShown);
+        bool refused = !enabled;
         int closed = 0;
 
         ads.ShowBanner(AdPosition.Bottom, AdSize.SmartBanner);
@@ -123,7 +127,10 @@ public sealed class HouseAdsTests
         interstitial.PointerUp(InterstitialOverlay.CloseCentre, at);
     }
 
-    private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, bool enabled)
+    private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, bool enabled) =>
+        Create(clock, () => enabled);
+
+    private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, Func<bool> enabled)
     {
         var log = new RecordingLog();
         var banner = new BannerOverlay();

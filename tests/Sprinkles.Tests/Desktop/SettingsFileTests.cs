@@ -19,7 +19,11 @@ public sealed class SettingsFileTests
         Assert.Equal(GameLinks.Defaults, settings.Addresses);
         Assert.True(settings.Ads);
         string text = File.ReadAllText(path);
-        foreach (var key in new[] { "windowWidth", "windowHeight", "fullscreen", "sound", "music", "ads", "privacyUrl", "rateUrl", "developerUrl" })
+        foreach (var key in new[]
+        {
+            "windowWidth", "windowHeight", "fullscreen", "sound", "music", "ads", "musicVolume", "effectsVolume", "kiosk", "kioskLocked",
+            "tapToPlay", "privacyUrl", "rateUrl", "developerUrl",
+        })
         {
             Assert.Contains($"\"{key}\"", text);
         }
@@ -63,6 +67,36 @@ public sealed class SettingsFileTests
         Assert.False(again.Ads);
         Assert.Contains("\"colourScheme\": \"pink\"", File.ReadAllText(path));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void TheGrownUpsChoicesAreReadCheckedAndWrittenBackLeavingAClassroomsLockAlone()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        File.WriteAllText(path, """
+            {
+              "musicVolume": 35,
+              "effectsVolume": 140,
+              "kioskLocked": true,
+              "tapToPlay": "yes"
+            }
+            """);
+        var log = new RecordingLog();
+        var file = new SettingsFile(path, log);
+
+        var settings = file.Load();
+        Assert.Equal((35, 100, false, true, false), (settings.MusicVolume, settings.EffectsVolume, settings.Kiosk, settings.KioskLocked, settings.TapToPlay));
+        Assert.Contains(log.Warnings, w => w.Contains("'effectsVolume'", StringComparison.Ordinal));
+        Assert.Contains(log.Warnings, w => w.Contains("'tapToPlay'", StringComparison.Ordinal));
+
+        var choices = new GrownUpsChoices(settings) { MusicVolume = 60, Ads = false, TapToPlay = true };
+        Assert.True(choices.Kiosk);
+        Assert.False(choices.KioskCanChange);
+        file.SaveChoices(choices);
+
+        var again = new SettingsFile(path, new RecordingLog()).Load();
+        Assert.Equal((60, 100, false, false, true, true), (again.MusicVolume, again.EffectsVolume, again.Ads, again.Kiosk, again.KioskLocked, again.TapToPlay));
     }
 
     [Theory]

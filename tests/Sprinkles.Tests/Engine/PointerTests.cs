@@ -41,6 +41,56 @@ public sealed class PointerTests
         Assert.Null(host.Engine.Input.Dragged);
     }
 
+    [Theory]
+    // What the finger does between down and up, with "|" ending a frame; where a tap is seen, and in which frame.
+    [InlineData("down 500,500 | up 500,500", "1: <500, 500>")]
+    [InlineData("down 500,500 | move 520,510 | up 520,510", "2: <520, 510>")]
+    [InlineData("down 500,500 up 505,500", "0: <505, 500>")]
+    [InlineData("down 500,500 | move 560,500 | move 500,500 | up 500,500", "")]
+    [InlineData("down 500,500 | wait | up 500,500", "")]
+    [InlineData("down 100,100 | up 100,100", "1: <100, 100>")]
+    public void APressLetGoNearWhereItWentDownAndSoonIsATapForThatFrameOnly(string fingers, string tap)
+    {
+        var host = TestHost.Start(scene => scene.Root("Piece", Recording([]), new Image()).At(500, 500));
+        var seen = new List<string>();
+        var frames = fingers.Split('|');
+        for (int frame = 0; frame < frames.Length; frame++)
+        {
+            var words = frames[frame].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            for (int i = 0; i < words.Length; i++)
+            {
+                if (words[i] == "wait")
+                {
+                    host.RunSeconds(1f);
+                    continue;
+                }
+                var xy = words[++i].Split(',');
+                var at = new Vector2(float.Parse(xy[0]), float.Parse(xy[1]));
+                switch (words[i - 1])
+                {
+                    case "down":
+                        host.Engine.Input.PointerDown(at);
+                        break;
+                    case "move":
+                        host.Engine.Input.PointerMove(at);
+                        break;
+                    default:
+                        host.Engine.Input.PointerUp(at);
+                        break;
+                }
+            }
+            host.Step();
+            if (host.Engine.Input.TapThisFrame is { } where)
+            {
+                seen.Add(FormattableString.Invariant($"{frame}: {where}"));
+            }
+        }
+        host.Step();
+
+        Assert.Equal(tap.Length == 0 ? [] : [tap], seen);
+        Assert.Null(host.Engine.Input.TapThisFrame);
+    }
+
     [Fact]
     public void ALetGoPieceHearsNoMoreOfTheFingerUntilPressedAgain()
     {

@@ -12,7 +12,7 @@ public sealed class MenuStickerTests : IDisposable
     private const float BannerTop = 980;
     private static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
     private static readonly string[] Buttons =
-        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music"];
+        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
 
     public void Dispose() => AppController.ResetForNewRun();
 

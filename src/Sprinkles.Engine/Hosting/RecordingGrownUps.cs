@@ -1,0 +1,11 @@
+namespace Sprinkles.Engine;
+
+/// <summary>Choices a test sets, and how often the game asked for the corner.</summary>
+public sealed class RecordingGrownUps : IGrownUps
+{
+    public bool TapToPlay { get; set; }
+
+    public int CornerOpenings { get; private set; }
+
+    public void OpenCorner() => CornerOpenings++;
+}

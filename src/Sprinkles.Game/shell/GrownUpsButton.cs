@@ -1,0 +1,15 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>The menu's button for grown-ups: a click, then their corner, behind the grown-up question.</summary>
+public sealed class GrownUpsButton : Component
+{
+    public SceneObject? buttonGeneral;
+
+    public void Open()
+    {
+        ClickSound.Play(buttonGeneral!);
+        Engine.GrownUps.OpenCorner();
+    }
+}

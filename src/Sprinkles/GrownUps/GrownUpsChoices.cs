@@ -1,0 +1,58 @@
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// What the grown-ups have chosen, as the run goes: the audio, the ads, the window and the game read it. Kiosk mode
+/// is on when the corner chose it, or for the whole run when the settings file locks it or the command line asks.
+/// </summary>
+public sealed class GrownUpsChoices
+{
+    private int _musicVolume;
+    private int _effectsVolume;
+
+    public GrownUpsChoices(DesktopSettings settings, bool kioskFromCommandLine = false)
+    {
+        MusicVolume = settings.MusicVolume;
+        EffectsVolume = settings.EffectsVolume;
+        Ads = settings.Ads;
+        KioskChosen = settings.Kiosk;
+        KioskLocked = settings.KioskLocked;
+        KioskFromCommandLine = kioskFromCommandLine;
+        TapToPlay = settings.TapToPlay;
+    }
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public int MusicVolume
+    {
+        get => _musicVolume;
+        set => _musicVolume = Math.Clamp(value, 0, 100);
+    }
+
+    /// <summary>Percent, 0 to 100.</summary>
+    public int EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Math.Clamp(value, 0, 100);
+    }
+
+    /// <summary>The house ads' switch.</summary>
+    public bool Ads { get; set; }
+
+    /// <summary>Kiosk mode as the corner's switch has it; kept in the settings file.</summary>
+    public bool KioskChosen { get; set; }
+
+    /// <summary>The settings file's "kioskLocked": a classroom keeps kiosk mode on.</summary>
+    public bool KioskLocked { get; }
+
+    /// <summary>--kiosk: on for this run, whatever the switch says.</summary>
+    public bool KioskFromCommandLine { get; }
+
+    /// <summary>Whether the corner's switch can turn kiosk mode off.</summary>
+    public bool KioskCanChange => !KioskLocked && !KioskFromCommandLine;
+
+    public bool Kiosk => KioskChosen || KioskLocked || KioskFromCommandLine;
+
+    public bool TapToPlay { get; set; }
+
+    /// <summary>House ads show only when they are switched on and kiosk mode is off.</summary>
+    public bool AdsShown => Ads && !Kiosk;
+}

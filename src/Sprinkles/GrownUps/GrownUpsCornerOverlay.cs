@@ -1,0 +1,377 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
+/// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
+/// more before the coins and the privacy answer go back to a fresh start. Each change is applied at once; a switch
+/// and a slider let go are kept. The close button or the back key shut it.
+/// </summary>
+public sealed class GrownUpsCornerOverlay : IOverlay
+{
+    public const double IgnorePressesSeconds = 0.3;
+
+    /// <summary>Volumes move in steps of this many percent.</summary>
+    public const int VolumeStep = 5;
+
+    private static readonly Rectangle CardRect = new(210, 40, 1500, 1000);
+    private static readonly Vector2 CloseCentre = new(1650, 100);
+    private const float CloseRadius = 64;
+    private const float LabelX = 290;
+    private const float TrackLeft = 1000;
+    private const float TrackWidth = 440;
+    private const float ValueX = 1560;
+    private static readonly Rectangle SwitchArea = new(1240, -48, 340, 96);
+    private static readonly Vector2 PillSize = new(150, 76);
+    private static readonly Rectangle StartAgainArea = new(1230, -50, 360, 100);
+    private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
+    private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
+    private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
+
+    private readonly GrownUpsChoices _choices;
+    private readonly Action _changed;
+    private readonly Action _settled;
+    private readonly Action _startAgain;
+    private readonly ILog _log;
+    private readonly Dictionary<int, TextLayout> _percents = [];
+    private readonly Dictionary<string, TextLayout> _texts = new(StringComparer.Ordinal);
+    private double _openedAt;
+    private Target _pressed = Target.None;
+
+    /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
+    /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
+    /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
+    public GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, ILog log)
+    {
+        _choices = choices;
+        _changed = changed;
+        _settled = settled;
+        _startAgain = startAgain;
+        _log = log;
+    }
+
+    /// <summary>The rows of the corner, top to bottom.</summary>
+    public enum Row
+    {
+        Music,
+        Effects,
+        Ads,
+        Kiosk,
+        TapToPlay,
+        StartAgain,
+    }
+
+    /// <summary>What a press can land on.</summary>
+    public enum Target
+    {
+        None,
+        Close,
+        MusicSlider,
+        EffectsSlider,
+        AdsSwitch,
+        KioskSwitch,
+        TapToPlaySwitch,
+        StartAgain,
+        Keep,
+        Confirm,
+    }
+
+    public bool IsOpen { get; private set; }
+
+    /// <summary>"Start again" was pressed and waits for its confirmation.</summary>
+    public bool IsConfirming { get; private set; }
+
+    public bool IsModal => IsOpen;
+
+    public void Open(double nowSeconds)
+    {
+        IsOpen = true;
+        IsConfirming = false;
+        _openedAt = nowSeconds;
+        _pressed = Target.None;
+        _log.Info("grown-ups' corner opened");
+    }
+
+    /// <summary>The middle of a row's control (its slider's track, its switch, its button), for tests and the bot.</summary>
+    public static Vector2 ControlCentre(Row row) => row switch
+    {
+        Row.Music or Row.Effects => new Vector2(TrackLeft + TrackWidth / 2, RowY(row)),
+        Row.StartAgain => new Vector2(StartAgainArea.X + StartAgainArea.Width / 2, RowY(row)),
+        _ => PillCentre(row),
+    };
+
+    /// <summary>Where on a slider's track a volume lies.</summary>
+    public static Vector2 SliderPoint(Row row, int percent) => new(TrackLeft + TrackWidth * percent / 100f, RowY(row));
+
+    public static Vector2 CloseButtonCentre => CloseCentre;
+
+    public static Vector2 KeepCentre => Centre(KeepButton);
+
+    public static Vector2 ConfirmCentre => Centre(ConfirmButton);
+
+    public Target TargetAt(Vector2 design)
+    {
+        // Asked once more, the grown-up answers on the card: keep everything, or start again.
+        if (IsConfirming)
+        {
+            return OverlayPainter.Inside(KeepButton, design) ? Target.Keep
+                : OverlayPainter.Inside(ConfirmButton, design) ? Target.Confirm
+                : Target.None;
+        }
+        if (Vector2.Distance(design, CloseCentre) <= CloseRadius + 20)
+        {
+            return Target.Close;
+        }
+        foreach (var row in Enum.GetValues<Row>())
+        {
+            float y = RowY(row);
+            if (MathF.Abs(design.Y - y) > 56)
+            {
+                continue;
+            }
+            switch (row)
+            {
+                case Row.Music or Row.Effects when design.X >= TrackLeft - 50 && design.X <= TrackLeft + TrackWidth + 50:
+                    return row == Row.Music ? Target.MusicSlider : Target.EffectsSlider;
+                case Row.Ads or Row.Kiosk or Row.TapToPlay when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
+                    return row switch
+                    {
+                        Row.Ads => Target.AdsSwitch,
+                        Row.Kiosk => Target.KioskSwitch,
+                        _ => Target.TapToPlaySwitch,
+                    };
+                case Row.StartAgain when design.X >= StartAgainArea.X && design.X <= StartAgainArea.X + StartAgainArea.Width:
+                    return Target.StartAgain;
+            }
+        }
+        return Target.None;
+    }
+
+    public bool Claims(Vector2 design, Letterbox box) => IsOpen;
+
+    public void PointerDown(Vector2 design, double nowSeconds)
+    {
+        _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
+        if (_pressed is Target.MusicSlider or Target.EffectsSlider)
+        {
+            Slide(_pressed, design);
+        }
+    }
+
+    public void PointerMove(Vector2 design, double nowSeconds)
+    {
+        if (_pressed is Target.MusicSlider or Target.EffectsSlider)
+        {
+            Slide(_pressed, design);
+        }
+    }
+
+    public void PointerUp(Vector2 design, double nowSeconds)
+    {
+        var pressed = _pressed;
+        _pressed = Target.None;
+        if (!IsOpen)
+        {
+            return;
+        }
+        if (pressed is Target.MusicSlider or Target.EffectsSlider)
+        {
+            Slide(pressed, design);
+            _settled();
+            return;
+        }
+        if (pressed == Target.None || TargetAt(design) != pressed)
+        {
+            return;
+        }
+        switch (pressed)
+        {
+            case Target.Close:
+                Close();
+                break;
+            case Target.AdsSwitch:
+                _choices.Ads = !_choices.Ads;
+                Settle();
+                break;
+            case Target.KioskSwitch when _choices.KioskCanChange:
+                _choices.KioskChosen = !_choices.KioskChosen;
+                Settle();
+                break;
+            case Target.TapToPlaySwitch:
+                _choices.TapToPlay = !_choices.TapToPlay;
+                Settle();
+                break;
+            case Target.StartAgain:
+                IsConfirming = true;
+                break;
+            case Target.Keep:
+                IsConfirming = false;
+                break;
+            case Target.Confirm:
+                Close();
+                _log.Info("grown-ups' corner: started again");
+                _startAgain();
+                break;
+        }
+    }
+
+    public bool Back(double nowSeconds)
+    {
+        if (IsConfirming)
+        {
+            IsConfirming = false;
+        }
+        else if (IsOpen)
+        {
+            Close();
+        }
+        return true;
+    }
+
+    public void Update(double nowSeconds)
+    {
+    }
+
+    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    {
+        if (!IsOpen)
+        {
+            return;
+        }
+        painter.Dim(box, 0.6f);
+        if (IsConfirming)
+        {
+            DrawConfirmation(painter);
+            return;
+        }
+        painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+        painter.Label(Text("Grown-ups' corner", painter), new Vector2(960, 128), 64, GrownUpsText.Title.Text);
+        DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", _choices.MusicVolume);
+        DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", _choices.EffectsVolume);
+        DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", _choices.Ads, true);
+        DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), _choices.Kiosk, _choices.KioskCanChange);
+        DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", _choices.TapToPlay, true);
+        DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
+        var area = Offset(StartAgainArea, RowY(Row.StartAgain));
+        painter.Plate(area, 50, GrownUpsText.OnBubblegum, Text("Start again", painter), 44, _pressed == Target.StartAgain);
+        painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius, Palette.Ink, 0.18f);
+        painter.Circle(CloseCentre, CloseRadius, Palette.Strawberry);
+        painter.Cross(CloseCentre, CloseRadius * 0.36f, 16, Palette.White);
+    }
+
+    private static float RowY(Row row) => 270 + (int)row * 132;
+
+    private static Vector2 PillCentre(Row row) => new(SwitchArea.X + SwitchArea.Width - PillSize.X / 2 - 10, RowY(row));
+
+    private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
+
+    private string KioskNote() =>
+        _choices.KioskLocked ? "Locked on by the settings file"
+        : _choices.KioskFromCommandLine ? "On for this run (--kiosk)"
+        : "Fullscreen, no ads or links; leaving asks a grown-up";
+
+    private void Slide(Target slider, Vector2 design)
+    {
+        float fraction = Math.Clamp((design.X - TrackLeft) / TrackWidth, 0, 1);
+        int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
+        if (slider == Target.MusicSlider)
+        {
+            if (_choices.MusicVolume == percent)
+            {
+                return;
+            }
+            _choices.MusicVolume = percent;
+        }
+        else
+        {
+            if (_choices.EffectsVolume == percent)
+            {
+                return;
+            }
+            _choices.EffectsVolume = percent;
+        }
+        _changed();
+    }
+
+    private void Settle()
+    {
+        _changed();
+        _settled();
+    }
+
+    private void Close()
+    {
+        IsOpen = false;
+        IsConfirming = false;
+        _log.Info("grown-ups' corner closed");
+    }
+
+    private void DrawRowText(OverlayPainter painter, Row row, string name, string note)
+    {
+        float y = RowY(row);
+        painter.Label(Text(name, painter), new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
+        painter.Label(Text(note, painter), new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
+    }
+
+    private void DrawSlider(OverlayPainter painter, Row row, string name, string note, int percent)
+    {
+        DrawRowText(painter, row, name, note);
+        float y = RowY(row);
+        var track = new Rectangle(TrackLeft, y - 13, TrackWidth, 26);
+        painter.RoundedRect(track, 13, Palette.Vanilla);
+        float knobX = TrackLeft + TrackWidth * percent / 100f;
+        painter.RoundedRect(new Rectangle(TrackLeft, y - 13, knobX - TrackLeft + 13, 26), 13, Palette.Mint);
+        bool held = _pressed == (row == Row.Music ? Target.MusicSlider : Target.EffectsSlider);
+        var knob = new Vector2(knobX, y);
+        painter.Circle(knob + new Vector2(0, 6), 34, Palette.Ink, 0.18f);
+        painter.Circle(knob, held ? 38 : 34, Palette.Mint);
+        painter.Circle(knob, held ? 28 : 25, Palette.White);
+        if (!_percents.TryGetValue(percent, out var value))
+        {
+            value = new TextLayout(percent.ToString(CultureInfo.InvariantCulture) + "%", painter.Font);
+            _percents[percent] = value;
+        }
+        painter.Label(value, new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
+    }
+
+    private void DrawSwitch(OverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
+    {
+        DrawRowText(painter, row, name, note);
+        var centre = PillCentre(row);
+        string state = !canChange ? "Locked" : on ? "On" : "Off";
+        painter.Label(Text(state, painter), new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
+        var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
+        float alpha = canChange ? 1f : 0.55f;
+        painter.RoundedRect(pill, PillSize.Y / 2, on ? Palette.Mint : Palette.Vanilla, alpha);
+        float knobX = on ? pill.X + pill.Width - PillSize.Y / 2 : pill.X + PillSize.Y / 2;
+        painter.Circle(new Vector2(knobX, centre.Y + 4), PillSize.Y / 2 - 8, Palette.Ink, 0.18f * alpha);
+        painter.Circle(new Vector2(knobX, centre.Y), PillSize.Y / 2 - 8, Palette.White, alpha);
+    }
+
+    private void DrawConfirmation(OverlayPainter painter)
+    {
+        painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
+        painter.Label(Text("Start again?", painter), new Vector2(960, 320), 72, GrownUpsText.Title.Text);
+        painter.Label(Text("The coins go back to none, and the privacy\nquestion is asked again, as on a new computer.", painter),
+            new Vector2(960, 462), 46, GrownUpsText.Body.Text);
+        painter.Label(Text("Sounds, volumes and switches stay as they are.", painter), new Vector2(960, 570), 34, GrownUpsText.Note.Text);
+        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, Text("Keep all", painter), 50, _pressed == Target.Keep);
+        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, Text("Start again", painter), 50, _pressed == Target.Confirm);
+    }
+
+    private TextLayout Text(string text, OverlayPainter painter)
+    {
+        if (!_texts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout(text, painter.Font);
+            _texts[text] = layout;
+        }
+        return layout;
+    }
+}

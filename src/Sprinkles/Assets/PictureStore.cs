@@ -56,6 +56,23 @@ public sealed class PictureStore : IDisposable
         }
     }
 
+    /// <summary>Bytes of pixels on the GPU, for the benchmark.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _entries.Values)
+            {
+                if (entry.HasTexture)
+                {
+                    bytes += 4L * entry.Texture.Width * entry.Texture.Height;
+                }
+            }
+            return bytes;
+        }
+    }
+
     /// <summary>Makes pixels for every need, in parallel; any thread.</summary>
     public List<RasterResult> RasterizeAll(IReadOnlyCollection<SpriteNeed> needs, Action<float> progress)
     {
@@ -67,6 +84,8 @@ public sealed class PictureStore : IDisposable
                 work.Add(need);
             }
         }
+        // Parsing goes one at a time; the biggest first, so their drawing overlaps the parsing of the rest.
+        work.Sort(static (a, b) => Area(b.DrawnSize).CompareTo(Area(a.DrawnSize)));
         var results = new RasterResult[work.Count];
         float scale = _rasterScale;
         int done = 0;
@@ -81,6 +100,8 @@ public sealed class PictureStore : IDisposable
         });
         return [.. results];
     }
+
+    private static float Area(Vector2 size) => size.X * size.Y;
 
     /// <summary>Uploads a scene's prepared pictures and lets go of pictures no scene holds any more.</summary>
     public void Acquire(ScenePictures scene)

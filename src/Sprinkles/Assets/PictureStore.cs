@@ -37,6 +37,9 @@ public sealed class PictureStore : IDisposable
         _pendingScale = windowScale;
     }
 
+    /// <summary>Counts every texture put up or taken down, so a renderer that keeps pixels knows to draw afresh.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The window scale pictures are being made for; read by the loading worker.</summary>
     public float RasterScale => _rasterScale;
 
@@ -294,7 +297,7 @@ public sealed class PictureStore : IDisposable
         }
     }
 
-    private static unsafe void Upload(PictureEntry entry, RasterResult result)
+    private unsafe void Upload(PictureEntry entry, RasterResult result)
     {
         Texture2D texture;
         fixed (byte* data = result.Pixels)
@@ -319,6 +322,8 @@ public sealed class PictureStore : IDisposable
         Unload(entry);
         entry.Texture = texture;
         entry.HasTexture = true;
+        entry.Opaque = IsOpaque(result.Pixels!);
+        Generation++;
         entry.HavePlanned = result.Planned;
         entry.HaveScale = result.Scale;
     }
@@ -340,12 +345,27 @@ public sealed class PictureStore : IDisposable
         _released.Clear();
     }
 
-    private static void Unload(PictureEntry entry)
+    private void Unload(PictureEntry entry)
     {
         if (entry.HasTexture)
         {
             Raylib.UnloadTexture(entry.Texture);
             entry.HasTexture = false;
+            Generation++;
         }
+    }
+
+    // Premultiplied RGBA: opaque when every fourth byte is 255. Most pictures stop at their first corner.
+    private static bool IsOpaque(byte[] pixels)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
+        foreach (uint word in words)
+        {
+            if ((word & 0xFF000000u) != 0xFF000000u)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

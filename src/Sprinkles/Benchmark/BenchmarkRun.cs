@@ -19,6 +19,7 @@ public sealed class BenchmarkRun
 
     private readonly GameEngine _engine;
     private readonly PictureStore _pictures;
+    private readonly SceneRenderer _renderer;
     private readonly StartupTimes _startup;
     private readonly FrameStats _stats;
     private readonly IdleMeter? _idle;
@@ -30,12 +31,14 @@ public sealed class BenchmarkRun
     private int _framesInScene;
     private int _changes;
     private long _earlyResident;
+    private long _redrawn;
     private string _startName = "";
 
-    public BenchmarkRun(CommandLineOptions options, GameEngine engine, PictureStore pictures, StartupTimes startup)
+    public BenchmarkRun(CommandLineOptions options, GameEngine engine, PictureStore pictures, SceneRenderer renderer, StartupTimes startup)
     {
         _engine = engine;
         _pictures = pictures;
+        _renderer = renderer;
         _startup = startup;
         _stats = new FrameStats(options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames);
         _idle = options.IdleSeconds is { } seconds ? new IdleMeter(seconds) : null;
@@ -69,6 +72,7 @@ public sealed class BenchmarkRun
         {
             case Phase.Frames:
                 _stats.EndFrame();
+                _redrawn += _renderer.LastRedrawnPixels;
                 if (_stats.Count == 1)
                 {
                     _report.AppendLine(_startup.Report(StartupTimes.Now));
@@ -106,6 +110,9 @@ public sealed class BenchmarkRun
         var scene = _engine.ActiveScene;
         _report.AppendLine(CultureInfo.InvariantCulture, $"scene {_startScene} {_startName}:");
         _report.AppendLine(_stats.Report());
+        var (_, _, w, h) = _renderer.Letterbox.CanvasPixels;
+        _report.AppendLine(CultureInfo.InvariantCulture,
+            $"canvas drawn again per frame: {100.0 * _redrawn / Math.Max(1, _stats.Count) / Math.Max(1L, (long)w * h):0}% on average (the rest is kept)");
         _report.AppendLine(CultureInfo.InvariantCulture,
             $"pictures on screen: {_pictures.TextureCount} textures, {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
         _phase = Phase.Frames;

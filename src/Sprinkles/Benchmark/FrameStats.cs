@@ -12,6 +12,7 @@ public sealed class FrameStats
 {
     private readonly double[] _milliseconds;
     private readonly long[] _allocated;
+    private readonly double[] _cpuSeconds;
     private long _startTicks;
     private long _startBytes;
 
@@ -19,6 +20,7 @@ public sealed class FrameStats
     {
         _milliseconds = new double[frames];
         _allocated = new long[frames];
+        _cpuSeconds = new double[frames];
     }
 
     public int Count { get; private set; }
@@ -39,6 +41,7 @@ public sealed class FrameStats
         }
         _milliseconds[Count] = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
         _allocated[Count] = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _cpuSeconds[Count] = Environment.CpuUsage.TotalTime.TotalSeconds;
         Count++;
     }
 
@@ -70,6 +73,9 @@ public sealed class FrameStats
         text.AppendLine(CultureInfo.InvariantCulture, $"frames measured: {n} (after {skip} warm-up frames)");
         text.AppendLine(CultureInfo.InvariantCulture,
             $"frame time ms: mean {mean:0.00}, median {Percentile(times, 0.5):0.00}, p99 {Percentile(times, 0.99):0.00}, max {times[^1]:0.00}");
+        // CPU of every thread (the software renderer's too): steadier than wall time on a busy machine.
+        double cpu = skip > 0 ? _cpuSeconds[Count - 1] - _cpuSeconds[skip - 1] : double.NaN;
+        text.AppendLine(CultureInfo.InvariantCulture, $"cpu per frame ms: {cpu * 1000 / n:0.00}");
         text.Append(CultureInfo.InvariantCulture, $"allocated per frame: {bytes / (double)n:0.0} bytes on average, {allocatingFrames} frames allocated anything");
         return text.ToString();
     }

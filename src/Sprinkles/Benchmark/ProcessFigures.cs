@@ -13,14 +13,7 @@ public static class ProcessFigures
 
     public static double MillisecondsSinceStart => (DateTime.Now - StartedAt).TotalMilliseconds;
 
-    public static double CpuSeconds
-    {
-        get
-        {
-            using var self = Process.GetCurrentProcess();
-            return self.TotalProcessorTime.TotalSeconds;
-        }
-    }
+    public static double CpuSeconds => Environment.CpuUsage.TotalTime.TotalSeconds;
 
     /// <summary>Resident memory now, in bytes (0 where /proc is missing).</summary>
     public static long ResidentBytes => StatusKilobytes("VmRSS:") * 1024;

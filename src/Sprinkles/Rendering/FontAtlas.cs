@@ -112,7 +112,7 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         Rectangle* recs = null;
         RlImage grey = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        var atlas = MipChain.FromCoverage((byte*)grey.Data, grey.Width, grey.Height);
+        var atlas = MipChain.FromCoverage(new ReadOnlySpan<byte>(grey.Data, 2 * grey.Width * grey.Height), grey.Width, grey.Height);
         Raylib.UnloadImage(grey);
         var font = new Font
         {

@@ -7,8 +7,6 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class MipChain
 {
-    private static readonly byte[] Premultiplied = PremultiplyTable();
-
     private MipChain(byte[] pixels, int width, int height, int levels)
     {
         Pixels = pixels;
@@ -27,7 +25,7 @@ public sealed class MipChain
     public int Levels { get; }
 
     /// <summary>From grey-and-alpha pixels whose grey is white, as Raylib's font atlas has them.</summary>
-    public static unsafe MipChain FromCoverage(byte* greyAlpha, int width, int height)
+    public static MipChain FromCoverage(ReadOnlySpan<byte> greyAlpha, int width, int height)
     {
         int levels = 1;
         long bytes = 4L * width * height;
@@ -40,12 +38,13 @@ public sealed class MipChain
         var pixels = new byte[bytes];
         for (int i = 0; i < width * height; i++)
         {
+            // White premultiplied by its coverage is the coverage in every channel (Raylib's own
+            // premultiplication, 255 * (a / 255f), gives back a for every a).
             byte a = greyAlpha[2 * i + 1];
-            byte c = Premultiplied[a];
             int o = 4 * i;
-            pixels[o] = c;
-            pixels[o + 1] = c;
-            pixels[o + 2] = c;
+            pixels[o] = a;
+            pixels[o + 1] = a;
+            pixels[o + 2] = a;
             pixels[o + 3] = a;
         }
         int from = 0;
@@ -78,16 +77,5 @@ public sealed class MipChain
                 }
             }
         }
-    }
-
-    // Raylib's premultiplication of white, in the same single-precision steps, so the glyphs come out as they did.
-    private static byte[] PremultiplyTable()
-    {
-        var table = new byte[256];
-        for (int a = 1; a < 256; a++)
-        {
-            table[a] = a == 255 ? (byte)255 : (byte)(255f * (a / 255f));
-        }
-        return table;
     }
 }

@@ -124,8 +124,9 @@ public sealed class DesktopApp
         // A fullscreen window's size is known only once it is open; its pictures are redrawn for it then.
         using var pictures = new PictureStore(svgs, new PixelCache(PixelBudgetBytes), _log, Letterbox.For(width, height).Scale);
         using var placeholder = new Placeholder();
+        using var shapes = new SmoothShapes();
         var texts = new TextCache();
-        var renderer = new SceneRenderer(pictures, font, texts, placeholder);
+        using var renderer = new SceneRenderer(pictures, font, texts, placeholder, shapes);
         var clock = new RealClock();
 
         var overlays = new OverlayStack();
@@ -137,7 +138,7 @@ public sealed class DesktopApp
         overlays.Add(interstitial);
         overlays.Add(gate);
         overlays.Add(linkNotice);
-        var painter = new OverlayPainter(font, pictures);
+        var painter = new OverlayPainter(font, pictures, shapes);
         var lifetime = new DesktopLifetime();
         var switches = new SwitchMemory(_settingsFile);
 
@@ -192,6 +193,7 @@ public sealed class DesktopApp
         }
         startup.Add("window opened", opening, StartupTimes.Now);
         startup.Time("font uploaded", font.Upload);
+        shapes.Load();
         renderer.Letterbox = window.Letterbox;
         var boot = booting.Result;
         if (boot.Message is { } message)
@@ -207,8 +209,8 @@ public sealed class DesktopApp
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
         window.SetIconWhenDrawn(icon);
 
-        var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, pictures, startup) : null;
-        var loop = new FrameLoop(_options, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, switches, benchmark);
+        var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, pictures, renderer, startup) : null;
+        var loop = new FrameLoop(_options, window, engine, renderer, pictures, audio, overlays, painter, shapes, lifetime, clock, _log, switches, benchmark);
         int code = loop.Run();
         // A scene still being prepared draws with the pictures and the sounds freed below.
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));

@@ -28,15 +28,16 @@ public sealed class FrameLoop
     private readonly SceneShots? _shots;
     private readonly SwitchMemory _switches;
     private readonly BenchmarkRun? _benchmark;
-    private readonly BarSprinkles _bars = new();
+    private readonly BarSprinkles _bars;
     private readonly FramePacer _pacer = new();
 
     public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
-        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log,
+        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, SmoothShapes shapes, DesktopLifetime lifetime, IClock clock, ILog log,
         SwitchMemory switches, BenchmarkRun? benchmark = null)
     {
         _switches = switches;
         _benchmark = benchmark;
+        _bars = new BarSprinkles(shapes);
         _options = options;
         _window = window;
         _engine = engine;

@@ -36,7 +36,9 @@ public sealed class GameWindow : IDisposable
     public bool Open(int width, int height, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: pictures bring their own smooth edges and shapes get theirs from SmoothShapes; under a
+        // software renderer it would double the cost of every frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // X11 takes the window's class from its first title; the desktop entry matches windows by that class.
         Raylib.InitWindow(width, height, ProgramVersion.Name);
         if (!Raylib.IsWindowReady())

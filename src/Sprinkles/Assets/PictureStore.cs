@@ -59,6 +59,9 @@ public sealed class PictureStore : IDisposable
         }
     }
 
+    /// <summary>Bytes of rasterised pixels kept for scenes that come back, for the benchmark.</summary>
+    public long CachedPixelBytes => _pixels.Bytes;
+
     /// <summary>Bytes of pixels on the GPU, for the benchmark.</summary>
     public long TextureBytes
     {
@@ -340,6 +343,8 @@ public sealed class PictureStore : IDisposable
             {
                 Unload(entry);
                 _entries.Remove(entry.Name);
+                // Parsed again (a few milliseconds) if a later scene shows it.
+                _svgs.Forget(entry.Name);
             }
         }
         _released.Clear();

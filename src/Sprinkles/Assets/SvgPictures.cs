@@ -6,7 +6,7 @@ using Svg.Skia;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// Parsed SVG files by sprite name, each parsed once. Parsing is serialised (the SVG library keeps shared
+/// Parsed SVG files by sprite name, each parsed once while a scene shows it. Parsing is serialised (the SVG library keeps shared
 /// state); drawing a parsed picture is safe from any thread.
 /// </summary>
 public sealed class SvgPictures : IDisposable
@@ -28,6 +28,12 @@ public sealed class SvgPictures : IDisposable
     {
         return _pictures.GetOrAdd(spriteName, name => new Lazy<SKSvg?>(() => Parse(name))).Value?.Picture;
     }
+
+    /// <summary>
+    /// Lets go of a parsed picture no scene shows any more; it is parsed again if one asks for it. Not disposed
+    /// here: a worker may still be drawing it, and the collector frees it once none is.
+    /// </summary>
+    public void Forget(string spriteName) => _pictures.TryRemove(spriteName, out _);
 
     public void Dispose()
     {

@@ -11,7 +11,7 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class BenchmarkRun
 {
-    /// <summary>Resident memory is read after this many changes, and again after the last.</summary>
+    /// <summary>Resident memory is read over this many changes at the start, and as many at the end.</summary>
     public const int EarlySceneChanges = 20;
 
     private const int IdleFps = 60;
@@ -31,6 +31,7 @@ public sealed class BenchmarkRun
     private int _framesInScene;
     private int _changes;
     private long _earlyResident;
+    private long _lateResident;
     private long _redrawn;
     private string _startName = "";
 
@@ -147,15 +148,23 @@ public sealed class BenchmarkRun
             _scene = scene;
             _framesInScene = 0;
             _changes++;
-            if (_changes == EarlySceneChanges)
+            // Each reading is the most over twenty changes, every scene of the build among them, just after a
+            // scene came in (when the last one's memory has been given back).
+            long resident = ProcessFigures.ResidentBytes;
+            if (_changes <= EarlySceneChanges)
             {
-                _earlyResident = ResidentAfterCollecting();
+                _earlyResident = Math.Max(_earlyResident, resident);
+            }
+            else if (_changes > _sceneChanges - EarlySceneChanges)
+            {
+                _lateResident = Math.Max(_lateResident, resident);
             }
             if (_changes == _sceneChanges)
             {
-                long late = ResidentAfterCollecting();
                 _report.AppendLine(CultureInfo.InvariantCulture,
-                    $"scene changes: resident MB {ProcessFigures.Megabytes(_earlyResident)} after {EarlySceneChanges}, {ProcessFigures.Megabytes(late)} after {_changes}");
+                    $"scene changes: resident MB {ProcessFigures.Megabytes(_earlyResident)} over the first {EarlySceneChanges}, {ProcessFigures.Megabytes(_lateResident)} over the last {EarlySceneChanges} of {_changes}");
+                _report.AppendLine(CultureInfo.InvariantCulture,
+                    $"of which at the end: managed heap {ProcessFigures.Megabytes(GC.GetTotalMemory(false))} MB, kept pixels {ProcessFigures.Megabytes(_pictures.CachedPixelBytes)} MB, pictures on the GPU {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
                 _phase = Phase.Done;
                 return;
             }
@@ -166,13 +175,5 @@ public sealed class BenchmarkRun
         {
             _engine.Scenes.LoadAsync((scene.BuildIndex + 1) % _engine.Scenes.BuildCount);
         }
-    }
-
-    private static long ResidentAfterCollecting()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return ProcessFigures.ResidentBytes;
     }
 }

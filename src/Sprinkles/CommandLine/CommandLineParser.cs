@@ -83,8 +83,8 @@ public static class CommandLineParser
     private static readonly Option<int?> SceneChanges = new("--scene-changes")
     {
         HelpName = "N",
-        Description = $"with --benchmark: then change scenes N times through the build and report resident memory after {BenchmarkRun.EarlySceneChanges} and after N",
-        CustomParser = result => Count(result, BenchmarkRun.EarlySceneChanges, $"a number of scene changes ({BenchmarkRun.EarlySceneChanges} or more)"),
+        Description = $"with --benchmark: then change scenes N times through the build and report the resident memory over the first {BenchmarkRun.EarlySceneChanges} changes and over the last",
+        CustomParser = result => Count(result, 2 * BenchmarkRun.EarlySceneChanges, $"a number of scene changes ({2 * BenchmarkRun.EarlySceneChanges} or more)"),
     };
 
     private static readonly Option<bool> Verbose = new("--verbose")

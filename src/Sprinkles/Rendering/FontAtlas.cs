@@ -60,7 +60,7 @@ public sealed unsafe class FontAtlas : IDisposable
                 Width = atlas.Width,
                 Height = atlas.Height,
                 Mipmaps = atlas.Levels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
+                Format = PixelFormat.UncompressedGrayAlpha,
             });
         }
         if (texture.Id == 0)

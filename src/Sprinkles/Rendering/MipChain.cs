@@ -1,8 +1,9 @@
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// White glyphs premultiplied by their coverage, level after level of halving (a box filter), laid out one
-/// level after another as Raylib uploads them. Made on a worker: the GPU's own mipmapping of the font's
+/// White glyphs premultiplied by their coverage, as grey and alpha both the coverage (Raylib shows grey-and-alpha
+/// as grey in red, green and blue), level after level of halving (a box filter), laid out one level after
+/// another as Raylib uploads them: half the memory of RGBA, and the same pixels drawn. Made on a worker: the GPU's own mipmapping of the font's
 /// 2048 x 2048 atlas takes about 150 ms of the main thread under a software renderer.
 /// </summary>
 public sealed class MipChain
@@ -15,7 +16,7 @@ public sealed class MipChain
         Levels = levels;
     }
 
-    /// <summary>RGBA, every level.</summary>
+    /// <summary>Grey and alpha, every level.</summary>
     public byte[] Pixels { get; }
 
     public int Width { get; }
@@ -28,12 +29,12 @@ public sealed class MipChain
     public static MipChain FromCoverage(ReadOnlySpan<byte> greyAlpha, int width, int height)
     {
         int levels = 1;
-        long bytes = 4L * width * height;
+        long bytes = 2L * width * height;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            bytes += 4L * w * h;
+            bytes += 2L * w * h;
         }
         var pixels = new byte[bytes];
         for (int i = 0; i < width * height; i++)
@@ -41,17 +42,14 @@ public sealed class MipChain
             // White premultiplied by its coverage is the coverage in every channel (Raylib's own
             // premultiplication, 255 * (a / 255f), gives back a for every a).
             byte a = greyAlpha[2 * i + 1];
-            int o = 4 * i;
-            pixels[o] = a;
-            pixels[o + 1] = a;
-            pixels[o + 2] = a;
-            pixels[o + 3] = a;
+            pixels[2 * i] = a;
+            pixels[2 * i + 1] = a;
         }
         int from = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int to = from + 4 * w * h;
+            int to = from + 2 * w * h;
             Halve(pixels, from, w, h, to, nw, nh);
             from = to;
             w = nw;
@@ -68,10 +66,10 @@ public sealed class MipChain
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = from + 4 * (y0 * w + x0), b = from + 4 * (y0 * w + x1);
-                int c = from + 4 * (y1 * w + x0), d = from + 4 * (y1 * w + x1);
-                int o = to + 4 * (y * nw + x);
-                for (int k = 0; k < 4; k++)
+                int a = from + 2 * (y0 * w + x0), b = from + 2 * (y0 * w + x1);
+                int c = from + 2 * (y1 * w + x0), d = from + 2 * (y1 * w + x1);
+                int o = to + 2 * (y * nw + x);
+                for (int k = 0; k < 2; k++)
                 {
                     pixels[o + k] = (byte)((pixels[a + k] + pixels[b + k] + pixels[c + k] + pixels[d + k] + 2) >> 2);
                 }

@@ -13,7 +13,9 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    private const long PixelBudgetBytes = 256L * 1024 * 1024;
+    // A scene's pictures rasterise again in well under a tenth of its loading bar, so few are kept: memory stays
+    // close to what is on screen.
+    private const long PixelBudgetBytes = 16L * 1024 * 1024;
 
     private readonly CommandLineOptions _options;
     private readonly DesktopLog _log;
@@ -32,6 +34,7 @@ public sealed class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+        FreedMemory.ReturnLargeBlocksAtOnce();
         var startup = new StartupTimes();
         double settingUp = StartupTimes.Now;
         startup.Add("runtime, flags, display check", 0, settingUp);

@@ -57,7 +57,7 @@ public sealed class CommandLineParserTests
     [InlineData("--scene two", "--scene needs a build index")]
     [InlineData("--frames 0", "--frames needs a number of frames")]
     [InlineData("--idle 0", "--idle needs a number of seconds")]
-    [InlineData("--scene-changes 5", "--scene-changes needs a number of scene changes (20 or more)")]
+    [InlineData("--scene-changes 39", "--scene-changes needs a number of scene changes (40 or more)")]
     [InlineData("--window 1280", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 1280x", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window needs WIDTHxHEIGHT")]

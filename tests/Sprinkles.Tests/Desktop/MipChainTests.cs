@@ -20,12 +20,11 @@ public sealed class MipChainTests
 
         // 4 x 2, 2 x 1, 1 x 1.
         Assert.Equal(3, chain.Levels);
-        Assert.Equal(4 * (8 + 2 + 1), chain.Pixels.Length);
-        // White premultiplied by its coverage.
-        Assert.Equal(new byte[] { 128, 128, 128, 128 }, chain.Pixels[8..12]);
-        Assert.Equal(new byte[] { 1, 1, 1, 1 }, chain.Pixels[12..16]);
+        Assert.Equal(2 * (8 + 2 + 1), chain.Pixels.Length);
+        // White premultiplied by its coverage: grey and alpha both the coverage.
+        Assert.Equal(new byte[] { 0, 0, 255, 255, 128, 128, 1, 1 }, chain.Pixels[0..8]);
         // Each level is the rounded mean of the four below it: (0 + 255 + 255 + 255 + 2) / 4 = 191,
         // (128 + 1 + 255 + 255 + 2) / 4 = 160, and the last level the mean of those two, the odd row repeated.
-        Assert.Equal(new byte[] { 191, 191, 191, 191, 160, 160, 160, 160, 176, 176, 176, 176 }, chain.Pixels[32..]);
+        Assert.Equal(new byte[] { 191, 191, 160, 160, 176, 176 }, chain.Pixels[16..]);
     }
 }

@@ -96,7 +96,7 @@ internal static class WindowBenchmark
         for (int scene = -1; scene <= 8; scene++)
         {
             // -1: the menu on a first start, with its consent panel over it; the others as after that.
-            int index = Math.Max(scene, 1);
+            int index = scene < 0 ? 1 : scene;
             var runs = new List<string>();
             for (int i = 0; i < repeats; i++)
             {
@@ -182,7 +182,7 @@ internal static class WindowBenchmark
     }
 
     // A first start's data folder: nothing in it yet.
-    private static string Fresh(string scratch) => Directory.CreateTempSubdirectory(Path.Combine(scratch, "fresh-")).FullName;
+    private static string Fresh(string scratch) => Directory.CreateDirectory(Path.Combine(scratch, Path.GetRandomFileName())).FullName;
 
     // As after the first start: the privacy notice read and accepted, so the menu shows without its panel.
     private static string Consented(string scratch)

@@ -7,7 +7,7 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// The bundled rounded font, rendered once at a large size with mipmaps so it stays smooth from small labels
 /// to big titles, and premultiplied like every other texture. The glyphs are rendered on a worker while the
-/// window opens; <see cref="Upload"/> puts them on the GPU.
+/// window opens and go on the GPU when a text is first drawn, so a first scene without words shows sooner.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
@@ -21,6 +21,8 @@ public sealed unsafe class FontAtlas : IDisposable
     private readonly string _path;
     private readonly ILog _log;
     private bool _owned;
+    private bool _uploaded;
+    private Font _font;
 
     private FontAtlas(string path, ILog log)
     {
@@ -29,8 +31,19 @@ public sealed unsafe class FontAtlas : IDisposable
         _rendering = Task.Run(() => Render(path));
     }
 
-    /// <summary>Valid once <see cref="Upload"/> has run.</summary>
-    public Font Font { get; private set; }
+    /// <summary>Main thread, window open: the font, put on the GPU the first time it is asked for.</summary>
+    public Font Font
+    {
+        get
+        {
+            if (!_uploaded)
+            {
+                _uploaded = true;
+                Upload();
+            }
+            return _font;
+        }
+    }
 
     /// <summary>Letter spacing at <see cref="BaseSize"/>.</summary>
     public static float Spacing => BaseSize * 0.02f;
@@ -38,8 +51,8 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>Starts rendering the glyphs on a worker; any thread, before the window opens.</summary>
     public static FontAtlas Prepare(string path, ILog log) => new(path, log);
 
-    /// <summary>Main thread, window open: waits for the glyphs and uploads them (or falls back to Raylib's font).</summary>
-    public void Upload()
+    // Waits for the glyphs and uploads them, or falls back to Raylib's own font.
+    private void Upload()
     {
         var rendered = _rendering.Result;
         if (rendered is null)
@@ -47,7 +60,7 @@ public sealed unsafe class FontAtlas : IDisposable
             _log.Warn(File.Exists(_path)
                 ? $"font {_path} could not be loaded; using Raylib's built-in font"
                 : $"font file missing: {_path}; using Raylib's built-in font");
-            Font = Raylib.GetFontDefault();
+            _font = Raylib.GetFontDefault();
             return;
         }
         var (font, atlas) = rendered.Value;
@@ -67,13 +80,13 @@ public sealed unsafe class FontAtlas : IDisposable
         {
             _log.Warn($"font {_path} could not be loaded; using Raylib's built-in font");
             Raylib.UnloadFont(font);
-            Font = Raylib.GetFontDefault();
+            _font = Raylib.GetFontDefault();
             return;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         font.Texture = texture;
-        Font = font;
+        _font = font;
         _owned = true;
     }
 
@@ -81,10 +94,10 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         if (_owned)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(_font);
             _owned = false;
         }
-        else if (_rendering.IsCompletedSuccessfully && _rendering.Result is var (font, _) && Font.Texture.Id == 0)
+        else if (!_uploaded && _rendering.IsCompletedSuccessfully && _rendering.Result is var (font, _))
         {
             // Rendered but never uploaded.
             Raylib.UnloadFont(font);

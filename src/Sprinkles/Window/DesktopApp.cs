@@ -195,7 +195,6 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
         startup.Add("window opened", opening, StartupTimes.Now);
-        startup.Time("font uploaded", font.Upload);
         shapes.Load();
         renderer.Letterbox = window.Letterbox;
         var boot = booting.Result;

@@ -74,7 +74,8 @@ internal static class WindowBenchmark
         Console.WriteLine($"start-up to the first frame shown, ms after the process started ({StartupRuns} runs each, in turns):");
         Console.WriteLine(F($"  bare window {b:0}, game {g:0}: {g / b:0.00} times the bare window's (target: within 1.5)"));
         Console.WriteLine("  the game's steps in its median run (workers overlap the window):");
-        Console.Write(reports.OrderBy(r => r.Time).ElementAt(reports.Count / 2).Report.Replace("\n  ", "\n    "));
+        string steps = reports.OrderBy(r => r.Time).ElementAt(reports.Count / 2).Report.Trim('\n');
+        Console.WriteLine(string.Join('\n', steps.Split('\n').Select(line => "  " + line)));
         Console.WriteLine();
     }
 

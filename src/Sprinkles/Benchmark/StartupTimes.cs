@@ -13,6 +13,9 @@ public sealed class StartupTimes
 
     public static double Now => ProcessFigures.MillisecondsSinceStart;
 
+    /// <summary>When Main began, set by the program's first line.</summary>
+    public static double MainEntered { get; set; }
+
     public void Add(string step, double from, double to)
     {
         lock (_steps)

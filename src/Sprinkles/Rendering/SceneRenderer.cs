@@ -121,6 +121,33 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         _previousScene = scene;
     }
 
+    /// <summary>
+    /// While the first scene is still being prepared: makes the canvas texture and draws a picture into it and
+    /// the canvas to the window once, so the software renderer has compiled what the first frame draws with.
+    /// </summary>
+    public void WarmUp(Letterbox box)
+    {
+        var (x, y, w, h) = box.CanvasPixels;
+        if (w <= 0 || h <= 0 || (_layer.Ensure(w, h) && !_layer.IsReady))
+        {
+            return;
+        }
+        var image = Raylib.GenImageColor(4, 4, Palette.Cream);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _layer.Begin();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        _layer.End();
+        _layer.Show(x, y);
+        // Drawn but never shown: the first frame clears the window.
+        Raylib.EndBlendMode();
+        Raylib.UnloadTexture(texture);
+        _previousScene = null;
+    }
+
     public void Dispose() => _layer.Dispose();
 
     // Without a canvas texture (a GPU that cannot make one), everything is drawn straight to the window.

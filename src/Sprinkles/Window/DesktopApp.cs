@@ -37,7 +37,8 @@ public sealed class DesktopApp
         FreedMemory.ReturnLargeBlocksAtOnce();
         var startup = new StartupTimes();
         double settingUp = StartupTimes.Now;
-        startup.Add("runtime, flags, display check", 0, settingUp);
+        startup.Add("runtime", 0, StartupTimes.MainEntered);
+        startup.Add("flags, display check", StartupTimes.MainEntered, settingUp);
         var folders = options.DataDir is { } one ? UserFolders.InOne(one) : ForThisUser();
         if (folders is null)
         {
@@ -197,6 +198,7 @@ public sealed class DesktopApp
         startup.Add("window opened", opening, StartupTimes.Now);
         shapes.Load();
         renderer.Letterbox = window.Letterbox;
+        startup.Time("renderer warmed up", () => renderer.WarmUp(window.Letterbox));
         var boot = booting.Result;
         if (boot.Message is { } message)
         {

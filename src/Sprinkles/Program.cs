@@ -4,7 +4,10 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimes.MainEntered = StartupTimes.Now;
         WindowsConsole.AttachToParent();
+        // Before the flags are even read: a window is the likely outcome, and its first scene waits for this.
+        SvgPictures.WarmUp();
         var parsed = CommandLineParser.Parse(args);
         if (CommandLineParser.Error(parsed) is { } error)
         {

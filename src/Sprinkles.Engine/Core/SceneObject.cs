@@ -75,16 +75,33 @@ public sealed class SceneObject
     /// <summary>The object at a path of child names below this one, such as "Door/Panel", or null.</summary>
     public SceneObject? FindDescendant(string relativePath)
     {
-        var current = this;
-        foreach (var name in relativePath.Split('/'))
+        // Walked name by name without splitting: stages look paths up every frame, and that allocates nothing.
+        SceneObject? current = this;
+        var rest = relativePath.AsSpan();
+        while (current is not null)
         {
+            int slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
             current = current.FindChild(name);
-            if (current is null)
+            if (slash < 0)
             {
-                return null;
+                return current;
+            }
+            rest = rest[(slash + 1)..];
+        }
+        return null;
+    }
+
+    private SceneObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var child in _children)
+        {
+            if (name.SequenceEqual(child.Name))
+            {
+                return child;
             }
         }
-        return current;
+        return null;
     }
 
     public void AddChild(SceneObject child)

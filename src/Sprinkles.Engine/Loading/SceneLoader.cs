@@ -75,7 +75,14 @@ public sealed class SceneLoader
         var replaced = _engine.ActiveScene;
         if (replaced is not null)
         {
-            _pending.RemoveAll(load => load.From == replaced);
+            // A loop, not RemoveAll with a lambda: its closure would be allocated on every frame's call.
+            for (int i = _pending.Count - 1; i >= 0; i--)
+            {
+                if (_pending[i].From == replaced)
+                {
+                    _pending.RemoveAt(i);
+                }
+            }
         }
         return first;
     }

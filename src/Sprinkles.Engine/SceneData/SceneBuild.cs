@@ -24,7 +24,7 @@ internal sealed class SceneBuild
     private readonly SoundCatalog _sounds;
     private readonly List<Action> _later = [];
     private readonly List<string> _includeChain = [];
-    private readonly Dictionary<string, SourceFile> _pieces = new(StringComparer.Ordinal);
+    private ParsedFiles? _parsed;
 
     private SceneBuild(string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds, ILog log, Scene scene)
     {
@@ -43,11 +43,11 @@ internal sealed class SceneBuild
     public ComponentRegistry Registry { get; }
 
     public static Scene Run(string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds,
-        ILog log, SourceFile file, int buildIndex)
+        ILog log, ParsedFiles parsed, SourceFile file, int buildIndex)
     {
         var entries = YamlValues.Entries(file, file.Root, "a scene file", SceneKeys);
         string name = SceneName(file) ?? System.IO.Path.GetFileNameWithoutExtension(file.Path);
-        var build = new SceneBuild(assetsRoot, registry, sprites, sounds, log, new Scene(name, buildIndex));
+        var build = new SceneBuild(assetsRoot, registry, sprites, sounds, log, new Scene(name, buildIndex)) { _parsed = parsed };
         build._includeChain.Add(file.Path);
         var context = new FileContext(file);
         bool hasObjects = false;
@@ -249,17 +249,11 @@ internal sealed class SceneBuild
 
     private SourceFile LoadPiece(SourceFile includer, YamlNode pathNode, string piecePath)
     {
-        if (_pieces.TryGetValue(piecePath, out var cached))
-        {
-            return cached;
-        }
         if (!File.Exists(System.IO.Path.Combine(_assetsRoot, piecePath)))
         {
             throw includer.Error(pathNode, $"include '{piecePath["scenes/".Length..]}' not found ({piecePath})");
         }
-        var piece = SourceFile.Load(_assetsRoot, piecePath);
-        _pieces.Add(piecePath, piece);
-        return piece;
+        return _parsed!.Load(piecePath);
     }
 
     private void Attach(SourceFile file, YamlNode lineNode, SceneObject obj, SceneObject? parent)

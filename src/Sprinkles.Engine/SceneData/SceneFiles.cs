@@ -3,7 +3,7 @@ namespace Sprinkles.Engine;
 /// <summary>
 /// The build read from scene data: assets/scenes/build.yaml lists the scene files in build order, and each
 /// build parses its file into a fresh scene (see docs/scene-data.md). Builds may run on worker threads at
-/// the same time; what they share (the sprite and sound catalogs, the scene names) locks.
+/// the same time; what they share (the sprite and sound catalogs, the scene names, the parsed files) locks.
 /// </summary>
 public sealed class SceneFiles : ISceneSource
 {
@@ -16,6 +16,7 @@ public sealed class SceneFiles : ISceneSource
     private readonly string[] _scenes;
     private readonly string?[] _names;
     private readonly object _namesGate = new();
+    private readonly ParsedFiles _parsed;
 
     /// <param name="assetsRoot">The folder that holds scenes/ (with build.yaml), art/ and sounds/.</param>
     /// <param name="registry">The game's component types; register them all before the first build.</param>
@@ -29,6 +30,7 @@ public sealed class SceneFiles : ISceneSource
         {
             throw new SceneDataException(BuildListPath, 1, "the build list is missing");
         }
+        _parsed = new ParsedFiles(AssetsRoot);
         _scenes = ReadBuildList(SourceFile.Load(AssetsRoot, BuildListPath));
         _names = new string?[_scenes.Length];
     }
@@ -57,7 +59,7 @@ public sealed class SceneFiles : ISceneSource
         string name;
         try
         {
-            var file = SourceFile.Load(AssetsRoot, "scenes/" + _scenes[buildIndex]);
+            var file = _parsed.Load("scenes/" + _scenes[buildIndex]);
             name = SceneBuild.SceneName(file) ?? Path.GetFileNameWithoutExtension(_scenes[buildIndex]);
         }
         catch (SceneDataException)
@@ -90,8 +92,8 @@ public sealed class SceneFiles : ISceneSource
         {
             throw new SceneDataException(path, 1, "the scene file is missing");
         }
-        var file = SourceFile.Load(AssetsRoot, path);
-        var scene = SceneBuild.Run(AssetsRoot, _registry, Sprites, _sounds, log, file, buildIndex);
+        var file = _parsed.Load(path);
+        var scene = SceneBuild.Run(AssetsRoot, _registry, Sprites, _sounds, log, _parsed, file, buildIndex);
         if (buildIndex >= 0)
         {
             lock (_namesGate)

@@ -11,6 +11,7 @@ public sealed class DesktopSceneAssets : ISceneAssets
     private readonly PictureStore _pictures;
     private readonly RaylibAudio _audio;
     private readonly TextCache _texts;
+    private int _activations;
 
     public DesktopSceneAssets(PictureStore pictures, RaylibAudio audio, TextCache texts)
     {
@@ -37,6 +38,11 @@ public sealed class DesktopSceneAssets : ISceneAssets
         }
         _pictures.Acquire(pictures);
         _audio.Activate();
+        // The first scene of the run has nothing before it to give back.
+        if (_activations++ > 0)
+        {
+            FreedMemory.Release();
+        }
     }
 
     public void Release(Scene scene)

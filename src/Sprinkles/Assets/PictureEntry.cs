@@ -22,6 +22,9 @@ public sealed class PictureEntry
 
     public bool HasTexture { get; set; }
 
+    /// <summary>Every pixel of the texture is opaque.</summary>
+    public bool Opaque { get; set; }
+
     /// <summary>The file could not be drawn: no more tries, and without a texture the placeholder shows.</summary>
     public bool Failed { get; set; }
 

@@ -37,6 +37,9 @@ public sealed class PictureStore : IDisposable
         _pendingScale = windowScale;
     }
 
+    /// <summary>Counts every texture put up or taken down, so a renderer that keeps pixels knows to draw afresh.</summary>
+    public int Generation { get; private set; }
+
     /// <summary>The window scale pictures are being made for; read by the loading worker.</summary>
     public float RasterScale => _rasterScale;
 
@@ -56,6 +59,26 @@ public sealed class PictureStore : IDisposable
         }
     }
 
+    /// <summary>Bytes of rasterised pixels kept for scenes that come back, for the benchmark.</summary>
+    public long CachedPixelBytes => _pixels.Bytes;
+
+    /// <summary>Bytes of pixels on the GPU, for the benchmark.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var entry in _entries.Values)
+            {
+                if (entry.HasTexture)
+                {
+                    bytes += 4L * entry.Texture.Width * entry.Texture.Height;
+                }
+            }
+            return bytes;
+        }
+    }
+
     /// <summary>Makes pixels for every need, in parallel; any thread.</summary>
     public List<RasterResult> RasterizeAll(IReadOnlyCollection<SpriteNeed> needs, Action<float> progress)
     {
@@ -67,6 +90,8 @@ public sealed class PictureStore : IDisposable
                 work.Add(need);
             }
         }
+        // Parsing goes one at a time; the biggest first, so their drawing overlaps the parsing of the rest.
+        work.Sort(static (a, b) => Area(b.DrawnSize).CompareTo(Area(a.DrawnSize)));
         var results = new RasterResult[work.Count];
         float scale = _rasterScale;
         int done = 0;
@@ -81,6 +106,8 @@ public sealed class PictureStore : IDisposable
         });
         return [.. results];
     }
+
+    private static float Area(Vector2 size) => size.X * size.Y;
 
     /// <summary>Uploads a scene's prepared pictures and lets go of pictures no scene holds any more.</summary>
     public void Acquire(ScenePictures scene)
@@ -273,7 +300,7 @@ public sealed class PictureStore : IDisposable
         }
     }
 
-    private static unsafe void Upload(PictureEntry entry, RasterResult result)
+    private unsafe void Upload(PictureEntry entry, RasterResult result)
     {
         Texture2D texture;
         fixed (byte* data = result.Pixels)
@@ -298,6 +325,8 @@ public sealed class PictureStore : IDisposable
         Unload(entry);
         entry.Texture = texture;
         entry.HasTexture = true;
+        entry.Opaque = IsOpaque(result.Pixels!);
+        Generation++;
         entry.HavePlanned = result.Planned;
         entry.HaveScale = result.Scale;
     }
@@ -314,17 +343,34 @@ public sealed class PictureStore : IDisposable
             {
                 Unload(entry);
                 _entries.Remove(entry.Name);
+                // Parsed again (a few milliseconds) if a later scene shows it.
+                _svgs.Forget(entry.Name);
             }
         }
         _released.Clear();
     }
 
-    private static void Unload(PictureEntry entry)
+    private void Unload(PictureEntry entry)
     {
         if (entry.HasTexture)
         {
             Raylib.UnloadTexture(entry.Texture);
             entry.HasTexture = false;
+            Generation++;
         }
+    }
+
+    // Premultiplied RGBA: opaque when every fourth byte is 255. Most pictures stop at their first corner.
+    private static bool IsOpaque(byte[] pixels)
+    {
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
+        foreach (uint word in words)
+        {
+            if ((word & 0xFF000000u) != 0xFF000000u)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 }

@@ -6,12 +6,17 @@ using Svg.Skia;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// Parsed SVG files by sprite name, each parsed once. Parsing is serialised (the SVG library keeps shared
+/// Parsed SVG files by sprite name, each parsed once while a scene shows it. Parsing is serialised (the SVG library keeps shared
 /// state); drawing a parsed picture is safe from any thread.
 /// </summary>
 public sealed class SvgPictures : IDisposable
 {
     private static readonly object ParseGate = new();
+
+    private const string WarmUpPicture =
+        "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><defs><linearGradient id=\"g\"><stop offset=\"0\" stop-color=\"#fff\"/>"
+        + "<stop offset=\"1\" stop-color=\"#f9c\" stop-opacity=\".5\"/></linearGradient></defs>"
+        + "<g opacity=\".9\"><path d=\"M0 0h4v4z\" fill=\"url(#g)\" stroke=\"#c69\" stroke-width=\".5\"/><circle cx=\"2\" cy=\"2\" r=\"1\"/></g></svg>";
 
     private readonly AssetFolder _assets;
     private readonly ILog _log;
@@ -23,11 +28,43 @@ public sealed class SvgPictures : IDisposable
         _log = log;
     }
 
+    /// <summary>
+    /// Loads and readies the vector library on a worker with a tiny picture of its own, as early in the run as
+    /// can be: its first parse costs several times any later one, and the first scene's pictures wait for it.
+    /// </summary>
+    public static void WarmUp()
+    {
+        Task.Run(static () =>
+        {
+            try
+            {
+                lock (ParseGate)
+                {
+                    using var svg = new SKSvg();
+                    if (svg.FromSvg(WarmUpPicture) is { } picture)
+                    {
+                        SvgRasterizer.Rasterize(picture, 4, 4);
+                    }
+                }
+            }
+            catch (Exception)
+            {
+                // Only a head start: the real pictures report their own problems.
+            }
+        });
+    }
+
     /// <summary>The parsed picture, or null (logged once) when the file is missing or cannot be read.</summary>
     public SKPicture? Get(string spriteName)
     {
         return _pictures.GetOrAdd(spriteName, name => new Lazy<SKSvg?>(() => Parse(name))).Value?.Picture;
     }
+
+    /// <summary>
+    /// Lets go of a parsed picture no scene shows any more; it is parsed again if one asks for it. Not disposed
+    /// here: a worker may still be drawing it, and the collector frees it once none is.
+    /// </summary>
+    public void Forget(string spriteName) => _pictures.TryRemove(spriteName, out _);
 
     public void Dispose()
     {

@@ -33,6 +33,12 @@ public sealed record CommandLineOptions
 
     public const int DefaultBenchmarkFrames = 600;
 
+    /// <summary>With --benchmark: after the frames, sit this many seconds at 60 frames a second and report the CPU time.</summary>
+    public int? IdleSeconds { get; init; }
+
+    /// <summary>With --benchmark: then change scenes this many times through the build and report resident memory.</summary>
+    public int? SceneChanges { get; init; }
+
     /// <summary>The game's own lines and information on the terminal too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 

@@ -74,8 +74,22 @@ public static class CommandLineParser
 
     private static readonly Option<bool> Benchmark = new("--benchmark")
     {
-        Description = $"time start-up, scene preparation and --frames frames (default {CommandLineOptions.DefaultBenchmarkFrames}) "
-            + "of the scene given by --scene (default 1), print the numbers and exit",
+        Description = $"time start-up, --frames frames (default {CommandLineOptions.DefaultBenchmarkFrames}) of the scene given by "
+            + "--scene (default 1) as fast as they draw, and each scene's preparation, print the numbers and exit",
+    };
+
+    private static readonly Option<int?> Idle = new("--idle")
+    {
+        HelpName = "SECONDS",
+        Description = "with --benchmark: after the frames, sit that long at 60 frames a second and report the CPU time",
+        CustomParser = result => Count(result, 1, "a number of seconds (1 or more)"),
+    };
+
+    private static readonly Option<int?> SceneChanges = new("--scene-changes")
+    {
+        HelpName = "N",
+        Description = $"with --benchmark: then change scenes N times through the build and report the resident memory over the first {BenchmarkRun.EarlySceneChanges} changes and over the last",
+        CustomParser = result => Count(result, 2 * BenchmarkRun.EarlySceneChanges, $"a number of scene changes ({2 * BenchmarkRun.EarlySceneChanges} or more)"),
     };
 
     private static readonly Option<bool> Verbose = new("--verbose")
@@ -111,6 +125,8 @@ public static class CommandLineParser
             Autoplay = parsed.GetValue(Autoplay),
             ScreenshotDir = parsed.GetValue(ScreenshotDir),
             Benchmark = parsed.GetValue(Benchmark),
+            IdleSeconds = parsed.GetValue(Idle),
+            SceneChanges = parsed.GetValue(SceneChanges),
             Verbose = parsed.GetValue(Verbose),
         };
     }
@@ -118,7 +134,7 @@ public static class CommandLineParser
     private static RootCommand Build()
     {
         var root = new RootCommand($"{ProgramVersion.NameAndNumber}: a cake-making game for young children.");
-        foreach (var option in new Option[] { Scene, DataDir, Window, Fullscreen, Kiosk, Screenshot, Frames, Autoplay, ScreenshotDir, Benchmark, Verbose })
+        foreach (var option in new Option[] { Scene, DataDir, Window, Fullscreen, Kiosk, Screenshot, Frames, Autoplay, ScreenshotDir, Benchmark, Idle, SceneChanges, Verbose })
         {
             root.Options.Add(option);
         }

@@ -9,14 +9,22 @@ public sealed class OverlayPainter
 {
     private readonly FontAtlas _font;
     private readonly PictureStore _pictures;
+    private readonly SmoothShapes _shapes;
 
-    public OverlayPainter(FontAtlas font, PictureStore pictures)
+    public OverlayPainter(FontAtlas font, PictureStore pictures, SmoothShapes shapes)
     {
         _font = font;
         _pictures = pictures;
+        _shapes = shapes;
     }
 
     public Font Font => _font.Font;
+
+    /// <summary>Design units per window pixel, for the shapes' smooth edges; set before the overlays draw.</summary>
+    public float PixelSize
+    {
+        set => _shapes.PixelSize = value;
+    }
 
     /// <summary>Shades the whole window, bars included.</summary>
     public void Dim(Letterbox box, float alpha)
@@ -27,9 +35,7 @@ public sealed class OverlayPainter
 
     public void RoundedRect(Rectangle rect, float radius, Color colour, float alpha = 1f)
     {
-        float shorter = MathF.Min(rect.Width, rect.Height);
-        float roundness = shorter <= 0 ? 0 : MathF.Min(1f, 2 * radius / shorter);
-        Raylib.DrawRectangleRounded(rect, roundness, 12, Premultiplied.Of(colour, alpha));
+        _shapes.RoundedRect(rect, radius, Premultiplied.Of(colour, alpha));
     }
 
     /// <summary>A card with a soft shadow below it.</summary>
@@ -42,18 +48,13 @@ public sealed class OverlayPainter
 
     public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f)
     {
-        Raylib.DrawCircleV(centre, radius, Premultiplied.Of(colour, alpha));
+        _shapes.Circle(centre, radius, Premultiplied.Of(colour, alpha));
     }
 
     /// <summary>An arc of a ring, clockwise from the top, <paramref name="fraction"/> of the way round.</summary>
     public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour)
     {
-        if (fraction <= 0)
-        {
-            return;
-        }
-        float end = -90 + 360 * MathF.Min(1f, fraction);
-        Raylib.DrawRing(centre, inner, outer, -90, end, 64, Premultiplied.Of(colour));
+        _shapes.Arc(centre, inner, outer, fraction, Premultiplied.Of(colour));
     }
 
     public void Cross(Vector2 centre, float halfSize, float thickness, Color colour, float alpha = 1f)
@@ -61,12 +62,8 @@ public sealed class OverlayPainter
         var c = Premultiplied.Of(colour, alpha);
         var a = new Vector2(halfSize, halfSize);
         var b = new Vector2(halfSize, -halfSize);
-        Raylib.DrawLineEx(centre - a, centre + a, thickness, c);
-        Raylib.DrawLineEx(centre - b, centre + b, thickness, c);
-        Raylib.DrawCircleV(centre - a, thickness / 2, c);
-        Raylib.DrawCircleV(centre + a, thickness / 2, c);
-        Raylib.DrawCircleV(centre - b, thickness / 2, c);
-        Raylib.DrawCircleV(centre + b, thickness / 2, c);
+        _shapes.Capsule(centre - a, centre + a, thickness, c);
+        _shapes.Capsule(centre - b, centre + b, thickness, c);
     }
 
     /// <summary>A text centred on <paramref name="anchor"/>, or starting (or ending) there.</summary>

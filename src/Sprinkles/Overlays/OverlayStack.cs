@@ -81,6 +81,7 @@ public sealed class OverlayStack
     public void Draw(OverlayPainter painter, Letterbox box, double now)
     {
         Raylib.BeginMode2D(SceneRenderer.CameraFor(box));
+        painter.PixelSize = 1f / box.Scale;
         for (int i = 0; i < _overlays.Count; i++)
         {
             _overlays[i].Draw(painter, box, now);

@@ -17,12 +17,14 @@ public sealed class BarSprinkles
         Palette.Strawberry, Palette.Mint, Palette.Sky, Palette.Lemon, Palette.Bubblegum,
     ];
 
+    private readonly SmoothShapes _shapes;
     private readonly Vector2[] _positions = new Vector2[PerTile];
     private readonly float[] _angles = new float[PerTile];
     private readonly Color[] _colours = new Color[PerTile];
 
-    public BarSprinkles()
+    public BarSprinkles(SmoothShapes shapes)
     {
+        _shapes = shapes;
         var random = new Random(20240611);
         for (int i = 0; i < PerTile; i++)
         {
@@ -58,6 +60,8 @@ public sealed class BarSprinkles
         float length = 26f * k;
         float thick = 9f * k;
         Raylib.BeginScissorMode(left, top, width, height);
+        _shapes.PixelSize = 1f;
+        _shapes.Begin();
         for (float ty = 0; ty < top + height; ty += tile)
         {
             if (ty + tile < top)
@@ -73,10 +77,11 @@ public sealed class BarSprinkles
                 for (int i = 0; i < PerTile; i++)
                 {
                     var p = new Vector2(tx, ty) + _positions[i] * k;
-                    Raylib.DrawRectanglePro(new Rectangle(p.X, p.Y, length, thick), new Vector2(length / 2, thick / 2), _angles[i], _colours[i]);
+                    _shapes.RotatedRect(new Rectangle(p.X, p.Y, length, thick), new Vector2(length / 2, thick / 2), _angles[i], 0, _colours[i]);
                 }
             }
         }
+        _shapes.End();
         Raylib.EndScissorMode();
     }
 }

@@ -6,50 +6,136 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// The bundled rounded font, rendered once at a large size with mipmaps so it stays smooth from small labels
-/// to big titles, and premultiplied like every other texture.
+/// to big titles, and premultiplied like every other texture. The glyphs are rendered on a worker while the
+/// window opens and go on the GPU when a text is first drawn, so a first scene without words shows sooner.
 /// </summary>
-public sealed class FontAtlas : IDisposable
+public sealed unsafe class FontAtlas : IDisposable
 {
     public const int BaseSize = 128;
     public const string FileName = "Comfortaa-Bold.ttf";
 
-    private readonly bool _owned;
+    // What Raylib's own font loader pads each glyph with.
+    private const int GlyphPadding = 4;
 
-    private FontAtlas(Font font, bool owned)
+    private readonly Task<Rendered?> _rendering;
+    private readonly string _path;
+    private readonly ILog _log;
+    private bool _owned;
+    private bool _uploaded;
+    private Font _font;
+
+    private FontAtlas(string path, ILog log)
     {
-        Font = font;
-        _owned = owned;
+        _path = path;
+        _log = log;
+        _rendering = Task.Run(() => Render(path));
     }
 
-    public Font Font { get; }
+    /// <summary>Main thread, window open: the font, put on the GPU the first time it is asked for.</summary>
+    public Font Font
+    {
+        get
+        {
+            if (!_uploaded)
+            {
+                _uploaded = true;
+                Upload();
+            }
+            return _font;
+        }
+    }
 
     /// <summary>Letter spacing at <see cref="BaseSize"/>.</summary>
     public static float Spacing => BaseSize * 0.02f;
 
-    public static FontAtlas Load(string path, ILog log)
+    /// <summary>Starts rendering the glyphs on a worker; any thread, before the window opens.</summary>
+    public static FontAtlas Prepare(string path, ILog log) => new(path, log);
+
+    // Waits for the glyphs and uploads them, or falls back to Raylib's own font.
+    private void Upload()
     {
-        if (!File.Exists(path))
+        var rendered = _rendering.Result;
+        if (rendered is null)
         {
-            log.Warn($"font file missing: {path}; using Raylib's built-in font");
-            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            _log.Warn(File.Exists(_path)
+                ? $"font {_path} could not be loaded; using Raylib's built-in font"
+                : $"font file missing: {_path}; using Raylib's built-in font");
+            _font = Raylib.GetFontDefault();
+            return;
         }
-        int[] codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var (font, atlas) = rendered.Value;
+        Texture2D texture;
+        fixed (byte* data = atlas.Pixels)
         {
-            log.Warn($"font {path} could not be loaded; using Raylib's built-in font");
-            return new FontAtlas(Raylib.GetFontDefault(), owned: false);
+            texture = Raylib.LoadTextureFromImage(new RlImage
+            {
+                Data = data,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = atlas.Levels,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
         }
-        font.Texture = PremultipliedWithMipmaps(font.Texture);
-        return new FontAtlas(font, owned: true);
+        if (texture.Id == 0)
+        {
+            _log.Warn($"font {_path} could not be loaded; using Raylib's built-in font");
+            Raylib.UnloadFont(font);
+            _font = Raylib.GetFontDefault();
+            return;
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        font.Texture = texture;
+        _font = font;
+        _owned = true;
     }
 
     public void Dispose()
     {
         if (_owned)
         {
-            Raylib.UnloadFont(Font);
+            Raylib.UnloadFont(_font);
+            _owned = false;
         }
+        else if (!_uploaded && _rendering.IsCompletedSuccessfully && _rendering.Result is var (font, _))
+        {
+            // Rendered but never uploaded.
+            Raylib.UnloadFont(font);
+        }
+    }
+
+    // The glyphs as Raylib's font loader makes them, and their atlas premultiplied with its mipmaps: no GPU needed.
+    private static Rendered? Render(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        byte[] file = File.ReadAllBytes(path);
+        int[] codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
+        }
+        if (glyphs is null)
+        {
+            return null;
+        }
+        Rectangle* recs = null;
+        RlImage grey = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
+        var atlas = MipChain.FromCoverage(new ReadOnlySpan<byte>(grey.Data, 2 * grey.Width * grey.Height), grey.Width, grey.Height);
+        Raylib.UnloadImage(grey);
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        return new Rendered(font, atlas);
     }
 
     // Printable ASCII, Latin-1, dashes, quotes, bullet, ellipsis and arrows: what the font has and we may write.
@@ -74,25 +160,5 @@ public sealed class FontAtlas : IDisposable
         }
     }
 
-    private static Texture2D PremultipliedWithMipmaps(Texture2D straight)
-    {
-        RlImage image = Raylib.LoadImageFromTexture(straight);
-        if (image.Width == 0)
-        {
-            return straight;
-        }
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref image);
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        if (texture.Id == 0)
-        {
-            return straight;
-        }
-        Raylib.UnloadTexture(straight);
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
+    private readonly record struct Rendered(Font Font, MipChain Atlas);
 }

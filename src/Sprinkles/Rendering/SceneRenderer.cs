@@ -7,19 +7,40 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Draws the live objects of a scene in tree order on the letterboxed canvas: images (sprite, plain rounded
-/// rectangle or placeholder, cropped by fill), texts and particles. Allocates nothing per frame.
+/// rectangle or placeholder, cropped by fill), texts and particles. The canvas is kept between frames
+/// (<see cref="CanvasLayer"/>): a frame lists what each component draws, compares the list with the last one,
+/// draws again only the parts of the canvas where something changed, and starts from the last opaque picture
+/// that covers the whole canvas, since nothing under it shows. Allocates nothing per frame.
 /// </summary>
-public sealed class SceneRenderer : ISceneRenderer
+public sealed class SceneRenderer : ISceneRenderer, IDisposable
 {
     private const float PlainCornerRadius = 18f;
+
+    // Past this share of the canvas, one full redraw is cheaper than several clipped ones.
+    private const float FullRedrawShare = 0.7f;
+
+    // Pixels around a change, for filtering that reaches a little past an edge.
+    private const int Margin = 2;
 
     private readonly PictureStore _pictures;
     private readonly FontAtlas _font;
     private readonly TextCache _texts;
     private readonly Placeholder _placeholder;
+    private readonly SmoothShapes _shapes;
+    private readonly CanvasLayer _layer = new();
+    private readonly DirtyRegion _dirty = new();
+    private DrawItem[] _items = new DrawItem[256];
+    private DrawItem[] _previous = new DrawItem[256];
+    private int _count;
+    private int _previousCount;
+    private int _previousFrom = -1;
+    private Letterbox _previousBox;
+    private int _previousGeneration = -1;
+    private Scene? _previousScene;
 
-    public SceneRenderer(PictureStore pictures, FontAtlas font, TextCache texts, Placeholder placeholder)
+    public SceneRenderer(PictureStore pictures, FontAtlas font, TextCache texts, Placeholder placeholder, SmoothShapes shapes)
     {
+        _shapes = shapes;
         _pictures = pictures;
         _font = font;
         _texts = texts;
@@ -28,6 +49,9 @@ public sealed class SceneRenderer : ISceneRenderer
 
     /// <summary>Where the canvas sits in the window this frame; the loop sets it before the engine frame.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.For(1920, 1080);
+
+    /// <summary>Pixels drawn into the canvas by the last frame (for the benchmark).</summary>
+    public long LastRedrawnPixels { get; private set; }
 
     public static Camera2D CameraFor(Letterbox box) => new()
     {
@@ -41,9 +65,203 @@ public sealed class SceneRenderer : ISceneRenderer
     {
         var box = Letterbox;
         var (x, y, w, h) = box.CanvasPixels;
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        Collect(scene);
+        int from = LastCover();
+        _shapes.PixelSize = 1f / box.Scale;
+        bool fresh = _layer.Ensure(w, h);
+        if (!_layer.IsReady)
+        {
+            DrawDirect(box, from);
+            return;
+        }
+        bool full = fresh || scene != _previousScene || from != _previousFrom || box != _previousBox
+            || _pictures.Generation != _previousGeneration;
+        if (!full)
+        {
+            FindChanges(from, box, x, y);
+        }
+
+        // The canvas's own camera: the letterbox's offset less the whole pixels where the canvas starts.
+        var camera = CameraFor(box);
+        camera.Offset -= new Vector2(x, y);
+        _layer.Begin();
+        Raylib.BeginMode2D(camera);
+        if (full)
+        {
+            DrawRange(from, float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+            LastRedrawnPixels = (long)w * h;
+        }
+        else
+        {
+            for (int i = 0; i < _dirty.Count; i++)
+            {
+                var (x0, y0, x1, y1) = _dirty[i];
+                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+                // Back to design units, to pick the items that reach into the rectangle.
+                var min = new Vector2(x0 + x - box.OffsetX, y0 + y - box.OffsetY) / box.Scale;
+                var max = new Vector2(x1 + x - box.OffsetX, y1 + y - box.OffsetY) / box.Scale;
+                DrawRange(from, min.X, min.Y, max.X, max.Y);
+                Raylib.EndScissorMode();
+            }
+            LastRedrawnPixels = _dirty.Area;
+        }
+        Raylib.EndMode2D();
+        _layer.End();
+        _layer.Show(x, y);
+
+        (_items, _previous) = (_previous, _items);
+        _previousCount = _count;
+        _previousFrom = from;
+        _previousBox = box;
+        _previousGeneration = _pictures.Generation;
+        _previousScene = scene;
+    }
+
+    /// <summary>
+    /// While the first scene is still being prepared: makes the canvas texture and draws a picture into it and
+    /// the canvas to the window once, so the software renderer has compiled what the first frame draws with.
+    /// </summary>
+    public void WarmUp(Letterbox box)
+    {
+        var (x, y, w, h) = box.CanvasPixels;
+        if (w <= 0 || h <= 0 || (_layer.Ensure(w, h) && !_layer.IsReady))
+        {
+            return;
+        }
+        var image = Raylib.GenImageColor(4, 4, Palette.Cream);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _layer.Begin();
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, 4, 4), new Rectangle(0, 0, w, h), Vector2.Zero, 0, Color.White);
+        _layer.End();
+        _layer.Show(x, y);
+        // Drawn but never shown: the first frame clears the window.
+        Raylib.EndBlendMode();
+        Raylib.UnloadTexture(texture);
+        _previousScene = null;
+    }
+
+    public void Dispose() => _layer.Dispose();
+
+    // Without a canvas texture (a GPU that cannot make one), everything is drawn straight to the window.
+    private void DrawDirect(Letterbox box, int from)
+    {
+        var (x, y, w, h) = box.CanvasPixels;
         Raylib.BeginScissorMode(x, y, w, h);
         Raylib.BeginMode2D(CameraFor(box));
-        Raylib.DrawRectangleRec(new Rectangle(0, 0, Letterbox.DesignWidth, Letterbox.DesignHeight), Palette.Cream);
+        DrawRange(from, float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+        Raylib.EndMode2D();
+        Raylib.EndScissorMode();
+        _previousScene = null;
+    }
+
+    private void DrawRange(int from, float minX, float minY, float maxX, float maxY)
+    {
+        for (int i = from; i < _count; i++)
+        {
+            ref readonly var item = ref _items[i];
+            if (item.HasBounds && item.Max.X > minX && item.Min.X < maxX && item.Max.Y > minY && item.Min.Y < maxY)
+            {
+                Render(item);
+            }
+        }
+    }
+
+    // The index of the last item that hides everything before it; 0, the plain canvas, if there is none.
+    private int LastCover()
+    {
+        for (int i = _count - 1; i > 0; i--)
+        {
+            if (_items[i].Covers)
+            {
+                return i;
+            }
+        }
+        return 0;
+    }
+
+    // Walks this frame's list beside the last one, in tree order: a changed, shown or hidden item marks where it
+    // is now and where it was. Items under the cover are not seen and mark nothing.
+    private void FindChanges(int from, Letterbox box, int canvasX, int canvasY)
+    {
+        _dirty.Clear();
+        int i = 0, j = 0;
+        while (i < _count || j < _previousCount)
+        {
+            if (i < _count && j < _previousCount && ReferenceEquals(_items[i].Source, _previous[j].Source))
+            {
+                if (!_items[i].SameAs(_previous[j]))
+                {
+                    Mark(_items, i, from, box, canvasX, canvasY);
+                    Mark(_previous, j, from, box, canvasX, canvasY);
+                }
+                i++;
+                j++;
+                continue;
+            }
+            int found = -1;
+            if (i < _count)
+            {
+                int end = Math.Min(_previousCount, j + 64);
+                for (int k = j + 1; k < end; k++)
+                {
+                    if (ReferenceEquals(_previous[k].Source, _items[i].Source))
+                    {
+                        found = k;
+                        break;
+                    }
+                }
+            }
+            if (found >= 0)
+            {
+                for (; j < found; j++)
+                {
+                    Mark(_previous, j, from, box, canvasX, canvasY);
+                }
+            }
+            else if (i < _count)
+            {
+                Mark(_items, i, from, box, canvasX, canvasY);
+                i++;
+            }
+            else
+            {
+                Mark(_previous, j, from, box, canvasX, canvasY);
+                j++;
+            }
+        }
+    }
+
+    private void Mark(DrawItem[] list, int index, int from, Letterbox box, int canvasX, int canvasY)
+    {
+        ref readonly var item = ref list[index];
+        if (index < from || !item.HasBounds)
+        {
+            return;
+        }
+        var min = box.ToWindow(item.Min);
+        var max = box.ToWindow(item.Max);
+        _dirty.Add(
+            Math.Max(0, (int)MathF.Floor(min.X) - canvasX - Margin),
+            Math.Max(0, (int)MathF.Floor(min.Y) - canvasY - Margin),
+            Math.Min(_layer.Width, (int)MathF.Ceiling(max.X) - canvasX + Margin),
+            Math.Min(_layer.Height, (int)MathF.Ceiling(max.Y) - canvasY + Margin));
+    }
+
+    private void Collect(Scene scene)
+    {
+        _count = 0;
+        ref var canvas = ref Next(null);
+        canvas.Kind = DrawKind.Canvas;
+        canvas.Min = Vector2.Zero;
+        canvas.Max = new Vector2(Letterbox.DesignWidth, Letterbox.DesignHeight);
 
         var objects = scene.TreeOrder;
         for (int i = 0; i < objects.Count; i++)
@@ -59,23 +277,33 @@ public sealed class SceneRenderer : ISceneRenderer
                 switch (components[c])
                 {
                     case EngineImage image:
-                        DrawImage(obj, image);
+                        CollectImage(obj, image, ref Next(image));
                         break;
                     case Text text:
-                        DrawText(obj, text);
+                        CollectText(obj, text, ref Next(text));
                         break;
                     case ParticleSystem particles:
-                        DrawParticles(particles);
+                        CollectParticles(particles, ref Next(particles));
                         break;
                 }
             }
         }
-
-        Raylib.EndMode2D();
-        Raylib.EndScissorMode();
     }
 
-    private void DrawImage(SceneObject obj, EngineImage image)
+    private ref DrawItem Next(object? source)
+    {
+        if (_count == _items.Length)
+        {
+            Array.Resize(ref _items, _items.Length * 2);
+            Array.Resize(ref _previous, _items.Length);
+        }
+        ref var item = ref _items[_count++];
+        item = default;
+        item.Source = source;
+        return ref item;
+    }
+
+    private void CollectImage(SceneObject obj, EngineImage image, ref DrawItem item)
     {
         var colour = image.Color;
         if (colour.A <= 0)
@@ -123,16 +351,31 @@ public sealed class SceneRenderer : ISceneRenderer
                     break;
             }
         }
+        item.Dest = new Rectangle(centre.X, centre.Y, x1 - x0, y1 - y0);
+        item.Origin = new Vector2(-x0, -y0);
+        item.Rotation = rotation;
+        item.SetBounds(centre, item.Origin, x1 - x0, y1 - y0, rotation);
 
         var sprite = image.Sprite;
         if (sprite is null)
         {
-            DrawPlain(centre, x0, y0, x1 - x0, y1 - y0, rotation, Premultiplied.Of(colour));
+            item.Colour = Premultiplied.Of(colour);
+            if (rotation == 0)
+            {
+                item.Kind = DrawKind.RoundedRect;
+                item.Dest = new Rectangle(centre.X + x0, centre.Y + y0, x1 - x0, y1 - y0);
+                item.Size = MathF.Min(PlainCornerRadius, MathF.Min(x1 - x0, y1 - y0) / 2);
+            }
+            else
+            {
+                item.Kind = DrawKind.RotatedRect;
+            }
             return;
         }
         if (sprite.IsMissing)
         {
-            _placeholder.Draw(_font, centre, x0, y0, x1 - x0, y1 - y0, rotation, colour.A);
+            item.Kind = DrawKind.Placeholder;
+            item.Size = colour.A;
             return;
         }
         var drawn = new Vector2(width, height);
@@ -145,7 +388,8 @@ public sealed class SceneRenderer : ISceneRenderer
         {
             if (entry.Failed)
             {
-                _placeholder.Draw(_font, centre, x0, y0, x1 - x0, y1 - y0, rotation, colour.A);
+                item.Kind = DrawKind.Placeholder;
+                item.Size = colour.A;
             }
             return;
         }
@@ -162,23 +406,16 @@ public sealed class SceneRenderer : ISceneRenderer
         {
             source.Height = -source.Height;
         }
-        var dest = new Rectangle(centre.X, centre.Y, x1 - x0, y1 - y0);
-        Raylib.DrawTexturePro(texture, source, dest, new Vector2(-x0, -y0), rotation, Premultiplied.Of(colour));
+        item.Kind = DrawKind.Picture;
+        item.Texture = texture;
+        item.From = source;
+        item.Colour = Premultiplied.Of(colour);
+        item.Covers = entry.Opaque && rotation == 0 && item.Colour.A == 255
+            && u0 == 0 && v0 == 0 && u1 == 1 && v1 == 1
+            && item.Min.X <= 0 && item.Min.Y <= 0 && item.Max.X >= Letterbox.DesignWidth && item.Max.Y >= Letterbox.DesignHeight;
     }
 
-    private static void DrawPlain(Vector2 centre, float x0, float y0, float width, float height, float rotation, Color colour)
-    {
-        if (rotation == 0)
-        {
-            float shorter = MathF.Min(width, height);
-            float roundness = shorter <= 0 ? 0 : MathF.Min(1f, 2 * PlainCornerRadius / shorter);
-            Raylib.DrawRectangleRounded(new Rectangle(centre.X + x0, centre.Y + y0, width, height), roundness, 8, colour);
-            return;
-        }
-        Raylib.DrawRectanglePro(new Rectangle(centre.X, centre.Y, width, height), new Vector2(-x0, -y0), rotation, colour);
-    }
-
-    private void DrawText(SceneObject obj, Text text)
+    private void CollectText(SceneObject obj, Text text, ref DrawItem item)
     {
         if (text.Color.A <= 0 || text.Value.Length == 0)
         {
@@ -186,22 +423,95 @@ public sealed class SceneRenderer : ISceneRenderer
         }
         var layout = _texts.Get(text, _font.Font);
         var p = obj.Position;
-        var scale = obj.WorldScale;
-        float size = text.FontSize * MathF.Abs(scale.Y);
-        layout.Draw(_font.Font, new Vector2(p.X, p.Y), size, obj.WorldRotation, text.Align, Premultiplied.Of(text.Color));
+        float size = text.FontSize * MathF.Abs(obj.WorldScale.Y);
+        if (size <= 0)
+        {
+            return;
+        }
+        item.Kind = DrawKind.Text;
+        item.Layout = layout;
+        item.Dest = new Rectangle(p.X, p.Y, 0, 0);
+        item.Size = size;
+        item.Rotation = obj.WorldRotation;
+        item.Align = text.Align;
+        item.Colour = Premultiplied.Of(text.Color);
+        // The glyphs' boxes reach a little past the line's advance and height.
+        float width = layout.WidthAt(size), height = layout.HeightAt(size), margin = size * 0.3f;
+        float left = text.Align switch
+        {
+            TextAlign.Left => 0,
+            TextAlign.Right => width,
+            _ => width / 2,
+        };
+        item.SetBounds(new Vector2(p.X, p.Y), new Vector2(left + margin, height / 2 + margin), width + 2 * margin, height + 2 * margin, item.Rotation);
     }
 
-    private void DrawParticles(ParticleSystem system)
+    private void CollectParticles(ParticleSystem system, ref DrawItem item)
     {
         var particles = system.Particles;
         if (particles.Length == 0)
         {
             return;
         }
+        float aspect = 1f;
+        if (system.Sprite is { IsMissing: false } sprite && sprite.NativeSize.X > 0)
+        {
+            aspect = MathF.Max(1f, sprite.NativeSize.Y / sprite.NativeSize.X);
+        }
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            var reach = new Vector2(particles[i].Size * aspect);
+            min = Vector2.Min(min, particles[i].Position - reach);
+            max = Vector2.Max(max, particles[i].Position + reach);
+        }
+        item.Kind = DrawKind.Particles;
+        item.Min = min;
+        item.Max = max;
+    }
+
+    private void Render(in DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Canvas:
+                Raylib.DrawRectangleRec(new Rectangle(0, 0, Letterbox.DesignWidth, Letterbox.DesignHeight), Palette.Cream);
+                break;
+            case DrawKind.Picture:
+                Raylib.DrawTexturePro(item.Texture, item.From, item.Dest, item.Origin, item.Rotation, item.Colour);
+                break;
+            case DrawKind.RoundedRect:
+                _shapes.RoundedRect(item.Dest, item.Size, item.Colour);
+                break;
+            case DrawKind.RotatedRect:
+                _shapes.RotatedRect(item.Dest, item.Origin, item.Rotation, 0, item.Colour);
+                break;
+            case DrawKind.Placeholder:
+                _placeholder.Draw(_font, new Vector2(item.Dest.X, item.Dest.Y), -item.Origin.X, -item.Origin.Y,
+                    item.Dest.Width, item.Dest.Height, item.Rotation, item.Size);
+                break;
+            case DrawKind.Text:
+                item.Layout!.Draw(_font.Font, new Vector2(item.Dest.X, item.Dest.Y), item.Size, item.Rotation, item.Align, item.Colour);
+                break;
+            case DrawKind.Particles:
+                DrawParticles((ParticleSystem)item.Source!);
+                break;
+        }
+    }
+
+    private void DrawParticles(ParticleSystem system)
+    {
+        var particles = system.Particles;
         PictureEntry? entry = null;
         if (system.Sprite is { IsMissing: false } sprite)
         {
             entry = _pictures.Find(sprite, new Vector2(system.SizeMax, system.SizeMax));
+        }
+        bool sprites = entry is { HasTexture: true };
+        if (!sprites)
+        {
+            _shapes.Begin();
         }
         for (int i = 0; i < particles.Length; i++)
         {
@@ -212,9 +522,9 @@ public sealed class SceneRenderer : ISceneRenderer
                 continue;
             }
             float size = particle.Size;
-            if (entry is { HasTexture: true })
+            if (sprites)
             {
-                var texture = entry.Texture;
+                var texture = entry!.Texture;
                 float height = texture.Width > 0 ? size * texture.Height / texture.Width : size;
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
                     new Rectangle(particle.Position.X, particle.Position.Y, size, height),
@@ -222,15 +532,19 @@ public sealed class SceneRenderer : ISceneRenderer
             }
             else if ((i & 1) == 0)
             {
-                Raylib.DrawCircleV(particle.Position, size / 2, colour);
+                _shapes.Circle(particle.Position, size / 2, colour);
             }
             else
             {
                 // Every other one a little sprinkle stick.
                 float thick = size * 0.38f;
-                Raylib.DrawRectanglePro(new Rectangle(particle.Position.X, particle.Position.Y, size, thick),
-                    new Vector2(size / 2, thick / 2), particle.Rotation, colour);
+                _shapes.RotatedRect(new Rectangle(particle.Position.X, particle.Position.Y, size, thick),
+                    new Vector2(size / 2, thick / 2), particle.Rotation, 0, colour);
             }
+        }
+        if (!sprites)
+        {
+            _shapes.End();
         }
     }
 }

@@ -13,7 +13,9 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    private const long PixelBudgetBytes = 256L * 1024 * 1024;
+    // A scene's pictures rasterise again in well under a tenth of its loading bar, so few are kept: memory stays
+    // close to what is on screen.
+    private const long PixelBudgetBytes = 16L * 1024 * 1024;
 
     private readonly CommandLineOptions _options;
     private readonly DesktopLog _log;
@@ -32,6 +34,11 @@ public sealed class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+        FreedMemory.ReturnLargeBlocksAtOnce();
+        var startup = new StartupTimes();
+        double settingUp = StartupTimes.Now;
+        startup.Add("runtime", 0, StartupTimes.MainEntered);
+        startup.Add("flags, display check", StartupTimes.MainEntered, settingUp);
         var folders = options.DataDir is { } one ? UserFolders.InOne(one) : ForThisUser();
         if (folders is null)
         {
@@ -72,8 +79,12 @@ public sealed class DesktopApp
         }
         var settingsFile = new SettingsFile(folders.SettingsFile, log);
         var app = new DesktopApp(options, log, assets, settingsFile, settingsFile.Load());
-        return app.Run(PreferenceStore.Open(folders.PreferencesFile, log));
+        var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
+        startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
+        return app.Run(preferences, startup);
     }
+
+    private sealed record Boot(GameEngine? Engine, SceneFiles? Scenes, int Code, string? Message);
 
     private static OSPlatform Platform =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
@@ -84,6 +95,7 @@ public sealed class DesktopApp
     // Each scene of the build, parsed and its pictures rasterised at this window's scale, as the loading worker does.
     private void ReportPreparation(SceneFiles scenes, PictureStore pictures)
     {
+        Console.WriteLine("scene preparation (after the frames, so the libraries are warm):");
         for (int i = 0; i < scenes.Count; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -93,51 +105,32 @@ public sealed class DesktopApp
             pictures.RasterizeAll(needs.Values, static _ => { });
             var prepared = Stopwatch.GetElapsedTime(start) - built;
             Console.WriteLine(FormattableString.Invariant(
-                $"scene {i} {scene.Name}: parsed in {built.TotalMilliseconds:0} ms, {needs.Count} pictures rasterised in {prepared.TotalMilliseconds:0} ms"));
+                $"  scene {i} {scene.Name}: parsed in {built.TotalMilliseconds:0} ms, {needs.Count} pictures rasterised in {prepared.TotalMilliseconds:0} ms"));
         }
     }
 
-    private int Run(PreferenceStore preferences)
+    private int Run(PreferenceStore preferences, StartupTimes startup)
     {
-        SceneFiles scenes;
-        try
-        {
-            scenes = new SceneFiles(_assets.Root, GameComponents.CreateRegistry());
-        }
-        catch (SceneDataException e)
-        {
-            Console.Error.WriteLine($"sprinkles: {e.Message}");
-            return ExitCodes.Failed;
-        }
-        int first = _options.Scene ?? (_options.Benchmark ? 1 : 0);
-        if (first >= scenes.Count)
-        {
-            Console.Error.WriteLine($"sprinkles: --scene {first} is not in the build (it has scenes 0 to {scenes.Count - 1}) (see --help)");
-            return ExitCodes.BadArguments;
-        }
-
         bool fromCommandLine = _options.WindowWidth is not null;
         int width = _options.WindowWidth ?? _settings.WindowWidth;
         int height = _options.WindowHeight ?? _settings.WindowHeight;
         bool fullscreen = _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen);
 
+        // Declared first, so it closes after everything that gives back textures and sounds.
         using var window = new GameWindow(_log);
-        long opening = Stopwatch.GetTimestamp();
-        if (!window.Open(width, height, fullscreen))
-        {
-            Console.Error.WriteLine("sprinkles: the window could not be opened (is the display reachable?)");
-            return ExitCodes.Failed;
-        }
-        var windowOpenTime = Stopwatch.GetElapsedTime(opening);
-        using var audio = new RaylibAudio(_assets, _log);
-        audio.Open();
-        using var font = FontAtlas.Load(_assets.Font(FontAtlas.FileName), _log);
+
+        // While the window opens on this thread, workers render the font's glyphs, read the scene list, open the
+        // audio device and prepare the first scene with its pictures; the vector library warms up on the icon.
+        using var font = FontAtlas.Prepare(_assets.Font(FontAtlas.FileName), _log);
         using var svgs = new SvgPictures(_assets, _log);
-        WindowIcon.Apply(svgs);
-        using var pictures = new PictureStore(svgs, new PixelCache(PixelBudgetBytes), _log, window.Letterbox.Scale);
-        using var placeholder = new Placeholder(font);
+        var icon = Task.Run(() => startup.Time("window icon drawn", () => WindowIcon.Draw(svgs)));
+        using var audio = new RaylibAudio(_assets, _log);
+        // A fullscreen window's size is known only once it is open; its pictures are redrawn for it then.
+        using var pictures = new PictureStore(svgs, new PixelCache(PixelBudgetBytes), _log, Letterbox.For(width, height).Scale);
+        using var placeholder = new Placeholder();
+        using var shapes = new SmoothShapes();
         var texts = new TextCache();
-        var renderer = new SceneRenderer(pictures, font, texts, placeholder);
+        using var renderer = new SceneRenderer(pictures, font, texts, placeholder, shapes);
         var clock = new RealClock();
 
         var choices = new GrownUpsChoices(_settings, _options.Kiosk);
@@ -166,65 +159,93 @@ public sealed class DesktopApp
         overlays.Add(corner);
         overlays.Add(gate);
         overlays.Add(linkNotice);
+        var painter = new OverlayPainter(font, pictures, shapes);
+        var lifetime = new DesktopLifetime();
+        var switches = new SwitchMemory(_settingsFile);
+
+        var booting = Task.Run(() =>
+        {
+            SceneFiles scenes;
+            try
+            {
+                scenes = startup.Time("scene list", () => new SceneFiles(_assets.Root, GameComponents.CreateRegistry()));
+            }
+            catch (SceneDataException e)
+            {
+                return new Boot(null, null, ExitCodes.Failed, $"sprinkles: {e.Message}");
+            }
+            int first = _options.Scene ?? (_options.Benchmark ? 1 : 0);
+            if (first >= scenes.Count)
+            {
+                return new Boot(null, null, ExitCodes.BadArguments,
+                    $"sprinkles: --scene {first} is not in the build (it has scenes 0 to {scenes.Count - 1}) (see --help)");
+            }
+            startup.Time("audio device", audio.Open);
+            var started = new GameEngine(new EngineServices
+            {
+                Log = _log,
+                Clock = clock,
+                Scenes = scenes,
+                Preferences = preferences,
+                Ads = new HouseAds(() => choices.AdsShown, banner, interstitial, new AdSchedule(), clock, _log),
+                Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, linkNotice, clock, _log, () => choices.Kiosk),
+                Addresses = _settings.Addresses,
+                App = lifetime,
+                GrownUps = new GrownUpsCorner(choices, gate, corner, clock),
+                Effects = audio,
+                Assets = new DesktopSceneAssets(pictures, audio, texts),
+                Renderer = renderer,
+            });
+            switches.Restore(_settings);
+            double preparing = StartupTimes.Now;
+            var load = started.Scenes.LoadAsync(first)!;
+            started.Scenes.WaitUntilPrepared(Timeout.InfiniteTimeSpan);
+            startup.Add("first scene prepared", preparing, StartupTimes.Now);
+            return load.Error is { } error
+                ? new Boot(started, scenes, ExitCodes.Failed, $"sprinkles: scene {first} could not be loaded: {error}")
+                : new Boot(started, scenes, ExitCodes.Ok, null);
+        });
+
+        double opening = StartupTimes.Now;
+        if (!window.Open(width, height, fullscreen))
+        {
+            Console.Error.WriteLine("sprinkles: the window could not be opened (is the display reachable?)");
+            booting.Wait();
+            return ExitCodes.Failed;
+        }
+        startup.Add("window opened", opening, StartupTimes.Now);
+        shapes.Load();
+        renderer.Letterbox = window.Letterbox;
+        startup.Time("renderer warmed up", () => renderer.WarmUp(window.Letterbox));
+        var boot = booting.Result;
+        if (boot.Message is { } message)
+        {
+            Console.Error.WriteLine(message);
+            return boot.Code;
+        }
+        // Start again in the grown-ups' corner reaches the engine through this.
+        engine = boot.Engine!;
+        var game = engine;
+        var scenes = boot.Scenes!;
+        // Started after the first scene's pictures, whose parsing they would otherwise wait behind.
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
-        var painter = new OverlayPainter(font, pictures);
+        window.SetIconWhenDrawn(icon);
 
-        var lifetime = new DesktopLifetime();
         var kiosk = new KioskMode(choices, gate, lifetime);
-        engine = new GameEngine(new EngineServices
-        {
-            Log = _log,
-            Clock = clock,
-            Scenes = scenes,
-            Preferences = preferences,
-            Ads = new HouseAds(() => choices.AdsShown, banner, interstitial, new AdSchedule(), clock, _log),
-            Links = new GatedLinkOpener(gate, new BrowserLauncher(_log).Launch, linkNotice, clock, _log, () => choices.Kiosk),
-            Addresses = _settings.Addresses,
-            App = lifetime,
-            GrownUps = new GrownUpsCorner(choices, gate, corner, clock),
-            Effects = audio,
-            Assets = new DesktopSceneAssets(pictures, audio, texts),
-            Renderer = renderer,
-        });
-
-        renderer.Letterbox = window.Letterbox;
-        FrameStats? stats = null;
-        var loopOptions = _options;
-        if (_options.Benchmark)
-        {
-            Raylib.SetTargetFPS(0);
-            Console.WriteLine(FormattableString.Invariant($"window opened in {windowOpenTime.TotalMilliseconds:0} ms"));
-            ReportPreparation(scenes, pictures);
-            loopOptions = _options with { Frames = _options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames };
-            stats = new FrameStats(loopOptions.Frames!.Value);
-        }
-        var switches = new SwitchMemory(_settingsFile);
-        switches.Restore(_settings);
-        try
-        {
-            engine.Start(first);
-        }
-        catch (SceneDataException e)
-        {
-            Console.Error.WriteLine($"sprinkles: scene {first} could not be loaded: {e.Message}");
-            return ExitCodes.Failed;
-        }
-
-        var loop = new FrameLoop(loopOptions, window, engine, renderer, pictures, audio, overlays, painter, lifetime, clock, _log, switches, kiosk, stats);
+        var benchmark = _options.Benchmark ? new BenchmarkRun(_options, game, pictures, renderer, startup) : null;
+        var loop = new FrameLoop(_options, window, game, renderer, pictures, audio, overlays, painter, shapes, lifetime, clock, _log, switches, kiosk, benchmark);
         int code = loop.Run();
         // A scene still being prepared draws with the pictures and the sounds freed below.
-        engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
-        if (stats is not null)
+        game.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
+        if (benchmark is not null)
         {
-            var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            var startup = sinceStart - Stopwatch.GetElapsedTime(stats.FirstFrameShownAt);
-            Console.WriteLine(FormattableString.Invariant($"process start to first frame shown: {startup.TotalMilliseconds:0} ms"));
-            Console.WriteLine(stats.Report());
+            Console.WriteLine(benchmark.Report());
+            ReportPreparation(scenes, pictures);
         }
 
-        if (engine.ActiveScene is { } last)
+        if (game.ActiveScene is { } last)
         {
             // Gives the last scene's sounds and textures back before the devices close.
             audio.Release(last);

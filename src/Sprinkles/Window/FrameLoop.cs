@@ -7,8 +7,9 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// One frame: window and pictures catch up, keys and pointer go in (overlays first), the bot plays, music
 /// streams; then the engine's frame draws the scene, a switch just toggled is remembered, the overlays draw on
-/// top, a screenshot is taken if one is due, and the frame is shown. Stops when the window closes (in kiosk mode
-/// only once a grown-up has answered the question), the game quits, or a flag's work is done.
+/// top, a screenshot is taken if one is due, and the frame is shown; then the loop sleeps until the next is due.
+/// Stops when the window closes (in kiosk mode only once a grown-up has answered the question), the game quits,
+/// or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -29,16 +30,18 @@ public sealed class FrameLoop
     private readonly SceneShots? _shots;
     private readonly SwitchMemory _switches;
     private readonly KioskMode _kiosk;
-    private readonly FrameStats? _stats;
-    private readonly BarSprinkles _bars = new();
+    private readonly BenchmarkRun? _benchmark;
+    private readonly BarSprinkles _bars;
+    private readonly FramePacer _pacer = new();
 
     public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
-        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, DesktopLifetime lifetime, IClock clock, ILog log,
-        SwitchMemory switches, KioskMode kiosk, FrameStats? stats = null)
+        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, SmoothShapes shapes, DesktopLifetime lifetime, IClock clock, ILog log,
+        SwitchMemory switches, KioskMode kiosk, BenchmarkRun? benchmark = null)
     {
         _kiosk = kiosk;
         _switches = switches;
-        _stats = stats;
+        _benchmark = benchmark;
+        _bars = new BarSprinkles(shapes);
         _options = options;
         _window = window;
         _engine = engine;
@@ -61,11 +64,11 @@ public sealed class FrameLoop
     public int Run()
     {
         int? captureFrame = _options.Screenshot is null ? null : _options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
-        int? lastFrame = _options.Screenshot is null ? _options.Frames : null;
+        int? lastFrame = _options.Screenshot is null && _benchmark is null ? _options.Frames : null;
         int frame = 0;
         while (!_lifetime.QuitRequested)
         {
-            _stats?.BeginFrame();
+            _benchmark?.BeginFrame();
             double now = _clock.NowSeconds;
             // Raylib raises the close request for one frame; a request kiosk mode holds back is gone by the next.
             if (_window.ShouldClose && _kiosk.LetsClose(now))
@@ -113,12 +116,14 @@ public sealed class FrameLoop
             }
             Raylib.EndBlendMode();
             Raylib.EndDrawing();
-            _stats?.EndFrame();
+            bool measured = _benchmark?.EndFrame() == true;
 
-            if (frame == lastFrame || _bot is { IsDone: true })
+            if (frame == lastFrame || _bot is { IsDone: true } || measured)
             {
                 break;
             }
+            _pacer.Fps = _benchmark?.Fps ?? _window.Fps;
+            _pacer.Wait();
         }
         return ExitCodes.Ok;
     }

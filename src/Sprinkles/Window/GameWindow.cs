@@ -12,6 +12,7 @@ public sealed class GameWindow : IDisposable
 {
     private readonly ILog _log;
     private bool _open;
+    private Task<byte[]?>? _icon;
 
     public GameWindow(ILog log)
     {
@@ -21,6 +22,9 @@ public sealed class GameWindow : IDisposable
     public int WindowedWidth { get; private set; }
 
     public int WindowedHeight { get; private set; }
+
+    /// <summary>The frame rate to hold: the monitor's, or 60.</summary>
+    public int Fps { get; private set; } = 60;
 
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
@@ -32,7 +36,9 @@ public sealed class GameWindow : IDisposable
     public bool Open(int width, int height, bool fullscreen)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // No multisampling: pictures bring their own smooth edges and shapes get theirs from SmoothShapes; under a
+        // software renderer it would double the cost of every frame.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // X11 takes the window's class from its first title; the desktop entry matches windows by that class.
         Raylib.InitWindow(width, height, ProgramVersion.Name);
         if (!Raylib.IsWindowReady())
@@ -47,7 +53,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(200, 200);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 240 ? refresh : 60);
+        Fps = refresh is >= 30 and <= 240 ? refresh : 60;
+        // The frame loop holds the rate itself (FramePacer).
+        Raylib.SetTargetFPS(0);
         if (fullscreen)
         {
             ToggleFullscreen();
@@ -55,9 +63,17 @@ public sealed class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>The icon is set on the first frame after its pixels are drawn (on a worker).</summary>
+    public void SetIconWhenDrawn(Task<byte[]?> pixels) => _icon = pixels;
+
     /// <summary>Once a frame: keeps the windowed size up to date.</summary>
     public void Update()
     {
+        if (_icon is { IsCompleted: true } icon)
+        {
+            _icon = null;
+            WindowIcon.Apply(icon.IsCompletedSuccessfully ? icon.Result : null);
+        }
         if (!IsFullscreen && !Raylib.IsWindowMinimized())
         {
             WindowedWidth = Raylib.GetScreenWidth();

@@ -3,20 +3,25 @@ using RlImage = Raylib_cs.Image;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>The window's icon: the game's cupcake, drawn from its SVG.</summary>
+/// <summary>The window's icon: the game's cupcake, drawn from its SVG (on any thread), set on the window's.</summary>
 public static class WindowIcon
 {
     public const string PictureName = "shared/loading-cupcake.svg";
     private const int Size = 64;
 
-    public static unsafe void Apply(SvgPictures pictures)
+    /// <summary>The icon's pixels, or null when its picture cannot be read; any thread.</summary>
+    public static byte[]? Draw(SvgPictures pictures)
     {
-        if (pictures.Get(PictureName) is not { } picture)
+        // Window systems take straight alpha.
+        return pictures.Get(PictureName) is { } picture ? SvgRasterizer.Rasterize(picture, Size, Size, premultiplied: false) : null;
+    }
+
+    public static unsafe void Apply(byte[]? pixels)
+    {
+        if (pixels is null)
         {
             return;
         }
-        // Window systems take straight alpha.
-        byte[] pixels = SvgRasterizer.Rasterize(picture, Size, Size, premultiplied: false);
         fixed (byte* data = pixels)
         {
             Raylib.SetWindowIcon(new RlImage

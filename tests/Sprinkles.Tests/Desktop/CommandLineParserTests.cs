@@ -16,6 +16,7 @@ public sealed class CommandLineParserTests
         { "--frames 5", new CommandLineOptions { Frames = 5 } },
         { "--autoplay --screenshot-dir shots", new CommandLineOptions { Autoplay = true, ScreenshotDir = "shots" } },
         { "--benchmark --scene 2 --frames 300", new CommandLineOptions { Benchmark = true, Scene = 2, Frames = 300 } },
+        { "--benchmark --idle 20 --scene-changes 240", new CommandLineOptions { Benchmark = true, IdleSeconds = 20, SceneChanges = 240 } },
         { "--verbose", new CommandLineOptions { Verbose = true } },
         { "--kiosk --scene 1", new CommandLineOptions { Kiosk = true, Scene = 1 } },
         { "--data-dir @saves", new CommandLineOptions { DataDir = "@saves" } },
@@ -56,6 +57,8 @@ public sealed class CommandLineParserTests
     [InlineData("--scene -1", "--scene needs a build index")]
     [InlineData("--scene two", "--scene needs a build index")]
     [InlineData("--frames 0", "--frames needs a number of frames")]
+    [InlineData("--idle 0", "--idle needs a number of seconds")]
+    [InlineData("--scene-changes 39", "--scene-changes needs a number of scene changes (40 or more)")]
     [InlineData("--window 1280", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 1280x", "--window needs WIDTHxHEIGHT")]
     [InlineData("--window 10x10", "--window needs WIDTHxHEIGHT")]

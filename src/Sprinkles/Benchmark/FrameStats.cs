@@ -5,13 +5,14 @@ using System.Text;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// For --benchmark: the time and the managed bytes allocated on the main thread of each frame, into arrays
-/// sized up front so measuring allocates nothing itself.
+/// For --benchmark (and the bare window beside it): the time and the managed bytes allocated on the main thread
+/// of each frame, into arrays sized up front so measuring allocates nothing itself.
 /// </summary>
 public sealed class FrameStats
 {
     private readonly double[] _milliseconds;
     private readonly long[] _allocated;
+    private readonly double[] _cpuSeconds;
     private long _startTicks;
     private long _startBytes;
 
@@ -19,12 +20,12 @@ public sealed class FrameStats
     {
         _milliseconds = new double[frames];
         _allocated = new long[frames];
+        _cpuSeconds = new double[frames];
     }
 
     public int Count { get; private set; }
 
-    /// <summary>When the first frame had been shown, in <see cref="Stopwatch"/> ticks.</summary>
-    public long FirstFrameShownAt { get; private set; }
+    public bool IsFull => Count >= _milliseconds.Length;
 
     public void BeginFrame()
     {
@@ -34,27 +35,24 @@ public sealed class FrameStats
 
     public void EndFrame()
     {
-        if (Count >= _milliseconds.Length)
+        if (IsFull)
         {
             return;
         }
-        if (Count == 0)
-        {
-            FirstFrameShownAt = Stopwatch.GetTimestamp();
-        }
         _milliseconds[Count] = Stopwatch.GetElapsedTime(_startTicks).TotalMilliseconds;
         _allocated[Count] = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
+        _cpuSeconds[Count] = Environment.CpuUsage.TotalTime.TotalSeconds;
         Count++;
     }
 
-    /// <summary>The report; the first fifth of the frames is left out as warm-up.</summary>
+    /// <summary>The report, one figure a line; the first fifth of the frames is left out as warm-up.</summary>
     public string Report()
     {
         int skip = Count / 5;
         int n = Count - skip;
         if (n <= 0)
         {
-            return "no frames measured";
+            return "frames measured: 0";
         }
         var times = _milliseconds[skip..Count];
         Array.Sort(times);
@@ -73,8 +71,16 @@ public sealed class FrameStats
         mean /= n;
         var text = new StringBuilder();
         text.AppendLine(CultureInfo.InvariantCulture, $"frames measured: {n} (after {skip} warm-up frames)");
-        text.AppendLine(CultureInfo.InvariantCulture, $"frame time ms: mean {mean:0.000}, median {times[n / 2]:0.000}, p95 {times[(int)(n * 0.95)]:0.000}, max {times[^1]:0.000}");
+        text.AppendLine(CultureInfo.InvariantCulture,
+            $"frame time ms: mean {mean:0.00}, median {Percentile(times, 0.5):0.00}, p99 {Percentile(times, 0.99):0.00}, max {times[^1]:0.00}");
+        // CPU of every thread (the software renderer's too): steadier than wall time on a busy machine.
+        double cpu = skip > 0 ? _cpuSeconds[Count - 1] - _cpuSeconds[skip - 1] : double.NaN;
+        text.AppendLine(CultureInfo.InvariantCulture, $"cpu per frame ms: {cpu * 1000 / n:0.00}");
         text.Append(CultureInfo.InvariantCulture, $"allocated per frame: {bytes / (double)n:0.0} bytes on average, {allocatingFrames} frames allocated anything");
         return text.ToString();
     }
+
+    /// <summary>The nearest-rank percentile of sorted times.</summary>
+    public static double Percentile(double[] sorted, double fraction) =>
+        sorted[Math.Clamp((int)Math.Ceiling(fraction * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

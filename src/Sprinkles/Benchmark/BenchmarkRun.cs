@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Text;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// What --benchmark measures, phase after phase in one window: frames of the first scene as fast as they can be
+/// drawn, then (with --idle) CPU time while it sits at 60 frames a second, then (with --scene-changes) resident
+/// memory over many changes of scene through the build. The start-up before it is an ordinary one.
+/// </summary>
+public sealed class BenchmarkRun
+{
+    /// <summary>Resident memory is read over this many changes at the start, and as many at the end.</summary>
+    public const int EarlySceneChanges = 20;
+
+    private const int IdleFps = 60;
+    private const int FramesBeforeChange = 10;
+
+    private readonly GameEngine _engine;
+    private readonly PictureStore _pictures;
+    private readonly SceneRenderer _renderer;
+    private readonly StartupTimes _startup;
+    private readonly FrameStats _stats;
+    private readonly IdleMeter? _idle;
+    private readonly int _sceneChanges;
+    private readonly int _startScene;
+    private readonly StringBuilder _report = new();
+    private Phase _phase = Phase.Frames;
+    private Scene? _scene;
+    private int _framesInScene;
+    private int _changes;
+    private long _earlyResident;
+    private long _lateResident;
+    private long _redrawn;
+    private string _startName = "";
+
+    public BenchmarkRun(CommandLineOptions options, GameEngine engine, PictureStore pictures, SceneRenderer renderer, StartupTimes startup)
+    {
+        _engine = engine;
+        _pictures = pictures;
+        _renderer = renderer;
+        _startup = startup;
+        _stats = new FrameStats(options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames);
+        _idle = options.IdleSeconds is { } seconds ? new IdleMeter(seconds) : null;
+        _sceneChanges = options.SceneChanges ?? 0;
+        _startScene = options.Scene ?? 1;
+    }
+
+    private enum Phase
+    {
+        Frames,
+        Idle,
+        SceneChanges,
+        Done,
+    }
+
+    /// <summary>The frame rate the loop should hold now; 0 is as fast as it can.</summary>
+    public int Fps => _phase == Phase.Idle ? IdleFps : 0;
+
+    public void BeginFrame()
+    {
+        if (_phase == Phase.Frames)
+        {
+            _stats.BeginFrame();
+        }
+    }
+
+    /// <summary>After each shown frame; true when every phase is over.</summary>
+    public bool EndFrame()
+    {
+        switch (_phase)
+        {
+            case Phase.Frames:
+                _stats.EndFrame();
+                _redrawn += _renderer.LastRedrawnPixels;
+                if (_stats.Count == 1)
+                {
+                    _report.AppendLine(_startup.Report(StartupTimes.Now));
+                    _startName = _engine.ActiveScene?.Name ?? "";
+                }
+                // A scene that leaves by itself (the splash) is measured until it goes.
+                if (_stats.IsFull || _engine.ActiveScene?.BuildIndex != _startScene)
+                {
+                    EndFrames();
+                }
+                break;
+            case Phase.Idle:
+                if (_idle!.AfterFrame())
+                {
+                    _report.AppendLine(_idle.Report());
+                    Next();
+                }
+                break;
+            case Phase.SceneChanges:
+                ChangeScenes();
+                break;
+        }
+        return _phase == Phase.Done;
+    }
+
+    public string Report()
+    {
+        _report.Append(CultureInfo.InvariantCulture,
+            $"resident MB: {ProcessFigures.Megabytes(ProcessFigures.ResidentBytes)} at the end, peak {ProcessFigures.Megabytes(ProcessFigures.PeakResidentBytes)}");
+        return _report.ToString();
+    }
+
+    private void EndFrames()
+    {
+        var scene = _engine.ActiveScene;
+        _report.AppendLine(CultureInfo.InvariantCulture, $"scene {_startScene} {_startName}:");
+        _report.AppendLine(_stats.Report());
+        var (_, _, w, h) = _renderer.Letterbox.CanvasPixels;
+        _report.AppendLine(CultureInfo.InvariantCulture,
+            $"canvas drawn again per frame: {100.0 * _redrawn / Math.Max(1, _stats.Count) / Math.Max(1L, (long)w * h):0}% on average (the rest is kept)");
+        _report.AppendLine(CultureInfo.InvariantCulture,
+            $"pictures on screen: {_pictures.TextureCount} textures, {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
+        _phase = Phase.Frames;
+        Next();
+        if (_phase == Phase.Idle)
+        {
+            _idle!.Start();
+        }
+        _scene = scene;
+    }
+
+    private void Next()
+    {
+        _phase = _phase switch
+        {
+            Phase.Frames when _idle is not null => Phase.Idle,
+            Phase.Frames or Phase.Idle when _sceneChanges > 0 => Phase.SceneChanges,
+            _ => Phase.Done,
+        };
+    }
+
+    // Each scene runs a few frames (its pictures up and drawn), then the next one of the build is asked for.
+    private void ChangeScenes()
+    {
+        var scene = _engine.ActiveScene;
+        if (scene is null)
+        {
+            return;
+        }
+        if (scene != _scene)
+        {
+            _scene = scene;
+            _framesInScene = 0;
+            _changes++;
+            // Each reading is the most over twenty changes, every scene of the build among them, just after a
+            // scene came in (when the last one's memory has been given back).
+            long resident = ProcessFigures.ResidentBytes;
+            if (_changes <= EarlySceneChanges)
+            {
+                _earlyResident = Math.Max(_earlyResident, resident);
+            }
+            else if (_changes > _sceneChanges - EarlySceneChanges)
+            {
+                _lateResident = Math.Max(_lateResident, resident);
+            }
+            if (_changes == _sceneChanges)
+            {
+                _report.AppendLine(CultureInfo.InvariantCulture,
+                    $"scene changes: resident MB {ProcessFigures.Megabytes(_earlyResident)} over the first {EarlySceneChanges}, {ProcessFigures.Megabytes(_lateResident)} over the last {EarlySceneChanges} of {_changes}");
+                _report.AppendLine(CultureInfo.InvariantCulture,
+                    $"of which at the end: managed heap {ProcessFigures.Megabytes(GC.GetTotalMemory(false))} MB, kept pixels {ProcessFigures.Megabytes(_pictures.CachedPixelBytes)} MB, pictures on the GPU {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
+                _phase = Phase.Done;
+                return;
+            }
+        }
+        _framesInScene++;
+        // Asked again now and then, in case a scene's own load went first and the request was dropped with it.
+        if (_framesInScene % 300 == FramesBeforeChange)
+        {
+            _engine.Scenes.LoadAsync((scene.BuildIndex + 1) % _engine.Scenes.BuildCount);
+        }
+    }
+}

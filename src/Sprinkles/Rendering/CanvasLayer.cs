@@ -1,0 +1,61 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// The canvas kept from frame to frame in a texture of its pixel size, so a frame draws again only what changed
+/// and then copies the canvas to the window. Under a software renderer that copy costs a fraction of drawing
+/// the scene's full-canvas pictures again.
+/// </summary>
+public sealed class CanvasLayer : IDisposable
+{
+    private RenderTexture2D _target;
+    private bool _has;
+
+    public int Width { get; private set; }
+
+    public int Height { get; private set; }
+
+    /// <summary>Makes the texture for a canvas of this size; true when it is new, and so holds nothing yet.</summary>
+    public bool Ensure(int width, int height)
+    {
+        if (_has && width == Width && height == Height)
+        {
+            return false;
+        }
+        Dispose();
+        _target = Raylib.LoadRenderTexture(width, height);
+        _has = _target.Id != 0;
+        Width = width;
+        Height = height;
+        return true;
+    }
+
+    public bool IsReady => _has;
+
+    public void Begin() => Raylib.BeginTextureMode(_target);
+
+    public void End() => Raylib.EndTextureMode();
+
+    /// <summary>Copies the canvas to the window at (x, y), pixel for pixel.</summary>
+    public void Show(int x, int y)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Every pixel of the canvas is opaque, so blending would only cost time.
+        Rlgl.DisableColorBlend();
+        // Render textures are stored bottom-up.
+        Raylib.DrawTextureRec(_target.Texture, new Rectangle(0, 0, Width, -Height), new Vector2(x, y), Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (_has)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _has = false;
+        }
+    }
+}

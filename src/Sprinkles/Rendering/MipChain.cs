@@ -1,0 +1,79 @@
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// White glyphs premultiplied by their coverage, as grey and alpha both the coverage (Raylib shows grey-and-alpha
+/// as grey in red, green and blue), level after level of halving (a box filter), laid out one level after
+/// another as Raylib uploads them: half the memory of RGBA, and the same pixels drawn. Made on a worker: the GPU's own mipmapping of the font's
+/// 2048 x 2048 atlas takes about 150 ms of the main thread under a software renderer.
+/// </summary>
+public sealed class MipChain
+{
+    private MipChain(byte[] pixels, int width, int height, int levels)
+    {
+        Pixels = pixels;
+        Width = width;
+        Height = height;
+        Levels = levels;
+    }
+
+    /// <summary>Grey and alpha, every level.</summary>
+    public byte[] Pixels { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public int Levels { get; }
+
+    /// <summary>From grey-and-alpha pixels whose grey is white, as Raylib's font atlas has them.</summary>
+    public static MipChain FromCoverage(ReadOnlySpan<byte> greyAlpha, int width, int height)
+    {
+        int levels = 1;
+        long bytes = 2L * width * height;
+        for (int w = width, h = height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            bytes += 2L * w * h;
+        }
+        var pixels = new byte[bytes];
+        for (int i = 0; i < width * height; i++)
+        {
+            // White premultiplied by its coverage is the coverage in every channel (Raylib's own
+            // premultiplication, 255 * (a / 255f), gives back a for every a).
+            byte a = greyAlpha[2 * i + 1];
+            pixels[2 * i] = a;
+            pixels[2 * i + 1] = a;
+        }
+        int from = 0;
+        for (int level = 1, w = width, h = height; level < levels; level++)
+        {
+            int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
+            int to = from + 2 * w * h;
+            Halve(pixels, from, w, h, to, nw, nh);
+            from = to;
+            w = nw;
+            h = nh;
+        }
+        return new MipChain(pixels, width, height, levels);
+    }
+
+    private static void Halve(byte[] pixels, int from, int w, int h, int to, int nw, int nh)
+    {
+        for (int y = 0; y < nh; y++)
+        {
+            int y0 = Math.Min(2 * y, h - 1), y1 = Math.Min(2 * y + 1, h - 1);
+            for (int x = 0; x < nw; x++)
+            {
+                int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
+                int a = from + 2 * (y0 * w + x0), b = from + 2 * (y0 * w + x1);
+                int c = from + 2 * (y1 * w + x0), d = from + 2 * (y1 * w + x1);
+                int o = to + 2 * (y * nw + x);
+                for (int k = 0; k < 2; k++)
+                {
+                    pixels[o + k] = (byte)((pixels[a + k] + pixels[b + k] + pixels[c + k] + pixels[d + k] + 2) >> 2);
+                }
+            }
+        }
+    }
+}

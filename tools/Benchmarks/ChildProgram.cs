@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Sprinkles.Benchmarks;
+
+/// <summary>A published program the window benchmark runs, and the figures it prints.</summary>
+internal sealed class ChildProgram
+{
+    private readonly string _path;
+
+    public ChildProgram(string path)
+    {
+        _path = path;
+    }
+
+    /// <summary>Runs it to the end; its output, and the most resident memory it had (read while it ran).</summary>
+    public (string Output, double PeakMegabytes) Run(string arguments, TimeSpan timeout)
+    {
+        var start = new ProcessStartInfo(_path, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException($"{_path} did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        double peak = 0;
+        var watch = Stopwatch.StartNew();
+        while (!process.WaitForExit(200))
+        {
+            peak = Math.Max(peak, PeakMegabytes(process.Id));
+            if (watch.Elapsed > timeout)
+            {
+                process.Kill();
+                throw new TimeoutException($"{Path.GetFileName(_path)} {arguments} ran longer than {timeout.TotalMinutes:0} minutes");
+            }
+        }
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"{Path.GetFileName(_path)} {arguments} exited with {process.ExitCode}: {errors.Result}");
+        }
+        return (output.Result, peak);
+    }
+
+    public static double Number(string output, string pattern, int group = 1)
+    {
+        var match = Regex.Match(output, pattern);
+        if (!match.Success)
+        {
+            throw new InvalidOperationException($"no '{pattern}' in:\n{output}");
+        }
+        return double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+    }
+
+    // VmHWM of a running process, in MB; 0 once it is gone.
+    private static double PeakMegabytes(int pid)
+    {
+        try
+        {
+            foreach (string line in File.ReadLines($"/proc/{pid}/status"))
+            {
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                {
+                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return 0;
+    }
+}

@@ -1,0 +1,217 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+
+namespace Sprinkles.Benchmarks;
+
+/// <summary>
+/// The game's window against a bare Raylib-cs window (tools/BareWindow), both published the way the game ships
+/// (self-contained, ReadyToRun) and run one after the other on this display, so every figure is a ratio taken
+/// in one run: start-up to the first frame, frame times of every scene, CPU while the menu sits still, and
+/// resident memory. Needs a display (under Xvfb, Mesa draws with its software renderer).
+/// </summary>
+internal static class WindowBenchmark
+{
+    private const string Window = "1280x720";
+    private const int StartupRuns = 7;
+    private const int FrameFrames = 600;
+    private const int IdleSeconds = 20;
+    private const int SceneChanges = 240;
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
+
+    public static int Run(string repository, int repeats, bool publish, bool autoplay)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("the window benchmark needs a display: start Xvfb and set DISPLAY (docs/architecture.md)");
+            return 2;
+        }
+        string output = Path.Combine(repository, "artifacts", "benchmark");
+        string gameFolder = Path.Combine(output, "game");
+        string bareFolder = Path.Combine(output, "bare");
+        if (publish)
+        {
+            Publish(repository, "src/Sprinkles", gameFolder);
+            Publish(repository, "tools/BareWindow", bareFolder);
+        }
+        var game = new ChildProgram(Path.Combine(gameFolder, Executable("Sprinkles")));
+        var bare = new ChildProgram(Path.Combine(bareFolder, Executable("BareWindow")));
+        var scratch = Directory.CreateTempSubdirectory("sprinkles-benchmark-");
+        try
+        {
+            Console.WriteLine($"window {Window}, renderer as the display gives it, {repeats} runs of each measurement, medians");
+            Console.WriteLine();
+            StartUp(game, bare, scratch.FullName);
+            double pictures = Frames(game, bare, scratch.FullName, repeats, out double bareResident);
+            Idle(game, bare, scratch.FullName, repeats);
+            Memory(game, scratch.FullName, autoplay, bareResident, pictures);
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+        return 0;
+    }
+
+    private static void StartUp(ChildProgram game, ChildProgram bare, string scratch)
+    {
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var reports = new List<(double Time, string Report)>();
+        // Taken in turns, so a busy moment of the machine falls on both.
+        for (int i = 0; i < StartupRuns; i++)
+        {
+            var (bareOut, _) = bare.Run($"--window {Window} --frames 10", Timeout);
+            bareTimes.Add(ChildProgram.Number(bareOut, @"first frame shown (\d+)"));
+            // An ordinary start: the splash, with settings and saves as a first start has them.
+            var (gameOut, _) = game.Run($"--benchmark --scene 0 --frames 10 --window {Window} --data-dir {Fresh(scratch)}", Timeout);
+            double time = ChildProgram.Number(gameOut, @"first frame shown (\d+)");
+            gameTimes.Add(time);
+            reports.Add((time, Between(gameOut, "start-up ms after process start:", "first frame shown")));
+        }
+        double g = Median(gameTimes), b = Median(bareTimes);
+        Console.WriteLine($"start-up to the first frame shown, ms after the process started ({StartupRuns} runs each, in turns):");
+        Console.WriteLine(F($"  bare window {b:0}, game {g:0}: {g / b:0.00} times the bare window's (target: within 1.5)"));
+        Console.WriteLine("  the game's steps in its median run (workers overlap the window):");
+        string steps = reports.OrderBy(r => r.Time).ElementAt(reports.Count / 2).Report.Trim('\n');
+        Console.WriteLine(string.Join('\n', steps.Split('\n').Select(line => "  " + line)));
+        Console.WriteLine();
+    }
+
+    // The frames of every scene as fast as they draw; the largest pictures on screen of any, in MB.
+    private static double Frames(ChildProgram game, ChildProgram bare, string scratch, int repeats, out double bareResident)
+    {
+        Console.WriteLine($"frames as fast as they draw ({FrameFrames} a run, the first fifth left out), ms:");
+        Console.WriteLine("                          mean   median      p99      max   cpu/frame  drawn again");
+        var bareRuns = new List<string>();
+        for (int i = 0; i < repeats; i++)
+        {
+            bareRuns.Add(bare.Run($"--window {Window} --frames {FrameFrames}", Timeout).Output);
+        }
+        Console.WriteLine(Row("bare window", bareRuns, drawnAgain: false));
+        bareResident = Median(bareRuns.Select(o => ChildProgram.Number(o, @"resident MB: ([\d.]+) at the end")));
+        double pictures = 0;
+        double worstP99 = 0;
+        string names = "";
+        for (int scene = -1; scene <= 8; scene++)
+        {
+            // -1: the menu on a first start, with its consent panel over it; the others as after that.
+            int index = scene < 0 ? 1 : scene;
+            var runs = new List<string>();
+            for (int i = 0; i < repeats; i++)
+            {
+                string data = scene < 0 ? Fresh(scratch) : Consented(scratch);
+                runs.Add(game.Run($"--benchmark --scene {index} --frames {FrameFrames} --window {Window} --data-dir {data}", Timeout).Output);
+            }
+            string name = Between(runs[0], $"scene {index} ", ":").Trim();
+            Console.WriteLine(Row($"{index} {name}{(scene < 0 ? " (consent)" : "")}", runs, drawnAgain: true));
+            pictures = Math.Max(pictures, Median(runs.Select(o => ChildProgram.Number(o, @"pictures on screen: \d+ textures, ([\d.]+) MB"))));
+            double p99 = Median(runs.Select(o => ChildProgram.Number(o, @"p99 ([\d.]+)")));
+            if (p99 > worstP99)
+            {
+                worstP99 = p99;
+                names = name;
+            }
+        }
+        Console.WriteLine(F($"  slowest 99th percentile: {worstP99:0.00} ms ({names}) (target: every scene within 16.7 ms)"));
+        Console.WriteLine();
+        return pictures;
+    }
+
+    private static void Idle(ChildProgram game, ChildProgram bare, string scratch, int repeats)
+    {
+        var gameCpu = new List<double>();
+        var bareCpu = new List<double>();
+        for (int i = 0; i < repeats; i++)
+        {
+            var (bareOut, _) = bare.Run($"--window {Window} --frames 60 --idle {IdleSeconds}", Timeout);
+            bareCpu.Add(ChildProgram.Number(bareOut, @"idle cpu: ([\d.]+) s per minute"));
+            var (gameOut, _) = game.Run($"--benchmark --scene 1 --frames 60 --idle {IdleSeconds} --window {Window} --data-dir {Consented(scratch)}", Timeout);
+            gameCpu.Add(ChildProgram.Number(gameOut, @"idle cpu: ([\d.]+) s per minute"));
+        }
+        double g = Median(gameCpu), b = Median(bareCpu);
+        Console.WriteLine($"sitting on the menu at 60 frames a second for {IdleSeconds} s, CPU seconds per minute (all threads):");
+        Console.WriteLine(F($"  bare window {b:0.0}, game {g:0.0}: {g / b:0.00} times the bare window's (target: within 3)"));
+        Console.WriteLine();
+    }
+
+    private static void Memory(ChildProgram game, string scratch, bool autoplay, double bareResident, double pictures)
+    {
+        var (changes, _) = game.Run($"--benchmark --scene 1 --frames 60 --scene-changes {SceneChanges} --window {Window} --data-dir {Consented(scratch)}", Timeout);
+        double early = ChildProgram.Number(changes, @"scene changes: resident MB ([\d.]+) over the first");
+        double late = ChildProgram.Number(changes, @"scene changes: resident MB [\d.]+ over the first \d+, ([\d.]+) over the last");
+        Console.WriteLine("resident memory, the most just after a scene came in:");
+        Console.WriteLine(F($"  over the first 20 scene changes {early:0.0} MB, over the last 20 of {SceneChanges} {late:0.0} MB: {late / early:0.000} times (target: within 1.05)"));
+        Console.WriteLine("  " + Between(changes, "of which at the end: ", "\n").Trim());
+        if (!autoplay)
+        {
+            return;
+        }
+        var (_, peak) = game.Run($"--autoplay --window {Window} --data-dir {Fresh(scratch)}", Timeout);
+        double bound = 1.5 * bareResident + pictures;
+        Console.WriteLine(F($"  peak of a whole autoplay {peak:0.0} MB; bare window {bareResident:0.0} MB, pictures on screen at most {pictures:0.0} MB"));
+        Console.WriteLine(F($"  1.5 x bare + pictures = {bound:0.0} MB: the peak is {peak / bound:0.00} of it (target: within 1)"));
+    }
+
+    private static string Row(string label, List<string> runs, bool drawnAgain)
+    {
+        double M(string pattern) => Median(runs.Select(o => ChildProgram.Number(o, pattern)));
+        var row = new StringBuilder(F($"  {label,-20} {M(@"mean ([\d.]+)"),8:0.00} {M(@"median ([\d.]+)"),8:0.00} {M(@"p99 ([\d.]+)"),8:0.00} {M(@"max ([\d.]+)"),8:0.00} {M(@"cpu per frame ms: ([\d.]+)"),11:0.00}"));
+        if (drawnAgain)
+        {
+            row.Append(F($" {M(@"canvas drawn again per frame: (\d+)%"),10:0}%"));
+        }
+        return row.ToString();
+    }
+
+    private static void Publish(string repository, string project, string folder)
+    {
+        Console.WriteLine($"publishing {project} to {Path.GetRelativePath(repository, folder)} ...");
+        var start = new ProcessStartInfo("dotnet",
+            $"publish {project} -c Release -r {RuntimeInformation.RuntimeIdentifier} --self-contained -o \"{folder}\" -v quiet -nologo")
+        {
+            WorkingDirectory = repository,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start)!;
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            throw new InvalidOperationException($"publishing {project} failed");
+        }
+    }
+
+    // A first start's data folder: nothing in it yet.
+    private static string Fresh(string scratch) => Directory.CreateDirectory(Path.Combine(scratch, Path.GetRandomFileName())).FullName;
+
+    // As after the first start: the privacy notice read and accepted, so the menu shows without its panel.
+    private static string Consented(string scratch)
+    {
+        string folder = Fresh(scratch);
+        File.WriteAllText(Path.Combine(folder, "preferences.json"), "{\n  \"privacy\": 1\n}\n");
+        return folder;
+    }
+
+    private static string Executable(string name) => OperatingSystem.IsWindows() ? name + ".exe" : name;
+
+    private static string Between(string text, string from, string to)
+    {
+        int a = text.IndexOf(from, StringComparison.Ordinal);
+        if (a < 0)
+        {
+            return "";
+        }
+        a += from.Length;
+        int b = text.IndexOf(to, a, StringComparison.Ordinal);
+        return b < 0 ? text[a..] : text[a..b];
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count == 0 ? double.NaN : sorted[sorted.Count / 2];
+    }
+
+    private static string F(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+}

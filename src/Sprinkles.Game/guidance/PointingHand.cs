@@ -14,7 +14,7 @@ public sealed class PointingHand : Component
     private const float CanvasHeight = 1080;
 
     public SceneObject[] targets = [];
-    public SceneObject? picture;
+    [Required] public SceneObject? picture;
     public float idleSeconds = 1.5f;
     public float gap = 16;
 

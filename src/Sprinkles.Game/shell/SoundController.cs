@@ -7,13 +7,14 @@ namespace Sprinkles.Game;
 /// second press after that; a scene that starts with a switch already off needs two presses to switch it on.
 /// The music source is on this controller's own object.
 /// </summary>
+[Required(Has = typeof(AudioSource))]
 public sealed class SoundController : Component
 {
-    public SceneObject? musicButton;
-    public SceneObject? soundButton;
-    public SceneObject? buttonGeneral;
-    public Sprite[] list = [];
-    public Sprite[] list1 = [];
+    [Required(Has = typeof(Image))] public SceneObject? musicButton;
+    [Required(Has = typeof(Image))] public SceneObject? soundButton;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(2)] public Sprite[] list = [];
+    [Required(2)] public Sprite[] list1 = [];
 
     private int countS;
     private int countM;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Sprinkles.Engine;
 using Sprinkles.Game;
 
@@ -10,24 +9,6 @@ namespace Sprinkles.Tests.Build;
 /// </summary>
 public sealed class BuildTests
 {
-    // Fields a controller's operations use unconditionally, and the children they address on them.
-    private static readonly Dictionary<Type, (string Field, int Children)[]> Needs = new()
-    {
-        [typeof(SceneHandler)] = [("LoadingScreen", 0), ("loadingSlider", 0), ("LoadingPercentage", 0), ("audioSource", 0)],
-        [typeof(SceneController)] = [("LoadingScreen", 0), ("loadingSlider", 0), ("LoadingPercentage", 0)],
-        [typeof(SceneManagement)] = [("LoadingScreen", 0), ("Slider", 0), ("LoadingPercentage", 0), ("particle", 0)],
-        [typeof(UIHandler)] =
-        [
-            ("playButtonForAnimation", 0), ("logoImageForAnimation", 0), ("rateUSButtonForAnimation", 0),
-            ("privacyPolicyButtonForAnimation", 0), ("buttonGeneral", 0), ("privacyPolicyPanel", 0), ("exitPanel", 0), ("rateUs", 0),
-        ],
-        [typeof(SoundController)] = [("musicButton", 0), ("soundButton", 0), ("buttonGeneral", 0), ("list", 2), ("list1", 2)],
-        [typeof(Level0)] = [("button", 0)],
-        [typeof(Level1Manager)] = [("Cleaner", 6), ("buttons", 3), ("cakes", 5), ("list", 2)],
-        [typeof(Level2Manager)] = [("buttons", 8), ("checkBoxs", 8), ("girl", 1), ("panel", 0), ("buttonGeneral", 0)],
-        [typeof(CleaningHanlder)] = [("particleDustbin", 0)],
-    };
-
     public static TheoryData<int> BuildIndices()
     {
         var data = new TheoryData<int>();
@@ -39,30 +20,16 @@ public sealed class BuildTests
         return data;
     }
 
+    // Each controller declares what it takes from its scene ([Required]); the loader refuses a scene that falls short.
     [Theory]
     [MemberData(nameof(BuildIndices))]
     public void SceneLoadsCleanAndGivesEachControllerWhatItUses(int buildIndex)
     {
         var log = new RecordingLog();
         var files = new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry());
-        var scene = files.Build(buildIndex, log);
+        files.Build(buildIndex, log);
 
         Assert.Empty(log.Warnings);
-        var problems = new List<string>();
-        foreach (var obj in scene.TreeOrder)
-        {
-            foreach (var component in obj.Components)
-            {
-                if (Needs.TryGetValue(component.GetType(), out var needs))
-                {
-                    foreach (var (field, children) in needs)
-                    {
-                        Check(component, field, children, problems);
-                    }
-                }
-            }
-        }
-        Assert.Empty(problems);
     }
 
     [Fact]
@@ -78,25 +45,6 @@ public sealed class BuildTests
                 Assert.NotNull(scene.FindComponent<SceneHandler>());
                 Assert.NotNull(scene.FindComponent<GamePlayEmp>());
             }
-        }
-    }
-
-    private static void Check(Component component, string fieldName, int children, List<string> problems)
-    {
-        string where = $"{component.Owner.Path}: {component.GetType().Name}.{fieldName}";
-        var field = component.GetType().GetField(fieldName, BindingFlags.Public | BindingFlags.Instance)
-            ?? throw new InvalidOperationException($"{where} is not a field");
-        switch (field.GetValue(component))
-        {
-            case null:
-                problems.Add($"{where} is not set");
-                break;
-            case SceneObject obj when obj.Children.Count < children:
-                problems.Add($"{where} has {obj.Children.Count} children, needs {children}");
-                break;
-            case Array array when array.Length < children:
-                problems.Add($"{where} has {array.Length} entries, needs {children}");
-                break;
         }
     }
 }

@@ -1,3 +1,30 @@
-// Trials that try to break the game as a child, a parent or a bad disk would.
-Console.WriteLine("usage: dotnet run -c Release --project tools/Trials -- <trial>");
-return 2;
+using System.Globalization;
+using Sprinkles.Benchmarks;
+using Sprinkles.Trials;
+
+// Trials that try to break the game as a child, a parent or a bad disk would. Each prints its counts and
+// exits with 1 when it found a fault. Run: dotnet run -c Release --project tools/Trials -- <trial> [...]
+string usage = """
+    usage: trials fuzz [inputs] [seed] [first]   broken copies of the scene files (default 100000, seed 1, from 0)
+    """;
+if (args.Length == 0)
+{
+    Console.Error.WriteLine(usage);
+    return 2;
+}
+int Arg(int at, int fallback) => args.Length > at ? int.Parse(args[at], CultureInfo.InvariantCulture) : fallback;
+string assets = AssetsFolder.Find();
+switch (args[0])
+{
+    case "fuzz":
+    {
+        using var fuzz = new SceneFuzz(assets);
+        Console.WriteLine($"breaking {fuzz.Targets.Count} files: {string.Join(", ", fuzz.Targets)}");
+        var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 100_000), Console.WriteLine);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    default:
+        Console.Error.WriteLine(usage);
+        return 2;
+}

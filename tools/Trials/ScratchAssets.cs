@@ -7,6 +7,7 @@ namespace Sprinkles.Trials;
 public sealed class ScratchAssets : IDisposable
 {
     private readonly string _realScenes;
+    private readonly Dictionary<string, string> _originals = new(StringComparer.Ordinal);
 
     public ScratchAssets(string assetsRoot)
     {
@@ -45,7 +46,15 @@ public sealed class ScratchAssets : IDisposable
     /// <summary>Every YAML file under scenes/, as paths under it: the build list, the scenes and their pieces.</summary>
     public IReadOnlyList<string> SceneFiles { get; }
 
-    public string Original(string scenePath) => File.ReadAllText(Path.Combine(_realScenes, scenePath));
+    public string Original(string scenePath)
+    {
+        if (!_originals.TryGetValue(scenePath, out var text))
+        {
+            text = File.ReadAllText(Path.Combine(_realScenes, scenePath));
+            _originals[scenePath] = text;
+        }
+        return text;
+    }
 
     public void Write(string scenePath, string text) => File.WriteAllText(Path.Combine(Root, "scenes", scenePath), text);
 

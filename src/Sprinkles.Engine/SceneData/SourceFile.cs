@@ -48,6 +48,10 @@ internal sealed class SourceFile
         {
             throw new SceneDataException(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
         }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            throw YamlLimits.Unreadable(path, text, 0, e);
+        }
         if (stream.Documents.Count == 0)
         {
             throw new SceneDataException(path, 1, "the file is empty");

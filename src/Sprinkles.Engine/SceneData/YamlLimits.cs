@@ -17,7 +17,8 @@ internal static class YamlLimits
 
     public static void Check(string path, string text)
     {
-        var parser = new Parser(new StringReader(text));
+        var scanner = new Scanner(new StringReader(text));
+        var parser = new Parser(scanner);
         // Open collections, innermost last, each with the values counted in it so far.
         var open = new List<Open>();
         var anchors = new Dictionary<string, Anchor>(StringComparer.Ordinal);
@@ -86,6 +87,21 @@ internal static class YamlLimits
         {
             throw new SceneDataException(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
         }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            // The YAML library fails on some odd text with exceptions of its own; where it stopped is the place to look.
+            throw Unreadable(path, text, (int)scanner.CurrentPosition.Index, e);
+        }
+    }
+
+    /// <summary>
+    /// The error for text the YAML library failed on in a way of its own, at the line it reached (counted as an
+    /// editor counts them: the library also breaks lines at a few characters that editors do not).
+    /// </summary>
+    public static SceneDataException Unreadable(string path, string text, int index, Exception e)
+    {
+        int line = 1 + text.AsSpan(0, Math.Clamp(index, 0, text.Length)).Count('\n');
+        return new(path, line, $"bad YAML: the YAML reader could not read on from this line ({e.GetType().Name}: {e.Message})");
     }
 
     private static void Count(ref long values, long more, string path, int line)

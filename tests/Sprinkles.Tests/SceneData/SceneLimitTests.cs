@@ -31,6 +31,7 @@ public sealed class SceneLimitTests : IDisposable
             { "endless particles", "objects:\n  - name: Puff\n    particles: { life: 1e30 }\n", 3, "life must not be above 60 seconds" },
             { "huge image", "objects:\n  - name: Wall\n    image: { size: [1e30, 10] }\n", 3, "image size must be from 0 to 20000 on each side" },
             { "tiny loop", "objects:\n  - name: Spin\n    animator:\n      clip: { loop: true, length: 1e-30, tracks: [] }\n", 4, "a looping clip must last at least 0.01 s" },
+            { "text the YAML library trips on", "objects:\n  - name: Rate\n    image: { sprite: shared/b\u2028utton.svg }\n", 3, "bad YAML: the YAML reader could not read on from this line" },
             { "duplicate key", "objects: []\nobjects: []\n", 2, "bad YAML" },
         };
     }

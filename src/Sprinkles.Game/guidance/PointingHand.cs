@@ -10,9 +10,6 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class PointingHand : Component
 {
-    private const float CanvasWidth = 1920;
-    private const float CanvasHeight = 1080;
-
     public SceneObject[] targets = [];
     [Required] public SceneObject? picture;
     public float idleSeconds = 1.5f;
@@ -45,8 +42,8 @@ public sealed class PointingHand : Component
 
     private bool IsWaiting(SceneObject target)
     {
-        var p = target.Position;
-        bool onCanvas = p.X >= 0 && p.X <= CanvasWidth && p.Y >= 0 && p.Y <= CanvasHeight;
+        var p = new Vector2(target.Position.X, target.Position.Y);
+        bool onCanvas = Canvas.Clamp(p) == p;
         if (!target.IsLive || !onCanvas || Tweens.IsTweening(target, TweenKind.Move))
         {
             return false;

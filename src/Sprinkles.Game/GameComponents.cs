@@ -32,6 +32,7 @@ public static class GameComponents
             .Register<Cheer>()
             .Register<FadeSound>()
             .Register<PointingHand>()
+            .Register<SorryNote>()
             .Register<Unlock>()
             // Stages
             .Register<Level1Manager>()

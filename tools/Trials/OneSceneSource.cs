@@ -11,6 +11,8 @@ internal sealed class OneSceneSource(ISceneSource build, int index, Scene scene)
 
     public string NameOf(int buildIndex) => build.NameOf(buildIndex);
 
+    public int HomeIndex => build.HomeIndex;
+
     public Scene Build(int buildIndex, ILog log)
     {
         if (buildIndex == index && _scene is { } once)

@@ -6,6 +6,8 @@ using Sprinkles.Trials;
 // exits with 1 when it found a fault. Run: dotnet run -c Release --project tools/Trials -- <trial> [...]
 string usage = """
     usage: trials fuzz [inputs] [seed] [first]   broken copies of the scene files (default 100000, seed 1, from 0)
+           trials soak [minutes] [seed]           random input over every scene of the build (default 60, seed 1)
+           trials slice <seed> <round> <scene>   one slice of the soak again, as a fault names it
     """;
 if (args.Length == 0)
 {
@@ -14,6 +16,7 @@ if (args.Length == 0)
 }
 int Arg(int at, int fallback) => args.Length > at ? int.Parse(args[at], CultureInfo.InvariantCulture) : fallback;
 string assets = AssetsFolder.Find();
+const float SoakSliceSeconds = 120;
 switch (args[0])
 {
     case "fuzz":
@@ -21,6 +24,19 @@ switch (args[0])
         using var fuzz = new SceneFuzz(assets);
         Console.WriteLine($"breaking {fuzz.Targets.Count} files: {string.Join(", ", fuzz.Targets)}");
         var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 100_000), Console.WriteLine);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    case "soak":
+    {
+        var soak = new InputSoak(assets);
+        var report = soak.Run(Arg(2, 1), secondsPerSlice: SoakSliceSeconds, until: TimeSpan.FromMinutes(Arg(1, 60)), Console.WriteLine);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    case "slice" when args.Length == 4:
+    {
+        var report = new InputSoak(assets).Replay(Arg(1, 1), Arg(2, 0), Arg(3, 0), SoakSliceSeconds);
         Console.WriteLine(report);
         return report.Faults == 0 ? 0 : 1;
     }

@@ -18,6 +18,13 @@ public sealed class PlayThroughBot
     /// <summary>The last scene the bot has a story for.</summary>
     public const int LastScene = PantryIndex;
 
+    private static readonly Dictionary<int, Func<BotHand, IEnumerable>> Stories = new()
+    {
+        [MenuIndex] = MenuStory.Play,
+        [KitchenIndex] = KitchenStory.Play,
+        [PantryIndex] = PantryStory.Play,
+    };
+
     private readonly GameEngine _engine;
     private readonly BotHand _hand;
     private readonly int _lastScene;
@@ -52,7 +59,7 @@ public sealed class PlayThroughBot
             // Each scene has its own story; the boot splash plays by itself.
             _scene = scene;
             _hand.Reset();
-            _story = StoryFor(scene.BuildIndex) is { } story ? new BotScript(story) : null;
+            _story = Stories.TryGetValue(scene.BuildIndex, out var story) ? new BotScript(story(_hand)) : null;
         }
         if (_story is not null && !_story.Step())
         {
@@ -60,11 +67,6 @@ public sealed class PlayThroughBot
         }
     }
 
-    private IEnumerable? StoryFor(int buildIndex) => buildIndex switch
-    {
-        MenuIndex => MenuStory.Play(_hand),
-        KitchenIndex => KitchenStory.Play(_hand),
-        PantryIndex => PantryStory.Play(_hand),
-        _ => null,
-    };
+    /// <summary>Whether the bot knows how to play the scene with this build index (the boot splash plays by itself).</summary>
+    public static bool HasStory(int buildIndex) => Stories.ContainsKey(buildIndex);
 }

@@ -8,6 +8,7 @@ string usage = """
     usage: trials fuzz [inputs] [seed] [first]   broken copies of the scene files (default 100000, seed 1, from 0)
            trials soak [minutes] [seed]           random input over every scene of the build (default 60, seed 1)
            trials slice <seed> <round> <scene>   one slice of the soak again, as a fault names it
+           trials kill [rounds] [seed]            kill a process busy saving preferences (default 1000, seed 1)
     """;
 if (args.Length == 0)
 {
@@ -39,6 +40,20 @@ switch (args[0])
         var report = new InputSoak(assets).Replay(Arg(1, 1), Arg(2, 0), Arg(3, 0), SoakSliceSeconds);
         Console.WriteLine(report);
         return report.Faults == 0 ? 0 : 1;
+    }
+    case "kill":
+    {
+        var folder = Directory.CreateTempSubdirectory("sprinkles-kill-");
+        try
+        {
+            var report = await KillTrial.Run(folder.FullName, Arg(1, 1000), Arg(2, 1));
+            Console.WriteLine(report);
+            return report.FaultText is null ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
     default:
         Console.Error.WriteLine(usage);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Sprinkles.Engine;
 
 /// <summary>
@@ -70,5 +72,22 @@ public static class SmallFile
             problem = "it could not be read: " + e.Message;
             return null;
         }
+    }
+
+    /// <summary>
+    /// Renames a file that cannot be used to "name.corrupt-yyyyMMdd-HHmmss" beside it (a number added if that is
+    /// taken), bytes intact, and gives the new name. A link is renamed itself; what it points at is not touched.
+    /// Throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot be moved.
+    /// </summary>
+    public static string SetAside(string path, TimeProvider clock)
+    {
+        var stamped = path + ".corrupt-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = stamped;
+        for (var n = 1; File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget is not null; n++)
+        {
+            target = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+        File.Move(path, target, overwrite: false);
+        return Path.GetFileName(target);
     }
 }

@@ -6,7 +6,8 @@ namespace Sprinkles.Engine;
 /// <summary>
 /// Replaces a file as a whole: the new bytes go to a temp file beside it, are flushed to disk and renamed over
 /// it, and the folder is synced, so a kill or a power cut leaves the old file or the new one, never a mix.
-/// The temp file's name and the clean-up that knows it live here together.
+/// A link to the file stays a link: what it points at is replaced. The temp file's name and the clean-up that
+/// knows it live here together.
 /// </summary>
 public static partial class AtomicFile
 {
@@ -16,7 +17,8 @@ public static partial class AtomicFile
     /// <summary>Writes <paramref name="content"/> over <paramref name="target"/>; on failure the old file stays and no temp file is left.</summary>
     public static void Replace(string target, ReadOnlySpan<byte> content)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(target))!;
+        target = FinalTarget(target);
+        string folder = Path.GetDirectoryName(target)!;
         string temp = TempPathFor(target);
         try
         {
@@ -56,7 +58,8 @@ public static partial class AtomicFile
     /// <summary>Deletes what a kill between writing a temp file and its rename left beside the target; anything else stays.</summary>
     public static void RemoveStaleTemps(string target)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(target))!;
+        target = FinalTarget(target);
+        string folder = Path.GetDirectoryName(target)!;
         try
         {
             if (!Directory.Exists(folder))
@@ -100,6 +103,24 @@ public static partial class AtomicFile
         {
             // Nothing to call on this system; the rename stands as the file system keeps it.
         }
+    }
+
+    /// <summary>The file a replace writes: the path itself, or the end of the links it starts.</summary>
+    private static string FinalTarget(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            if (new FileInfo(full).LinkTarget is not null && File.ResolveLinkTarget(full, returnFinalTarget: true) is FileInfo end)
+            {
+                return end.FullName;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A link that cannot be followed (a loop) is replaced like a file; the replace says if that fails.
+        }
+        return full;
     }
 
     private static string Prefix(string fullTarget) => "." + Path.GetFileName(fullTarget) + ".";

@@ -92,7 +92,7 @@ public sealed class PreferenceStore
 
     private void Load(TimeProvider clock)
     {
-        AtomicFile.RemoveStaleTemps(SaveTarget());
+        AtomicFile.RemoveStaleTemps(_fullPath);
         if (Directory.Exists(_fullPath))
         {
             // Not ours to move; saving will fail and say so.
@@ -146,7 +146,7 @@ public sealed class PreferenceStore
     {
         try
         {
-            AtomicFile.Replace(SaveTarget(), PreferenceFile.Serialize(_values));
+            AtomicFile.Replace(_fullPath, PreferenceFile.Serialize(_values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -156,22 +156,5 @@ public sealed class PreferenceStore
                 _log?.Warn($"Could not save preferences to {_displayPath} ({ex.Message.TrimEnd('.', ' ')}); values are kept in memory.");
             }
         }
-    }
-
-    /// <summary>The file a save replaces: the path itself, or what it links to, so that a link stays a link.</summary>
-    private string SaveTarget()
-    {
-        try
-        {
-            if (new FileInfo(_fullPath).LinkTarget is not null && File.ResolveLinkTarget(_fullPath, returnFinalTarget: true) is FileInfo target)
-            {
-                return target.FullName;
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A link that cannot be followed (a loop) is replaced like a file; the save says if that fails.
-        }
-        return _fullPath;
     }
 }

@@ -26,6 +26,9 @@ public sealed class PictureStore : IDisposable
     private volatile float _rasterScale;
     private float _pendingScale;
     private double _pendingSince;
+    // Pictures being drawn on workers right now; once disposed, no more start, so the SVGs can go.
+    private int _drawing;
+    private volatile bool _disposed;
 
     public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale)
     {
@@ -191,8 +194,17 @@ public sealed class PictureStore : IDisposable
         }
     }
 
+    /// <summary>Pictures being drawn on a worker at this moment.</summary>
+    internal int Drawing => Volatile.Read(ref _drawing);
+
+    /// <summary>
+    /// Waits for the pictures being drawn (the SVGs they draw from are freed next, and drawing from freed ones
+    /// crashes natively), then lets go of every texture.
+    /// </summary>
     public void Dispose()
     {
+        _disposed = true;
+        SpinWait.SpinUntil(() => Drawing == 0, TimeSpan.FromSeconds(10));
         foreach (var entry in _entries.Values)
         {
             Unload(entry);
@@ -248,8 +260,13 @@ public sealed class PictureStore : IDisposable
     private RasterResult Rasterize(string name, Vector2 planned, float scale)
     {
         var (width, height) = RasterPlan.Pixels(planned, scale);
+        Interlocked.Increment(ref _drawing);
         try
         {
+            if (_disposed)
+            {
+                return new RasterResult(name, planned, scale, width, height, null);
+            }
             if (!_pixels.TryGet(name, width, height, out var pixels))
             {
                 var picture = _svgs.Get(name);
@@ -266,6 +283,10 @@ public sealed class PictureStore : IDisposable
         {
             _log.Warn($"picture {name} could not be drawn at {width}x{height}: {e.Message}");
             return new RasterResult(name, planned, scale, width, height, null);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _drawing);
         }
     }
 

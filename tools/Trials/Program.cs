@@ -9,6 +9,8 @@ string usage = """
            trials soak [minutes] [seed]           random input over every scene of the build (default 60, seed 1)
            trials slice <seed> <round> <scene>   one slice of the soak again, as a fault names it
            trials kill [rounds] [seed]            kill a process busy saving preferences (default 1000, seed 1)
+           trials resize [resizes] [seed] [dll]   resize the real window, watch its memory (default 1350, seed 1,
+                                                  the Release build of src/Sprinkles; needs Xvfb or X and xdotool)
     """;
 if (args.Length == 0)
 {
@@ -54,6 +56,11 @@ switch (args[0])
         {
             folder.Delete(recursive: true);
         }
+    }
+    case "resize":
+    {
+        string program = args.Length > 3 ? args[3] : Path.Combine(Path.GetDirectoryName(assets)!, "src", "Sprinkles", "bin", "Release", "net10.0", "Sprinkles.dll");
+        return ResizeTrial.Run(program, Arg(1, 1350), Arg(2, 1));
     }
     default:
         Console.Error.WriteLine(usage);

@@ -31,6 +31,7 @@ public sealed class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
+        NativeHeap.LimitArenas();
         string dataDir = options.DataDir ?? DefaultDataDir();
         try
         {

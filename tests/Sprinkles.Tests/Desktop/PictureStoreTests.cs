@@ -28,4 +28,24 @@ public sealed class PictureStoreTests
         Assert.All(late, result => Assert.Null(result.Pixels));
         Assert.Empty(log.Warnings);
     }
+
+    // Each settled resize made every picture anew while the old scale's pixels stayed cached: memory grew past a gigabyte.
+    [Fact]
+    public void ASettledChangeOfWindowScaleLetsGoOfTheOldScalesPixels()
+    {
+        var log = new RecordingLog();
+        using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
+        var pixels = new PixelCache(64L * 1024 * 1024);
+        using var store = new PictureStore(svgs, pixels, log, windowScale: 1f);
+        pixels.Add("menu/background.svg", 1920, 1080, new byte[1920 * 1080 * 4]);
+
+        store.Update(1f, nowSeconds: 0);
+        store.Update(1.05f, nowSeconds: 1);
+        Assert.NotEqual(0, pixels.Bytes);
+
+        store.Update(2f, nowSeconds: 2);
+        store.Update(2f, nowSeconds: 2.5);
+        Assert.Equal(2f, store.RasterScale);
+        Assert.Equal(0, pixels.Bytes);
+    }
 }

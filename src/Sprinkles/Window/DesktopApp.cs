@@ -99,6 +99,17 @@ public sealed class DesktopApp
             return ExitCodes.BadArguments;
         }
 
+        try
+        {
+            // A broken first scene is told before any native library starts, so the way out has nothing to tear down.
+            scenes.Build(first, _log);
+        }
+        catch (SceneDataException e)
+        {
+            Console.Error.WriteLine($"sprinkles: scene {first} could not be loaded: {e.Message}");
+            return ExitCodes.Failed;
+        }
+
         bool fromCommandLine = _options.WindowWidth is not null;
         int width = _options.WindowWidth ?? _settings.WindowWidth;
         int height = _options.WindowHeight ?? _settings.WindowHeight;

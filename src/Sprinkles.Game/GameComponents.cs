@@ -34,6 +34,7 @@ public static class GameComponents
             .Register<Cheer>()
             .Register<FadeSound>()
             .Register<PointingHand>()
+            .Register<SorryNote>()
             .Register<Unlock>()
             .Register<Pages>()
             .Register<TapToPlay>()

@@ -28,6 +28,9 @@ public sealed class Scene
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The build index of a scene that could not be loaded, when this one was loaded in its place.</summary>
+    public int? StandsInFor { get; internal set; }
+
     /// <summary>Whatever the host keeps for this scene (the desktop's textures); the engine never reads it.</summary>
     public object? HostData { get; set; }
 

@@ -7,8 +7,9 @@ namespace Sprinkles.Engine;
 /// out in order. A press goes to the topmost live object under it: if that object (or its nearest ancestor)
 /// is draggable, it is dragged until release, one drag event per move (begin-drag before the first, end-drag
 /// after the release); otherwise a button there fires when the release is over the same live, interactable
-/// button. Positions are design-canvas points. A press let go close to where it went down, soon, is a tap, which
-/// the frame's steps can read wherever it landed.
+/// button. Positions are design-canvas points; a finger that drags past the canvas's edge drags along the
+/// edge, so nothing a child drags can be let go of out of reach. A press let go close to where it went down,
+/// soon, is a tap, which the frame's steps can read wherever it landed.
 /// </summary>
 public sealed class InputDispatcher
 {
@@ -207,7 +208,8 @@ public sealed class InputDispatcher
         {
             return;
         }
-        _eventData.Position = position;
+        // Every drag passes here; inside the canvas the pointer is where it is.
+        _eventData.Position = Canvas.Clamp(position);
         _eventData.Dragging = dragging;
         _dragged.Fire(type, _eventData, _engine.Log);
     }

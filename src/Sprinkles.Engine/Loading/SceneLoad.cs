@@ -21,6 +21,9 @@ public sealed class SceneLoad
 
     public int BuildIndex { get; }
 
+    /// <summary>The scene that failed to load, when this load takes the child home in its place.</summary>
+    internal int? StandsInFor { get; init; }
+
     public float Progress => _progress;
 
     public bool IsDone { get; private set; }
@@ -45,6 +48,7 @@ public sealed class SceneLoad
 
     internal void MarkReady(Scene scene)
     {
+        scene.StandsInFor = StandsInFor;
         Prepared = scene;
         _progress = 0.9f;
         Volatile.Write(ref _ready, true);

@@ -24,14 +24,16 @@ public sealed class SceneLoader
     public bool IsLoading => _pending.Count > 0;
 
     /// <summary>Starts loading; null when no scene has that build index.</summary>
-    public SceneLoad? LoadAsync(int buildIndex)
+    public SceneLoad? LoadAsync(int buildIndex) => Start(buildIndex, standsInFor: null);
+
+    private SceneLoad? Start(int buildIndex, int? standsInFor)
     {
         if (buildIndex < 0 || buildIndex >= _source.Count)
         {
             _engine.Log.Warn($"no scene with build index {buildIndex}");
             return null;
         }
-        var load = new SceneLoad(buildIndex, _engine.ActiveScene);
+        var load = new SceneLoad(buildIndex, _engine.ActiveScene) { StandsInFor = standsInFor };
         _pending.Add(load);
         var log = _engine.Log;
         _workers.RemoveAll(static t => t.IsCompleted);
@@ -59,7 +61,12 @@ public sealed class SceneLoader
         // A load whose worker failed never completes; it must not hold up the ones behind it.
         while (_pending.Count > 0 && _pending[0].Error is not null)
         {
+            var failed = _pending[0];
             _pending.RemoveAt(0);
+            if (_pending.Count == 0)
+            {
+                GoHomeInsteadOf(failed);
+            }
         }
         if (_pending.Count == 0)
         {
@@ -85,6 +92,20 @@ public sealed class SceneLoader
             }
         }
         return first;
+    }
+
+    // The stage that asked for the broken scene would wait behind its loading screen for ever.
+    private void GoHomeInsteadOf(SceneLoad failed)
+    {
+        int home = _source.HomeIndex;
+        if (home < 0 || failed.BuildIndex == home || failed.StandsInFor is not null)
+        {
+            string why = home < 0 ? "the build names no home scene" : "nor can the home scene";
+            _engine.Log.Warn($"scene {failed.BuildIndex} could not be loaded, {why}; the current scene stays");
+            return;
+        }
+        _engine.Log.Warn($"scene {failed.BuildIndex} could not be loaded; going back to scene {home}");
+        Start(home, standsInFor: failed.BuildIndex);
     }
 
     private void Prepare(SceneLoad load, ILog log)

@@ -6,6 +6,9 @@ namespace Sprinkles.Engine;
 /// <summary>An animator and its clip: keyframe tracks and events. Targets and event bindings resolve in pass two.</summary>
 internal static class AnimatorReader
 {
+    // A shorter loop would make one frame run the clip round millions of times.
+    private const float MinLoopSeconds = 0.01f;
+
     private static readonly string[] AnimatorKeys = ["enabled", "clip"];
     private static readonly string[] ClipKeys = ["name", "length", "loop", "tracks", "events"];
     private static readonly string[] TrackKeys = ["property", "target", "keys"];
@@ -86,6 +89,10 @@ internal static class AnimatorReader
             clipLength = MathF.Max(clipLength, time);
         }
         clipLength = length ?? clipLength;
+        if (loop && clipLength < MinLoopSeconds)
+        {
+            throw file.Error(map, $"a looping clip must last at least {MinLoopSeconds} s");
+        }
         animator.Clip = new AnimationClip(name, clipLength, loop, tracks, events);
         foreach (var (time, node) in eventNodes)
         {

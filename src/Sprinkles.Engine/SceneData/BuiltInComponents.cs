@@ -12,6 +12,11 @@ internal static class BuiltInComponents
     private static readonly string[] AudioKeys = ["clip", "loop", "volume", "music"];
     private static readonly string[] ParticleKeys = ["count", "life", "speed", "direction", "spread", "gravity", "size", "colors", "sprite"];
 
+    // Far beyond any scene's needs, and small enough that no value can exhaust memory or the frame.
+    private const int MaxBurst = 2000;
+    private const float MaxLifeSeconds = 60;
+    private const float MaxSize = 20_000;
+
     private static readonly Dictionary<string, EventTriggerType> DragEvents = new(StringComparer.Ordinal)
     {
         ["pointerDown"] = EventTriggerType.PointerDown,
@@ -36,6 +41,10 @@ internal static class BuiltInComponents
                     break;
                 case "size":
                     image.Size = YamlValues.Pair(file, value, "image size", "[w, h]");
+                    if (image.Size.X is < 0 or > MaxSize || image.Size.Y is < 0 or > MaxSize)
+                    {
+                        throw file.Error(value, $"image size must be from 0 to {MaxSize} on each side");
+                    }
                     sized = true;
                     break;
                 case "color":
@@ -79,6 +88,10 @@ internal static class BuiltInComponents
                     break;
                 case "size":
                     text.FontSize = Positive(file, value, "text size");
+                    if (text.FontSize > MaxSize)
+                    {
+                        throw file.Error(value, $"text size must not be above {MaxSize}");
+                    }
                     break;
                 case "color":
                     text.Color = YamlValues.Colour(file, value, "text color");
@@ -209,13 +222,17 @@ internal static class BuiltInComponents
             {
                 case "count":
                     particles.BurstCount = YamlValues.Integer(file, value, "count");
-                    if (particles.BurstCount < 0)
+                    if (particles.BurstCount is < 0 or > MaxBurst)
                     {
-                        throw file.Error(value, "count must not be negative");
+                        throw file.Error(value, $"count must be from 0 to {MaxBurst}");
                     }
                     break;
                 case "life":
                     particles.LifeSeconds = Positive(file, value, "life");
+                    if (particles.LifeSeconds > MaxLifeSeconds)
+                    {
+                        throw file.Error(value, $"life must not be above {MaxLifeSeconds} seconds");
+                    }
                     break;
                 case "speed":
                     var speed = Range(file, value, "speed");

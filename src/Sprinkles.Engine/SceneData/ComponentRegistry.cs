@@ -9,8 +9,10 @@ public sealed class ComponentRegistry
 
     public IReadOnlyCollection<Type> Types => _types.Values;
 
+    /// <summary>Adds a type; its <see cref="RequiredAttribute"/> declarations must make sense, or this throws.</summary>
     public ComponentRegistry Register<T>() where T : Component, new()
     {
+        Requirements.Validate(typeof(T));
         _types[typeof(T).Name] = typeof(T);
         return this;
     }

@@ -36,6 +36,7 @@ internal static class GameComponentReader
             throw file.Error(typeNode, $"making a {typeName} failed: {e.InnerException?.Message ?? e.Message}");
         }
         obj.AddComponent(component);
+        var written = new Dictionary<string, YamlNode>(StringComparer.Ordinal);
         foreach (var (key, value) in map.Children)
         {
             if (key is YamlScalarNode { Value: "type" })
@@ -47,8 +48,11 @@ internal static class GameComponentReader
                 throw file.Error(key, $"fields of {typeName} are named by plain words");
             }
             var field = FieldReader.Find(file, key, type, fieldName);
+            written[field.Name] = value;
             build.Later(() => FieldReader.Set(build, context, component, field, value));
         }
+        // After its fields are set, when every object of the scene exists.
+        build.Later(() => Requirements.Check(file, component, typeNode, written));
     }
 
     public static string KnownTypes(ComponentRegistry registry)

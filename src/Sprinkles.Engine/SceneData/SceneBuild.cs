@@ -19,12 +19,17 @@ internal sealed class SceneBuild
     ];
     private static readonly string[] IncludeKeys = ["include", "name", "tag", "active", "position", "z", "scale", "rotation"];
 
+    // Each include copies its piece, so a few lines can ask for millions of objects; no real scene comes near.
+    private const int MaxObjects = 10_000;
+    private const int MaxIncludeDepth = 16;
+
     private readonly string _assetsRoot;
     private readonly SpriteCatalog _sprites;
     private readonly SoundCatalog _sounds;
     private readonly List<Action> _later = [];
     private readonly List<string> _includeChain = [];
     private ParsedFiles? _parsed;
+    private int _objects;
 
     private SceneBuild(string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds, ILog log, Scene scene)
     {
@@ -149,6 +154,10 @@ internal sealed class SceneBuild
         {
             throw file.Error(nameNode, $"name '{name}' cannot be used in object paths: it must not be empty, '.', '..' or hold a '/'");
         }
+        if (++_objects > MaxObjects)
+        {
+            throw file.Error(nameNode, $"the scene has more than {MaxObjects} objects");
+        }
         var obj = new SceneObject(name);
         if (attach)
         {
@@ -217,6 +226,10 @@ internal sealed class SceneBuild
         {
             var cycle = string.Join(" -> ", _includeChain.Skip(cycleAt).Append(piecePath));
             throw file.Error(pathNode, $"include cycle: {cycle}");
+        }
+        if (_includeChain.Count > MaxIncludeDepth)
+        {
+            throw file.Error(pathNode, $"includes nest more than {MaxIncludeDepth} deep");
         }
         var piece = LoadPiece(file, pathNode, piecePath);
         var pieceEntries = YamlValues.Entries(piece, piece.Root, "an included file", PieceKeys);

@@ -9,7 +9,7 @@ public sealed class SceneFiles : ISceneSource
 {
     public const string BuildListPath = "scenes/build.yaml";
 
-    private static readonly string[] BuildKeys = ["scenes"];
+    private static readonly string[] BuildKeys = ["scenes", "home"];
 
     private readonly ComponentRegistry _registry;
     private readonly SoundCatalog _sounds;
@@ -31,7 +31,7 @@ public sealed class SceneFiles : ISceneSource
             throw new SceneDataException(BuildListPath, 1, "the build list is missing");
         }
         _parsed = new ParsedFiles(AssetsRoot);
-        _scenes = ReadBuildList(SourceFile.Load(AssetsRoot, BuildListPath));
+        (_scenes, HomeIndex) = ReadBuildList(SourceFile.Load(AssetsRoot, BuildListPath));
         _names = new string?[_scenes.Length];
     }
 
@@ -41,6 +41,8 @@ public sealed class SceneFiles : ISceneSource
     public SpriteCatalog Sprites { get; }
 
     public int Count => _scenes.Length;
+
+    public int HomeIndex { get; }
 
     /// <summary>The scene files in build order, as paths under scenes/.</summary>
     public IReadOnlyList<string> ScenePaths => _scenes;
@@ -112,15 +114,13 @@ public sealed class SceneFiles : ISceneSource
         }
     }
 
-    private string[] ReadBuildList(SourceFile file)
+    private (string[] Scenes, int Home) ReadBuildList(SourceFile file)
     {
         var entries = YamlValues.Entries(file, file.Root, "the build list", BuildKeys);
-        if (entries.Count == 0)
-        {
-            throw file.Error(file.Root, "the build list needs 'scenes:', the scene files in build order");
-        }
+        var list = entries.Find(e => e.Key == "scenes").Value
+            ?? throw file.Error(file.Root, "the build list needs 'scenes:', the scene files in build order");
         var scenes = new List<string>();
-        foreach (var item in YamlValues.List(file, entries[0].Value, "scenes"))
+        foreach (var item in YamlValues.List(file, list, "scenes"))
         {
             string scene = AssetPaths.Read(file, item, "scene file", "scenes");
             if (!File.Exists(Path.Combine(AssetsRoot, "scenes", scene)))
@@ -129,6 +129,15 @@ public sealed class SceneFiles : ISceneSource
             }
             scenes.Add(scene);
         }
-        return [.. scenes];
+        int home = -1;
+        if (entries.Find(e => e.Key == "home").Value is { } homeNode)
+        {
+            home = YamlValues.Integer(file, homeNode, "home");
+            if (home < 0 || home >= scenes.Count)
+            {
+                throw file.Error(homeNode, $"home must be the build index of one of the {scenes.Count} scenes");
+            }
+        }
+        return ([.. scenes], home);
     }
 }

@@ -1,3 +1,4 @@
+using System.Text;
 using YamlDotNet.Core;
 using YamlDotNet.RepresentationModel;
 
@@ -26,20 +27,18 @@ internal sealed class SourceFile
     /// <summary>Reads and parses a file; bad YAML becomes a <see cref="SceneDataException"/> at YamlDotNet's line.</summary>
     public static SourceFile Load(string assetsRoot, string path)
     {
-        string text;
-        try
+        var bytes = SmallFile.Read(System.IO.Path.Combine(assetsRoot, path), YamlLimits.MaxFileBytes, out string? problem);
+        if (bytes is null)
         {
-            text = File.ReadAllText(System.IO.Path.Combine(assetsRoot, path));
+            throw new SceneDataException(path, 1, $"cannot read the file: {problem ?? "it is not there"}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new SceneDataException(path, 1, $"cannot read the file: {e.Message}");
-        }
-        return Parse(path, text);
+        return Parse(path, Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF'));
     }
 
     public static SourceFile Parse(string path, string text)
     {
+        // The shape is checked on the parser's events before a tree is built, so no file can make the tree endless or too deep.
+        YamlLimits.Check(path, text);
         var stream = new YamlStream();
         try
         {
@@ -48,6 +47,10 @@ internal sealed class SourceFile
         catch (YamlException e)
         {
             throw new SceneDataException(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
+        }
+        catch (Exception e) when (e is not SceneDataException)
+        {
+            throw YamlLimits.Unreadable(path, text, 0, e);
         }
         if (stream.Documents.Count == 0)
         {

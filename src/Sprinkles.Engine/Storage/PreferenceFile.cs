@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -37,85 +36,114 @@ internal static class PreferenceFile
         return text.ToString();
     }
 
-    public static bool TryParse(ReadOnlySpan<byte> bytes, [NotNullWhen(true)] out Dictionary<string, int>? values, [NotNullWhen(false)] out string? problem)
+    /// <summary>
+    /// Reads the entries into <paramref name="values"/>. Every sound entry is kept even when others are not (a
+    /// fraction under one key must not lose the rest); the problem, if any, is said in words, null when none.
+    /// A key that appears twice keeps its first value.
+    /// </summary>
+    public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, int> values)
     {
         // Editors on some systems add a byte-order mark; the file is still fine.
         if (bytes.StartsWith("\uFEFF"u8))
         {
             bytes = bytes[3..];
         }
-        values = new Dictionary<string, int>(StringComparer.Ordinal);
         if (bytes.IsEmpty)
         {
-            problem = "the file is empty";
+            return "the file is empty";
         }
-        else
+        var problems = new List<string>();
+        try
         {
-            try
-            {
-                problem = Read(bytes, values);
-            }
-            catch (JsonException ex)
-            {
-                problem = "not valid JSON: " + ex.Message;
-            }
-            catch (DecoderFallbackException)
-            {
-                problem = "a key is not valid UTF-8";
-            }
+            Read(bytes, values, problems);
         }
-        if (problem is not null)
+        catch (JsonException ex)
         {
-            values = null;
-            return false;
+            problems.Add("not valid JSON: " + ex.Message);
         }
-        return true;
+        return problems.Count switch
+        {
+            0 => null,
+            1 => problems[0],
+            _ => $"{problems[0]}, and {problems.Count - 1} more",
+        };
     }
 
-    private static string? Read(ReadOnlySpan<byte> bytes, Dictionary<string, int> values)
+    private static void Read(ReadOnlySpan<byte> bytes, Dictionary<string, int> values, List<string> problems)
     {
         var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
         if (!reader.Read())
         {
-            return "the file holds no JSON value";
+            problems.Add("the file holds no JSON value");
+            return;
         }
         if (reader.TokenType != JsonTokenType.StartObject)
         {
-            return $"the top level is {Describe(reader.TokenType)}, not an object";
+            problems.Add($"the top level is {Describe(reader.TokenType)}, not an object");
+            return;
         }
         while (true)
         {
             if (!reader.Read())
             {
-                return "the file ends inside the object";
+                problems.Add("the file ends inside the object");
+                return;
             }
             if (reader.TokenType == JsonTokenType.EndObject)
             {
                 break;
             }
-            var key = reader.ValueIsEscaped ? Unescape(reader.ValueSpan) : StrictUtf8.GetString(reader.ValueSpan);
+            string? key = Key(ref reader, problems);
             if (!reader.Read())
             {
-                return "the file ends inside the object";
+                problems.Add("the file ends inside the object");
+                return;
             }
-            if (reader.TokenType != JsonTokenType.Number)
+            if (key is not null && Value(ref reader, key, problems) is { } value && !values.TryAdd(key, value))
             {
-                return $"the value of {Quote(key)} is {Describe(reader.TokenType)}, not an integer";
+                problems.Add($"the key {Quote(key)} appears more than once");
             }
-            if (!reader.TryGetInt32(out var value))
+            if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
             {
-                var raw = Encoding.ASCII.GetString(reader.ValueSpan);
-                return IsWholeNumber(reader.ValueSpan)
-                    ? $"the value of {Quote(key)} is outside the 32-bit range: {raw}"
-                    : $"the value of {Quote(key)} is not a whole number: {raw}";
-            }
-            if (!values.TryAdd(key, value))
-            {
-                return $"the key {Quote(key)} appears more than once";
+                reader.Skip();
             }
         }
         // Trailing content makes the reader throw; trailing whitespace ends the data.
-        return reader.Read() ? "there is more after the object" : null;
+        if (reader.Read())
+        {
+            problems.Add("there is more after the object");
+        }
+    }
+
+    private static string? Key(ref Utf8JsonReader reader, List<string> problems)
+    {
+        try
+        {
+            return reader.ValueIsEscaped ? Unescape(reader.ValueSpan) : StrictUtf8.GetString(reader.ValueSpan);
+        }
+        catch (DecoderFallbackException)
+        {
+            problems.Add("a key is not valid UTF-8");
+            return null;
+        }
+    }
+
+    private static int? Value(ref Utf8JsonReader reader, string key, List<string> problems)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+        {
+            problems.Add($"the value of {Quote(key)} is {Describe(reader.TokenType)}, not an integer");
+            return null;
+        }
+        if (reader.TryGetInt32(out var value))
+        {
+            return value;
+        }
+        var raw = Encoding.ASCII.GetString(reader.ValueSpan);
+        problems.Add(IsWholeNumber(reader.ValueSpan)
+            ? $"the value of {Quote(key)} is outside the 32-bit range: {raw}"
+            : $"the value of {Quote(key)} is not a whole number: {raw}");
+        return null;
     }
 
     private static bool IsWholeNumber(ReadOnlySpan<byte> number)

@@ -4,13 +4,15 @@ namespace Sprinkles.Engine;
 
 /// <summary>
 /// Settings and progress as 32-bit integers under string keys, kept in one small JSON file.
-/// Every change rewrites the whole file through a temp file and a rename, so a crash or a kill
-/// leaves either the old or the new content. Failures to save never reach the game: the value
-/// stays in memory and the log gets one notice per kind of failure.
+/// Every change rewrites the whole file through a temp file and a rename (<see cref="AtomicFile"/>),
+/// so a crash, a kill or a power cut leaves either the old or the new content; a link to the file
+/// stays a link. Only a plain file of sane size is read; a broken one is set aside with one notice,
+/// keeping every entry that can be read. Failures to save never reach the game: the value stays in
+/// memory and the log gets one notice per kind of failure.
 /// </summary>
 public sealed class PreferenceStore
 {
-    private const string TempSuffix = ".tmp";
+    private const int MaxFileBytes = 1024 * 1024;
 
     private readonly object _gate = new();
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
@@ -20,8 +22,6 @@ public sealed class PreferenceStore
     // The path as the caller gave it, for messages; the full path for file operations.
     private readonly string _displayPath = "";
     private readonly string _fullPath = "";
-    private readonly string _folder = "";
-    private readonly string _tempPrefix = "";
     private bool _saving;
 
     private PreferenceStore(string? filePath, ILog? log)
@@ -33,8 +33,6 @@ public sealed class PreferenceStore
         }
         _displayPath = filePath;
         _fullPath = Path.GetFullPath(filePath);
-        _folder = Path.GetDirectoryName(_fullPath) ?? _fullPath;
-        _tempPrefix = "." + Path.GetFileName(_fullPath) + ".";
         _saving = true;
     }
 
@@ -94,121 +92,69 @@ public sealed class PreferenceStore
 
     private void Load(TimeProvider clock)
     {
-        RemoveStaleTempFiles();
+        AtomicFile.RemoveStaleTemps(_fullPath);
         if (Directory.Exists(_fullPath))
         {
             // Not ours to move; saving will fail and say so.
             return;
         }
-        byte[] bytes;
-        try
+        var bytes = SmallFile.Read(_fullPath, MaxFileBytes, out string? unreadable);
+        if (bytes is null)
         {
-            bytes = File.ReadAllBytes(_fullPath);
-        }
-        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
-        {
-            return;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            SetAside(clock, "it could not be read: " + ex.Message);
-            return;
-        }
-        if (PreferenceFile.TryParse(bytes, out var values, out var problem))
-        {
-            foreach (var (key, value) in values)
+            if (unreadable is not null)
             {
-                _values[key] = value;
+                SetAside(clock, unreadable, kept: 0);
             }
+            return;
         }
-        else
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        var problem = PreferenceFile.Parse(bytes, values);
+        foreach (var (key, value) in values)
         {
-            SetAside(clock, problem);
+            _values[key] = value;
+        }
+        if (problem is not null)
+        {
+            SetAside(clock, problem, values.Count);
         }
     }
 
-    private void SetAside(TimeProvider clock, string problem)
+    // The broken file keeps its bytes under a new name; what could be read of it is saved again at once, so it
+    // is there at the next start even if nothing changes before then.
+    private void SetAside(TimeProvider clock, string problem, int kept)
     {
-        var stamped = _fullPath + ".corrupt-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = stamped;
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
-        {
-            target = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
+        string rest = kept == 0 ? "started from defaults" : $"kept the {kept} {(kept == 1 ? "key" : "keys")} that could be read";
         try
         {
-            // A rename, not a copy: the set-aside file keeps the original bytes.
-            File.Move(_fullPath, target, overwrite: false);
-            _log?.Warn($"Preferences file {_displayPath} was unusable ({problem}); moved it to {Path.GetFileName(target)} and started from defaults.");
+            string aside = SmallFile.SetAside(_fullPath, clock);
+            _log?.Warn($"Preferences file {_displayPath} was unusable ({problem}); moved it to {aside} and {rest}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Saving would overwrite the only copy, so this session keeps changes in memory.
             _saving = false;
-            _log?.Warn($"Preferences file {_displayPath} was unusable ({problem}) and could not be moved aside ({ex.Message}); started from defaults and changes are kept in memory only.");
+            _log?.Warn($"Preferences file {_displayPath} was unusable ({problem}) and could not be moved aside ({ex.Message}); {rest}, and changes are kept in memory only.");
+            return;
+        }
+        if (kept > 0)
+        {
+            Save();
         }
     }
 
     private void Save()
     {
-        var content = PreferenceFile.Serialize(_values);
-        var temp = Path.Combine(_folder, _tempPrefix + Guid.NewGuid().ToString("N") + TempSuffix);
         try
         {
-            Directory.CreateDirectory(_folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _fullPath, overwrite: true);
+            AtomicFile.Replace(_fullPath, PreferenceFile.Serialize(_values));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temp);
             // Errno-backed failures differ in HResult, so "disk full" and "read-only" are told apart.
             if (_reportedFailures.Add(ex.GetType().FullName + "/" + ex.HResult.ToString(CultureInfo.InvariantCulture)))
             {
                 _log?.Warn($"Could not save preferences to {_displayPath} ({ex.Message.TrimEnd('.', ' ')}); values are kept in memory.");
             }
-        }
-    }
-
-    /// <summary>A kill between writing the temp file and the rename leaves it behind.</summary>
-    private void RemoveStaleTempFiles()
-    {
-        try
-        {
-            if (!Directory.Exists(_folder))
-            {
-                return;
-            }
-            foreach (var path in Directory.EnumerateFiles(_folder, "*" + TempSuffix))
-            {
-                var name = Path.GetFileName(path);
-                if (name.Length > _tempPrefix.Length + TempSuffix.Length
-                    && name.StartsWith(_tempPrefix, StringComparison.Ordinal)
-                    && Guid.TryParseExact(name[_tempPrefix.Length..^TempSuffix.Length], "N", out _))
-                {
-                    TryDelete(path);
-                }
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers are harmless; never block loading over them.
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Best effort only.
         }
     }
 }

@@ -15,6 +15,13 @@ public sealed class BotHand
     private const float DragStep = 26f;
     private const float RubReach = 40f;
 
+    // Where on a thing to touch it, as fractions of its picture: the middle first, then around it.
+    private static readonly Vector2[] TouchSpots =
+    [
+        new(0, 0), new(0.3f, 0), new(-0.3f, 0), new(0, 0.3f), new(0, -0.3f),
+        new(0.3f, 0.3f), new(-0.3f, 0.3f), new(0.3f, -0.3f), new(-0.3f, -0.3f),
+    ];
+
     private readonly GameEngine _engine;
     private Vector2 _at = new(960, 540);
 
@@ -133,10 +140,33 @@ public sealed class BotHand
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
     private IEnumerable TapOn(SceneObject obj)
     {
-        yield return MoveTo(PointOf(obj));
+        yield return MoveTo(UncoveredPoint(obj));
         yield return Press();
         yield return Wait(0.08f);
         yield return Release();
+    }
+
+    /// <summary>A point of the object that nothing else lies on (a sticker a child left on a button), as a child would find.</summary>
+    public Vector2 UncoveredPoint(SceneObject obj)
+    {
+        var centre = PointOf(obj);
+        if (_engine.ActiveScene is not { } scene || obj.GetComponent<Image>() is not { } image)
+        {
+            return centre;
+        }
+        var (min, max) = HitTest.ImageBounds(obj, image);
+        foreach (var spot in TouchSpots)
+        {
+            var point = centre + (spot * (max - min));
+            for (var top = HitTest.TopmostAt(scene, point); top is not null; top = top.Parent)
+            {
+                if (top == obj)
+                {
+                    return point;
+                }
+            }
+        }
+        return centre;
     }
 
     /// <summary>

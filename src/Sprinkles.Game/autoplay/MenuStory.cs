@@ -2,13 +2,21 @@ using System.Collections;
 
 namespace Sprinkles.Game;
 
-/// <summary>On the menu: say yes to the grown-ups' consent panel if it asks, then press Play.</summary>
+/// <summary>
+/// On the menu: say no to the exit question and yes to the grown-ups' consent panel if either is up, put off the
+/// rate prompt, then press Play.
+/// </summary>
 public static class MenuStory
 {
     public static IEnumerable Play(BotHand hand)
     {
         yield return hand.WaitForReady("Menu/Play");
         yield return hand.Wait(0.6f);
+        if (hand.IsLive("Panels/Exit"))
+        {
+            yield return hand.Tap("Panels/Exit/No");
+            yield return hand.WaitUntil(() => !hand.IsLive("Panels/Exit"), 5f, "the exit question to close");
+        }
         if (hand.IsLive("Panels/Consent"))
         {
             yield return hand.Tap("Panels/Consent/Accept");

@@ -29,6 +29,18 @@ public sealed class PlayThroughBot
     /// <summary>The last scene the bot has a story for.</summary>
     public const int LastScene = DecorationIndex;
 
+    private static readonly Dictionary<int, Func<BotHand, IEnumerable>> Stories = new()
+    {
+        [MenuIndex] = MenuStory.Play,
+        [KitchenIndex] = KitchenStory.Play,
+        [PantryIndex] = PantryStory.Play,
+        [MixingIndex] = MixingStory.Play,
+        [CakePartsIndex] = CakePartsStory.Play,
+        [ToolsIndex] = ToolsStory.Play,
+        [BakingIndex] = BakingStory.Play,
+        [DecorationIndex] = DecorationStory.Play,
+    };
+
     private readonly GameEngine _engine;
     private readonly BotHand _hand;
     private readonly int _lastScene;
@@ -86,7 +98,7 @@ public sealed class PlayThroughBot
             // Each scene has its own story; the boot splash plays by itself.
             _scene = scene;
             _hand.Reset();
-            _story = StoryFor(scene.BuildIndex) is { } story ? new BotScript(story) : null;
+            _story = Stories.TryGetValue(scene.BuildIndex, out var story) ? new BotScript(story(_hand)) : null;
         }
         if (_story is not null && !_story.Step())
         {
@@ -94,16 +106,6 @@ public sealed class PlayThroughBot
         }
     }
 
-    private IEnumerable? StoryFor(int buildIndex) => buildIndex switch
-    {
-        MenuIndex => MenuStory.Play(_hand),
-        KitchenIndex => KitchenStory.Play(_hand),
-        PantryIndex => PantryStory.Play(_hand),
-        MixingIndex => MixingStory.Play(_hand),
-        CakePartsIndex => CakePartsStory.Play(_hand),
-        ToolsIndex => ToolsStory.Play(_hand),
-        BakingIndex => BakingStory.Play(_hand),
-        DecorationIndex => DecorationStory.Play(_hand),
-        _ => null,
-    };
+    /// <summary>Whether the bot knows how to play the scene with this build index (the boot splash plays by itself).</summary>
+    public static bool HasStory(int buildIndex) => Stories.ContainsKey(buildIndex);
 }

@@ -10,7 +10,7 @@ namespace Sprinkles.Game;
 public sealed class CleaningHanlder : MainDragHandler, IDestroyable
 {
     public Action? OnCompleteRaperTask;
-    public ParticleSystem? particleDustbin;
+    [Required(Has = typeof(AudioSource))] public ParticleSystem? particleDustbin;
     public SceneObject? dragable;
 
     private bool _isTrigger;

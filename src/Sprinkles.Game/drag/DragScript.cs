@@ -10,7 +10,7 @@ public sealed class DragScript : Component
 {
     private const string CleanerTag = "cleaner";
 
-    public Image? water;
+    [Required] public Image? water;
 
     private float count = 1.0f;
     private bool isTrigger;

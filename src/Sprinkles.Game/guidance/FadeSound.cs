@@ -6,9 +6,10 @@ namespace Sprinkles.Game;
 /// While its picture fades (a stain being rubbed), a sound plays now and then, so that rubbing is heard as well
 /// as seen. The sound obeys the sound switch.
 /// </summary>
+[Required(Has = typeof(Image))]
 public sealed class FadeSound : Component
 {
-    public SceneObject? sound;
+    [Required(Has = typeof(AudioSource))] public SceneObject? sound;
     public float everySeconds = 0.45f;
 
     private float _alpha;

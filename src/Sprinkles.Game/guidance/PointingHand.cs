@@ -14,11 +14,8 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class PointingHand : Component
 {
-    private const float CanvasWidth = 1920;
-    private const float CanvasHeight = 1080;
-
     public SceneObject[] targets = [];
-    public SceneObject? picture;
+    [Required] public SceneObject? picture;
     public float idleSeconds = 1.0f;
 
     /// <summary>Where pieces to drag are taken (the kitchen's dustbin); without it they are tapped.</summary>
@@ -171,7 +168,7 @@ public sealed class PointingHand : Component
         return MathF.Abs(width * obj.WorldScale.X) / 2;
     }
 
-    private static bool OnCanvas(Vector2 p) => p.X >= 0 && p.X <= CanvasWidth && p.Y >= 0 && p.Y <= CanvasHeight;
+    private static bool OnCanvas(Vector2 p) => Canvas.Clamp(p) == p;
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

@@ -3,6 +3,7 @@ using Sprinkles.Engine;
 namespace Sprinkles.Game;
 
 /// <summary>Starts its scene's music over when the scene starts with music on, and silences it otherwise.</summary>
+[Required(Has = typeof(AudioSource))]
 public sealed class GamePlayEmp : Component
 {
     protected override void OnSceneStart()

@@ -9,7 +9,7 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class HomeButton : Component
 {
-    public SceneObject? ring;
+    [Required(1)] public SceneObject? ring;
     public float holdSeconds = 1.5f;
     public int sceneIndex = 1;
 

@@ -5,7 +5,7 @@ namespace Sprinkles.Game;
 /// <summary>Reveals one button when its operation is called.</summary>
 public sealed class Level0 : Component
 {
-    public SceneObject? button;
+    [Required] public SceneObject? button;
 
     public void SetActive() => button!.SetActive(true);
 }

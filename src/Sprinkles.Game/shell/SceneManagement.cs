@@ -9,11 +9,11 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class SceneManagement : Component
 {
-    public SceneObject? LoadingScreen;
-    public Image? Slider;
-    public Text? LoadingPercentage;
+    [Required] public SceneObject? LoadingScreen;
+    [Required] public Image? Slider;
+    [Required] public Text? LoadingPercentage;
     public SceneObject? audioSource;
-    public ParticleSystem? particle;
+    [Required] public ParticleSystem? particle;
 
     private Routine? _loading;
 

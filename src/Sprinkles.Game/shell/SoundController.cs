@@ -8,13 +8,14 @@ namespace Sprinkles.Game;
 /// The music source is on this controller's own object. When the scene starts the buttons show the switches as
 /// they are, since a choice made in an earlier scene or run may have switched one off.
 /// </summary>
+[Required(Has = typeof(AudioSource))]
 public sealed class SoundController : Component
 {
-    public SceneObject? musicButton;
-    public SceneObject? soundButton;
-    public SceneObject? buttonGeneral;
-    public Sprite[] list = [];
-    public Sprite[] list1 = [];
+    [Required(Has = typeof(Image))] public SceneObject? musicButton;
+    [Required(Has = typeof(Image))] public SceneObject? soundButton;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(2)] public Sprite[] list = [];
+    [Required(2)] public Sprite[] list1 = [];
 
     private int countS;
     private int countM;

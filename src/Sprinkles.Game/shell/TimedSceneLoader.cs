@@ -6,14 +6,13 @@ namespace Sprinkles.Game;
 /// <summary>
 /// The loader whose bar is driven by time: +0.4 of the bar per second, and the new scene is let in only once
 /// the load is ready and the bar is exactly full. <see cref="SceneHandler"/> and <see cref="SceneController"/>
-/// share it; they differ only in the click.
+/// share it; they differ only in the click, whose source each declares.
 /// </summary>
 public abstract class TimedSceneLoader : Component
 {
-    public SceneObject? LoadingScreen;
-    public Image? loadingSlider;
-    public Text? LoadingPercentage;
-    public SceneObject? audioSource;
+    [Required] public SceneObject? LoadingScreen;
+    [Required] public Image? loadingSlider;
+    [Required] public Text? LoadingPercentage;
     public ParticleSystem? particle;
 
     private Routine? _loading;

@@ -10,14 +10,14 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class UIHandler : Component
 {
-    public SceneObject? playButtonForAnimation;
-    public SceneObject? logoImageForAnimation;
-    public SceneObject? rateUSButtonForAnimation;
-    public SceneObject? privacyPolicyButtonForAnimation;
-    public SceneObject? buttonGeneral;
-    public SceneObject? privacyPolicyPanel;
-    public SceneObject? exitPanel;
-    public SceneObject? rateUs;
+    [Required] public SceneObject? playButtonForAnimation;
+    [Required] public SceneObject? logoImageForAnimation;
+    [Required] public SceneObject? rateUSButtonForAnimation;
+    [Required] public SceneObject? privacyPolicyButtonForAnimation;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required] public SceneObject? privacyPolicyPanel;
+    [Required] public SceneObject? exitPanel;
+    [Required] public SceneObject? rateUs;
 
     private int rate;
 

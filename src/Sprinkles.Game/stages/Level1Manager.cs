@@ -11,10 +11,10 @@ public sealed class Level1Manager : Component
 {
     public static Level1Manager? Instance;
 
-    public SceneObject? Cleaner;
-    public SceneObject? buttons;
-    public SceneObject? cakes;
-    public Sprite[] list = [];
+    [Required(6)] public SceneObject? Cleaner;
+    [Required(3)] public SceneObject? buttons;
+    [Required(5)] public SceneObject? cakes;
+    [Required(2)] public Sprite[] list = [];
     public SceneHandler? scenecontroller;
 
     private int counter;

@@ -20,11 +20,11 @@ public sealed class Level2Manager : Component
     private static readonly (int Button, int Tick) Sugar = (6, 0);
     private static readonly (int Button, int Tick) BakingPowder = (7, 1);
 
-    public SceneObject? buttons;
-    public SceneObject? checkBoxs;
-    public SceneObject? girl;
-    public SceneObject? panel;
-    public SceneObject? buttonGeneral;
+    [Required(8)] public SceneObject? buttons;
+    [Required(8)] public SceneObject? checkBoxs;
+    [Required(1)] public SceneObject? girl;
+    [Required] public SceneObject? panel;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
     public SceneHandler? scenemanager;
 
     private int count;

@@ -19,10 +19,10 @@ public sealed class Level3Manager : Component
     private const int Rise = 6;
     private const int Swirl = 7;
 
-    public SceneObject? list;
-    public SceneObject? buttons;
-    public SceneObject? mechine;
-    public SceneObject? buttonGeneral;
+    [Required(8)] public SceneObject? list;
+    [Required(6)] public SceneObject? buttons;
+    [Required(2)] public SceneObject? mechine;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
 
     private int count;
 

@@ -14,11 +14,11 @@ public sealed class Level4Manager : Component
     private const int Cake3Layer = 1;
 
     public SceneObject? particles;
-    public SceneObject? cakes;
-    public SceneObject? panel;
-    public SceneObject? Part1;
-    public SceneObject? Part2;
-    public SceneObject? Part3;
+    [Required(3)] public SceneObject? cakes;
+    [Required] public SceneObject? panel;
+    [Required(Has = typeof(AudioSource))] public SceneObject? Part1;
+    [Required(Has = typeof(AudioSource))] public SceneObject? Part2;
+    [Required(Has = typeof(AudioSource))] public SceneObject? Part3;
     public SceneHandler? scenemanager;
 
     private int count;

@@ -23,9 +23,9 @@ public sealed class Level6Manager : Component
     private const int SecondLook = 1;
     private const int ThirdLook = 2;
 
-    public SceneObject? tools;
-    public SceneObject? mechine;
-    public SceneObject? buttonGeneral;
+    [Required(7)] public SceneObject? tools;
+    [Required(3)] public SceneObject? mechine;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
     public SceneHandler? scenemanager;
 
     protected override void OnSceneStart()

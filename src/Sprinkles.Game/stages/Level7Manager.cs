@@ -15,13 +15,13 @@ public sealed class Level7Manager : Component
     private const int Cake2 = 1;
     private const int Cake3 = 2;
 
-    public SceneObject? cakes;
-    public SceneObject? button;
-    public Image? owen;
-    public SceneObject? bar;
-    public SceneObject? restartPanel;
-    public Sprite[] list = [];
-    public SceneObject? buttonGeneral;
+    [Required(3)] public SceneObject? cakes;
+    [Required] public SceneObject? button;
+    [Required] public Image? owen;
+    [Required(2, Has = typeof(AudioSource))] public SceneObject? bar;
+    [Required] public SceneObject? restartPanel;
+    [Required(4)] public Sprite[] list = [];
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
 
     private int count;
 

@@ -10,17 +10,17 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class Level8Manager : Component
 {
-    public SceneObject? cakes;
-    public SceneObject? toping;
-    public SceneObject? topingFlower;
-    public SceneObject? toppingChocolate;
-    public SceneObject? toppingWedding;
-    public SceneObject? hands;
-    public SceneObject? characters;
-    public SceneObject? completePanel;
-    public Text? timer;
-    public Text? person;
-    public SceneObject? buttonGeneral;
+    [Required(4)] public SceneObject? cakes;
+    [Required(5)] public SceneObject? toping;
+    [Required(7)] public SceneObject? topingFlower;
+    [Required(10)] public SceneObject? toppingChocolate;
+    [Required(6)] public SceneObject? toppingWedding;
+    [Required(7)] public SceneObject? hands;
+    [Required(4)] public SceneObject? characters;
+    [Required] public SceneObject? completePanel;
+    [Required] public Text? timer;
+    [Required] public Text? person;
+    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
 
     private int count;
     private int count1;
@@ -30,7 +30,7 @@ public sealed class Level8Manager : Component
     private int count5 = 1;
     private float timeTotal = 20.0f;
 
-    public SceneObject? coins;
+    [Required(Has = typeof(Text))] public SceneObject? coins;
     public bool added;
 
     protected override void OnBecameActive()

@@ -16,7 +16,7 @@ public sealed class ParticleController : Component
     private static readonly (int Sound, int Particle) SugarEffect = (0, 4);
     private static readonly (int Sound, int Particle) OilEffect = (5, 5);
 
-    public SceneObject? particles;
+    [Required(6)] public SceneObject? particles;
     public SceneHandler? scenemanager;
 
     protected override void OnSceneStart()

@@ -1,34 +1,33 @@
+using System.Runtime.InteropServices;
+
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// Gives memory back to the system once a scene has come in: the last scene's pixels, parsed pictures and
-/// textures are garbage by then, and neither the collector nor the C library would return them soon by itself.
+/// Memory the program gives back to the system. Pictures are redrawn on worker threads when a scene comes in or
+/// the window is resized; by default the C heap keeps what those threads freed in many arenas and raises the size
+/// of block it hands back, and the managed heap keeps the pixels' large buffers committed, so memory grew with
+/// every resize and scene and never shrank.
 /// </summary>
 public static partial class FreedMemory
 {
     private const int MmapThreshold = -3;
+    private const int ArenaMax = -8;
 
     /// <summary>
-    /// Before anything big is allocated: blocks of 128 KiB and more (pixels, textures, the software renderer's
-    /// buffers) get pages of their own that go back to the system when freed. By default the C library raises
-    /// that size as blocks are freed, and then a scene's pictures come from the heap and stay there.
+    /// At start, before anything big is allocated and before the workers exist: two C heap arenas shared by every
+    /// thread, and blocks of 128 KiB and more (pixels, textures, the software renderer's buffers) in pages of
+    /// their own that go back to the system when freed.
     /// </summary>
-    public static void ReturnLargeBlocksAtOnce()
+    public static void AtStart()
     {
-        if (!OperatingSystem.IsLinux())
+        if (OperatingSystem.IsLinux())
         {
-            return;
-        }
-        try
-        {
-            MallOpt(MmapThreshold, 128 * 1024);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            // Not glibc.
+            Call(static () => _ = MallOpt(ArenaMax, 2));
+            Call(static () => _ = MallOpt(MmapThreshold, 128 * 1024));
         }
     }
 
+    /// <summary>After a scene has come in or a burst of redrawing: the collector and the C heap return what is free.</summary>
     public static void Release()
     {
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
@@ -37,20 +36,25 @@ public static partial class FreedMemory
         GC.WaitForPendingFinalizers();
         if (OperatingSystem.IsLinux())
         {
-            try
-            {
-                MallocTrim(0);
-            }
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-            {
-                // Not glibc: its allocator keeps what it keeps.
-            }
+            Call(static () => _ = MallocTrim(0));
         }
     }
 
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "malloc_trim")]
-    private static partial int MallocTrim(nuint pad);
+    // Not every C library has these (musl has neither); without them memory is only given back more slowly.
+    private static void Call(Action call)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+    }
 
-    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int MallOpt(int parameter, int value);
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int option, int value);
+
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int MallocTrim(nuint pad);
 }

@@ -10,7 +10,8 @@ namespace Sprinkles.Desktop;
 /// The pictures on the GPU, by sprite name. Scenes hold the pictures they use (prepared on the loading worker,
 /// uploaded when the scene is let in, unloaded when no scene holds them). A picture drawn bigger than planned,
 /// or a window that has grown or shrunk a lot, gets new pixels made in the background; the old texture keeps
-/// drawing until they arrive. GPU work happens only on the main thread.
+/// drawing until they arrive, and once all have arrived the memory the old ones took is given back. GPU work
+/// happens only on the main thread.
 /// </summary>
 public sealed class PictureStore : IDisposable
 {
@@ -22,11 +23,15 @@ public sealed class PictureStore : IDisposable
     private readonly Dictionary<string, PictureEntry> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RasterResult> _finished = new();
     private readonly List<PictureEntry> _released = [];
-    private readonly List<Task> _redraws = [];
+    private readonly SemaphoreSlim _redrawSlots = new(Math.Max(1, Environment.ProcessorCount / 2));
     private ScenePictures? _current;
     private volatile float _rasterScale;
     private float _pendingScale;
     private double _pendingSince;
+    // Pictures being drawn on workers right now; once disposed, no more start, so the SVGs can go.
+    private int _drawing;
+    private bool _settling;
+    private volatile bool _disposed;
 
     public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale)
     {
@@ -195,6 +200,12 @@ public sealed class PictureStore : IDisposable
             }
         }
         UnloadReleased();
+        if (_settling && Drawing == 0 && !AnyInFlight())
+        {
+            // Every picture is redrawn for the new scale: what the old scale's pixels took goes back.
+            _settling = false;
+            FreedMemory.Release();
+        }
 
         if (!RasterPlan.WorthRerasterising(_rasterScale, windowScale))
         {
@@ -212,6 +223,9 @@ public sealed class PictureStore : IDisposable
             return;
         }
         _rasterScale = windowScale;
+        // Pixels for the old scale would only come back at exactly that scale; they held hundreds of megabytes.
+        _pixels.Clear();
+        _settling = true;
         foreach (var entry in _entries.Values)
         {
             entry.WantScale = windowScale;
@@ -219,15 +233,34 @@ public sealed class PictureStore : IDisposable
         }
     }
 
+    /// <summary>Pictures being drawn on a worker at this moment.</summary>
+    internal int Drawing => Volatile.Read(ref _drawing);
+
+    /// <summary>
+    /// Waits for the pictures being drawn (the SVGs they draw from are freed next, and drawing from freed ones
+    /// crashes natively), then lets go of every texture.
+    /// </summary>
     public void Dispose()
     {
-        // A redraw still running reads the vector pictures, which are freed right after this store.
-        Task.WaitAll([.. _redraws], TimeSpan.FromSeconds(10));
+        _disposed = true;
+        SpinWait.SpinUntil(() => Drawing == 0, TimeSpan.FromSeconds(10));
         foreach (var entry in _entries.Values)
         {
             Unload(entry);
         }
         _entries.Clear();
+    }
+
+    private bool AnyInFlight()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.InFlight)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private PictureEntry Hold(ScenePictures scene, string name, Vector2 planned)
@@ -272,15 +305,31 @@ public sealed class PictureStore : IDisposable
         string name = entry.Name;
         var planned = entry.WantPlanned;
         float scale = entry.WantScale;
-        _redraws.RemoveAll(static t => t.IsCompleted);
-        _redraws.Add(Task.Run(() => _finished.Enqueue(Rasterize(name, planned, scale))));
+        Task.Run(async () =>
+        {
+            // A resize redraws every picture at once; a few at a time keep the threads and their memory few.
+            await _redrawSlots.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                _finished.Enqueue(Rasterize(name, planned, scale));
+            }
+            finally
+            {
+                _redrawSlots.Release();
+            }
+        });
     }
 
     private RasterResult Rasterize(string name, Vector2 planned, float scale)
     {
         var (width, height) = RasterPlan.Pixels(planned, scale);
+        Interlocked.Increment(ref _drawing);
         try
         {
+            if (_disposed)
+            {
+                return new RasterResult(name, planned, scale, width, height, null);
+            }
             if (!_pixels.TryGet(name, width, height, out var pixels))
             {
                 var picture = _svgs.Get(name);
@@ -297,6 +346,10 @@ public sealed class PictureStore : IDisposable
         {
             _log.Warn($"picture {name} could not be drawn at {width}x{height}: {e.Message}");
             return new RasterResult(name, planned, scale, width, height, null);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _drawing);
         }
     }
 

@@ -65,4 +65,15 @@ public sealed class PixelCache
             }
         }
     }
+
+    /// <summary>Lets go of every entry.</summary>
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+            _recency.Clear();
+            _bytes = 0;
+        }
+    }
 }

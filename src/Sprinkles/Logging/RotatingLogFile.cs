@@ -51,18 +51,35 @@ public sealed class RotatingLogFile : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A log that cannot be written must not stop the game; stdout still has every line.
-                _failed = true;
-                Console.Error.WriteLine($"sprinkles: log file {_path} stopped: {e.Message}");
+                Stopped(e);
             }
         }
     }
 
+    /// <summary>Closes the file; what cannot be written any more (a full disk) is let go, so the way out never fails.</summary>
     public void Dispose()
     {
         lock (_gate)
         {
-            _writer?.Dispose();
+            var writer = _writer;
             _writer = null;
+            try
+            {
+                writer?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Stopped(e);
+            }
+        }
+    }
+
+    private void Stopped(Exception e)
+    {
+        if (!_failed)
+        {
+            _failed = true;
+            Console.Error.WriteLine($"sprinkles: log file {_path} stopped: {e.Message}");
         }
     }
 

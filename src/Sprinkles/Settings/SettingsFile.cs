@@ -7,11 +7,15 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
-/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. A file
-/// that cannot be read is left as it is: the run uses defaults and never overwrites it.
+/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, privacyUrl, rateUrl and developerUrl. Keys it
+/// does not know are kept when it is written back. Only a plain
+/// file of sane size is read; one that cannot be read as it is (not JSON, not an object, a key twice) is set
+/// aside with its bytes and one notice, and the run goes on with every key that could be read.
 /// </summary>
 public sealed class SettingsFile
 {
+    private const int MaxFileBytes = 256 * 1024;
+
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -32,24 +36,24 @@ public sealed class SettingsFile
     public DesktopSettings Load()
     {
         var settings = new DesktopSettings();
-        if (!File.Exists(_path))
-        {
-            return settings;
-        }
-        try
-        {
-            var node = JsonNode.Parse(File.ReadAllText(_path), documentOptions: ReadOptions);
-            if (node is not JsonObject root)
-            {
-                throw new JsonException("the file is not a JSON object");
-            }
-            _root = root;
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        if (Directory.Exists(_path))
         {
             _writable = false;
-            _log.Warn($"settings file {_path} could not be read ({e.Message}); using defaults and leaving it untouched");
+            _log.Warn($"settings file {_path} is a folder; using defaults and leaving it as it is");
             return settings;
+        }
+        var bytes = SmallFile.Read(_path, MaxFileBytes, out string? unreadable);
+        if (bytes is null)
+        {
+            if (unreadable is not null)
+            {
+                SetAside(unreadable);
+            }
+            return settings;
+        }
+        if (Parse(bytes) is { } problem)
+        {
+            SetAside(problem);
         }
 
         var defaults = GameLinks.Defaults;
@@ -123,17 +127,72 @@ public sealed class SettingsFile
         _root.TryAdd("privacyUrl", defaults.Addresses.PrivacyUrl);
         _root.TryAdd("rateUrl", defaults.Addresses.RateUrl);
         _root.TryAdd("developerUrl", defaults.Addresses.DeveloperUrl);
-        string temp = _path + ".tmp";
+        Save();
+    }
+
+    private void Save()
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
             string text = _root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
-            File.WriteAllText(temp, text, new UTF8Encoding(false));
-            File.Move(temp, _path, overwrite: true);
+            AtomicFile.Replace(_path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warn($"could not save settings to {_path} ({e.Message})");
+        }
+    }
+
+    // Every key that can be read is kept; a key written twice keeps its first value. Null when all is well.
+    private string? Parse(byte[] bytes)
+    {
+        var text = bytes.AsMemory();
+        if (text.Span.StartsWith("\uFEFF"u8))
+        {
+            text = text[3..];
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(text, ReadOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                return "the file is not a JSON object";
+            }
+            string? problem = null;
+            foreach (var property in document.RootElement.EnumerateObject())
+            {
+                if (!_root.TryAdd(property.Name, JsonSerializer.SerializeToNode(property.Value)))
+                {
+                    problem ??= $"'{property.Name}' appears more than once";
+                }
+            }
+            return problem;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+    }
+
+    // Its bytes stay under a new name; what could be read of it is written again at once, for the next start.
+    private void SetAside(string problem)
+    {
+        string rest = _root.Count == 0 ? "using defaults" : "keeping the keys that could be read";
+        try
+        {
+            string aside = SmallFile.SetAside(_path, TimeProvider.System);
+            _log.Warn($"settings file {_path} could not be read ({problem}); moved it to {aside}, {rest}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing would replace the only copy.
+            _writable = false;
+            _log.Warn($"settings file {_path} could not be read ({problem}) nor moved aside ({e.Message}); {rest} and leaving it as it is");
+            return;
+        }
+        if (_root.Count > 0)
+        {
+            Save();
         }
     }
 

@@ -34,7 +34,7 @@ public sealed class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
-        FreedMemory.ReturnLargeBlocksAtOnce();
+        FreedMemory.AtStart();
         var startup = new StartupTimes();
         double settingUp = StartupTimes.Now;
         startup.Add("runtime", 0, StartupTimes.MainEntered);

@@ -33,6 +33,34 @@ public sealed class LogFileTests
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
+    // /dev/full fails every write as a full disk does; closing the log at exit used to throw.
+    [SkippableFact]
+    public void AFullDiskStopsTheLogFileButNeverTheGameNorItsWayOut()
+    {
+        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full");
+        using var folder = new TempFolder();
+        string path = folder.File("sprinkles.log");
+        File.CreateSymbolicLink(path, "/dev/full");
+        var errors = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var file = new RotatingLogFile(path, capBytes: 1000);
+            file.WriteLine("one");
+            file.WriteLine("two");
+            file.Dispose();
+            file.Dispose();
+        }
+        finally
+        {
+            Console.SetError(stderr);
+        }
+
+        Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("log file", errors.ToString());
+    }
+
     [Theory]
     [InlineData(false, "")]
     [InlineData(true, "AdShown\ninfo: opened link https://example.org/\n")]

@@ -99,10 +99,13 @@ public sealed class SettingsFileTests
         Assert.Equal((60, 100, false, false, true, true), (again.MusicVolume, again.EffectsVolume, again.Ads, again.Kiosk, again.KioskLocked, again.TapToPlay));
     }
 
+    // Each used to stop the start or hang it, or left the run on defaults until someone edited the file.
     [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2, 3]")]
-    public void AnUnreadableFileGivesDefaultsAndIsLeftUntouched(string content)
+    [InlineData("{ not json", "invalid start of a property name", 1280, true)]
+    [InlineData("[1, 2, 3]", "not a JSON object", 1280, true)]
+    [InlineData("", "empty or not a plain file", 1280, true)]
+    [InlineData("{\"ads\": false, \"windowWidth\": 1000, \"ads\": true}", "'ads' appears more than once", 1000, false)]
+    public void AFileThatCannotBeReadAsItIsIsSetAsideAndTheRunKeepsWhatItCan(string content, string problem, int width, bool ads)
     {
         using var folder = new TempFolder();
         string path = folder.File("settings.json");
@@ -113,8 +116,33 @@ public sealed class SettingsFileTests
         var settings = file.Load();
         file.SaveWindow(800, 600, fullscreen: true);
 
-        Assert.Equal(new DesktopSettings(), settings);
-        Assert.Equal(content, File.ReadAllText(path));
+        Assert.Equal((width, ads), (settings.WindowWidth, settings.Ads));
+        var warning = Assert.Single(log.Warnings);
+        Assert.Contains(problem, warning);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Contains(Path.GetFileName(aside), warning);
+        Assert.Equal(content, File.ReadAllText(aside));
+        var next = new SettingsFile(path, log).Load();
+        Assert.Equal((800, 600, true, ads), (next.WindowWidth, next.WindowHeight, next.Fullscreen, next.Ads));
         Assert.Single(log.Warnings);
+    }
+
+    [SkippableFact]
+    public void APipeInPlaceOfTheFileDoesNotHoldUpTheStart()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "pipes in the file system are a Unix matter");
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+        {
+            mkfifo.WaitForExit();
+        }
+        var log = new RecordingLog();
+
+        var loading = Task.Run(() => new SettingsFile(path, log).Load());
+
+        Assert.True(loading.Wait(TimeSpan.FromSeconds(20)), "reading a pipe did not return");
+        Assert.Equal(new DesktopSettings(), loading.Result);
+        Assert.Contains("empty or not a plain file", Assert.Single(log.Warnings));
     }
 }

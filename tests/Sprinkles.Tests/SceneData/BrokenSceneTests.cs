@@ -132,4 +132,15 @@ public sealed class BrokenSceneTests : IDisposable
         Assert.Equal(("scenes/build.yaml", 3), (error.File, error.Line));
         Assert.Contains("scene file 'gone.yaml' not found", error.Problem);
     }
+
+    [Theory]
+    [InlineData("home: 1", "home must be the build index of one of the 1 scenes")]
+    [InlineData("home: menu", "home must be a whole number")]
+    public void BuildListHomeMustBeOneOfItsScenes(string home, string problem)
+    {
+        _assets.WriteScene("build.yaml", $"{home}\nscenes:\n  - sample.yaml\n");
+        var error = Assert.Throws<SceneDataException>(() => _assets.Files());
+        Assert.Equal(("scenes/build.yaml", 1), (error.File, error.Line));
+        Assert.Contains(problem, error.Problem);
+    }
 }

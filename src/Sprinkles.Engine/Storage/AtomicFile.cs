@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Sprinkles.Engine;
+
+/// <summary>
+/// Replaces a file as a whole: the new bytes go to a temp file beside it, are flushed to disk and renamed over
+/// it, and the folder is synced, so a kill or a power cut leaves the old file or the new one, never a mix.
+/// A link to the file stays a link: what it points at is replaced. The temp file's name and the clean-up that
+/// knows it live here together.
+/// </summary>
+public static partial class AtomicFile
+{
+    private const string TempSuffix = ".tmp";
+    private const string GuidFormat = "N";
+
+    /// <summary>Writes <paramref name="content"/> over <paramref name="target"/>; on failure the old file stays and no temp file is left.</summary>
+    public static void Replace(string target, ReadOnlySpan<byte> content)
+    {
+        target = FinalTarget(target);
+        string folder = Path.GetDirectoryName(target)!;
+        string temp = TempPathFor(target);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(content);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, target, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temp);
+            throw;
+        }
+        SyncFolder(folder);
+    }
+
+    /// <summary>A fresh temp name beside the target: ".name.&lt;32 hex digits&gt;.tmp".</summary>
+    public static string TempPathFor(string target)
+    {
+        var full = Path.GetFullPath(target);
+        return Path.Combine(Path.GetDirectoryName(full)!, Prefix(full) + Guid.NewGuid().ToString(GuidFormat, CultureInfo.InvariantCulture) + TempSuffix);
+    }
+
+    /// <summary>Whether a file name is one of <see cref="TempPathFor"/>'s for the target; any other name, however short or odd, is not.</summary>
+    public static bool IsTempOf(string fileName, string target)
+    {
+        string prefix = Prefix(Path.GetFullPath(target));
+        return fileName.StartsWith(prefix, StringComparison.Ordinal)
+            && fileName.EndsWith(TempSuffix, StringComparison.Ordinal)
+            && fileName.Length > prefix.Length + TempSuffix.Length
+            && Guid.TryParseExact(fileName.AsSpan(prefix.Length, fileName.Length - prefix.Length - TempSuffix.Length), GuidFormat, out _);
+    }
+
+    /// <summary>Deletes what a kill between writing a temp file and its rename left beside the target; anything else stays.</summary>
+    public static void RemoveStaleTemps(string target)
+    {
+        target = FinalTarget(target);
+        string folder = Path.GetDirectoryName(target)!;
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return;
+            }
+            foreach (var path in Directory.EnumerateFiles(folder, "*" + TempSuffix))
+            {
+                if (IsTempOf(Path.GetFileName(path), target))
+                {
+                    TryDelete(path);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Leftovers are harmless; never block a start over them.
+        }
+    }
+
+    /// <summary>
+    /// Makes a rename in the folder durable. Without it a power cut soon after a save can bring back the old
+    /// entry or none. Windows has no such call; there the rename is journalled by the file system.
+    /// </summary>
+    public static void SyncFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        try
+        {
+            int fd = Open(folder, 0);
+            if (fd >= 0)
+            {
+                _ = Fsync(fd);
+                _ = Close(fd);
+            }
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // Nothing to call on this system; the rename stands as the file system keeps it.
+        }
+    }
+
+    /// <summary>The file a replace writes: the path itself, or the end of the links it starts.</summary>
+    private static string FinalTarget(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            if (new FileInfo(full).LinkTarget is not null && File.ResolveLinkTarget(full, returnFinalTarget: true) is FileInfo end)
+            {
+                return end.FullName;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A link that cannot be followed (a loop) is replaced like a file; the replace says if that fails.
+        }
+        return full;
+    }
+
+    private static string Prefix(string fullTarget) => "." + Path.GetFileName(fullTarget) + ".";
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Best effort only.
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "fsync")]
+    private static partial int Fsync(int fd);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}

@@ -1,0 +1,86 @@
+using System.Text;
+
+namespace Sprinkles.Trials;
+
+/// <summary>The counts of a fuzz run and every fault, with the input that shows it.</summary>
+public sealed class FuzzReport(int seed)
+{
+    private const int KeptFaults = 30;
+
+    private readonly List<string> _faults = [];
+
+    public int Seed { get; } = seed;
+
+    public int Inputs { get; private set; }
+
+    public int Loaded { get; private set; }
+
+    public int Errors { get; private set; }
+
+    public int Faults { get; private set; }
+
+    public bool Stopped { get; set; }
+
+    public TimeSpan Slowest { get; private set; }
+
+    public long MostBytes { get; private set; }
+
+    public TimeSpan Elapsed { get; set; }
+
+    /// <summary>The first faults, each with its input and what went wrong.</summary>
+    public IReadOnlyList<string> FaultExamples => _faults;
+
+    public void Add(FuzzInput input, FuzzOutcome outcome)
+    {
+        Inputs++;
+        Slowest = outcome.Took > Slowest ? outcome.Took : Slowest;
+        MostBytes = Math.Max(MostBytes, outcome.Bytes);
+        if (outcome.Fault is { } fault)
+        {
+            Fault(input, fault);
+        }
+        else if (outcome.Took > SceneFuzz.InputTimeLimit / 10)
+        {
+            Fault(input, $"took {outcome.Took.TotalMilliseconds:0} ms");
+        }
+        else if (outcome.Bytes > SceneFuzz.InputByteLimit)
+        {
+            Fault(input, $"allocated {outcome.Bytes / (1024 * 1024)} MiB");
+        }
+        else if (outcome.Loaded)
+        {
+            Loaded++;
+        }
+        else
+        {
+            Errors++;
+        }
+    }
+
+    public void Fault(FuzzInput input, string what)
+    {
+        Faults++;
+        if (_faults.Count < KeptFaults)
+        {
+            _faults.Add($"{input}: {what}");
+        }
+    }
+
+    public string Counts() =>
+        $"{Loaded} loaded, {Errors} file:line errors, {Faults} faults; slowest {Slowest.TotalMilliseconds:0} ms, most allocated {MostBytes / (1024 * 1024)} MiB";
+
+    public override string ToString()
+    {
+        var text = new StringBuilder();
+        text.Append($"scene fuzz, seed {Seed}: {Inputs} inputs in {Elapsed.TotalSeconds:0.0} s: {Counts()}");
+        if (Stopped)
+        {
+            text.Append("\n  stopped at a hang");
+        }
+        foreach (var fault in _faults)
+        {
+            text.Append("\n  ").Append(fault);
+        }
+        return text.ToString();
+    }
+}

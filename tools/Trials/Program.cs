@@ -1,0 +1,68 @@
+using System.Globalization;
+using Sprinkles.Benchmarks;
+using Sprinkles.Trials;
+
+// Trials that try to break the game as a child, a parent or a bad disk would. Each prints its counts and
+// exits with 1 when it found a fault. Run: dotnet run -c Release --project tools/Trials -- <trial> [...]
+string usage = """
+    usage: trials fuzz [inputs] [seed] [first]   broken copies of the scene files (default 100000, seed 1, from 0)
+           trials soak [minutes] [seed]           random input over every scene of the build (default 60, seed 1)
+           trials slice <seed> <round> <scene>   one slice of the soak again, as a fault names it
+           trials kill [rounds] [seed]            kill a process busy saving preferences (default 1000, seed 1)
+           trials resize [resizes] [seed] [dll]   resize the real window, watch its memory (default 1350, seed 1,
+                                                  the Release build of src/Sprinkles; needs Xvfb or X and xdotool)
+    """;
+if (args.Length == 0)
+{
+    Console.Error.WriteLine(usage);
+    return 2;
+}
+int Arg(int at, int fallback) => args.Length > at ? int.Parse(args[at], CultureInfo.InvariantCulture) : fallback;
+string assets = AssetsFolder.Find();
+const float SoakSliceSeconds = 120;
+switch (args[0])
+{
+    case "fuzz":
+    {
+        using var fuzz = new SceneFuzz(assets);
+        Console.WriteLine($"breaking {fuzz.Targets.Count} files: {string.Join(", ", fuzz.Targets)}");
+        var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 100_000), Console.WriteLine);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    case "soak":
+    {
+        var soak = new InputSoak(assets);
+        var report = soak.Run(Arg(2, 1), secondsPerSlice: SoakSliceSeconds, until: TimeSpan.FromMinutes(Arg(1, 60)), Console.WriteLine);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    case "slice" when args.Length == 4:
+    {
+        var report = new InputSoak(assets).Replay(Arg(1, 1), Arg(2, 0), Arg(3, 0), SoakSliceSeconds);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    case "kill":
+    {
+        var folder = Directory.CreateTempSubdirectory("sprinkles-kill-");
+        try
+        {
+            var report = await KillTrial.Run(folder.FullName, Arg(1, 1000), Arg(2, 1));
+            Console.WriteLine(report);
+            return report.FaultText is null ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+    case "resize":
+    {
+        string program = args.Length > 3 ? args[3] : Path.Combine(Path.GetDirectoryName(assets)!, "src", "Sprinkles", "bin", "Release", "net10.0", "Sprinkles.dll");
+        return ResizeTrial.Run(program, Arg(1, 1350), Arg(2, 1));
+    }
+    default:
+        Console.Error.WriteLine(usage);
+        return 2;
+}

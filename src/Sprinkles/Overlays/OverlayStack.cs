@@ -55,8 +55,6 @@ public sealed class OverlayStack
         return true;
     }
 
-    public bool IsCapturing => _captured is not null;
-
     public bool Back(double now)
     {
         for (int i = _overlays.Count - 1; i >= 0; i--)

@@ -12,8 +12,6 @@ public static class GrownUpsText
     public static readonly TextColours Note = new(Palette.Chocolate, Palette.Cream);
     public static readonly TextColours OnSky = new(Palette.Ink, Palette.Sky);
     public static readonly TextColours OnMint = new(Palette.Ink, Palette.Mint);
-    public static readonly TextColours OnLemon = new(Palette.Ink, Palette.Lemon);
     public static readonly TextColours OnBubblegum = new(Palette.Ink, Palette.Bubblegum);
     public static readonly TextColours OnWhite = new(Palette.Ink, Palette.White);
-    public static readonly TextColours OnVanilla = new(Palette.Ink, Palette.Vanilla);
 }

@@ -42,11 +42,11 @@ public sealed class BannerOverlay : IOverlay
         }
         float bar = box.BottomBarDesignHeight;
         float height = MathF.Min(bar * 0.8f, 120f);
-        float width = MathF.Min(height * 10f, Letterbox.DesignWidth * 0.8f);
+        float width = MathF.Min(height * 10f, Canvas.Width * 0.8f);
         float y = position == AdPosition.Bottom
-            ? Letterbox.DesignHeight + (bar - height) / 2
+            ? Canvas.Height + (bar - height) / 2
             : -bar + (bar - height) / 2;
-        return new Rectangle((Letterbox.DesignWidth - width) / 2, y, width, height);
+        return new Rectangle((Canvas.Width - width) / 2, y, width, height);
     }
 
     public bool Claims(Vector2 design, Letterbox box) =>

@@ -106,14 +106,14 @@ public sealed class InterstitialOverlay : IOverlay
         var band = new Rectangle(CardRect.X, CardRect.Y, CardRect.Width, 150);
         painter.RoundedRect(band, 64, Palette.Strawberry);
         painter.RoundedRect(new Rectangle(band.X, band.Y + 80, band.Width, 70), 0, Palette.Strawberry);
-        painter.Label(_title, new Vector2(960, CardRect.Y + 78), 104, Palette.White);
+        painter.Label(_title, new Vector2(OverlayPainter.Middle, CardRect.Y + 78), 104, Palette.White);
 
         float bob = MathF.Sin((float)(nowSeconds - _shownAt) * 2.4f) * 10f;
-        painter.Circle(new Vector2(960, 520), 230, Palette.Lemon, 0.55f);
-        painter.Picture(PictureName, new Vector2(960, 520 + bob), 400);
+        painter.Circle(new Vector2(OverlayPainter.Middle, 520), 230, Palette.Lemon, 0.55f);
+        painter.Picture(PictureName, new Vector2(OverlayPainter.Middle, 520 + bob), 400);
         painter.Picture(SparkleName, new Vector2(700, 380 - bob), 130, -12);
         painter.Picture(SparkleName, new Vector2(1230, 640 + bob), 110, 10);
-        painter.Label(_line, new Vector2(960, 860), 72, Palette.Ink);
+        painter.Label(_line, new Vector2(OverlayPainter.Middle, 860), 72, Palette.Ink);
 
         DrawCloseButton(painter, nowSeconds);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
@@ -19,8 +20,8 @@ public static class RasterPlan
     public static Vector2 PlannedDesignSize(Vector2 drawn)
     {
         return new Vector2(
-            MathF.Min(drawn.X * PulseMargin, MathF.Max(drawn.X, Letterbox.DesignWidth)),
-            MathF.Min(drawn.Y * PulseMargin, MathF.Max(drawn.Y, Letterbox.DesignHeight)));
+            MathF.Min(drawn.X * PulseMargin, MathF.Max(drawn.X, Canvas.Width)),
+            MathF.Min(drawn.Y * PulseMargin, MathF.Max(drawn.Y, Canvas.Height)));
     }
 
     public static (int Width, int Height) Pixels(Vector2 plannedDesignSize, float windowScale)

@@ -249,7 +249,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
             return;
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label(Text("Grown-ups' corner", painter), new Vector2(960, 128), 64, GrownUpsText.Title.Text);
+        painter.Label(Text("Grown-ups' corner", painter), new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", _choices.MusicVolume);
         DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", _choices.EffectsVolume);
         DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", _choices.Ads, true);
@@ -357,10 +357,10 @@ public sealed class GrownUpsCornerOverlay : IOverlay
     private void DrawConfirmation(OverlayPainter painter)
     {
         painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
-        painter.Label(Text("Start again?", painter), new Vector2(960, 320), 72, GrownUpsText.Title.Text);
+        painter.Label(Text("Start again?", painter), new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
         painter.Label(Text("The coins go back to none, and the privacy\nquestion is asked again, as on a new computer.", painter),
-            new Vector2(960, 462), 46, GrownUpsText.Body.Text);
-        painter.Label(Text("Sounds, volumes and switches stay as they are.", painter), new Vector2(960, 570), 34, GrownUpsText.Note.Text);
+            new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
+        painter.Label(Text("Sounds, volumes and switches stay as they are.", painter), new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
         painter.Plate(KeepButton, 56, GrownUpsText.OnMint, Text("Keep all", painter), 50, _pressed == Target.Keep);
         painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, Text("Start again", painter), 50, _pressed == Target.Confirm);
     }

@@ -13,7 +13,7 @@ public sealed class LinkNoticeOverlay : IOverlay
 {
     public const double IgnorePressesSeconds = 0.4;
 
-    public static readonly Vector2 OkCentre = new(960, 700);
+    public static readonly Vector2 OkCentre = new(OverlayPainter.Middle, 700);
 
     private static readonly Rectangle CardRect = new(330, 270, 1260, 540);
     private static readonly Vector2 OkSize = new(340, 130);
@@ -103,11 +103,11 @@ public sealed class LinkNoticeOverlay : IOverlay
 
         painter.Dim(box, 0.6f);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label(_title, new Vector2(960, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
-        painter.Label(_line, new Vector2(960, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
+        painter.Label(_title, new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
+        painter.Label(_line, new Vector2(OverlayPainter.Middle, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
         // A long address gets smaller rather than running off the card.
         float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, _address.WidthAt(48)));
-        painter.Label(_address, new Vector2(960, CardRect.Y + 290), size, GrownUpsText.Note.Text);
+        painter.Label(_address, new Vector2(OverlayPainter.Middle, CardRect.Y + 290), size, GrownUpsText.Note.Text);
         var ok = new Rectangle(OkCentre.X - OkSize.X / 2, OkCentre.Y - OkSize.Y / 2, OkSize.X, OkSize.Y);
         painter.Plate(ok, 60, GrownUpsText.OnMint, _ok, 64, _pressedOk);
     }

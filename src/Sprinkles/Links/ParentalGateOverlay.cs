@@ -181,9 +181,9 @@ public sealed class ParentalGateOverlay : IOverlay
         painter.Dim(box, 0.6f * alpha);
         painter.RoundedRect(new Rectangle(CardRect.X, CardRect.Y + 14, CardRect.Width, CardRect.Height), 56, Palette.Ink, 0.18f * alpha);
         painter.RoundedRect(CardRect, 56, GrownUpsText.Body.Behind, alpha);
-        painter.Label(_heading!, new Vector2(960, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
-        painter.Label(_reason!, new Vector2(960, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
-        painter.Label(_question!, new Vector2(960, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
+        painter.Label(_heading!, new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
+        painter.Label(_reason!, new Vector2(OverlayPainter.Middle, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
+        painter.Label(_question!, new Vector2(OverlayPainter.Middle, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
         DrawSlots(painter, challenge, alpha);
         for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
         {
@@ -199,7 +199,7 @@ public sealed class ParentalGateOverlay : IOverlay
     private void DrawSlots(OverlayPainter painter, GateChallenge challenge, float alpha)
     {
         float gap = 30;
-        float left = 960 - (GateChallenge.DigitsPerAnswer * SlotSize.X + (GateChallenge.DigitsPerAnswer - 1) * gap) / 2;
+        float left = OverlayPainter.Middle - (GateChallenge.DigitsPerAnswer * SlotSize.X + (GateChallenge.DigitsPerAnswer - 1) * gap) / 2;
         for (int slot = 0; slot < GateChallenge.DigitsPerAnswer; slot++)
         {
             var rect = new Rectangle(left + slot * (SlotSize.X + gap), SlotsY - SlotSize.Y / 2, SlotSize.X, SlotSize.Y);
@@ -224,7 +224,7 @@ public sealed class ParentalGateOverlay : IOverlay
         int row = place / KeysPerRow;
         int column = place % KeysPerRow;
         float total = KeysPerRow * KeySize + (KeysPerRow - 1) * KeyGap;
-        float x = 960 - total / 2 + column * (KeySize + KeyGap);
+        float x = OverlayPainter.Middle - total / 2 + column * (KeySize + KeyGap);
         return new Rectangle(x, RowsY[row] - KeySize / 2, KeySize, KeySize);
     }
 

@@ -7,6 +7,9 @@ namespace Sprinkles.Desktop;
 /// <summary>The few shapes the overlays are made of, in design units, premultiplied like the scene.</summary>
 public sealed class OverlayPainter
 {
+    /// <summary>The canvas's middle, where the cards and their texts are centred.</summary>
+    public const float Middle = Canvas.Width / 2;
+
     private readonly FontAtlas _font;
     private readonly PictureStore _pictures;
     private readonly SmoothShapes _shapes;

@@ -16,9 +16,6 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
 {
     private const float PlainCornerRadius = 18f;
 
-    // Past this share of the canvas, one full redraw is cheaper than several clipped ones.
-    private const float FullRedrawShare = 0.7f;
-
     // Pixels around a change, for filtering that reaches a little past an edge.
     private const int Margin = 2;
 
@@ -48,7 +45,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
     }
 
     /// <summary>Where the canvas sits in the window this frame; the loop sets it before the engine frame.</summary>
-    public Letterbox Letterbox { get; set; } = Letterbox.For(1920, 1080);
+    public Letterbox Letterbox { get; set; } = Letterbox.For((int)Canvas.Width, (int)Canvas.Height);
 
     /// <summary>Pixels drawn into the canvas by the last frame (for the benchmark).</summary>
     public long LastRedrawnPixels { get; private set; }
@@ -261,7 +258,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         ref var canvas = ref Next(null);
         canvas.Kind = DrawKind.Canvas;
         canvas.Min = Vector2.Zero;
-        canvas.Max = new Vector2(Letterbox.DesignWidth, Letterbox.DesignHeight);
+        canvas.Max = Canvas.Size;
 
         var objects = scene.TreeOrder;
         for (int i = 0; i < objects.Count; i++)
@@ -412,7 +409,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         item.Colour = Premultiplied.Of(colour);
         item.Covers = entry.Opaque && rotation == 0 && item.Colour.A == 255
             && u0 == 0 && v0 == 0 && u1 == 1 && v1 == 1
-            && item.Min.X <= 0 && item.Min.Y <= 0 && item.Max.X >= Letterbox.DesignWidth && item.Max.Y >= Letterbox.DesignHeight;
+            && item.Min.X <= 0 && item.Min.Y <= 0 && item.Max.X >= Canvas.Width && item.Max.Y >= Canvas.Height;
     }
 
     private void CollectText(SceneObject obj, Text text, ref DrawItem item)
@@ -476,7 +473,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         switch (item.Kind)
         {
             case DrawKind.Canvas:
-                Raylib.DrawRectangleRec(new Rectangle(0, 0, Letterbox.DesignWidth, Letterbox.DesignHeight), Palette.Cream);
+                Raylib.DrawRectangleRec(new Rectangle(0, 0, Canvas.Width, Canvas.Height), Palette.Cream);
                 break;
             case DrawKind.Picture:
                 Raylib.DrawTexturePro(item.Texture, item.From, item.Dest, item.Origin, item.Rotation, item.Colour);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
@@ -8,15 +9,12 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public readonly record struct Letterbox(int WindowWidth, int WindowHeight, float Scale, float OffsetX, float OffsetY)
 {
-    public const float DesignWidth = 1920f;
-    public const float DesignHeight = 1080f;
-
     public static Letterbox For(int windowWidth, int windowHeight)
     {
         int w = Math.Max(1, windowWidth);
         int h = Math.Max(1, windowHeight);
-        float scale = MathF.Min(w / DesignWidth, h / DesignHeight);
-        return new Letterbox(w, h, scale, (w - DesignWidth * scale) / 2f, (h - DesignHeight * scale) / 2f);
+        float scale = MathF.Min(w / Canvas.Width, h / Canvas.Height);
+        return new Letterbox(w, h, scale, (w - Canvas.Width * scale) / 2f, (h - Canvas.Height * scale) / 2f);
     }
 
     public Vector2 ToDesign(Vector2 window) => new((window.X - OffsetX) / Scale, (window.Y - OffsetY) / Scale);
@@ -25,7 +23,7 @@ public readonly record struct Letterbox(int WindowWidth, int WindowHeight, float
 
     /// <summary>The canvas in window pixels, for clipping.</summary>
     public (int X, int Y, int Width, int Height) CanvasPixels =>
-        ((int)MathF.Round(OffsetX), (int)MathF.Round(OffsetY), (int)MathF.Round(DesignWidth * Scale), (int)MathF.Round(DesignHeight * Scale));
+        ((int)MathF.Round(OffsetX), (int)MathF.Round(OffsetY), (int)MathF.Round(Canvas.Width * Scale), (int)MathF.Round(Canvas.Height * Scale));
 
     /// <summary>Height of the bar below the canvas in design units (0 when the bars are at the sides).</summary>
     public float BottomBarDesignHeight => OffsetY / Scale;

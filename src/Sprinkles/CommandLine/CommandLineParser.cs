@@ -11,91 +11,91 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public static class CommandLineParser
 {
-    private const int MinWindowSide = 200;
-    private const int MaxWindowSide = 16384;
+    // Every flag, in the order --help lists them: each joins it where it is declared.
+    private static readonly List<Option> Flags = [];
 
-    private static readonly Option<int?> Scene = new("--scene")
+    private static readonly Option<int?> Scene = Flag(new Option<int?>("--scene")
     {
         HelpName = "N",
         Description = "start at build index N (0 is the splash)",
         CustomParser = result => Count(result, 0, "a build index (0 or more)"),
-    };
+    });
 
-    private static readonly Option<string?> DataDir = new("--data-dir")
+    private static readonly Option<string?> DataDir = Flag(new Option<string?>("--data-dir")
     {
         HelpName = "DIR",
         Description = "keep settings.json, preferences.json and sprinkles.log in this one folder "
             + "(default: the per-user folders for settings, saves and logs)",
         CustomParser = Text,
-    };
+    });
 
-    private static readonly Option<Size?> Window = new("--window")
+    private static readonly Option<Size?> Window = Flag(new Option<Size?>("--window")
     {
         HelpName = "WxH",
         Description = "window size in pixels, such as 1280x720",
         CustomParser = WindowSize,
-    };
+    });
 
-    private static readonly Option<bool> Fullscreen = new("--fullscreen")
+    private static readonly Option<bool> Fullscreen = Flag(new Option<bool>("--fullscreen")
     {
         Description = "start fullscreen (F11 or Alt+Enter switches while playing)",
-    };
+    });
 
-    private static readonly Option<bool> Kiosk = new("--kiosk")
+    private static readonly Option<bool> Kiosk = Flag(new Option<bool>("--kiosk")
     {
         Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
-    };
+    });
 
-    private static readonly Option<string?> Screenshot = new("--screenshot")
+    private static readonly Option<string?> Screenshot = Flag(new Option<string?>("--screenshot")
     {
         HelpName = "FILE",
         Description = $"save a PNG of frame N (see --frames, default {CommandLineOptions.DefaultScreenshotFrame}) and exit",
         CustomParser = Text,
-    };
+    });
 
-    private static readonly Option<int?> Frames = new("--frames")
+    private static readonly Option<int?> Frames = Flag(new Option<int?>("--frames")
     {
         HelpName = "N",
         Description = "with --screenshot, the frame to save; alone, run N frames and exit",
         CustomParser = result => Count(result, 1, "a number of frames (1 or more)"),
-    };
+    });
 
-    private static readonly Option<bool> Autoplay = new("--autoplay")
+    private static readonly Option<bool> Autoplay = Flag(new Option<bool>("--autoplay")
     {
         Description = "the play-through bot plays the whole game (a stage alone with --scene), then the program exits",
-    };
+    });
 
-    private static readonly Option<string?> ScreenshotDir = new("--screenshot-dir")
+    private static readonly Option<string?> ScreenshotDir = Flag(new Option<string?>("--screenshot-dir")
     {
         HelpName = "DIR",
         Description = "save one PNG per scene, about 2 s after it starts",
         CustomParser = Text,
-    };
+    });
 
-    private static readonly Option<bool> Benchmark = new("--benchmark")
+    private static readonly Option<bool> Benchmark = Flag(new Option<bool>("--benchmark")
     {
         Description = $"time start-up, --frames frames (default {CommandLineOptions.DefaultBenchmarkFrames}) of the scene given by "
             + "--scene (default 1) as fast as they draw, and each scene's preparation, print the numbers and exit",
-    };
+    });
 
-    private static readonly Option<int?> Idle = new("--idle")
+    private static readonly Option<int?> Idle = Flag(new Option<int?>("--idle")
     {
         HelpName = "SECONDS",
         Description = "with --benchmark: after the frames, sit that long at 60 frames a second and report the CPU time",
         CustomParser = result => Count(result, 1, "a number of seconds (1 or more)"),
-    };
+    });
 
-    private static readonly Option<int?> SceneChanges = new("--scene-changes")
+    private static readonly Option<int?> SceneChanges = Flag(new Option<int?>("--scene-changes")
     {
         HelpName = "N",
         Description = $"with --benchmark: then change scenes N times through the build and report the resident memory over the first {BenchmarkRun.EarlySceneChanges} changes and over the last",
         CustomParser = result => Count(result, 2 * BenchmarkRun.EarlySceneChanges, $"a number of scene changes ({2 * BenchmarkRun.EarlySceneChanges} or more)"),
-    };
+    });
 
-    private static readonly Option<bool> Verbose = new("--verbose")
+    private static readonly Option<bool> Verbose = Flag(new Option<bool>("--verbose")
     {
         Description = "also show the game's own log lines and information on the terminal (they always go to the log file)",
-    };
+    });
 
     private static readonly RootCommand Root = Build();
 
@@ -134,11 +134,17 @@ public static class CommandLineParser
     private static RootCommand Build()
     {
         var root = new RootCommand($"{ProgramVersion.NameAndNumber}: a cake-making game for young children.");
-        foreach (var option in new Option[] { Scene, DataDir, Window, Fullscreen, Kiosk, Screenshot, Frames, Autoplay, ScreenshotDir, Benchmark, Idle, SceneChanges, Verbose })
+        foreach (var option in Flags)
         {
             root.Options.Add(option);
         }
         return root;
+    }
+
+    private static Option<T> Flag<T>(Option<T> option)
+    {
+        Flags.Add(option);
+        return option;
     }
 
     private static string? Text(ArgumentResult result)
@@ -175,14 +181,14 @@ public static class CommandLineParser
         }
         int x = text.IndexOfAny(['x', 'X']);
         if (x > 0
-            && TryCount(text[..x], MinWindowSide, out int width)
-            && TryCount(text[(x + 1)..], MinWindowSide, out int height)
-            && width <= MaxWindowSide
-            && height <= MaxWindowSide)
+            && TryCount(text[..x], DesktopSettings.MinWindowSide, out int width)
+            && TryCount(text[(x + 1)..], DesktopSettings.MinWindowSide, out int height)
+            && width <= DesktopSettings.MaxWindowSide
+            && height <= DesktopSettings.MaxWindowSide)
         {
             return new Size(width, height);
         }
-        result.AddError($"--window needs WIDTHxHEIGHT between {MinWindowSide} and {MaxWindowSide}, such as 1280x720, not '{text}'");
+        result.AddError($"--window needs WIDTHxHEIGHT between {DesktopSettings.MinWindowSide} and {DesktopSettings.MaxWindowSide}, such as 1280x720, not '{text}'");
         return null;
     }
 

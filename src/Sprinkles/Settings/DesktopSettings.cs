@@ -11,6 +11,10 @@ public sealed record DesktopSettings
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
 
+    /// <summary>The window sizes the flags and the file accept, a side at a time.</summary>
+    public const int MinWindowSide = 200;
+    public const int MaxWindowSide = 16384;
+
     public int WindowWidth { get; init; } = DefaultWidth;
 
     public int WindowHeight { get; init; } = DefaultHeight;

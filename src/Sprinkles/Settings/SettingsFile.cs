@@ -59,8 +59,8 @@ public sealed class SettingsFile
         var defaults = GameLinks.Defaults;
         return settings with
         {
-            WindowWidth = ReadInt("windowWidth", settings.WindowWidth, 200, 16384),
-            WindowHeight = ReadInt("windowHeight", settings.WindowHeight, 200, 16384),
+            WindowWidth = ReadInt("windowWidth", settings.WindowWidth, DesktopSettings.MinWindowSide, DesktopSettings.MaxWindowSide),
+            WindowHeight = ReadInt("windowHeight", settings.WindowHeight, DesktopSettings.MinWindowSide, DesktopSettings.MaxWindowSide),
             Fullscreen = ReadBool("fullscreen", settings.Fullscreen),
             Sound = ReadBool("sound", settings.Sound),
             Music = ReadBool("music", settings.Music),

@@ -51,7 +51,7 @@ public sealed class GameWindow : IDisposable
         WindowedWidth = width;
         WindowedHeight = height;
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(200, 200);
+        Raylib.SetWindowMinSize(DesktopSettings.MinWindowSide, DesktopSettings.MinWindowSide);
         int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         Fps = refresh is >= 30 and <= 240 ? refresh : 60;
         // The frame loop holds the rate itself (FramePacer).

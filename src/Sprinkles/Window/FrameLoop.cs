@@ -16,11 +16,8 @@ public sealed class FrameLoop
     private readonly CommandLineOptions _options;
     private readonly GameWindow _window;
     private readonly GameEngine _engine;
-    private readonly SceneRenderer _renderer;
-    private readonly PictureStore _pictures;
-    private readonly RaylibAudio _audio;
+    private readonly DesktopParts _parts;
     private readonly OverlayStack _overlays;
-    private readonly OverlayPainter _painter;
     private readonly DesktopLifetime _lifetime;
     private readonly IClock _clock;
     private readonly ILog _log;
@@ -33,38 +30,36 @@ public sealed class FrameLoop
     private readonly BenchmarkRun? _benchmark;
     private readonly BarSprinkles _bars;
     private readonly FramePacer _pacer = new();
+    private readonly int? _captureFrame;
+    private readonly int? _lastFrame;
 
-    public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, SceneRenderer renderer, PictureStore pictures,
-        RaylibAudio audio, OverlayStack overlays, OverlayPainter painter, SmoothShapes shapes, DesktopLifetime lifetime, IClock clock, ILog log,
-        SwitchMemory switches, KioskMode kiosk, BenchmarkRun? benchmark = null)
+    public FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
+        DesktopLifetime lifetime, IClock clock, ILog log, SwitchMemory switches, KioskMode kiosk, BenchmarkRun? benchmark = null)
     {
-        _kiosk = kiosk;
-        _switches = switches;
-        _benchmark = benchmark;
-        _bars = new BarSprinkles(shapes);
         _options = options;
         _window = window;
         _engine = engine;
-        _renderer = renderer;
-        _pictures = pictures;
-        _audio = audio;
+        _parts = parts;
         _overlays = overlays;
-        _painter = painter;
         _lifetime = lifetime;
         _clock = clock;
         _log = log;
+        _switches = switches;
+        _kiosk = kiosk;
+        _benchmark = benchmark;
+        _bars = new BarSprinkles(parts.Shapes);
         _keyboard = new KeyboardInput(engine.Input, overlays, window, kiosk);
         _pointer = new PointerInput(engine.Input, overlays);
         // Started at a stage, the bot plays that stage alone; otherwise the whole game.
         int lastScene = options.Scene is { } first && first >= PlayThroughBot.FirstStage ? first : PlayThroughBot.LastScene;
         _bot = options.Autoplay ? new PlayThroughBot(engine, lastScene) : null;
         _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
+        _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
+        _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     }
 
     public int Run()
     {
-        int? captureFrame = _options.Screenshot is null ? null : _options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
-        int? lastFrame = _options.Screenshot is null && _benchmark is null ? _options.Frames : null;
         int frame = 0;
         while (!_lifetime.QuitRequested)
         {
@@ -75,50 +70,19 @@ public sealed class FrameLoop
             {
                 break;
             }
-            _window.Update();
-            _kiosk.KeepFullscreen(_window);
-            var box = _window.Letterbox;
-            _renderer.Letterbox = box;
-            _pictures.Update(box.Scale, now);
-            _keyboard.Poll(now);
-            if (_bot is null)
-            {
-                // The bot plays through the engine's own input; the real mouse would only get in its way.
-                _pointer.Poll(box, now);
-            }
-            _overlays.Update(now);
-            _bot?.BeforeFrame();
-            _audio.Update();
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Palette.Bars);
-            Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-            _bars.Draw(box);
-            _engine.Frame();
-            _switches.Update();
-            _overlays.Draw(_painter, box, now);
+            var box = CatchUp(now);
+            Draw(box, now);
             frame++;
             _shots?.AfterFrame(_engine, _bot?.TakeSnapshotRequest() == true);
-            if (frame == captureFrame)
+            if (frame == _captureFrame)
             {
-                bool saved = ScreenCapture.Save(_options.Screenshot!);
-                if (saved)
-                {
-                    _log.Info($"screenshot of frame {frame} saved: {_options.Screenshot}");
-                }
-                else
-                {
-                    _log.Warn($"screenshot could not be saved: {_options.Screenshot}");
-                }
-                Raylib.EndBlendMode();
-                Raylib.EndDrawing();
+                bool saved = ScreenCapture.Save(_options.Screenshot!, _log, $"screenshot of frame {frame}");
+                Show();
                 return saved ? ExitCodes.Ok : ExitCodes.Failed;
             }
-            Raylib.EndBlendMode();
-            Raylib.EndDrawing();
+            Show();
             bool measured = _benchmark?.EndFrame() == true;
-
-            if (frame == lastFrame || _bot is { IsDone: true } || measured)
+            if (frame == _lastFrame || _bot is { IsDone: true } || measured)
             {
                 break;
             }
@@ -126,5 +90,42 @@ public sealed class FrameLoop
             _pacer.Wait();
         }
         return ExitCodes.Ok;
+    }
+
+    // The window and the pictures catch up, keys and the pointer go in, the bot plays, the music streams.
+    private Letterbox CatchUp(double now)
+    {
+        _window.Update();
+        _kiosk.KeepFullscreen(_window);
+        var box = _window.Letterbox;
+        _parts.Renderer.Letterbox = box;
+        _parts.Pictures.Update(box.Scale, now);
+        _keyboard.Poll(now);
+        if (_bot is null)
+        {
+            // The bot plays through the engine's own input; the real mouse would only get in its way.
+            _pointer.Poll(box, now);
+        }
+        _overlays.Update(now);
+        _bot?.BeforeFrame();
+        _parts.Audio.Update();
+        return box;
+    }
+
+    private void Draw(Letterbox box, double now)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Palette.Bars);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _bars.Draw(box);
+        _engine.Frame();
+        _switches.Update();
+        _overlays.Draw(_parts.Painter, box, now);
+    }
+
+    private static void Show()
+    {
+        Raylib.EndBlendMode();
+        Raylib.EndDrawing();
     }
 }

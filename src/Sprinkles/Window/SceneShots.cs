@@ -60,14 +60,7 @@ public sealed class SceneShots
     {
         _count++;
         string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
-        if (ScreenCapture.Save(file))
-        {
-            _log.Info($"screenshot saved: {file}");
-        }
-        else
-        {
-            _log.Warn($"screenshot could not be saved: {file}");
-        }
+        ScreenCapture.Save(file, _log, "screenshot");
     }
 
     private static string Slug(string name)

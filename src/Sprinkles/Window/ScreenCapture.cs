@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
@@ -8,6 +9,21 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public static class ScreenCapture
 {
+    /// <summary>Saves and says so in the log: "<paramref name="what"/> saved", or a warning.</summary>
+    public static bool Save(string path, ILog log, string what)
+    {
+        bool saved = Save(path);
+        if (saved)
+        {
+            log.Info($"{what} saved: {path}");
+        }
+        else
+        {
+            log.Warn($"screenshot could not be saved: {path}");
+        }
+        return saved;
+    }
+
     public static bool Save(string path)
     {
         string full = Path.GetFullPath(path);

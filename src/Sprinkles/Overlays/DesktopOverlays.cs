@@ -1,0 +1,58 @@
+using System.Numerics;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the
+/// grown-ups' corner, the grown-up question and the link notice.
+/// </summary>
+public sealed class DesktopOverlays
+{
+    /// <param name="changed">Runs after every change in the grown-ups' corner; a banner then hides if ads went off.</param>
+    /// <param name="settled">Runs when a change in the corner is made for good.</param>
+    /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, ILog log)
+    {
+        Interstitial = new InterstitialOverlay(log);
+        Gate = new ParentalGateOverlay(log);
+        LinkNotice = new LinkNoticeOverlay(log);
+        Corner = new GrownUpsCornerOverlay(
+            choices,
+            changed: () =>
+            {
+                changed();
+                if (!choices.AdsShown)
+                {
+                    Banner.Hide();
+                }
+            },
+            settled,
+            startAgain,
+            log);
+        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
+        {
+            Stack.Add(overlay);
+        }
+    }
+
+    public BannerOverlay Banner { get; } = new();
+
+    public InterstitialOverlay Interstitial { get; }
+
+    public GrownUpsCornerOverlay Corner { get; }
+
+    public ParentalGateOverlay Gate { get; }
+
+    public LinkNoticeOverlay LinkNotice { get; }
+
+    public OverlayStack Stack { get; } = new();
+
+    /// <summary>The ads' pictures, kept on the GPU for the whole run; asked for after the first scene's, whose parsing they would otherwise wait behind.</summary>
+    public static void PinPictures(PictureStore pictures)
+    {
+        pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
+        pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
+        pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
+    }
+}

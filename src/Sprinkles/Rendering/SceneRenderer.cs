@@ -94,28 +94,12 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         }
         else
         {
-            for (int i = 0; i < _dirty.Count; i++)
-            {
-                var (x0, y0, x1, y1) = _dirty[i];
-                Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
-                // Back to design units, to pick the items that reach into the rectangle.
-                var min = new Vector2(x0 + x - box.OffsetX, y0 + y - box.OffsetY) / box.Scale;
-                var max = new Vector2(x1 + x - box.OffsetX, y1 + y - box.OffsetY) / box.Scale;
-                DrawRange(from, min.X, min.Y, max.X, max.Y);
-                Raylib.EndScissorMode();
-            }
-            LastRedrawnPixels = _dirty.Area;
+            DrawChanges(from, box, x, y);
         }
         Raylib.EndMode2D();
         _layer.End();
         _layer.Show(x, y);
-
-        (_items, _previous) = (_previous, _items);
-        _previousCount = _count;
-        _previousFrom = from;
-        _previousBox = box;
-        _previousGeneration = _pictures.Generation;
-        _previousScene = scene;
+        Remember(scene, from, box);
     }
 
     /// <summary>
@@ -157,6 +141,33 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         Raylib.EndMode2D();
         Raylib.EndScissorMode();
         _previousScene = null;
+    }
+
+    // Each changed rectangle clipped on its own, with the items that reach into it.
+    private void DrawChanges(int from, Letterbox box, int canvasX, int canvasY)
+    {
+        for (int i = 0; i < _dirty.Count; i++)
+        {
+            var (x0, y0, x1, y1) = _dirty[i];
+            Raylib.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            // Back to design units, to pick the items that reach into the rectangle.
+            var min = new Vector2(x0 + canvasX - box.OffsetX, y0 + canvasY - box.OffsetY) / box.Scale;
+            var max = new Vector2(x1 + canvasX - box.OffsetX, y1 + canvasY - box.OffsetY) / box.Scale;
+            DrawRange(from, min.X, min.Y, max.X, max.Y);
+            Raylib.EndScissorMode();
+        }
+        LastRedrawnPixels = _dirty.Area;
+    }
+
+    // This frame's list becomes the one the next frame compares with.
+    private void Remember(Scene scene, int from, Letterbox box)
+    {
+        (_items, _previous) = (_previous, _items);
+        _previousCount = _count;
+        _previousFrom = from;
+        _previousBox = box;
+        _previousGeneration = _pictures.Generation;
+        _previousScene = scene;
     }
 
     private void DrawRange(int from, float minX, float minY, float maxX, float maxY)
@@ -203,19 +214,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
                 j++;
                 continue;
             }
-            int found = -1;
-            if (i < _count)
-            {
-                int end = Math.Min(_previousCount, j + 64);
-                for (int k = j + 1; k < end; k++)
-                {
-                    if (ReferenceEquals(_previous[k].Source, _items[i].Source))
-                    {
-                        found = k;
-                        break;
-                    }
-                }
-            }
+            int found = i < _count ? FindAhead(_items[i].Source, j) : -1;
             if (found >= 0)
             {
                 for (; j < found; j++)
@@ -234,6 +233,20 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
                 j++;
             }
         }
+    }
+
+    // Where a source drawn now stood a little further on in the last frame's list (items gone since), or -1.
+    private int FindAhead(object? source, int j)
+    {
+        int end = Math.Min(_previousCount, j + 64);
+        for (int k = j + 1; k < end; k++)
+        {
+            if (ReferenceEquals(_previous[k].Source, source))
+            {
+                return k;
+            }
+        }
+        return -1;
     }
 
     private void Mark(DrawItem[] list, int index, int from, Letterbox box, int canvasX, int canvasY)
@@ -303,79 +316,94 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
     private void CollectImage(SceneObject obj, EngineImage image, ref DrawItem item)
     {
         var colour = image.Color;
-        if (colour.A <= 0)
-        {
-            return;
-        }
         var scale = obj.WorldScale;
-        float width = MathF.Abs(image.Size.X * scale.X);
-        float height = MathF.Abs(image.Size.Y * scale.Y);
-        if (width <= 0 || height <= 0)
+        var drawn = new Vector2(MathF.Abs(image.Size.X * scale.X), MathF.Abs(image.Size.Y * scale.Y));
+        if (colour.A <= 0 || drawn.X <= 0 || drawn.Y <= 0 || !VisiblePart(image, drawn, out var part, out var uv))
         {
             return;
         }
         var p = obj.Position;
         var centre = new Vector2(p.X, p.Y);
         float rotation = obj.WorldRotation;
-
-        // The visible part in the image's own centred coordinates, and the same part of the texture (0..1).
-        float x0 = -width / 2, x1 = width / 2, y0 = -height / 2, y1 = height / 2;
-        float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
-        if (image.FillMethod != FillMethod.None)
-        {
-            float f = image.FillAmount;
-            if (f <= 0)
-            {
-                return;
-            }
-            switch (image.FillMethod)
-            {
-                case FillMethod.LeftToRight:
-                    x1 = x0 + width * f;
-                    u1 = f;
-                    break;
-                case FillMethod.RightToLeft:
-                    x0 = x1 - width * f;
-                    u0 = 1 - f;
-                    break;
-                case FillMethod.TopToBottom:
-                    y1 = y0 + height * f;
-                    v1 = f;
-                    break;
-                case FillMethod.BottomToTop:
-                    y0 = y1 - height * f;
-                    v0 = 1 - f;
-                    break;
-            }
-        }
-        item.Dest = new Rectangle(centre.X, centre.Y, x1 - x0, y1 - y0);
-        item.Origin = new Vector2(-x0, -y0);
+        item.Dest = new Rectangle(centre.X, centre.Y, part.Width, part.Height);
+        item.Origin = new Vector2(-part.X, -part.Y);
         item.Rotation = rotation;
-        item.SetBounds(centre, item.Origin, x1 - x0, y1 - y0, rotation);
+        item.SetBounds(centre, item.Origin, part.Width, part.Height, rotation);
 
-        var sprite = image.Sprite;
-        if (sprite is null)
+        if (image.Sprite is not { } sprite)
         {
-            item.Colour = Premultiplied.Of(colour);
-            if (rotation == 0)
-            {
-                item.Kind = DrawKind.RoundedRect;
-                item.Dest = new Rectangle(centre.X + x0, centre.Y + y0, x1 - x0, y1 - y0);
-                item.Size = MathF.Min(PlainCornerRadius, MathF.Min(x1 - x0, y1 - y0) / 2);
-            }
-            else
-            {
-                item.Kind = DrawKind.RotatedRect;
-            }
+            CollectPlain(ref item, colour, centre, part);
+        }
+        else if (sprite.IsMissing)
+        {
+            MarkPlaceholder(ref item, colour);
+        }
+        else
+        {
+            CollectPicture(ref item, sprite, drawn, scale, uv, colour);
+        }
+    }
+
+    // The visible part in the image's own centred coordinates, and the same part of the texture (0..1); false when
+    // its fill shows none of it.
+    private static bool VisiblePart(EngineImage image, Vector2 drawn, out Rectangle part, out Rectangle uv)
+    {
+        float x0 = -drawn.X / 2, x1 = drawn.X / 2, y0 = -drawn.Y / 2, y1 = drawn.Y / 2;
+        float u0 = 0, u1 = 1, v0 = 0, v1 = 1;
+        float f = image.FillAmount;
+        switch (image.FillMethod)
+        {
+            case FillMethod.None:
+                break;
+            case FillMethod.LeftToRight or FillMethod.RightToLeft:
+                Cut(ref x0, ref x1, ref u0, ref u1, f, image.FillMethod == FillMethod.LeftToRight);
+                break;
+            case FillMethod.TopToBottom or FillMethod.BottomToTop:
+                Cut(ref y0, ref y1, ref v0, ref v1, f, image.FillMethod == FillMethod.TopToBottom);
+                break;
+        }
+        part = new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        uv = new Rectangle(u0, v0, u1 - u0, v1 - v0);
+        return image.FillMethod == FillMethod.None || f > 0;
+    }
+
+    // Keeps the share f of one axis, from its start or from its end, on the canvas and on the texture alike.
+    private static void Cut(ref float start, ref float end, ref float uvStart, ref float uvEnd, float f, bool fromStart)
+    {
+        float length = end - start;
+        if (fromStart)
+        {
+            end = start + length * f;
+            uvEnd = f;
+        }
+        else
+        {
+            start = end - length * f;
+            uvStart = 1 - f;
+        }
+    }
+
+    private static void CollectPlain(ref DrawItem item, Rgba colour, Vector2 centre, Rectangle part)
+    {
+        item.Colour = Premultiplied.Of(colour);
+        if (item.Rotation != 0)
+        {
+            item.Kind = DrawKind.RotatedRect;
             return;
         }
-        if (sprite.IsMissing)
-        {
-            item.Kind = DrawKind.Placeholder;
-            item.Size = colour.A;
-            return;
-        }
-        var drawn = new Vector2(width, height);
+        item.Kind = DrawKind.RoundedRect;
+        item.Dest = new Rectangle(centre.X + part.X, centre.Y + part.Y, part.Width, part.Height);
+        item.Size = MathF.Min(PlainCornerRadius, MathF.Min(part.Width, part.Height) / 2);
+    }
+
+    private static void MarkPlaceholder(ref DrawItem item, Rgba colour)
+    {
+        item.Kind = DrawKind.Placeholder;
+        item.Size = colour.A;
+    }
+
+    private void CollectPicture(ref DrawItem item, Sprite sprite, Vector2 drawn, Vector2 scale, Rectangle uv, Rgba colour)
+    {
         var entry = _pictures.Find(sprite, drawn);
         if (entry is null)
         {
@@ -385,30 +413,20 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         {
             if (entry.Failed)
             {
-                item.Kind = DrawKind.Placeholder;
-                item.Size = colour.A;
+                MarkPlaceholder(ref item, colour);
             }
             return;
         }
         _pictures.NoteDrawn(entry, drawn);
         var texture = entry.Texture;
         float tw = texture.Width, th = texture.Height;
-        var source = new Rectangle(u0 * tw, v0 * th, (u1 - u0) * tw, (v1 - v0) * th);
         // A negative scale mirrors the picture; Raylib mirrors for a negative source size.
-        if (scale.X < 0)
-        {
-            source.Width = -source.Width;
-        }
-        if (scale.Y < 0)
-        {
-            source.Height = -source.Height;
-        }
+        var source = new Rectangle(uv.X * tw, uv.Y * th, uv.Width * tw * (scale.X < 0 ? -1 : 1), uv.Height * th * (scale.Y < 0 ? -1 : 1));
         item.Kind = DrawKind.Picture;
         item.Texture = texture;
         item.From = source;
         item.Colour = Premultiplied.Of(colour);
-        item.Covers = entry.Opaque && rotation == 0 && item.Colour.A == 255
-            && u0 == 0 && v0 == 0 && u1 == 1 && v1 == 1
+        item.Covers = entry.Opaque && item.Rotation == 0 && item.Colour.A == 255 && uv is { X: 0, Y: 0, Width: 1, Height: 1 }
             && item.Min.X <= 0 && item.Min.Y <= 0 && item.Max.X >= Canvas.Width && item.Max.Y >= Canvas.Height;
     }
 
@@ -521,11 +539,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
             float size = particle.Size;
             if (sprites)
             {
-                var texture = entry!.Texture;
-                float height = texture.Width > 0 ? size * texture.Height / texture.Width : size;
-                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-                    new Rectangle(particle.Position.X, particle.Position.Y, size, height),
-                    new Vector2(size / 2, height / 2), particle.Rotation, colour);
+                DrawParticlePicture(entry!.Texture, particle, colour);
             }
             else if ((i & 1) == 0)
             {
@@ -543,5 +557,14 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         {
             _shapes.End();
         }
+    }
+
+    private static void DrawParticlePicture(Texture2D texture, in Particle particle, Color colour)
+    {
+        float size = particle.Size;
+        float height = texture.Width > 0 ? size * texture.Height / texture.Width : size;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(particle.Position.X, particle.Position.Y, size, height),
+            new Vector2(size / 2, height / 2), particle.Rotation, colour);
     }
 }

@@ -88,7 +88,7 @@ public sealed class InterstitialOverlay : IOverlay
         }
         foreach (var callback in _pendingCallbacks)
         {
-            Run(callback);
+            Callback.Run(callback, _log, "interstitial closed callback");
         }
         _pendingCallbacks.Clear();
     }
@@ -136,18 +136,6 @@ public sealed class InterstitialOverlay : IOverlay
         IsShowing = false;
         var callback = _onClosed;
         _onClosed = null;
-        Run(callback);
-    }
-
-    private void Run(Action? callback)
-    {
-        try
-        {
-            callback?.Invoke();
-        }
-        catch (Exception e)
-        {
-            _log.Warn($"interstitial closed callback stopped: {e.GetType().Name}: {e.Message}");
-        }
+        Callback.Run(callback, _log, "interstitial closed callback");
     }
 }

@@ -19,8 +19,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
     public const int VolumeStep = 5;
 
     private static readonly Rectangle CardRect = new(210, 40, 1500, 1000);
-    private static readonly Vector2 CloseCentre = new(1650, 100);
-    private const float CloseRadius = 64;
+    private static readonly CloseButton CloseButtonAt = new(new Vector2(1650, 100), 64, 16);
     private const float LabelX = 290;
     private const float TrackLeft = 1000;
     private const float TrackWidth = 440;
@@ -107,7 +106,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
     /// <summary>Where on a slider's track a volume lies.</summary>
     public static Vector2 SliderPoint(Row row, int percent) => new(TrackLeft + TrackWidth * percent / 100f, RowY(row));
 
-    public static Vector2 CloseButtonCentre => CloseCentre;
+    public static Vector2 CloseButtonCentre => CloseButtonAt.Centre;
 
     public static Vector2 KeepCentre => Centre(KeepButton);
 
@@ -122,7 +121,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
                 : OverlayPainter.Inside(ConfirmButton, design) ? Target.Confirm
                 : Target.None;
         }
-        if (Vector2.Distance(design, CloseCentre) <= CloseRadius + 20)
+        if (CloseButtonAt.Holds(design))
         {
             return Target.Close;
         }
@@ -184,38 +183,9 @@ public sealed class GrownUpsCornerOverlay : IOverlay
             _settled();
             return;
         }
-        if (pressed == Target.None || TargetAt(design) != pressed)
+        if (pressed != Target.None && TargetAt(design) == pressed)
         {
-            return;
-        }
-        switch (pressed)
-        {
-            case Target.Close:
-                Close();
-                break;
-            case Target.AdsSwitch:
-                _choices.Ads = !_choices.Ads;
-                Settle();
-                break;
-            case Target.KioskSwitch when _choices.KioskCanChange:
-                _choices.KioskChosen = !_choices.KioskChosen;
-                Settle();
-                break;
-            case Target.TapToPlaySwitch:
-                _choices.TapToPlay = !_choices.TapToPlay;
-                Settle();
-                break;
-            case Target.StartAgain:
-                IsConfirming = true;
-                break;
-            case Target.Keep:
-                IsConfirming = false;
-                break;
-            case Target.Confirm:
-                Close();
-                _log.Info("grown-ups' corner: started again");
-                _startAgain();
-                break;
+            Release(pressed);
         }
     }
 
@@ -258,9 +228,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
         DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
         var area = Offset(StartAgainArea, RowY(Row.StartAgain));
         painter.Plate(area, 50, GrownUpsText.OnBubblegum, Text("Start again", painter), 44, _pressed == Target.StartAgain);
-        painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius, Palette.Ink, 0.18f);
-        painter.Circle(CloseCentre, CloseRadius, Palette.Strawberry);
-        painter.Cross(CloseCentre, CloseRadius * 0.36f, 16, Palette.White);
+        CloseButtonAt.Draw(painter);
     }
 
     private static float RowY(Row row) => 270 + (int)row * 132;
@@ -280,23 +248,54 @@ public sealed class GrownUpsCornerOverlay : IOverlay
     {
         float fraction = Math.Clamp((design.X - TrackLeft) / TrackWidth, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
-        if (slider == Target.MusicSlider)
+        bool music = slider == Target.MusicSlider;
+        if ((music ? _choices.MusicVolume : _choices.EffectsVolume) == percent)
         {
-            if (_choices.MusicVolume == percent)
-            {
-                return;
-            }
+            return;
+        }
+        if (music)
+        {
             _choices.MusicVolume = percent;
         }
         else
         {
-            if (_choices.EffectsVolume == percent)
-            {
-                return;
-            }
             _choices.EffectsVolume = percent;
         }
         _changed();
+    }
+
+    // A tap let go on what it pressed.
+    private void Release(Target pressed)
+    {
+        switch (pressed)
+        {
+            case Target.Close:
+                Close();
+                break;
+            case Target.AdsSwitch:
+                _choices.Ads = !_choices.Ads;
+                Settle();
+                break;
+            case Target.KioskSwitch when _choices.KioskCanChange:
+                _choices.KioskChosen = !_choices.KioskChosen;
+                Settle();
+                break;
+            case Target.TapToPlaySwitch:
+                _choices.TapToPlay = !_choices.TapToPlay;
+                Settle();
+                break;
+            case Target.StartAgain:
+                IsConfirming = true;
+                break;
+            case Target.Keep:
+                IsConfirming = false;
+                break;
+            case Target.Confirm:
+                Close();
+                _log.Info("grown-ups' corner: started again");
+                _startAgain();
+                break;
+        }
     }
 
     private void Settle()

@@ -80,7 +80,7 @@ public sealed class LinkNoticeOverlay : IOverlay
             _watched.RemoveAt(i);
             if (launch is { IsCompletedSuccessfully: true, Result: true })
             {
-                Run(onOpened);
+                Callback.Run(onOpened, _log, "a step after opening a link");
                 continue;
             }
             Show(url, NoBrowser, nowSeconds);
@@ -123,16 +123,4 @@ public sealed class LinkNoticeOverlay : IOverlay
 
     private static bool OnOk(Vector2 design) =>
         MathF.Abs(design.X - OkCentre.X) <= OkSize.X / 2 + 20 && MathF.Abs(design.Y - OkCentre.Y) <= OkSize.Y / 2 + 20;
-
-    private void Run(Action? onOpened)
-    {
-        try
-        {
-            onOpened?.Invoke();
-        }
-        catch (Exception e)
-        {
-            _log.Warn($"a step after opening a link stopped: {e.GetType().Name}: {e.Message}");
-        }
-    }
 }

@@ -23,8 +23,7 @@ public sealed class ParentalGateOverlay : IOverlay
     public const int CloseIndex = 100;
 
     private static readonly Rectangle CardRect = new(260, 120, 1400, 840);
-    private static readonly Vector2 CloseCentre = new(1610, 170);
-    private const float CloseRadius = 72;
+    private static readonly CloseButton Close = new(new Vector2(1610, 170), 72, 18);
     private const float KeySize = 140;
     private const float KeyGap = 26;
     private const int KeysPerRow = 5;
@@ -85,7 +84,7 @@ public sealed class ParentalGateOverlay : IOverlay
     /// <summary>The key at a design point: its digit 0..9, <see cref="CloseIndex"/> for the close button, -1 for none.</summary>
     public static int KeyAt(Vector2 design)
     {
-        if (Vector2.Distance(design, CloseCentre) <= CloseRadius + 20)
+        if (Close.Holds(design))
         {
             return CloseIndex;
         }
@@ -106,7 +105,7 @@ public sealed class ParentalGateOverlay : IOverlay
         return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
     }
 
-    public static Vector2 CloseButtonCentre => CloseCentre;
+    public static Vector2 CloseButtonCentre => Close.Centre;
 
     public bool Claims(Vector2 design, Letterbox box) => IsOpen;
 
@@ -125,14 +124,14 @@ public sealed class ParentalGateOverlay : IOverlay
         }
         if (pressed == CloseIndex)
         {
-            Close("closed");
+            Leave("closed");
             return;
         }
         switch (_challenge!.Press(pressed))
         {
             case GateOutcome.Passed:
                 var onPassed = _onPassed;
-                Close("passed");
+                Leave("passed");
                 onPassed?.Invoke();
                 break;
             case GateOutcome.Failed:
@@ -145,7 +144,7 @@ public sealed class ParentalGateOverlay : IOverlay
     {
         if (IsAsking)
         {
-            Close("closed");
+            Leave("closed");
         }
         return true;
     }
@@ -154,7 +153,7 @@ public sealed class ParentalGateOverlay : IOverlay
     {
         if (_failedAt is { } failed && nowSeconds - failed >= CalmCloseSeconds)
         {
-            Close("not passed");
+            Leave("not passed");
         }
     }
 
@@ -179,8 +178,7 @@ public sealed class ParentalGateOverlay : IOverlay
 
         float alpha = _failedAt is { } failed ? 1f - (float)Math.Clamp((nowSeconds - failed) / CalmCloseSeconds, 0, 1) : 1f;
         painter.Dim(box, 0.6f * alpha);
-        painter.RoundedRect(new Rectangle(CardRect.X, CardRect.Y + 14, CardRect.Width, CardRect.Height), 56, Palette.Ink, 0.18f * alpha);
-        painter.RoundedRect(CardRect, 56, GrownUpsText.Body.Behind, alpha);
+        painter.Card(CardRect, 56, GrownUpsText.Body.Behind, alpha);
         painter.Label(_heading!, new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
         painter.Label(_reason!, new Vector2(OverlayPainter.Middle, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
         painter.Label(_question!, new Vector2(OverlayPainter.Middle, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
@@ -190,9 +188,7 @@ public sealed class ParentalGateOverlay : IOverlay
             var colours = digit % 2 == 0 ? GrownUpsText.OnSky : GrownUpsText.OnMint;
             painter.Plate(KeyRect(digit), 40, colours, _digits[digit]!, 96, _pressed == digit, alpha);
         }
-        painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius, Palette.Ink, 0.18f * alpha);
-        painter.Circle(CloseCentre, CloseRadius, Palette.Strawberry, alpha);
-        painter.Cross(CloseCentre, CloseRadius * 0.36f, 18, Palette.White, alpha);
+        Close.Draw(painter, alpha);
     }
 
     // One box per digit of the answer; the typed ones show their digit, the next one waits with a bar.
@@ -228,7 +224,7 @@ public sealed class ParentalGateOverlay : IOverlay
         return new Rectangle(x, RowsY[row] - KeySize / 2, KeySize, KeySize);
     }
 
-    private void Close(string how)
+    private void Leave(string how)
     {
         _challenge = null;
         _onPassed = null;

@@ -42,11 +42,11 @@ public sealed class OverlayPainter
     }
 
     /// <summary>A card with a soft shadow below it.</summary>
-    public void Card(Rectangle rect, float radius, Color colour)
+    public void Card(Rectangle rect, float radius, Color colour, float alpha = 1f)
     {
         var shadow = new Rectangle(rect.X, rect.Y + 14, rect.Width, rect.Height);
-        RoundedRect(shadow, radius, Palette.Ink, 0.18f);
-        RoundedRect(rect, radius, colour);
+        RoundedRect(shadow, radius, Palette.Ink, 0.18f * alpha);
+        RoundedRect(rect, radius, colour, alpha);
     }
 
     public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f)

@@ -7,25 +7,8 @@ namespace Sprinkles.Desktop;
 /// Nothing is fetched or sent and nothing identifies anyone. Every call is accepted at any time; the grown-ups
 /// can switch them off (kiosk mode does too), and the schedule keeps interstitials rare.
 /// </summary>
-public sealed class HouseAds : IAdService
+public sealed class HouseAds(Func<bool> enabled, BannerOverlay banner, InterstitialOverlay interstitial, AdSchedule schedule, IClock clock, ILog log) : IAdService
 {
-    private readonly BannerOverlay _banner;
-    private readonly InterstitialOverlay _interstitial;
-    private readonly AdSchedule _schedule;
-    private readonly IClock _clock;
-    private readonly ILog _log;
-    private readonly Func<bool> _enabled;
-
-    public HouseAds(Func<bool> enabled, BannerOverlay banner, InterstitialOverlay interstitial, AdSchedule schedule, IClock clock, ILog log)
-    {
-        _enabled = enabled;
-        _banner = banner;
-        _interstitial = interstitial;
-        _schedule = schedule;
-        _clock = clock;
-        _log = log;
-    }
-
     public bool IsInitialized { get; private set; }
 
     public void Initialize()
@@ -33,26 +16,26 @@ public sealed class HouseAds : IAdService
         IsInitialized = true;
     }
 
-    public void HideBanner() => _banner.Hide();
+    public void HideBanner() => banner.Hide();
 
     public void ShowBanner(AdPosition position, AdSize size)
     {
-        if (_enabled())
+        if (enabled())
         {
-            _banner.Show(position);
+            banner.Show(position);
         }
     }
 
     public void ShowInterstitial(Action? onClosed)
     {
-        double now = _clock.NowSeconds;
-        if (!_enabled() || _interstitial.IsShowing || !_schedule.Allows(now))
+        double now = clock.NowSeconds;
+        if (!enabled() || interstitial.IsShowing || !schedule.Allows(now))
         {
-            _interstitial.Refuse(onClosed);
+            interstitial.Refuse(onClosed);
             return;
         }
-        _schedule.MarkShown(now);
-        _interstitial.Show(onClosed, now);
-        _log.Info("house ad: interstitial shown");
+        schedule.MarkShown(now);
+        interstitial.Show(onClosed, now);
+        log.Info("house ad: interstitial shown");
     }
 }

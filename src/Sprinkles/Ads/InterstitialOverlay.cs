@@ -8,7 +8,7 @@ namespace Sprinkles.Desktop;
 /// A full-screen card for the game itself with a big round close button at the top right. The button never
 /// moves; a ring round it fills for two seconds, and from then on a tap (or the back key) closes the card.
 /// </summary>
-public sealed class InterstitialOverlay : IOverlay
+public sealed class InterstitialOverlay(ILog log) : IOverlay
 {
     public const double CloseDelaySeconds = 2.0;
     public const string PictureName = "emoji/birthday-cake.svg";
@@ -19,18 +19,12 @@ public sealed class InterstitialOverlay : IOverlay
 
     private static readonly Rectangle CardRect = new(220, 110, 1480, 860);
 
-    private readonly ILog _log;
     private readonly List<Action?> _pendingCallbacks = [];
     private TextLayout? _title;
     private TextLayout? _line;
     private Action? _onClosed;
     private double _shownAt;
     private bool _pressedClose;
-
-    public InterstitialOverlay(ILog log)
-    {
-        _log = log;
-    }
 
     public bool IsShowing { get; private set; }
 
@@ -88,7 +82,7 @@ public sealed class InterstitialOverlay : IOverlay
         }
         foreach (var callback in _pendingCallbacks)
         {
-            Callback.Run(callback, _log, "interstitial closed callback");
+            Callback.Run(callback, log, "interstitial closed callback");
         }
         _pendingCallbacks.Clear();
     }
@@ -136,6 +130,6 @@ public sealed class InterstitialOverlay : IOverlay
         IsShowing = false;
         var callback = _onClosed;
         _onClosed = null;
-        Callback.Run(callback, _log, "interstitial closed callback");
+        Callback.Run(callback, log, "interstitial closed callback");
     }
 }

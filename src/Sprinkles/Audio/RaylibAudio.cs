@@ -11,12 +11,10 @@ namespace Sprinkles.Desktop;
 /// and effects, playing ones too. Without an audio device the game runs silently and says so once; a missing
 /// clip plays nothing and is logged once.
 /// </summary>
-public sealed class RaylibAudio : IEffectsBackend, IDisposable
+public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend, IDisposable
 {
     public const float MusicVolume = 0.5f;
 
-    private readonly AssetFolder _assets;
-    private readonly ILog _log;
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Wave> _decoded = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, bool> _reportedMissing = new(StringComparer.Ordinal);
@@ -25,12 +23,6 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
     private bool _ready;
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
-
-    public RaylibAudio(AssetFolder assets, ILog log)
-    {
-        _assets = assets;
-        _log = log;
-    }
 
     public bool IsReady => _ready;
 
@@ -43,7 +35,7 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {
-            _log.Warn("no audio device: the game runs silently");
+            log.Warn("no audio device: the game runs silently");
         }
     }
 
@@ -72,7 +64,7 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
                 {
                     continue;
                 }
-                var wave = Raylib.LoadWave(_assets.Sound(clip));
+                var wave = Raylib.LoadWave(assets.Sound(clip));
                 if (Raylib.IsWaveValid(wave))
                 {
                     if (!_decoded.TryAdd(clip, wave))
@@ -250,7 +242,7 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
         }
         if (IsStreamed(source))
         {
-            var music = Raylib.LoadMusicStream(_assets.Sound(clip));
+            var music = Raylib.LoadMusicStream(assets.Sound(clip));
             if (!Raylib.IsMusicValid(music))
             {
                 ReportMissing(clip, "could not be decoded");
@@ -266,7 +258,7 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
             if (!_sounds.TryGetValue(clip, out shared))
             {
                 // A clip no prepared scene named (the first scene is prepared on this thread): load it now.
-                shared = Raylib.LoadSound(_assets.Sound(clip));
+                shared = Raylib.LoadSound(assets.Sound(clip));
                 if (!Raylib.IsSoundValid(shared))
                 {
                     ReportMissing(clip, "could not be decoded");
@@ -297,7 +289,7 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
 
     private bool Exists(string clip)
     {
-        if (File.Exists(_assets.Sound(clip)))
+        if (File.Exists(assets.Sound(clip)))
         {
             return true;
         }
@@ -309,7 +301,7 @@ public sealed class RaylibAudio : IEffectsBackend, IDisposable
     {
         if (_reportedMissing.TryAdd(clip, true))
         {
-            _log.Warn($"sound {clip} {problem}; it plays nothing");
+            log.Warn($"sound {clip} {problem}; it plays nothing");
         }
     }
 }

@@ -4,17 +4,11 @@ using System.Globalization;
 namespace Sprinkles.Desktop;
 
 /// <summary>CPU seconds the whole process (the software renderer's threads too) spends per minute of sitting still.</summary>
-public sealed class IdleMeter
+public sealed class IdleMeter(double seconds)
 {
-    private readonly double _seconds;
     private long _startTicks;
     private double _startCpu;
     private int _frames;
-
-    public IdleMeter(double seconds)
-    {
-        _seconds = seconds;
-    }
 
     public bool IsRunning { get; private set; }
 
@@ -31,7 +25,7 @@ public sealed class IdleMeter
     public bool AfterFrame()
     {
         _frames++;
-        if (Stopwatch.GetElapsedTime(_startTicks).TotalSeconds >= _seconds)
+        if (Stopwatch.GetElapsedTime(_startTicks).TotalSeconds >= seconds)
         {
             IsRunning = false;
             IsDone = true;

@@ -8,24 +8,14 @@ namespace Sprinkles.Desktop;
 /// the back key does what it always does (the exit question on the menu, home from a stage); not answered, nothing
 /// happens. A child mashing keys on a stage is not sent home, and no child is shown the exit question.
 /// </summary>
-public sealed class KioskMode
+public sealed class KioskMode(GrownUpsChoices choices, ParentalGateOverlay gate, IAppLifetime lifetime)
 {
     public const string CloseReason = "To close Sprinkles";
     public const string BackReason = "To go back";
 
-    private readonly GrownUpsChoices _choices;
-    private readonly ParentalGateOverlay _gate;
-    private readonly IAppLifetime _lifetime;
     private bool _madeFullscreen;
 
-    public KioskMode(GrownUpsChoices choices, ParentalGateOverlay gate, IAppLifetime lifetime)
-    {
-        _choices = choices;
-        _gate = gate;
-        _lifetime = lifetime;
-    }
-
-    public bool IsOn => _choices.Kiosk;
+    public bool IsOn => choices.Kiosk;
 
     /// <summary>The window is fullscreen only because of kiosk mode, so that is not the size to remember.</summary>
     public bool MadeFullscreen => _madeFullscreen;
@@ -37,7 +27,7 @@ public sealed class KioskMode
         {
             return true;
         }
-        _gate.Ask(CloseReason, _lifetime.Quit, nowSeconds);
+        gate.Ask(CloseReason, lifetime.Quit, nowSeconds);
         return false;
     }
 
@@ -48,7 +38,7 @@ public sealed class KioskMode
         {
             return true;
         }
-        _gate.Ask(BackReason, passOn, nowSeconds);
+        gate.Ask(BackReason, passOn, nowSeconds);
         return false;
     }
 

@@ -9,19 +9,11 @@ namespace Sprinkles.Desktop;
 /// the position changed while pressed), a release. Overlays get first say; a press an overlay takes never
 /// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer.
 /// </summary>
-public sealed class PointerInput
+public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
 {
-    private readonly InputDispatcher _input;
-    private readonly OverlayStack _overlays;
     private bool _down;
     private bool _gameHasPointer;
     private Vector2 _last;
-
-    public PointerInput(InputDispatcher input, OverlayStack overlays)
-    {
-        _input = input;
-        _overlays = overlays;
-    }
 
     public void Poll(Letterbox box, double nowSeconds)
     {
@@ -34,16 +26,16 @@ public sealed class PointerInput
     /// <summary>One frame's pointer state; public so tests can drive it without a window.</summary>
     public void Feed(bool down, Vector2 design, Letterbox box, double nowSeconds)
     {
-        if (_gameHasPointer && _overlays.AnyModal)
+        if (_gameHasPointer && overlays.AnyModal)
         {
-            _input.PointerUp(_last);
+            input.PointerUp(_last);
             _gameHasPointer = false;
         }
         if (down && !_down)
         {
-            if (!_overlays.PointerDown(design, box, nowSeconds))
+            if (!overlays.PointerDown(design, box, nowSeconds))
             {
-                _input.PointerDown(design);
+                input.PointerDown(design);
                 _gameHasPointer = true;
             }
         }
@@ -51,23 +43,23 @@ public sealed class PointerInput
         {
             if (_gameHasPointer)
             {
-                _input.PointerMove(design);
+                input.PointerMove(design);
             }
             else
             {
-                _overlays.PointerMove(design, nowSeconds);
+                overlays.PointerMove(design, nowSeconds);
             }
         }
         else if (!down && _down)
         {
             if (_gameHasPointer)
             {
-                _input.PointerUp(design);
+                input.PointerUp(design);
                 _gameHasPointer = false;
             }
             else
             {
-                _overlays.PointerUp(design, nowSeconds);
+                overlays.PointerUp(design, nowSeconds);
             }
         }
         _down = down;

@@ -7,23 +7,16 @@ namespace Sprinkles.Desktop;
 /// Hands a checked address to the system browser without a shell in between, and tells whether it took it:
 /// the opener failing to start, or ending with an error within a few seconds, means no page opened.
 /// </summary>
-public sealed class BrowserLauncher
+public sealed class BrowserLauncher(ILog log)
 {
     /// <summary>An opener still running by then has handed the page to a browser.</summary>
     public const double HandOffSeconds = 4;
-
-    private readonly ILog _log;
-
-    public BrowserLauncher(ILog log)
-    {
-        _log = log;
-    }
 
     public Task<bool> Launch(string url)
     {
         if (!LinkPolicy.IsAllowed(url))
         {
-            _log.Warn($"link dropped (not an https address): {url}");
+            log.Warn($"link dropped (not an https address): {url}");
             return Task.FromResult(false);
         }
         Process? process;
@@ -44,7 +37,7 @@ public sealed class BrowserLauncher
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            _log.Warn($"could not open link {url}: {e.Message}");
+            log.Warn($"could not open link {url}: {e.Message}");
             return Task.FromResult(false);
         }
         // The shell may hand the address to a browser that is already running and give no process back.
@@ -58,17 +51,17 @@ public sealed class BrowserLauncher
             var exited = process.WaitForExitAsync();
             if (await Task.WhenAny(exited, Task.Delay(TimeSpan.FromSeconds(HandOffSeconds))).ConfigureAwait(false) != exited)
             {
-                _log.Info($"opened link {url}");
+                log.Info($"opened link {url}");
                 return true;
             }
             bool opened = process.ExitCode == 0;
             if (opened)
             {
-                _log.Info($"opened link {url}");
+                log.Info($"opened link {url}");
             }
             else
             {
-                _log.Warn($"could not open link {url}: the opener ended with code {process.ExitCode}");
+                log.Warn($"could not open link {url}: the opener ended with code {process.ExitCode}");
             }
             return opened;
         }

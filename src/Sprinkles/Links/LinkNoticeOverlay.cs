@@ -9,7 +9,7 @@ namespace Sprinkles.Desktop;
 /// did not, or one kiosk mode keeps in, is said in the window, with the address to type in elsewhere, until OK or
 /// the back key.
 /// </summary>
-public sealed class LinkNoticeOverlay : IOverlay
+public sealed class LinkNoticeOverlay(ILog log) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.4;
 
@@ -22,7 +22,6 @@ public sealed class LinkNoticeOverlay : IOverlay
     private const string LinksOff = "Links are off in kiosk mode. Its address is:";
 
     private readonly List<(Task<bool> Launch, string Url, Action? OnOpened)> _watched = [];
-    private readonly ILog _log;
     private TextLayout? _title;
     private TextLayout? _line;
     private TextLayout? _ok;
@@ -30,11 +29,6 @@ public sealed class LinkNoticeOverlay : IOverlay
     private string _why = NoBrowser;
     private double _shownAt;
     private bool _pressedOk;
-
-    public LinkNoticeOverlay(ILog log)
-    {
-        _log = log;
-    }
 
     /// <summary>The address shown as not opened, or null.</summary>
     public string? NotOpened { get; private set; }
@@ -80,7 +74,7 @@ public sealed class LinkNoticeOverlay : IOverlay
             _watched.RemoveAt(i);
             if (launch is { IsCompletedSuccessfully: true, Result: true })
             {
-                Callback.Run(onOpened, _log, "a step after opening a link");
+                Callback.Run(onOpened, log, "a step after opening a link");
                 continue;
             }
             Show(url, NoBrowser, nowSeconds);

@@ -6,22 +6,14 @@ namespace Sprinkles.Desktop;
 /// An append-only text file that never grows past its cap: when the next line would pass it, the file moves
 /// to "name.1" (replacing the older one) and a fresh file starts. So at most twice the cap is on disk.
 /// </summary>
-public sealed class RotatingLogFile : IDisposable
+public sealed class RotatingLogFile(string path, long capBytes) : IDisposable
 {
-    private readonly string _path;
-    private readonly long _capBytes;
     private readonly object _gate = new();
     private StreamWriter? _writer;
     private long _length;
     private bool _failed;
 
-    public RotatingLogFile(string path, long capBytes)
-    {
-        _path = path;
-        _capBytes = capBytes;
-    }
-
-    public string PreviousPath => _path + ".1";
+    public string PreviousPath => path + ".1";
 
     public void WriteLine(string line) => WriteLine([], line);
 
@@ -38,7 +30,7 @@ public sealed class RotatingLogFile : IDisposable
             {
                 int bytes = Encoding.UTF8.GetByteCount(prefix) + Encoding.UTF8.GetByteCount(line) + 1;
                 _writer ??= Open();
-                if (_length > 0 && _length + bytes > _capBytes)
+                if (_length > 0 && _length + bytes > capBytes)
                 {
                     Rotate();
                 }
@@ -79,14 +71,14 @@ public sealed class RotatingLogFile : IDisposable
         if (!_failed)
         {
             _failed = true;
-            Console.Error.WriteLine($"sprinkles: log file {_path} stopped: {e.Message}");
+            Console.Error.WriteLine($"sprinkles: log file {path} stopped: {e.Message}");
         }
     }
 
     private StreamWriter Open()
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-        var stream = new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         _length = stream.Length;
         return new StreamWriter(stream, new UTF8Encoding(false));
     }
@@ -94,7 +86,7 @@ public sealed class RotatingLogFile : IDisposable
     private void Rotate()
     {
         _writer!.Dispose();
-        File.Move(_path, PreviousPath, overwrite: true);
+        File.Move(path, PreviousPath, overwrite: true);
         _writer = Open();
     }
 }

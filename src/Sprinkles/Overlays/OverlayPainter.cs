@@ -5,28 +5,17 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>The few shapes the overlays are made of, in design units, premultiplied like the scene.</summary>
-public sealed class OverlayPainter
+public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, SmoothShapes shapes)
 {
     /// <summary>The canvas's middle, where the cards and their texts are centred.</summary>
     public const float Middle = Canvas.Width / 2;
 
-    private readonly FontAtlas _font;
-    private readonly PictureStore _pictures;
-    private readonly SmoothShapes _shapes;
-
-    public OverlayPainter(FontAtlas font, PictureStore pictures, SmoothShapes shapes)
-    {
-        _font = font;
-        _pictures = pictures;
-        _shapes = shapes;
-    }
-
-    public Font Font => _font.Font;
+    public Font Font => font.Font;
 
     /// <summary>Design units per window pixel, for the shapes' smooth edges; set before the overlays draw.</summary>
     public float PixelSize
     {
-        set => _shapes.PixelSize = value;
+        set => shapes.PixelSize = value;
     }
 
     /// <summary>Shades the whole window, bars included.</summary>
@@ -38,7 +27,7 @@ public sealed class OverlayPainter
 
     public void RoundedRect(Rectangle rect, float radius, Color colour, float alpha = 1f)
     {
-        _shapes.RoundedRect(rect, radius, Premultiplied.Of(colour, alpha));
+        shapes.RoundedRect(rect, radius, Premultiplied.Of(colour, alpha));
     }
 
     /// <summary>A card with a soft shadow below it.</summary>
@@ -51,13 +40,13 @@ public sealed class OverlayPainter
 
     public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f)
     {
-        _shapes.Circle(centre, radius, Premultiplied.Of(colour, alpha));
+        shapes.Circle(centre, radius, Premultiplied.Of(colour, alpha));
     }
 
     /// <summary>An arc of a ring, clockwise from the top, <paramref name="fraction"/> of the way round.</summary>
     public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour)
     {
-        _shapes.Arc(centre, inner, outer, fraction, Premultiplied.Of(colour));
+        shapes.Arc(centre, inner, outer, fraction, Premultiplied.Of(colour));
     }
 
     public void Cross(Vector2 centre, float halfSize, float thickness, Color colour, float alpha = 1f)
@@ -65,14 +54,14 @@ public sealed class OverlayPainter
         var c = Premultiplied.Of(colour, alpha);
         var a = new Vector2(halfSize, halfSize);
         var b = new Vector2(halfSize, -halfSize);
-        _shapes.Capsule(centre - a, centre + a, thickness, c);
-        _shapes.Capsule(centre - b, centre + b, thickness, c);
+        shapes.Capsule(centre - a, centre + a, thickness, c);
+        shapes.Capsule(centre - b, centre + b, thickness, c);
     }
 
     /// <summary>A text centred on <paramref name="anchor"/>, or starting (or ending) there.</summary>
     public void Label(TextLayout text, Vector2 anchor, float size, Color colour, float alpha = 1f, TextAlign align = TextAlign.Center)
     {
-        text.Draw(_font.Font, anchor, size, 0, align, Premultiplied.Of(colour, alpha));
+        text.Draw(font.Font, anchor, size, 0, align, Premultiplied.Of(colour, alpha));
     }
 
     /// <summary>A button: a rounded plate on its shadow with its label in the middle; pressed, it sinks a little.</summary>
@@ -87,7 +76,7 @@ public sealed class OverlayPainter
     /// <summary>A picture pinned in the store, fitted into a square of <paramref name="size"/>; nothing until it is ready.</summary>
     public void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f)
     {
-        if (_pictures.Find(name) is not { HasTexture: true } entry)
+        if (pictures.Find(name) is not { HasTexture: true } entry)
         {
             return;
         }

@@ -12,18 +12,13 @@ namespace Sprinkles.Desktop;
 /// draws again only the parts of the canvas where something changed, and starts from the last opaque picture
 /// that covers the whole canvas, since nothing under it shows. Allocates nothing per frame.
 /// </summary>
-public sealed class SceneRenderer : ISceneRenderer, IDisposable
+public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCache texts, Placeholder placeholder, SmoothShapes shapes) : ISceneRenderer, IDisposable
 {
     private const float PlainCornerRadius = 18f;
 
     // Pixels around a change, for filtering that reaches a little past an edge.
     private const int Margin = 2;
 
-    private readonly PictureStore _pictures;
-    private readonly FontAtlas _font;
-    private readonly TextCache _texts;
-    private readonly Placeholder _placeholder;
-    private readonly SmoothShapes _shapes;
     private readonly CanvasLayer _layer = new();
     private readonly DirtyRegion _dirty = new();
     private DrawItem[] _items = new DrawItem[256];
@@ -34,15 +29,6 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
     private Letterbox _previousBox;
     private int _previousGeneration = -1;
     private Scene? _previousScene;
-
-    public SceneRenderer(PictureStore pictures, FontAtlas font, TextCache texts, Placeholder placeholder, SmoothShapes shapes)
-    {
-        _shapes = shapes;
-        _pictures = pictures;
-        _font = font;
-        _texts = texts;
-        _placeholder = placeholder;
-    }
 
     /// <summary>Where the canvas sits in the window this frame; the loop sets it before the engine frame.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.For((int)Canvas.Width, (int)Canvas.Height);
@@ -68,7 +54,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         }
         Collect(scene);
         int from = LastCover();
-        _shapes.PixelSize = 1f / box.Scale;
+        shapes.PixelSize = 1f / box.Scale;
         bool fresh = _layer.Ensure(w, h);
         if (!_layer.IsReady)
         {
@@ -76,7 +62,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
             return;
         }
         bool full = fresh || scene != _previousScene || from != _previousFrom || box != _previousBox
-            || _pictures.Generation != _previousGeneration;
+            || pictures.Generation != _previousGeneration;
         if (!full)
         {
             FindChanges(from, box, x, y);
@@ -166,7 +152,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         _previousCount = _count;
         _previousFrom = from;
         _previousBox = box;
-        _previousGeneration = _pictures.Generation;
+        _previousGeneration = pictures.Generation;
         _previousScene = scene;
     }
 
@@ -404,7 +390,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
 
     private void CollectPicture(ref DrawItem item, Sprite sprite, Vector2 drawn, Vector2 scale, Rectangle uv, Rgba colour)
     {
-        var entry = _pictures.Find(sprite, drawn);
+        var entry = pictures.Find(sprite, drawn);
         if (entry is null)
         {
             return;
@@ -417,7 +403,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
             }
             return;
         }
-        _pictures.NoteDrawn(entry, drawn);
+        pictures.NoteDrawn(entry, drawn);
         var texture = entry.Texture;
         float tw = texture.Width, th = texture.Height;
         // A negative scale mirrors the picture; Raylib mirrors for a negative source size.
@@ -436,7 +422,7 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         {
             return;
         }
-        var layout = _texts.Get(text, _font.Font);
+        var layout = texts.Get(text, font.Font);
         var p = obj.Position;
         float size = text.FontSize * MathF.Abs(obj.WorldScale.Y);
         if (size <= 0)
@@ -497,17 +483,17 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
                 Raylib.DrawTexturePro(item.Texture, item.From, item.Dest, item.Origin, item.Rotation, item.Colour);
                 break;
             case DrawKind.RoundedRect:
-                _shapes.RoundedRect(item.Dest, item.Size, item.Colour);
+                shapes.RoundedRect(item.Dest, item.Size, item.Colour);
                 break;
             case DrawKind.RotatedRect:
-                _shapes.RotatedRect(item.Dest, item.Origin, item.Rotation, 0, item.Colour);
+                shapes.RotatedRect(item.Dest, item.Origin, item.Rotation, 0, item.Colour);
                 break;
             case DrawKind.Placeholder:
-                _placeholder.Draw(_font, new Vector2(item.Dest.X, item.Dest.Y), -item.Origin.X, -item.Origin.Y,
+                placeholder.Draw(font, new Vector2(item.Dest.X, item.Dest.Y), -item.Origin.X, -item.Origin.Y,
                     item.Dest.Width, item.Dest.Height, item.Rotation, item.Size);
                 break;
             case DrawKind.Text:
-                item.Layout!.Draw(_font.Font, new Vector2(item.Dest.X, item.Dest.Y), item.Size, item.Rotation, item.Align, item.Colour);
+                item.Layout!.Draw(font.Font, new Vector2(item.Dest.X, item.Dest.Y), item.Size, item.Rotation, item.Align, item.Colour);
                 break;
             case DrawKind.Particles:
                 DrawParticles((ParticleSystem)item.Source!);
@@ -521,12 +507,12 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
         PictureEntry? entry = null;
         if (system.Sprite is { IsMissing: false } sprite)
         {
-            entry = _pictures.Find(sprite, new Vector2(system.SizeMax, system.SizeMax));
+            entry = pictures.Find(sprite, new Vector2(system.SizeMax, system.SizeMax));
         }
         bool sprites = entry is { HasTexture: true };
         if (!sprites)
         {
-            _shapes.Begin();
+            shapes.Begin();
         }
         for (int i = 0; i < particles.Length; i++)
         {
@@ -543,19 +529,19 @@ public sealed class SceneRenderer : ISceneRenderer, IDisposable
             }
             else if ((i & 1) == 0)
             {
-                _shapes.Circle(particle.Position, size / 2, colour);
+                shapes.Circle(particle.Position, size / 2, colour);
             }
             else
             {
                 // Every other one a little sprinkle stick.
                 float thick = size * 0.38f;
-                _shapes.RotatedRect(new Rectangle(particle.Position.X, particle.Position.Y, size, thick),
+                shapes.RotatedRect(new Rectangle(particle.Position.X, particle.Position.Y, size, thick),
                     new Vector2(size / 2, thick / 2), particle.Rotation, 0, colour);
             }
         }
         if (!sprites)
         {
-            _shapes.End();
+            shapes.End();
         }
     }
 

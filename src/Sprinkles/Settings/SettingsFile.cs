@@ -12,7 +12,7 @@ namespace Sprinkles.Desktop;
 /// file of sane size is read; one that cannot be read as it is (not JSON, not an object, a key twice) is set
 /// aside with its bytes and one notice, and the run goes on with every key that could be read.
 /// </summary>
-public sealed class SettingsFile
+public sealed class SettingsFile(string path, ILog log)
 {
     private const int MaxFileBytes = 256 * 1024;
 
@@ -22,27 +22,19 @@ public sealed class SettingsFile
         AllowTrailingCommas = true,
     };
 
-    private readonly string _path;
-    private readonly ILog _log;
     private JsonObject _root = [];
     private bool _writable = true;
-
-    public SettingsFile(string path, ILog log)
-    {
-        _path = path;
-        _log = log;
-    }
 
     public DesktopSettings Load()
     {
         var settings = new DesktopSettings();
-        if (Directory.Exists(_path))
+        if (Directory.Exists(path))
         {
             _writable = false;
-            _log.Warn($"settings file {_path} is a folder; using defaults and leaving it as it is");
+            log.Warn($"settings file {path} is a folder; using defaults and leaving it as it is");
             return settings;
         }
-        var bytes = SmallFile.Read(_path, MaxFileBytes, out string? unreadable);
+        var bytes = SmallFile.Read(path, MaxFileBytes, out string? unreadable);
         if (bytes is null)
         {
             if (unreadable is not null)
@@ -135,11 +127,11 @@ public sealed class SettingsFile
         try
         {
             string text = _root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
-            AtomicFile.Replace(_path, Encoding.UTF8.GetBytes(text));
+            AtomicFile.Replace(path, Encoding.UTF8.GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warn($"could not save settings to {_path} ({e.Message})");
+            log.Warn($"could not save settings to {path} ({e.Message})");
         }
     }
 
@@ -180,14 +172,14 @@ public sealed class SettingsFile
         string rest = _root.Count == 0 ? "using defaults" : "keeping the keys that could be read";
         try
         {
-            string aside = SmallFile.SetAside(_path, TimeProvider.System);
-            _log.Warn($"settings file {_path} could not be read ({problem}); moved it to {aside}, {rest}");
+            string aside = SmallFile.SetAside(path, TimeProvider.System);
+            log.Warn($"settings file {path} could not be read ({problem}); moved it to {aside}, {rest}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Writing would replace the only copy.
             _writable = false;
-            _log.Warn($"settings file {_path} could not be read ({problem}) nor moved aside ({e.Message}); {rest} and leaving it as it is");
+            log.Warn($"settings file {path} could not be read ({problem}) nor moved aside ({e.Message}); {rest} and leaving it as it is");
             return;
         }
         if (_root.Count > 0)
@@ -231,7 +223,7 @@ public sealed class SettingsFile
     {
         if (_root.ContainsKey(key))
         {
-            _log.Warn($"settings file {_path}: '{key}' should be {expected}; using the default");
+            log.Warn($"settings file {path}: '{key}' should be {expected}; using the default");
         }
     }
 }

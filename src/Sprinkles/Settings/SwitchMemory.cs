@@ -6,16 +6,10 @@ namespace Sprinkles.Desktop;
 /// The sound and music switches outlive a run: the game starts with the choice last made, and a change is
 /// written to settings.json in the frame it is made. Within a run the toggles keep their own rule.
 /// </summary>
-public sealed class SwitchMemory
+public sealed class SwitchMemory(SettingsFile file)
 {
-    private readonly SettingsFile _file;
     private bool _sound;
     private bool _music;
-
-    public SwitchMemory(SettingsFile file)
-    {
-        _file = file;
-    }
 
     /// <summary>Before the first scene: the switches as the settings remember them.</summary>
     public void Restore(DesktopSettings settings)
@@ -32,6 +26,6 @@ public sealed class SwitchMemory
         }
         _sound = AppController.isSound;
         _music = AppController.isMusic;
-        _file.SaveSwitches(_sound, _music);
+        file.SaveSwitches(_sound, _music);
     }
 }

@@ -8,16 +8,10 @@ namespace Sprinkles.Desktop;
 /// does. Fullscreen is borderless at the monitor's size, and the windowed size is kept to return to and to
 /// remember for the next run.
 /// </summary>
-public sealed class GameWindow : IDisposable
+public sealed class GameWindow(ILog log) : IDisposable
 {
-    private readonly ILog _log;
     private bool _open;
     private Task<byte[]?>? _icon;
-
-    public GameWindow(ILog log)
-    {
-        _log = log;
-    }
 
     public int WindowedWidth { get; private set; }
 
@@ -43,7 +37,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, ProgramVersion.Name);
         if (!Raylib.IsWindowReady())
         {
-            _log.Warn("the window could not be opened");
+            log.Warn("the window could not be opened");
             return false;
         }
         Raylib.SetWindowTitle(ProgramVersion.NameAndNumber);

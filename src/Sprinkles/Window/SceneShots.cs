@@ -8,22 +8,14 @@ namespace Sprinkles.Desktop;
 /// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more at
 /// each moment the play-through bot asks for (a finished cake, a completion panel).
 /// </summary>
-public sealed class SceneShots
+public sealed class SceneShots(string folder, ILog log)
 {
     public const double SettleSeconds = 2.0;
 
-    private readonly string _folder;
-    private readonly ILog _log;
     private Scene? _scene;
     private double _running;
     private bool _taken;
     private int _count;
-
-    public SceneShots(string folder, ILog log)
-    {
-        _folder = folder;
-        _log = log;
-    }
 
     /// <summary>After the frame is drawn and before it is shown; <paramref name="moment"/> asks for a picture now.</summary>
     public void AfterFrame(GameEngine engine, bool moment = false)
@@ -59,8 +51,8 @@ public sealed class SceneShots
     private void Save(Scene scene)
     {
         _count++;
-        string file = Path.Combine(_folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
-        ScreenCapture.Save(file, _log, "screenshot");
+        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
+        ScreenCapture.Save(file, log, "screenshot");
     }
 
     private static string Slug(string name)

@@ -11,7 +11,10 @@ namespace Sprinkles.Desktop;
 /// more before the coins and the privacy answer go back to a fresh start. Each change is applied at once; a switch
 /// and a slider let go are kept. The close button or the back key shut it.
 /// </summary>
-public sealed class GrownUpsCornerOverlay : IOverlay
+/// <param name="changed">Runs after every change, a slider's too while it moves.</param>
+/// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
+/// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
+public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, ILog log) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -31,27 +34,10 @@ public sealed class GrownUpsCornerOverlay : IOverlay
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
 
-    private readonly GrownUpsChoices _choices;
-    private readonly Action _changed;
-    private readonly Action _settled;
-    private readonly Action _startAgain;
-    private readonly ILog _log;
     private readonly Dictionary<int, TextLayout> _percents = [];
     private readonly Dictionary<string, TextLayout> _texts = new(StringComparer.Ordinal);
     private double _openedAt;
     private Target _pressed = Target.None;
-
-    /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
-    /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
-    /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
-    public GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, ILog log)
-    {
-        _choices = choices;
-        _changed = changed;
-        _settled = settled;
-        _startAgain = startAgain;
-        _log = log;
-    }
 
     /// <summary>The rows of the corner, top to bottom.</summary>
     public enum Row
@@ -92,7 +78,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
         IsConfirming = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
-        _log.Info("grown-ups' corner opened");
+        log.Info("grown-ups' corner opened");
     }
 
     /// <summary>The middle of a row's control (its slider's track, its switch, its button), for tests and the bot.</summary>
@@ -180,7 +166,7 @@ public sealed class GrownUpsCornerOverlay : IOverlay
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(pressed, design);
-            _settled();
+            settled();
             return;
         }
         if (pressed != Target.None && TargetAt(design) == pressed)
@@ -220,11 +206,11 @@ public sealed class GrownUpsCornerOverlay : IOverlay
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label(Text("Grown-ups' corner", painter), new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
-        DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", _choices.MusicVolume);
-        DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", _choices.EffectsVolume);
-        DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", _choices.Ads, true);
-        DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), _choices.Kiosk, _choices.KioskCanChange);
-        DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", _choices.TapToPlay, true);
+        DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
+        DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
+        DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, true);
+        DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
+        DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, true);
         DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
         var area = Offset(StartAgainArea, RowY(Row.StartAgain));
         painter.Plate(area, 50, GrownUpsText.OnBubblegum, Text("Start again", painter), 44, _pressed == Target.StartAgain);
@@ -240,8 +226,8 @@ public sealed class GrownUpsCornerOverlay : IOverlay
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        _choices.KioskLocked ? "Locked on by the settings file"
-        : _choices.KioskFromCommandLine ? "On for this run (--kiosk)"
+        choices.KioskLocked ? "Locked on by the settings file"
+        : choices.KioskFromCommandLine ? "On for this run (--kiosk)"
         : "Fullscreen, no ads or links; leaving asks a grown-up";
 
     private void Slide(Target slider, Vector2 design)
@@ -249,19 +235,19 @@ public sealed class GrownUpsCornerOverlay : IOverlay
         float fraction = Math.Clamp((design.X - TrackLeft) / TrackWidth, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
         bool music = slider == Target.MusicSlider;
-        if ((music ? _choices.MusicVolume : _choices.EffectsVolume) == percent)
+        if ((music ? choices.MusicVolume : choices.EffectsVolume) == percent)
         {
             return;
         }
         if (music)
         {
-            _choices.MusicVolume = percent;
+            choices.MusicVolume = percent;
         }
         else
         {
-            _choices.EffectsVolume = percent;
+            choices.EffectsVolume = percent;
         }
-        _changed();
+        changed();
     }
 
     // A tap let go on what it pressed.
@@ -273,15 +259,15 @@ public sealed class GrownUpsCornerOverlay : IOverlay
                 Close();
                 break;
             case Target.AdsSwitch:
-                _choices.Ads = !_choices.Ads;
+                choices.Ads = !choices.Ads;
                 Settle();
                 break;
-            case Target.KioskSwitch when _choices.KioskCanChange:
-                _choices.KioskChosen = !_choices.KioskChosen;
+            case Target.KioskSwitch when choices.KioskCanChange:
+                choices.KioskChosen = !choices.KioskChosen;
                 Settle();
                 break;
             case Target.TapToPlaySwitch:
-                _choices.TapToPlay = !_choices.TapToPlay;
+                choices.TapToPlay = !choices.TapToPlay;
                 Settle();
                 break;
             case Target.StartAgain:
@@ -292,23 +278,23 @@ public sealed class GrownUpsCornerOverlay : IOverlay
                 break;
             case Target.Confirm:
                 Close();
-                _log.Info("grown-ups' corner: started again");
-                _startAgain();
+                log.Info("grown-ups' corner: started again");
+                startAgain();
                 break;
         }
     }
 
     private void Settle()
     {
-        _changed();
-        _settled();
+        changed();
+        settled();
     }
 
     private void Close()
     {
         IsOpen = false;
         IsConfirming = false;
-        _log.Info("grown-ups' corner closed");
+        log.Info("grown-ups' corner closed");
     }
 
     private void DrawRowText(OverlayPainter painter, Row row, string name, string note)

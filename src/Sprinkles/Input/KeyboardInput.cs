@@ -8,22 +8,9 @@ namespace Sprinkles.Desktop;
 /// F11 and Alt+Enter switch fullscreen, except in kiosk mode. Keys come from Raylib's queue of presses, so a press
 /// released within the same frame still counts.
 /// </summary>
-public sealed class KeyboardInput
+public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
 {
-    private readonly InputDispatcher _input;
-    private readonly OverlayStack _overlays;
-    private readonly GameWindow _window;
-    private readonly KioskMode _kiosk;
-    private readonly Action _backToGame;
-
-    public KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
-    {
-        _kiosk = kiosk;
-        _backToGame = () => input.KeyDown(KeyCode.Escape);
-        _input = input;
-        _overlays = overlays;
-        _window = window;
-    }
+    private readonly Action _backToGame = () => input.KeyDown(KeyCode.Escape);
 
     public void Poll(double nowSeconds)
     {
@@ -32,17 +19,17 @@ public sealed class KeyboardInput
             switch (key)
             {
                 case KeyboardKey.Escape:
-                    if (!_overlays.Back(nowSeconds) && _kiosk.LetsBack(_backToGame, nowSeconds))
+                    if (!overlays.Back(nowSeconds) && kiosk.LetsBack(_backToGame, nowSeconds))
                     {
-                        _input.KeyDown(KeyCode.Escape);
+                        input.KeyDown(KeyCode.Escape);
                     }
                     break;
-                case KeyboardKey.F11 when !_kiosk.IsOn:
-                    _window.ToggleFullscreen();
+                case KeyboardKey.F11 when !kiosk.IsOn:
+                    window.ToggleFullscreen();
                     break;
                 case KeyboardKey.Enter or KeyboardKey.KpEnter
-                    when !_kiosk.IsOn && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)):
-                    _window.ToggleFullscreen();
+                    when !kiosk.IsOn && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)):
+                    window.ToggleFullscreen();
                     break;
             }
         }

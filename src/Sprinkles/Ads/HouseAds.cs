@@ -9,11 +9,9 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class HouseAds(Func<bool> enabled, BannerOverlay banner, InterstitialOverlay interstitial, AdSchedule schedule, IClock clock, ILog log) : IAdService
 {
-    public bool IsInitialized { get; private set; }
-
+    // Our own ads have nothing to set up.
     public void Initialize()
     {
-        IsInitialized = true;
     }
 
     public void HideBanner() => banner.Hide();

@@ -113,11 +113,7 @@ public sealed class DesktopApp
 
     private int Run(PreferenceStore preferences, StartupTimes startup)
     {
-        bool fromCommandLine = _options.WindowWidth is not null;
-        int width = _options.WindowWidth ?? _settings.WindowWidth;
-        int height = _options.WindowHeight ?? _settings.WindowHeight;
-        bool fullscreen = _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen);
-
+        var (width, height, fullscreen) = AskedWindow();
         // Declared first, so it closes after everything that gives back textures and sounds.
         using var window = new GameWindow(_log);
         // While the window opens on this thread, workers render the font, read the scene list, open the audio
@@ -156,6 +152,15 @@ public sealed class DesktopApp
         int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, _switches, kiosk, benchmark).Run();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;
+    }
+
+    // The command line's window, or the one remembered; a size given on the command line leaves the remembered fullscreen aside.
+    private (int Width, int Height, bool Fullscreen) AskedWindow()
+    {
+        bool fromCommandLine = _options.WindowWidth is not null;
+        return (_options.WindowWidth ?? _settings.WindowWidth,
+            _options.WindowHeight ?? _settings.WindowHeight,
+            _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen));
     }
 
     private void SetVolumes(RaylibAudio audio) => audio.SetVolumes(_choices.MusicVolume / 100f, _choices.EffectsVolume / 100f);

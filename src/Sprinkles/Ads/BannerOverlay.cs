@@ -81,7 +81,7 @@ public sealed class BannerOverlay : IOverlay
         // The "Ad" tag at the left end, in ink on lemon, so a grown-up sees at once what the strip is.
         var tag = new Rectangle(rect.X + h * 0.2f, rect.Y + h * 0.2f, h * 1.1f, h * 0.6f);
         painter.RoundedRect(tag, tag.Height / 2, Palette.Lemon);
-        painter.Label(_tag, new Vector2(tag.X + tag.Width / 2, tag.Y + tag.Height / 2), h * 0.4f, Palette.Ink);
+        painter.Label(_tag, OverlayPainter.Centre(tag), h * 0.4f, Palette.Ink);
         float bounce = MathF.Abs(MathF.Sin((float)nowSeconds * 2.2f)) * h * 0.06f;
         painter.Picture(PictureName, new Vector2(tag.X + tag.Width + h * 0.6f, rect.Y + h / 2 - bounce), h * 0.85f);
         painter.Picture(PictureName, new Vector2(rect.X + rect.Width - h * 0.75f, rect.Y + h / 2 - bounce), h * 0.85f);

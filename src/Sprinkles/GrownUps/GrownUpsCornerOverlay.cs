@@ -94,9 +94,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public static Vector2 CloseButtonCentre => CloseButtonAt.Centre;
 
-    public static Vector2 KeepCentre => Centre(KeepButton);
+    public static Vector2 KeepCentre => OverlayPainter.Centre(KeepButton);
 
-    public static Vector2 ConfirmCentre => Centre(ConfirmButton);
+    public static Vector2 ConfirmCentre => OverlayPainter.Centre(ConfirmButton);
 
     public Target TargetAt(Vector2 design)
     {
@@ -220,8 +220,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static float RowY(Row row) => 270 + (int)row * 132;
 
     private static Vector2 PillCentre(Row row) => new(SwitchArea.X + SwitchArea.Width - PillSize.X / 2 - 10, RowY(row));
-
-    private static Vector2 Centre(Rectangle r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
 
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 

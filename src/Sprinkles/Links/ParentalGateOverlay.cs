@@ -99,11 +99,7 @@ public sealed class ParentalGateOverlay : IOverlay
     }
 
     /// <summary>The centre of a digit's key, for tests and the bot.</summary>
-    public static Vector2 KeyCentre(int digit)
-    {
-        var r = KeyRect(digit);
-        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-    }
+    public static Vector2 KeyCentre(int digit) => OverlayPainter.Centre(KeyRect(digit));
 
     public static Vector2 CloseButtonCentre => Close.Centre;
 
@@ -201,7 +197,7 @@ public sealed class ParentalGateOverlay : IOverlay
             var rect = new Rectangle(left + slot * (SlotSize.X + gap), SlotsY - SlotSize.Y / 2, SlotSize.X, SlotSize.Y);
             painter.RoundedRect(new Rectangle(rect.X - 6, rect.Y - 6, rect.Width + 12, rect.Height + 12), 30, Palette.Vanilla, alpha);
             painter.RoundedRect(rect, 26, GrownUpsText.OnWhite.Behind, alpha);
-            var centre = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+            var centre = OverlayPainter.Centre(rect);
             if (slot < challenge.TypedCount)
             {
                 painter.Label(_digits[challenge.Typed(slot)]!, centre, 96, GrownUpsText.OnWhite.Text, alpha);

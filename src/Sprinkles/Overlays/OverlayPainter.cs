@@ -70,7 +70,7 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
         RoundedRect(new Rectangle(rect.X, rect.Y + 10, rect.Width, rect.Height), radius, Palette.Ink, 0.18f * alpha);
         var plate = pressed ? new Rectangle(rect.X, rect.Y + 5, rect.Width, rect.Height) : rect;
         RoundedRect(plate, radius, colours.Behind, alpha);
-        Label(label, new Vector2(plate.X + plate.Width / 2, plate.Y + plate.Height / 2), size, colours.Text, alpha);
+        Label(label, Centre(plate), size, colours.Text, alpha);
     }
 
     /// <summary>A picture pinned in the store, fitted into a square of <paramref name="size"/>; nothing until it is ready.</summary>
@@ -87,6 +87,8 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
             new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), rotation, Premultiplied.Of(Palette.White, alpha));
     }
+
+    public static Vector2 Centre(Rectangle rect) => new(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
 
     public static bool Inside(Rectangle rect, Vector2 point) =>
         point.X >= rect.X && point.X <= rect.X + rect.Width && point.Y >= rect.Y && point.Y <= rect.Y + rect.Height;

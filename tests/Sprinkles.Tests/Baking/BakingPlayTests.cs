@@ -8,7 +8,7 @@ namespace Sprinkles.Tests.Baking;
 /// a real bake, or at a fresh baking scene after a burnt one; it never sticks and never skips the bake.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class BakingPlayTests
+public sealed class BakingPlayTests : FreshRunTests
 {
     // Just right lasts from 3.5 s to 7.5 s after the first press; the panel shows at 9 s.
     [Theory]

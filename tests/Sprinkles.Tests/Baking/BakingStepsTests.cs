@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.Baking;
 
 /// <summary>The stage's own steps on the real scene, called as the scene data calls them.</summary>
 [Collection(GameCollection.Name)]
-public sealed class BakingStepsTests
+public sealed class BakingStepsTests : FreshRunTests
 {
     [Fact]
     public void TheStageFindsItsSceneHandlerAndTheTinsWaitSwitchedOffUntilInteractable()
@@ -115,20 +115,13 @@ public sealed class BakingStepsTests
     [InlineData(false)]
     public void SceneRestartPlaysTheBarsOwnSoundOnlyWithSoundOnAndShowsThePanelEitherWay(bool sound)
     {
-        try
-        {
-            var game = BakingGame.Start();
-            AppController.isSound = sound;
-            game.Host.Effects.Clear();
+        var game = BakingGame.Start();
+        AppController.isSound = sound;
+        game.Host.Effects.Clear();
 
-            game.Stage.SceneRestart();
+        game.Stage.SceneRestart();
 
-            Assert.True(game.Find("RestartPanel").IsLive);
-            Assert.Equal(sound ? ["Bar: oops.wav"] : [], game.Host.Effects.Sounds);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.True(game.Find("RestartPanel").IsLive);
+        Assert.Equal(sound ? ["Bar: oops.wav"] : [], game.Host.Effects.Sounds);
     }
 }

@@ -9,7 +9,7 @@ namespace Sprinkles.Tests.CakeParts;
 /// stack bottom first whatever is tapped, each counts once, and the panel always comes.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class CakePartsPlayTests
+public sealed class CakePartsPlayTests : FreshRunTests
 {
     public static TheoryData<string, string, string> EveryOrder => new()
     {
@@ -121,24 +121,17 @@ public sealed class CakePartsPlayTests
     [Fact]
     public void WithTheSoundOffTheLayersStillFallSparkleAndLeadOnInSilence()
     {
-        try
-        {
-            var game = CakePartsGame.StartReady();
-            AppController.isSound = false;
-            game.Host.Effects.Clear();
+        var game = CakePartsGame.StartReady();
+        AppController.isSound = false;
+        game.Host.Effects.Clear();
 
-            game.StackAll();
-            game.Host.RunSeconds(2f);
+        game.StackAll();
+        game.Host.RunSeconds(2f);
 
-            Assert.Empty(game.Host.Effects.Sounds);
-            Assert.Equal(["Parts/Bottom", "Sparkle", "Parts/Middle", "Sparkle", "Parts/Top", "Sparkle", "Panel/Confetti"],
-                game.Host.Effects.Bursts);
-            Assert.True(game.Host.Find("Panel/Card/Face/Next").IsLive);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.Empty(game.Host.Effects.Sounds);
+        Assert.Equal(["Parts/Bottom", "Sparkle", "Parts/Middle", "Sparkle", "Parts/Top", "Sparkle", "Panel/Confetti"],
+            game.Host.Effects.Bursts);
+        Assert.True(game.Host.Find("Panel/Card/Face/Next").IsLive);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Sprinkles.Tests.Decoration;
 /// goes to the family's marker.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationChoiceTests
+public sealed class DecorationChoiceTests : FreshRunTests
 {
     private const string Fanfare = "Sounds/Fanfare: cheer.wav";
 
@@ -180,31 +180,24 @@ public sealed class DecorationChoiceTests
     [InlineData(false)]
     public void HalfASecondAfterAToppingItsEffectSparklesAndSoundsOnlyWithTheSoundOn(bool sound)
     {
-        try
-        {
-            var game = DecorationGame.Start(setUp: () => AppController.cakeTask = true);
-            AppController.isSound = sound;
-            game.Host.Tap(game.Tab("Icing"));
-            game.Host.Effects.Clear();
+        var game = DecorationGame.Start(setUp: () => AppController.cakeTask = true);
+        AppController.isSound = sound;
+        game.Host.Tap(game.Tab("Icing"));
+        game.Host.Effects.Clear();
 
-            game.Host.Tap(game.Button("Icing", "Cream"));
-            game.Host.RunSeconds(0.45f);
-            Assert.DoesNotContain("Cake/Icing/Effect", game.Host.Effects.Bursts);
-            game.Host.RunSeconds(0.1f);
+        game.Host.Tap(game.Button("Icing", "Cream"));
+        game.Host.RunSeconds(0.45f);
+        Assert.DoesNotContain("Cake/Icing/Effect", game.Host.Effects.Bursts);
+        game.Host.RunSeconds(0.1f);
 
-            Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
-            Assert.Equal(sound ? 1 : 0, game.Clicks);
-            Assert.Equal(sound ? 1 : 0, game.Host.Effects.Sounds.Count(s => s == "Cake/Icing/Effect: sparkle.wav"));
+        Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
+        Assert.Equal(sound ? 1 : 0, game.Clicks);
+        Assert.Equal(sound ? 1 : 0, game.Host.Effects.Sounds.Count(s => s == "Cake/Icing/Effect: sparkle.wav"));
 
-            // One topping per visit, so one effect.
-            game.Host.Tap(game.Button("Icing", "Pink"));
-            game.Host.RunSeconds(1f);
-            Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        // One topping per visit, so one effect.
+        game.Host.Tap(game.Button("Icing", "Pink"));
+        game.Host.RunSeconds(1f);
+        Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
     }
 
     [Fact]

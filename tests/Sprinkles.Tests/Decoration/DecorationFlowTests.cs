@@ -10,7 +10,7 @@ namespace Sprinkles.Tests.Decoration;
 /// the reward once per visit, the completion panel with its interstitial, and the two ways out.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationFlowTests
+public sealed class DecorationFlowTests : FreshRunTests
 {
     [Fact]
     public void TheStoredTotalShowsAtOnceAndTheGirlAndTheHandComeInToTheirMarkersInOneSecond()

@@ -9,7 +9,7 @@ namespace Sprinkles.Tests.Decoration;
 /// choice per family, finishes on time with one reward, and the panel's way out loads once.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationTapOrderTests
+public sealed class DecorationTapOrderTests : FreshRunTests
 {
     public static TheoryData<int> Seeds() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 

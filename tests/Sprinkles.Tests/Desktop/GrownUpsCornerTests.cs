@@ -13,17 +13,13 @@ namespace Sprinkles.Tests.Desktop;
 /// sliders and switches kept in settings.json, and "Start again" only after it has asked once more.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class GrownUpsCornerTests : IDisposable
+public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
 {
     private const double Now = 5.0;
 
     private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        _folder.Dispose();
-        AppController.ResetForNewRun();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void TheMenusGrownUpsButtonAsksTheQuestionAndOnlyTheRightAnswerOpensTheCorner()

@@ -10,14 +10,8 @@ namespace Sprinkles.Tests.Desktop;
 /// question, and no link leaves.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class KioskModeTests : IDisposable
+public sealed class KioskModeTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void InKioskModeTheWindowRefusesToCloseUntilAGrownUpHasAnsweredAndOutOfItClosesAtOnce()
     {

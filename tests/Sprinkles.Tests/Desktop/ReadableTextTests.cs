@@ -12,7 +12,7 @@ namespace Sprinkles.Tests.Desktop;
 /// pixels the window draws behind each text.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class ReadableTextTests
+public sealed class ReadableTextTests : FreshRunTests
 {
     private const int Menu = 1;
 

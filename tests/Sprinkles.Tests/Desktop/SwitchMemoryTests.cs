@@ -7,10 +7,8 @@ using Sprinkles.Tests.Storage;
 namespace Sprinkles.Tests.Desktop;
 
 [Collection(GameCollection.Name)]
-public sealed class SwitchMemoryTests : IDisposable
+public sealed class SwitchMemoryTests : FreshRunTests
 {
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Fact]
     public void TheSwitchesComeBackAsLeftAndEachChangeIsWrittenAtOnceKeepingTheRestOfTheFile()
     {

@@ -9,14 +9,8 @@ namespace Sprinkles.Tests.FreeDrags;
 /// still on the canvas and a finger can pick it up again. Inside the canvas the follow rule is untouched.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class EdgeDragTests : IDisposable
+public sealed class EdgeDragTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Theory]
     [InlineData(2, "Wrappers/PaperBall", 1100, 1500)]
     [InlineData(2, "Wrappers/ChipPacket", 2600, 900)]

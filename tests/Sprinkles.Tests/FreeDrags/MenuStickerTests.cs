@@ -6,15 +6,13 @@ namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>The three character stickers on the real menu.</summary>
 [Collection(GameCollection.Name)]
-public sealed class MenuStickerTests : IDisposable
+public sealed class MenuStickerTests : FreshRunTests
 {
     private const int Menu = 1;
     private const float BannerTop = 980;
     private static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
     private static readonly string[] Buttons =
         ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
-
-    public void Dispose() => AppController.ResetForNewRun();
 
     [Fact]
     public void DraggingAStickerCarriesItAndRecordsItsPlaceAmongTheCharactersOnEveryDragEvent()

@@ -7,10 +7,8 @@ namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>What the menu's three characters cannot show: a crush sticker and the dustbin, odd character lists.</summary>
 [Collection(GameCollection.Name)]
-public sealed class StickerTests : IDisposable
+public sealed class StickerTests : FreshRunTests
 {
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Fact]
     public void ACrushStickerLeftOnTheDustbinStaysThereUntilItsNextDragThenMovesOnceAndVanishesQuietly()
     {

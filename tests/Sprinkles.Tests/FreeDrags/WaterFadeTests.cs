@@ -8,10 +8,8 @@ using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 namespace Sprinkles.Tests.FreeDrags;
 
 [Collection(GameCollection.Name)]
-public sealed class WaterFadeTests : IDisposable
+public sealed class WaterFadeTests : FreshRunTests
 {
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Theory]
     [InlineData(DragScriptPiece, 0.05f, 30)]
     [InlineData(DragScriptPiece, 0.1f, 15)]

@@ -11,18 +11,12 @@ namespace Sprinkles.Tests.Guidance;
 /// to a free spot, by drag events, so the stage counts and cheers as it does for a finger.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class TapToPlayTests : IDisposable
+public sealed class TapToPlayTests : FreshRunTests
 {
     private const int Menu = 1;
     private static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
     private static readonly string[] MenuButtons =
         ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
 
     [Theory]
     [InlineData(false)]

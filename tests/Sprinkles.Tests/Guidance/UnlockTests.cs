@@ -10,7 +10,7 @@ namespace Sprinkles.Tests.Guidance;
 /// or at the start, quietly, when a game-wide flag says an earlier visit already did the step.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class UnlockTests
+public sealed class UnlockTests : FreshRunTests
 {
     [Theory]
     [InlineData(0, false)]
@@ -85,48 +85,40 @@ public sealed class UnlockTests
     [InlineData(true)]
     public void ItOpensWithItsCheerWhenCountedOrQuietlyAtTheStartWhenItsFlagIsAlreadySet(bool setEarlier)
     {
-        AppController.ResetForNewRun();
         AppController.topingFlowerTask = setEarlier;
-        try
+        var host = TestHost.Start(scene =>
         {
-            var host = TestHost.Start(scene =>
+            var tab = scene.Root("Tab", new Image(), new Button { Interactable = false });
+            var open = scene.Root("Open", new Image()).Hidden();
+            var closed = scene.Root("Closed", new Image());
+            var fanfare = scene.Root("Fanfare", new AudioSource { Clip = "cheer.wav" });
+            var cheer = new Cheer { sound = fanfare };
+            scene.Root("Gate", cheer, new Unlock
             {
-                var tab = scene.Root("Tab", new Image(), new Button { Interactable = false });
-                var open = scene.Root("Open", new Image()).Hidden();
-                var closed = scene.Root("Closed", new Image());
-                var fanfare = scene.Root("Fanfare", new AudioSource { Clip = "cheer.wav" });
-                var cheer = new Cheer { sound = fanfare };
-                scene.Root("Gate", cheer, new Unlock
-                {
-                    pulse = false,
-                    openedBy = GameFlag.topingFlowerTask,
-                    buttons = [tab.Require<Button>()],
-                    show = [open],
-                    hide = [closed],
-                    cheer = cheer,
-                });
+                pulse = false,
+                openedBy = GameFlag.topingFlowerTask,
+                buttons = [tab.Require<Button>()],
+                show = [open],
+                hide = [closed],
+                cheer = cheer,
             });
-            var gate = host.Find("Gate").Require<Unlock>();
-            host.Step();
+        });
+        var gate = host.Find("Gate").Require<Unlock>();
+        host.Step();
 
-            Assert.Equal(setEarlier, gate.IsOpen);
-            Assert.Equal(setEarlier, host.Find("Tab").Require<Button>().Interactable);
-            Assert.Equal(setEarlier, host.Find("Open").IsLive);
-            Assert.Equal(!setEarlier, host.Find("Closed").IsLive);
-            Assert.Empty(host.Effects.Sounds);
+        Assert.Equal(setEarlier, gate.IsOpen);
+        Assert.Equal(setEarlier, host.Find("Tab").Require<Button>().Interactable);
+        Assert.Equal(setEarlier, host.Find("Open").IsLive);
+        Assert.Equal(!setEarlier, host.Find("Closed").IsLive);
+        Assert.Empty(host.Effects.Sounds);
 
-            gate.Count();
-            gate.Count();
+        gate.Count();
+        gate.Count();
 
-            Assert.True(host.Find("Open").IsLive);
-            Assert.False(host.Find("Closed").IsLive);
-            Assert.Equal(setEarlier ? 0 : 1, host.Effects.Sounds.Count);
-            Assert.Empty(host.Engine.Tweens.Running);
-        }
-        finally
-        {
-            AppController.ResetForNewRun();
-        }
+        Assert.True(host.Find("Open").IsLive);
+        Assert.False(host.Find("Closed").IsLive);
+        Assert.Equal(setEarlier ? 0 : 1, host.Effects.Sounds.Count);
+        Assert.Empty(host.Engine.Tweens.Running);
     }
 
     // Needed count, counts given, and how long the piece still slides after them.

@@ -15,8 +15,7 @@ internal static class CleaningFixture
 
     public static HeadlessHost Start(Action<Scene> addStains, string brushTag = "cleaner")
     {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
+        TestGame.ResetRun();
         return TestHost.Start(scene =>
         {
             var cleaner = scene.Root("Cleaner");

@@ -6,14 +6,8 @@ namespace Sprinkles.Tests.Kitchen;
 
 /// <summary>What tells a small child what to do next and that it went well: the hand, sounds and sparkles.</summary>
 [Collection(GameCollection.Name)]
-public sealed class KitchenFeedbackTests : IDisposable
+public sealed class KitchenFeedbackTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void AfterASecondWithoutATouchTheHandSlidesTheLitterToTheBinAndHidesWhileTheChildTouches()
     {

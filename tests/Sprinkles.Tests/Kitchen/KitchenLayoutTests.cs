@@ -5,15 +5,9 @@ using Sprinkles.Game;
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class KitchenLayoutTests : IDisposable
+public sealed class KitchenLayoutTests : FreshRunTests
 {
     private const float SmallestTarget = 140;
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
 
     [Fact]
     public void EverythingAChildTouchesIsBigAndStaysOnTheCanvasEvenAtTheTopOfItsPulse()

@@ -6,7 +6,7 @@ using Sprinkles.Tests.Engine;
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class KitchenStageTests : IDisposable
+public sealed class KitchenStageTests : FreshRunTests
 {
     private static readonly string[] WholeChain =
     [
@@ -22,12 +22,6 @@ public sealed class KitchenStageTests : IDisposable
         "Welcome Six Onboard",
         "Welcome Six Onboard",
     ];
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
 
     [Fact]
     public void PlayedThroughTheChainLogsInOrderAndThePantryLoadsTwoSecondsAfterTheBook()

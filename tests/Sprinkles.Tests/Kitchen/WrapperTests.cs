@@ -6,14 +6,8 @@ using Sprinkles.Tests.Engine;
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class WrapperTests : IDisposable
+public sealed class WrapperTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void AWrapperPulsesUntilItsFirstDragAndKeepsTheScaleThePulseLeft()
     {

@@ -6,7 +6,7 @@ namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixing scene as a child meets it: what is switched on and pointed at, the pours, the hum.</summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingSceneTests
+public sealed class MixingSceneTests : FreshRunTests
 {
     [Fact]
     public void OnlyWhatWillWorkIsSwitchedOnPulsingAndPointedAt()
@@ -119,23 +119,16 @@ public sealed class MixingSceneTests
     public void WithTheSoundOffTheWholeStagePlaysInSilence()
     {
         var game = MixingGame.StartAwake();
-        try
+        AppController.isSound = false;
+        foreach (var ingredient in MixingGame.Ingredients)
         {
-            AppController.isSound = false;
-            foreach (var ingredient in MixingGame.Ingredients)
-            {
-                game.Tap(ingredient);
-            }
-            game.Finish();
+            game.Tap(ingredient);
+        }
+        game.Finish();
 
-            Assert.DoesNotContain(game.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
-            Assert.True(game.Step(6).Enabled);
-            Assert.True(game.Step(7).Enabled);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.DoesNotContain(game.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
+        Assert.True(game.Step(6).Enabled);
+        Assert.True(game.Step(7).Enabled);
     }
 
     [Fact]

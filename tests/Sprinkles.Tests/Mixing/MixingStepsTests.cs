@@ -8,7 +8,7 @@ namespace Sprinkles.Tests.Mixing;
 /// gates: the six ingredients, the step after the oil, the machine and the scroller, each on its count.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingStepsTests
+public sealed class MixingStepsTests : FreshRunTests
 {
     // Operation, the child of list and of buttons it addresses, and the plate whose button calls it.
     public static TheoryData<string, int, string> Ingredients => new()

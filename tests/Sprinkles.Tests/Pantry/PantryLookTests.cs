@@ -6,7 +6,7 @@ namespace Sprinkles.Tests.Pantry;
 
 /// <summary>What a child sees and tries in the pantry besides the eight ingredients.</summary>
 [Collection(GameCollection.Name)]
-public sealed class PantryLookTests
+public sealed class PantryLookTests : FreshRunTests
 {
     [Fact]
     public void EachThingOnTheTopShelfAnswersATapWithAWiggleAndASoundAndCountsNothing()

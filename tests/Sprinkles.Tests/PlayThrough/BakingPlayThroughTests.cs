@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot at the oven, by pointer alone: baked just right, or burnt, tried again and baked.</summary>
 [Collection(GameCollection.Name)]
-public sealed class BakingPlayThroughTests
+public sealed class BakingPlayThroughTests : FreshRunTests
 {
     private const int Baking = 7;
 

@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot, started at the cake parts, stacks the three layers and asks for the tools stage.</summary>
 [Collection(GameCollection.Name)]
-public sealed class CakePartsBotTests
+public sealed class CakePartsBotTests : FreshRunTests
 {
     private const int CakeParts = 5;
 

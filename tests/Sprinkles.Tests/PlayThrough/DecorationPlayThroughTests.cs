@@ -6,7 +6,7 @@ namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot in the decoration: a choice in each family, the reward, and Home to the menu.</summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationPlayThroughTests
+public sealed class DecorationPlayThroughTests : FreshRunTests
 {
     private const int Decoration = 8;
     private const int Menu = 1;

@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot cleans the kitchen both ways: dragging as a finger does, and with tap to play on, by taps alone.</summary>
 [Collection(GameCollection.Name)]
-public sealed class KitchenBotTests
+public sealed class KitchenBotTests : FreshRunTests
 {
     [Theory]
     [InlineData(false)]

@@ -10,7 +10,7 @@ namespace Sprinkles.Tests.PlayThrough;
 /// the coin reward and Home, then a second round from the menu, with the preferences on disk.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class PlayThroughTests
+public sealed class PlayThroughTests : FreshRunTests
 {
     private const int Menu = 1;
 

@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot plays the tools stage headless, by pointer alone, from its start to the oven.</summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsPlayThroughTests
+public sealed class ToolsPlayThroughTests : FreshRunTests
 {
     private const int Tools = 6;
 

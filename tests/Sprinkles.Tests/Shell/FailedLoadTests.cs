@@ -9,16 +9,11 @@ namespace Sprinkles.Tests.Shell;
 /// in the log. Without that the loading screen stood at 100% for ever.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class FailedLoadTests : IDisposable
+public sealed class FailedLoadTests : FreshRunTests, IDisposable
 {
     private readonly ScratchAssets _assets = new(TestGame.AssetsRoot);
 
-    public void Dispose()
-    {
-        _assets.Dispose();
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
+    public void Dispose() => _assets.Dispose();
 
     [Fact]
     public void ABrokenNextSceneTakesTheChildBackToTheMenuWithANote()
@@ -69,8 +64,7 @@ public sealed class FailedLoadTests : IDisposable
 
     private HeadlessHost Start(int buildIndex)
     {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
+        TestGame.ResetRun();
         var host = new HeadlessHost(new SceneFiles(_assets.Root, GameComponents.CreateRegistry()));
         host.Start(buildIndex);
         return host;

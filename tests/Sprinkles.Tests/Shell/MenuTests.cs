@@ -8,7 +8,7 @@ namespace Sprinkles.Tests.Shell;
 /// start the game on one device.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class MenuTests : IDisposable
+public sealed class MenuTests : FreshRunTests, IDisposable
 {
     private const string Click = "Controller/Click: click.wav";
 

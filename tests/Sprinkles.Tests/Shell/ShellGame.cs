@@ -12,8 +12,7 @@ internal static class ShellGame
 
     public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
     {
-        // TestGame sets up a fresh run's game-wide state; its host is not needed here.
-        _ = TestGame.Create(preferences);
+        TestGame.ResetRun();
         var scenes = new HeldScenes(new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry()));
         var host = new HeadlessHost(scenes, preferences);
         host.Start(buildIndex);

@@ -5,12 +5,10 @@ namespace Sprinkles.Tests.Shell;
 
 /// <summary>The menu's sound and music toggles, and the music that follows the switch when a scene starts.</summary>
 [Collection(GameCollection.Name)]
-public sealed class SoundToggleTests : IDisposable
+public sealed class SoundToggleTests : FreshRunTests
 {
     private const string Click = "Controller/Click: click.wav";
     private const string Music = "Controller/Music: music-menu.wav";
-
-    public void Dispose() => AppController.ResetForNewRun();
 
     [Theory]
     // Toggle, switch at the scene's start, presses, switch after, clicks, picture, music played, music stopped.

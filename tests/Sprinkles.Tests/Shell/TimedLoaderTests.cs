@@ -8,7 +8,7 @@ namespace Sprinkles.Tests.Shell;
 
 /// <summary>The loaders whose bar runs on time: the menu's play button (a SceneHandler) and a SceneController.</summary>
 [Collection(GameCollection.Name)]
-public sealed class TimedLoaderTests
+public sealed class TimedLoaderTests : FreshRunTests
 {
     private const string Bar = "LoadingScreen/Bar";
     private const string Percent = "LoadingScreen/Percent";

@@ -24,9 +24,15 @@ public static class TestGame
     /// <summary>A host with a fresh run's state, not yet started.</summary>
     public static HeadlessHost Create(PreferenceStore? preferences = null)
     {
+        ResetRun();
+        return new HeadlessHost(new SceneFiles(AssetsRoot, GameComponents.CreateRegistry()), preferences);
+    }
+
+    /// <summary>Back to a fresh run's game-wide state: the run-long flags, and no kitchen stage published.</summary>
+    public static void ResetRun()
+    {
         AppController.ResetForNewRun();
         Level1Manager.Instance = null;
-        return new HeadlessHost(new SceneFiles(AssetsRoot, GameComponents.CreateRegistry()), preferences);
     }
 
     private static string FindAssetsRoot()

@@ -9,7 +9,7 @@ namespace Sprinkles.Tests.Tools;
 /// slides aim where their marker was when they started, and a box-done that fails early schedules nothing.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsControllerTests
+public sealed class ToolsControllerTests : FreshRunTests
 {
     // Each tool operation and the child of tools whose animation it starts.
     [Theory]

@@ -8,7 +8,7 @@ namespace Sprinkles.Tests.Tools;
 /// no work is played twice, no follow-up comes out of turn and the baking stage is asked for once.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsGuardTests
+public sealed class ToolsGuardTests : FreshRunTests
 {
     private static readonly Vector2[] Edges =
     [

@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.Tools;
 
 /// <summary>The tools played in their regular order on the real scene, step by step.</summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsSequenceTests
+public sealed class ToolsSequenceTests : FreshRunTests
 {
     // Each tool, what shows once its follow-up has run, and the cake's look then.
     private static readonly (string Tool, string? Next, int Look)[] Steps =
@@ -108,24 +108,17 @@ public sealed class ToolsSequenceTests
     [Fact]
     public void WithTheSoundOffNothingIsHeardButTheBoxStillSparklesAndTheStageEnds()
     {
-        try
-        {
-            var game = ToolsGame.Start();
-            AppController.isSound = false;
+        var game = ToolsGame.Start();
+        AppController.isSound = false;
 
-            game.PlayAll();
-            game.Host.RunSeconds(2.1f);
+        game.PlayAll();
+        game.Host.RunSeconds(2.1f);
 
-            Assert.All(game.Host.Effects.Sounds, sound => Assert.StartsWith("Audio/Music", sound));
-            Assert.Contains("Tools/Box/Seal", game.Host.Effects.Bursts);
-            Assert.Equal([2], game.Looks());
-            Assert.True(game.LoadingShows);
-            game.WaitForBaking();
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.All(game.Host.Effects.Sounds, sound => Assert.StartsWith("Audio/Music", sound));
+        Assert.Contains("Tools/Box/Seal", game.Host.Effects.Bursts);
+        Assert.Equal([2], game.Looks());
+        Assert.True(game.LoadingShows);
+        game.WaitForBaking();
     }
 
     [Fact]

@@ -72,18 +72,10 @@ internal sealed class BakingGame
         }
     }
 
-    /// <summary>Runs frames, letting each load finish on its worker, until another scene runs; it or null.</summary>
-    public Scene? RunToNextScene(float maxSeconds = 20)
+    /// <summary>Runs frames until another scene runs, and gives it.</summary>
+    public Scene RunToNextScene()
     {
-        for (float t = 0; t < maxSeconds; t += HeadlessHost.DefaultFrameSeconds)
-        {
-            if (Host.Engine.ActiveScene is { } now && now != Scene)
-            {
-                return now;
-            }
-            Host.Step();
-            Assert.True(Host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
-        return null;
+        Host.StepUntil(() => Host.Engine.ActiveScene != Scene, "another scene", maxSeconds: 20);
+        return Host.Scene;
     }
 }

@@ -94,7 +94,7 @@ public sealed class CakePartsPlayTests : FreshRunTests
         game.Host.RunSeconds(0.5f);
         game.Host.Tap("Panel/Card/Face/Next");
         Assert.False(game.Panel.ActiveSelf);
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 6);
+        game.Host.StepUntilScene(6);
     }
 
     [Fact]

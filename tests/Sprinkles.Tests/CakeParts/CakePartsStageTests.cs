@@ -91,7 +91,7 @@ public sealed class CakePartsStageTests : FreshRunTests
         Assert.Equal(["Audio/Click: click.wav"], game.Host.Effects.Sounds);
         game.Host.Step();
         Assert.False(game.Panel.ActiveSelf);
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 6);
+        game.Host.StepUntilScene(6);
     }
 
     [Fact]

@@ -142,7 +142,7 @@ public sealed class DecorationFlowTests : FreshRunTests
         // The menu's loading screen shows at once, without the burst of a splash.
         Assert.DoesNotContain("LoadingScreen/Sprinkles", game.Host.Effects.Bursts);
         game.Host.Tap(game.Host.Find("Panel/Card/" + second));
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex);
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex, "a way out");
 
         Assert.Equal(next, game.Host.Scene.BuildIndex);
     }

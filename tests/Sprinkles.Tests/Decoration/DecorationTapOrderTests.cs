@@ -55,7 +55,7 @@ public sealed class DecorationTapOrderTests : FreshRunTests
         {
             game.Host.Tap(new Vector2(random.Next(1920), random.Next(1080)));
         }
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex);
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex, "a way out");
         Assert.Equal(way == "Home" ? 1 : 2, game.Host.Scene.BuildIndex);
         Assert.Equal(5, store.GetInt("coins"));
     }

@@ -70,12 +70,6 @@ internal static class FreeDragFixture
         }
     }
 
-    public static void LetGo(this HeadlessHost host)
-    {
-        host.Engine.Input.PointerUp(host.Engine.Input.PointerPosition);
-        host.Step();
-    }
-
     public static float[] Levels(this HeadlessHost host) =>
         host.Log.Lines.Select(line => float.Parse(line, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
 }

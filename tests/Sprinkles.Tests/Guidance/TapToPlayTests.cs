@@ -78,7 +78,7 @@ public sealed class TapToPlayTests : FreshRunTests
 
         Assert.Equal(["Action one Competed!", "Action two Competed!", "Action three Competed!"], host.Log.Lines.Take(3));
         Assert.Equal(0, Left(host, KitchenPlay.Mud) + Left(host, KitchenPlay.Juice));
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
+        host.StepUntilScene(3);
     }
 
     [Fact]

@@ -102,12 +102,6 @@ internal static class KitchenPlay
         }
     }
 
-    public static void LetGo(this HeadlessHost host)
-    {
-        host.Engine.Input.PointerUp(host.Engine.Input.PointerPosition);
-        host.Step();
-    }
-
     public static float Alpha(this HeadlessHost host, string path) => host.Find(path).Require<Image>().Color.A;
 
     /// <summary>Small circles over the stain, so that every frame brings a move.</summary>

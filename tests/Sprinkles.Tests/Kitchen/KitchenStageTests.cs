@@ -49,7 +49,7 @@ public sealed class KitchenStageTests : FreshRunTests
         host.RunSeconds(0.15f);
         Assert.True(host.Find("LoadingScreen").ActiveSelf);
         Assert.Equal("Audio/Click: click.wav", host.Effects.Sounds[^1]);
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
+        host.StepUntilScene(3);
     }
 
     [Fact]
@@ -147,10 +147,10 @@ public sealed class KitchenStageTests : FreshRunTests
         host.Tap("cakes/CakeTin");
         host.Tap("cakes/RecipeBook");
         // The next scene is prepared on a worker: give it real time.
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
+        host.StepUntilScene(3);
 
         host.Engine.Scenes.LoadAsync(KitchenPlay.BuildIndex);
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == KitchenPlay.BuildIndex);
+        host.StepUntilScene(KitchenPlay.BuildIndex);
         host.Log.Clear();
 
         host.Tap("buttons/Curtains");

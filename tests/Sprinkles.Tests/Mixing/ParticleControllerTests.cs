@@ -44,7 +44,7 @@ public sealed class ParticleControllerTests : FreshRunTests
         game.Particles.Scene();
 
         Assert.True(game.Host.Find("LoadingScreen").IsLive);
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 5);
+        game.Host.StepUntilScene(5);
     }
 
     private static void Call(ParticleController particles, string operation) =>

@@ -85,7 +85,7 @@ public sealed class PantryCompletionTests : FreshRunTests
         Assert.Equal("9", game.LastCount);
         Assert.False(game.Panel.ActiveSelf);
 
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 4);
+        game.Host.StepUntilScene(4);
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class PantryCompletionTests : FreshRunTests
         game.Host.Step();
         Assert.True(game.Host.Engine.Scenes.IsLoading);
         Assert.Equal(["8", "9", "9"], game.Counts.Skip(framesBefore - 1));
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 4);
+        game.Host.StepUntilScene(4);
     }
 
     [Fact]

@@ -28,12 +28,7 @@ public sealed class BakingPlayThroughTests : FreshRunTests
         host.Start(Baking);
         var burnt = host.Scene;
         var road = new BotScript(BakingStory.LetItBurn(new BotHand(host.Engine)));
-        for (int frame = 0; host.Scene == burnt && frame < 60 * 60; frame++)
-        {
-            road.Step();
-            host.Step();
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
+        host.StepUntil(() => host.Scene != burnt, "a fresh oven", 60, () => road.Step());
         Assert.True(burnt.Find("RestartPanel")!.ActiveSelf);
         Assert.Equal(Baking, host.Scene.BuildIndex);
         Assert.NotSame(burnt, host.Scene);

@@ -44,12 +44,7 @@ public sealed class DecorationPlayThroughTests : FreshRunTests
         var bot = new PlayThroughBot(host.Engine, lastScene: Decoration, rounds: 2);
         host.Start(Decoration);
 
-        for (int frame = 0; frame < 60 * 120 && host.Engine.ActiveScene?.BuildIndex != Kitchen; frame++)
-        {
-            bot.BeforeFrame();
-            host.Step();
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
+        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == Kitchen, "the next round's kitchen", 120, bot.BeforeFrame);
 
         Assert.Equal(Kitchen, host.Scene.BuildIndex);
         Assert.False(bot.IsDone);

@@ -22,7 +22,7 @@ public sealed class FailedLoadTests : FreshRunTests, IDisposable
         var host = Start(buildIndex: 3);
 
         host.Scene.FindComponent<SceneHandler>()!.MoveToNextScene(4);
-        StepUntil(host, () => host.Engine.ActiveScene?.BuildIndex == 1);
+        host.StepUntilScene(1);
 
         Assert.Equal(4, host.Scene.StandsInFor);
         Assert.True(host.Find("Sorry").IsLive);
@@ -42,7 +42,7 @@ public sealed class FailedLoadTests : FreshRunTests, IDisposable
         var host = Start(buildIndex: 3);
 
         host.Scene.FindComponent<SceneHandler>()!.MoveToNextScene(4);
-        StepUntil(host, () => host.Log.Warnings.Any(w => w.Contains("nor can the home scene", StringComparison.Ordinal)));
+        host.StepUntil(() => host.Log.Warnings.Any(w => w.Contains("nor can the home scene", StringComparison.Ordinal)));
         host.RunSeconds(3);
 
         Assert.Equal(3, host.Scene.BuildIndex);
@@ -68,16 +68,5 @@ public sealed class FailedLoadTests : FreshRunTests, IDisposable
         var host = new HeadlessHost(new SceneFiles(_assets.Root, GameComponents.CreateRegistry()));
         host.Start(buildIndex);
         return host;
-    }
-
-    // Loads are prepared on workers in real time; frames wait for them.
-    private static void StepUntil(HeadlessHost host, Func<bool> condition)
-    {
-        for (int frame = 0; frame < 600 && !condition(); frame++)
-        {
-            host.Step();
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)));
-        }
-        Assert.True(condition(), "the game did not get there");
     }
 }

@@ -26,16 +26,4 @@ internal static class ShellGame
     public static string Label(this HeadlessHost host, string path) => host.Find(path).Require<Text>().Value;
 
     public static bool Shows(this HeadlessHost host, string path) => host.Find(path).IsLive;
-
-    /// <summary>Frames, with real waits between them, until a background load has come in.</summary>
-    public static void StepUntilScene(this HeadlessHost host, int buildIndex, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (host.SceneIndex() != buildIndex)
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"scene {buildIndex} did not come in");
-            Thread.Sleep(1);
-            host.Step(frameSeconds);
-        }
-    }
 }

@@ -83,7 +83,7 @@ internal sealed class ToolsGame
     }
 
     /// <summary>Steps until the baking stage is running.</summary>
-    public void WaitForBaking() => Host.StepUntil(() => Host.Engine.ActiveScene?.BuildIndex == 7);
+    public void WaitForBaking() => Host.StepUntilScene(7);
 
     public static bool OnCanvas(SceneObject obj)
     {

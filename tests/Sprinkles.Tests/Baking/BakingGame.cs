@@ -34,7 +34,7 @@ internal sealed class BakingGame
 
     /// <summary>The stage's own log lines: the count of oven presses after each one.</summary>
     public IReadOnlyList<string> Presses =>
-        Host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+        Host.Log.NumberLines();
 
     public int Clicks => Host.Effects.Sounds.Count(s => s == "Audio/Click: click.wav");
 

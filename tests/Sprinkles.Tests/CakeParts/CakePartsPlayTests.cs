@@ -140,11 +140,11 @@ public sealed class CakePartsPlayTests : FreshRunTests
         var game = CakePartsGame.StartReady();
         foreach (var part in CakePartsGame.Layers)
         {
-            AssertBigAndClear(game.Part(part));
+            Targets.AssertBigAndClear(game.Part(part));
         }
         game.StackAll();
         game.Host.RunSeconds(2f);
-        AssertBigAndClear(game.Host.Find("Panel/Card/Face/Next"));
+        Targets.AssertBigAndClear(game.Host.Find("Panel/Card/Face/Next"));
     }
 
     /// <summary>A layer falls only onto one that has landed.</summary>
@@ -164,12 +164,5 @@ public sealed class CakePartsPlayTests : FreshRunTests
     {
         Assert.True(game.Host.Find("Hand/Picture").IsLive);
         Assert.Same(game.Part(part), game.Host.Find("Hand").Require<PointingHand>().Showing);
-    }
-
-    private static void AssertBigAndClear(SceneObject target)
-    {
-        var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-        Assert.True(max.Y <= 980, $"{target.Path} reaches down to {max.Y}");
-        Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{target.Path} is only {max - min}");
     }
 }

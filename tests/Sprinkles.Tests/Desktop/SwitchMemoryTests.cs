@@ -17,7 +17,7 @@ public sealed class SwitchMemoryTests : FreshRunTests
         File.WriteAllText(path, """{ "sound": false, "windowWidth": 1600, "colourScheme": "pink" }""");
 
         // A run: the menu starts with sound off, as it was left.
-        var host = TestGame.Create(PrivacyAccepted());
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         var file = new SettingsFile(path, new RecordingLog());
         var memory = new SwitchMemory(file);
         memory.Restore(file.Load());
@@ -43,12 +43,5 @@ public sealed class SwitchMemoryTests : FreshRunTests
         Assert.False(next.Music);
         Assert.Equal(1600, next.WindowWidth);
         Assert.Contains("\"colourScheme\": \"pink\"", File.ReadAllText(path));
-    }
-
-    private static PreferenceStore PrivacyAccepted()
-    {
-        var store = PreferenceStore.InMemory();
-        store.SetInt(PreferenceKeys.Privacy, 1);
-        return store;
     }
 }

@@ -20,9 +20,7 @@ public sealed class EdgeDragTests : FreshRunTests
     [InlineData(1, "Stickers/Cupcake", -600, 700)]
     public void APieceLetGoPastTheEdgeStaysWhereAFingerCanPickItUp(int buildIndex, string path, float x, float y)
     {
-        var preferences = PreferenceStore.InMemory();
-        preferences.SetInt(PreferenceKeys.Privacy, 1);
-        var host = TestGame.Start(buildIndex, preferences);
+        var host = TestGame.Start(buildIndex, TestGame.PrivacyAccepted());
         host.RunSeconds(3);
         var piece = host.Find(path);
         if (path.StartsWith("Cleaner/", StringComparison.Ordinal))

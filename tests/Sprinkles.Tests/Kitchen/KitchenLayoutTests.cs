@@ -7,8 +7,6 @@ namespace Sprinkles.Tests.Kitchen;
 [Collection(GameCollection.Name)]
 public sealed class KitchenLayoutTests : FreshRunTests
 {
-    private const float SmallestTarget = 140;
-
     [Fact]
     public void EverythingAChildTouchesIsBigAndStaysOnTheCanvasEvenAtTheTopOfItsPulse()
     {
@@ -63,7 +61,7 @@ public sealed class KitchenLayoutTests : FreshRunTests
             }
             var (min, max) = HitTest.ImageBounds(obj, image);
             var size = max - min;
-            Assert.True(size.X >= SmallestTarget && size.Y >= SmallestTarget, $"{obj.Path} is only {size}");
+            Assert.True(size.X >= Targets.Smallest && size.Y >= Targets.Smallest, $"{obj.Path} is only {size}");
             // A pulse grows it to 1.2 about its centre.
             var centre = (min + max) / 2;
             var (low, high) = (centre - size * 0.6f, centre + size * 0.6f);

@@ -19,6 +19,25 @@ internal static class KitchenPlay
 
     public static readonly string[] Juice = ["Juice/Juice1", "Juice/Juice2", "Juice/Juice3"];
 
+    /// <summary>What the kitchen writes to the log when played through: the three cleaning steps, then each tap's.</summary>
+    public static readonly string[] LogLines =
+    [
+        "Action one Competed!",
+        "Action two Competed!",
+        "Action three Competed!",
+        "Welcome Onboard",
+        "Welcome Onboard",
+        "Welcome two Onboard",
+        "Welcome three Onboard",
+        "Welcome Four Onboard",
+        "Welcome Five Onboard",
+        "Welcome Six Onboard",
+        "Welcome Six Onboard",
+    ];
+
+    /// <summary>The cleaning's lines: the wrappers, the brush, the cloth.</summary>
+    public static readonly string[] CleaningLines = LogLines[..3];
+
     // The tools clean with their lower part, so the finger holds them a little above the stain.
     private static readonly Vector2 AboveStain = new(0, -50);
 

@@ -8,21 +8,6 @@ namespace Sprinkles.Tests.Kitchen;
 [Collection(GameCollection.Name)]
 public sealed class KitchenStageTests : FreshRunTests
 {
-    private static readonly string[] WholeChain =
-    [
-        "Action one Competed!",
-        "Action two Competed!",
-        "Action three Competed!",
-        "Welcome Onboard",
-        "Welcome Onboard",
-        "Welcome two Onboard",
-        "Welcome three Onboard",
-        "Welcome Four Onboard",
-        "Welcome Five Onboard",
-        "Welcome Six Onboard",
-        "Welcome Six Onboard",
-    ];
-
     [Fact]
     public void PlayedThroughTheChainLogsInOrderAndThePantryLoadsTwoSecondsAfterTheBook()
     {
@@ -42,7 +27,7 @@ public sealed class KitchenStageTests : FreshRunTests
         host.RunSeconds(0.6f);
         host.Tap("cakes/RecipeBook");
 
-        Assert.Equal(WholeChain, host.Log.Lines);
+        Assert.Equal(KitchenPlay.LogLines, host.Log.Lines);
         Assert.True(AppController.taskSevenCompleted);
         host.RunSeconds(1.9f);
         Assert.False(host.Find("LoadingScreen").ActiveSelf);

@@ -137,10 +137,7 @@ public sealed class MixingSceneTests : FreshRunTests
         var game = MixingGame.StartAwake();
         foreach (var name in (string[])[.. MixingGame.Ingredients, "Mixer", "Spatula"])
         {
-            var target = game.Button(name);
-            var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-            Assert.True(max.Y <= 980, $"{name} reaches down to {max.Y}");
-            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{name} is only {max - min}");
+            Targets.AssertBigAndClear(game.Button(name));
         }
     }
 

@@ -113,17 +113,10 @@ public sealed class PantryCompletionTests : FreshRunTests
         var game = PantryGame.Start();
         foreach (var ingredient in game.Ingredients.Children)
         {
-            AssertBigAndClear(ingredient);
+            Targets.AssertBigAndClear(ingredient);
         }
         game.TapAll();
         game.Host.RunSeconds(1f);
-        AssertBigAndClear(game.Host.Find("Panel/Card/Next"));
-    }
-
-    private static void AssertBigAndClear(SceneObject target)
-    {
-        var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-        Assert.True(max.Y <= 980, $"{target.Path} reaches down to {max.Y}");
-        Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{target.Path} is only {max - min}");
+        Targets.AssertBigAndClear(game.Host.Find("Panel/Card/Next"));
     }
 }

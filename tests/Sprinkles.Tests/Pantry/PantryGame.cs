@@ -29,7 +29,7 @@ internal sealed class PantryGame
 
     /// <summary>The stage's own log lines: the count it writes every frame.</summary>
     public IReadOnlyList<string> Counts =>
-        Host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+        Host.Log.NumberLines();
 
     public string? LastCount => Counts.Count == 0 ? null : Counts[^1];
 

@@ -18,7 +18,7 @@ public sealed class BakingPlayThroughTests : FreshRunTests
 
         BotRun.Play(host, bot, nextScene: Baking + 1);
 
-        Assert.Equal(["1", "2"], Presses(host));
+        Assert.Equal(["1", "2"], host.Log.NumberLines());
     }
 
     [Fact]
@@ -36,10 +36,6 @@ public sealed class BakingPlayThroughTests : FreshRunTests
         var bot = new PlayThroughBot(host.Engine, lastScene: Baking);
         BotRun.Play(host, bot, nextScene: Baking + 1);
 
-        Assert.Equal(["1", "1", "2"], Presses(host));
+        Assert.Equal(["1", "1", "2"], host.Log.NumberLines());
     }
-
-    /// <summary>The oven's log: the count of presses after each one.</summary>
-    private static List<string> Presses(HeadlessHost host) =>
-        host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
 }

@@ -27,7 +27,7 @@ public sealed class KitchenBotTests : FreshRunTests
         });
 
         Assert.Empty(host.Log.Warnings);
-        Assert.Equal(["Action one Competed!", "Action two Competed!", "Action three Competed!"], host.Log.Lines.Take(3));
+        Assert.Equal(KitchenPlay.CleaningLines, host.Log.Lines.Take(3));
         Assert.Equal(7, host.Effects.Bursts.Count(b => b == "Dustbin/Puff"));
         if (tapToPlay)
         {

@@ -1,6 +1,7 @@
 using Sprinkles.Engine;
 using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
+using Sprinkles.Tests.Kitchen;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.PlayThrough;
@@ -18,17 +19,7 @@ public sealed class PlayThroughTests : FreshRunTests
     private static readonly string[] RoundLines =
     [
         "1",
-        "Action one Competed!",
-        "Action two Competed!",
-        "Action three Competed!",
-        "Welcome Onboard",
-        "Welcome Onboard",
-        "Welcome two Onboard",
-        "Welcome three Onboard",
-        "Welcome Four Onboard",
-        "Welcome Five Onboard",
-        "Welcome Six Onboard",
-        "Welcome Six Onboard",
+        .. KitchenPlay.LogLines,
         "0", "1", "2", "3", "4", "5", "6", "7", "8",
         // The oven's two presses, then the decoration's completion and the interstitial its panel asks for.
         "1", "2",

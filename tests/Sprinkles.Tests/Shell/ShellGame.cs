@@ -10,6 +10,13 @@ internal static class ShellGame
     public const int Menu = 1;
     public const int Kitchen = 2;
 
+    /// <summary>The menu's character stickers, by character index.</summary>
+    public static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
+
+    /// <summary>Every button on the menu, which no sticker may cover.</summary>
+    public static readonly string[] MenuButtons =
+        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
+
     public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
     {
         TestGame.ResetRun();

@@ -62,7 +62,7 @@ public sealed class SoundToggleTests : FreshRunTests
     [InlineData(false)]
     public void TheMenuMusicStartsOverWithMusicOnAndIsSilencedWithMusicOff(bool musicOn)
     {
-        var host = TestGame.Create(PrivacyAccepted());
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         AppController.isMusic = musicOn;
         host.Start(ShellGame.Menu);
         host.Step();
@@ -76,19 +76,12 @@ public sealed class SoundToggleTests : FreshRunTests
     /// <summary>The menu as a scene that starts after the player set the switches in an earlier one.</summary>
     private static HeadlessHost StartMenu(bool sound, bool music)
     {
-        var host = TestGame.Create(PrivacyAccepted());
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         AppController.isSound = sound;
         AppController.isMusic = music;
         host.Start(ShellGame.Menu);
         host.Step();
         host.Effects.Clear();
         return host;
-    }
-
-    private static PreferenceStore PrivacyAccepted()
-    {
-        var store = PreferenceStore.InMemory();
-        store.SetInt(PreferenceKeys.Privacy, 1);
-        return store;
     }
 }

@@ -170,15 +170,8 @@ public sealed class TimedLoaderTests : FreshRunTests
 
     private static (HeadlessHost Host, HeldScenes Scenes) StartOnMenu()
     {
-        var (host, scenes) = ShellGame.Start(ShellGame.Menu, PrivacyAccepted());
+        var (host, scenes) = ShellGame.Start(ShellGame.Menu, TestGame.PrivacyAccepted());
         host.Step();
         return (host, scenes);
-    }
-
-    private static PreferenceStore PrivacyAccepted()
-    {
-        var store = PreferenceStore.InMemory();
-        store.SetInt(PreferenceKeys.Privacy, 1);
-        return store;
     }
 }

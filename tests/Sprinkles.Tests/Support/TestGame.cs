@@ -28,6 +28,18 @@ public static class TestGame
         return new HeadlessHost(new SceneFiles(AssetsRoot, GameComponents.CreateRegistry()), preferences);
     }
 
+    /// <summary>The preferences of a family that has already said yes to the privacy notice.</summary>
+    public static PreferenceStore PrivacyAccepted()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt(PreferenceKeys.Privacy, 1);
+        return store;
+    }
+
+    /// <summary>The log's lines that are whole numbers: what the stages count aloud.</summary>
+    public static List<string> NumberLines(this RecordingLog log) =>
+        log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+
     /// <summary>Back to a fresh run's game-wide state: the run-long flags, and no kitchen stage published.</summary>
     public static void ResetRun()
     {

@@ -125,13 +125,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
     public void EveryToolIsBigAndClearOfTheBottomHundredUnitsWhereItIsTapped()
     {
         var game = ToolsGame.Start();
-        game.PlayAll(beforeTap: tool =>
-        {
-            var obj = game.Tool(tool);
-            var (min, max) = HitTest.ImageBounds(obj, obj.Require<Image>());
-            Assert.True(max.Y <= 980, $"{tool} reaches down to {max.Y}");
-            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{tool} is only {max - min}");
-        });
+        game.PlayAll(beforeTap: tool => Targets.AssertBigAndClear(game.Tool(tool)));
     }
 
     private static bool IsPulsing(ToolsGame game, string tool) =>

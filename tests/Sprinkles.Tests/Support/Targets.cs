@@ -1,0 +1,21 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Tests;
+
+/// <summary>What every scene asks of the things a small child taps or drags.</summary>
+internal static class Targets
+{
+    /// <summary>The smallest a target may be each way, in canvas units.</summary>
+    public const float Smallest = 140;
+
+    /// <summary>The banner's top edge: nothing a child needs reaches below it.</summary>
+    public const float BannerTop = 980;
+
+    /// <summary>The target's picture is big enough for a small finger and clear of the banner.</summary>
+    public static void AssertBigAndClear(SceneObject target)
+    {
+        var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
+        Assert.True(max.Y <= BannerTop, $"{target.Path} reaches down to {max.Y}");
+        Assert.True(max.X - min.X >= Smallest && max.Y - min.Y >= Smallest, $"{target.Path} is only {max - min}");
+    }
+}

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>The real baking scene on the headless host, with the spots a child touches.</summary>

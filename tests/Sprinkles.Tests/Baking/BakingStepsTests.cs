@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>The stage's own steps on the real scene, called as the scene data calls them.</summary>

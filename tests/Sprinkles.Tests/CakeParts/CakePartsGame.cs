@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>The real cake parts scene on the headless host, with the paths its tests touch.</summary>

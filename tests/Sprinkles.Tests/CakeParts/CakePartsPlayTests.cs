@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>

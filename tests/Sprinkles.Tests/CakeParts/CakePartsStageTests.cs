@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>The stage's own operations on the real scene: the three parts, the count, the panel and leaving.</summary>

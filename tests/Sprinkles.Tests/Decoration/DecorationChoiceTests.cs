@@ -1,6 +1,4 @@
 using System.Globalization;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 
 namespace Sprinkles.Tests.Decoration;
 

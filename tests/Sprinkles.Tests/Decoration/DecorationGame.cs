@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Decoration;
 
 /// <summary>The real decoration scene on the headless host, with the paths its tests touch.</summary>

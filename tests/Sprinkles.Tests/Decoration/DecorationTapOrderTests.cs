@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Decoration;
 
 /// <summary>

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 using Row = Sprinkles.Desktop.GrownUpsCornerOverlay.Row;

@@ -1,6 +1,4 @@
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Shell;
 
 namespace Sprinkles.Tests.Desktop;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using SkiaSharp;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
 using Xunit.Abstractions;
 
 namespace Sprinkles.Tests.Desktop;

@@ -1,6 +1,4 @@
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 

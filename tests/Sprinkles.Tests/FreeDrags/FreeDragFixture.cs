@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.FreeDrags;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 using Sprinkles.Tests.Shell;
 
 namespace Sprinkles.Tests.FreeDrags;

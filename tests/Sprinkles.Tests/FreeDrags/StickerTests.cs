@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 

@@ -1,8 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
 using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 
 namespace Sprinkles.Tests.FreeDrags;

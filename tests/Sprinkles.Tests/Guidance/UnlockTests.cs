@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Guidance;

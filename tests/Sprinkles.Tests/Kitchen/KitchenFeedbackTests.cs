@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Kitchen;
 
 /// <summary>What tells a small child what to do next and that it went well: the hand, sounds and sparkles.</summary>

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The real mixing scene on the headless host, with the paths its tests touch.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixing scene as a child meets it: what is switched on and pointed at, the pours, the hum.</summary>

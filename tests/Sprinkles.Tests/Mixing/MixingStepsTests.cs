@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixer's effects, each a sound and a burst from its table, and the way out to the cake parts.</summary>

@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>The pantry once eight are counted: the girl sets off, the panel shows, and Next leaves for the mixer.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>What a child sees and tries in the pantry besides the eight ingredients.</summary>

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>Picking ingredients in the real pantry scene: pulses, ticks, clicks and the count.</summary>

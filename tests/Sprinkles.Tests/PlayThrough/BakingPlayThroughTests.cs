@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot at the oven, by pointer alone: baked just right, or burnt, tried again and baked.</summary>

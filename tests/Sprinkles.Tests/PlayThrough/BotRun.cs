@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>Runs the play-through bot on a headless host, frame by frame, until it is done.</summary>

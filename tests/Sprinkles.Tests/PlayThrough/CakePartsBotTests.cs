@@ -1,6 +1,3 @@
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot, started at the cake parts, stacks the three layers and asks for the tools stage.</summary>

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.PlayThrough;

@@ -1,4 +1,3 @@
-using Sprinkles.Game;
 using Sprinkles.Tests.Kitchen;
 
 namespace Sprinkles.Tests.PlayThrough;

@@ -1,4 +1,3 @@
-using Sprinkles.Game;
 using Sprinkles.Tests.Mixing;
 
 namespace Sprinkles.Tests.PlayThrough;

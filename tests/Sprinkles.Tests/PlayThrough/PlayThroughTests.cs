@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
 using Sprinkles.Tests.Kitchen;
 using Sprinkles.Tests.Storage;
 

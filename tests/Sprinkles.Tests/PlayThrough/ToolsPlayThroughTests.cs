@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot plays the tools stage headless, by pointer alone, from its start to the oven.</summary>

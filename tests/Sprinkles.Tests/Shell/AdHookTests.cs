@@ -1,6 +1,4 @@
 using System.Reflection;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Shell;

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The grown-ups' way from a stage to the menu: a held press or the back key, never a stray tap.</summary>

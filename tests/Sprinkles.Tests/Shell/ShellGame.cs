@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The real game on the headless host, with background loads a test can hold or wait for.</summary>

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The menu's sound and music toggles, and the music that follows the switch when a scene starts.</summary>

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The splash's SceneManagement: the burst, the wait, and the bar that follows the load itself.</summary>

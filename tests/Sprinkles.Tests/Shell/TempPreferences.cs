@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>A preferences file in a temp folder, reopened as a restarted game would.</summary>

@@ -1,7 +1,5 @@
 using System.Globalization;
 using System.Reflection;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Shell;

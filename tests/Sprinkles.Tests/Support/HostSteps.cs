@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests;
 
 /// <summary>Running the headless host frame by frame.</summary>

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests;
 
 /// <summary>What every scene asks of the things a small child taps or drags.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>The real tools scene on the headless host, with the paths and looks its tests read.</summary>

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>The tools played in their regular order on the real scene, step by step.</summary>

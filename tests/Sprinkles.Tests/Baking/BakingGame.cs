@@ -1,7 +1,7 @@
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>The real baking scene on the headless host, with the spots a child touches.</summary>
-internal sealed class BakingGame
+internal sealed class BakingGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 7;
     public const int Decorating = 8;
@@ -11,16 +11,8 @@ internal sealed class BakingGame
     public static readonly Vector2 OvenButton = new(1288, 504);
     public static readonly Vector2 TryAgain = new(1190, 640);
 
-    private BakingGame(HeadlessHost host)
-    {
-        Host = host;
-        Scene = host.Scene;
-    }
-
-    public HeadlessHost Host { get; }
-
     /// <summary>The scene the game started with; a fresh one after Try again is another.</summary>
-    public Scene Scene { get; }
+    public Scene Scene { get; } = host.Scene;
 
     public Level7Manager Stage => Find("Baking").Require<Level7Manager>();
 
@@ -34,12 +26,7 @@ internal sealed class BakingGame
 
     public int Clicks => Host.Effects.Sounds.Count(s => s == "Audio/Click: click.wav");
 
-    public static BakingGame Start()
-    {
-        var game = new BakingGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static BakingGame Start() => new(StartAndStep(BuildIndex));
 
     public SceneObject Find(string path) => Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
 

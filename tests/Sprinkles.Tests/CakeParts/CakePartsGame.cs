@@ -1,31 +1,19 @@
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>The real cake parts scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class CakePartsGame
+internal sealed class CakePartsGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 5;
 
     /// <summary>The layers under cakes, bottom first; the part of the same name drops each.</summary>
     public static readonly string[] Layers = ["Bottom", "Middle", "Top"];
 
-    private CakePartsGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
-
     public Level4Manager Stage => Host.Find("CakeParts").Require<Level4Manager>();
 
     public SceneObject Panel => Host.Find("Panel");
 
     /// <summary>Starts the stage and runs its first frame.</summary>
-    public static CakePartsGame Start()
-    {
-        var game = new CakePartsGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static CakePartsGame Start() => new(StartAndStep(BuildIndex));
 
     /// <summary>Starts the stage and waits until the plate has landed and the bottom part takes a tap.</summary>
     public static CakePartsGame StartReady()

@@ -1,19 +1,12 @@
 namespace Sprinkles.Tests.Decoration;
 
 /// <summary>The real decoration scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class DecorationGame
+internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 8;
     public const string Click = "Decoration/Click: pop.wav";
 
     public static readonly string[] Families = ["Cakes", "Icing", "Flowers", "Chocolates", "Toppers"];
-
-    private DecorationGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
 
     public Level8Manager Stage => Host.Find("Decoration").Require<Level8Manager>();
 

@@ -1,18 +1,11 @@
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>The real pantry scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class PantryGame
+internal sealed class PantryGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 3;
 
     public static readonly string[] IngredientOrder = ["Drop", "Flour", "Butter", "Oil", "Eggs", "Milk", "Sugar", "BakingPowder"];
-
-    private PantryGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
 
     public Level2Manager Stage => Host.Find("Pantry").Require<Level2Manager>();
 
@@ -33,12 +26,7 @@ internal sealed class PantryGame
     public IReadOnlyList<string> PopSounds => Host.Effects.Sounds.Where(s => s == "Pantry/Pop: pop.wav").ToList();
 
     /// <summary>Starts the pantry and runs its first frame.</summary>
-    public static PantryGame Start()
-    {
-        var game = new PantryGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static PantryGame Start() => new(StartAndStep(BuildIndex));
 
     public SceneObject Ingredient(string name) => Host.Find("Ingredients/" + name);
 

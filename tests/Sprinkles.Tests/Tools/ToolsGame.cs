@@ -1,7 +1,7 @@
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>The real tools scene on the headless host, with the paths and looks its tests read.</summary>
-internal sealed class ToolsGame
+internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 6;
 
@@ -11,22 +11,10 @@ internal sealed class ToolsGame
     public const string Click = "Audio/Click: click.wav";
     public const string BoxSound = "Tools/Box/Seal: box.wav";
 
-    private ToolsGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
-
     public Level6Manager Stage => Host.Find("Stage").Require<Level6Manager>();
 
     /// <summary>Starts the scene and runs its first frame.</summary>
-    public static ToolsGame Start()
-    {
-        var game = new ToolsGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static ToolsGame Start() => new(StartAndStep(BuildIndex));
 
     public SceneObject Tool(string name) => Host.Find("Tools/" + name);
 

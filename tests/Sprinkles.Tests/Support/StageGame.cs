@@ -1,0 +1,15 @@
+namespace Sprinkles.Tests;
+
+/// <summary>A real stage scene on the headless host; each stage's game adds the paths and looks its tests read.</summary>
+internal abstract class StageGame(HeadlessHost host)
+{
+    public HeadlessHost Host { get; } = host;
+
+    /// <summary>The scene of the build index with a fresh run's state, after its first frame.</summary>
+    protected static HeadlessHost StartAndStep(int buildIndex)
+    {
+        var host = TestGame.Start(buildIndex);
+        host.Step();
+        return host;
+    }
+}

@@ -62,7 +62,7 @@ public sealed class TapToPlayTests : FreshRunTests
             TapAndWait(host, "Cleaner/Cloth", () => Left(host, KitchenPlay.Juice) < left || host.Engine.Tweens.IsTweening(host.Find("Cleaner/Cloth"), TweenKind.Move));
         }
         host.RunSeconds(1.2f);
-        foreach (var thing in new[] { "buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook" })
+        foreach (var thing in KitchenPlay.ChainTaps)
         {
             host.Tap(thing);
             host.RunSeconds(2.1f);

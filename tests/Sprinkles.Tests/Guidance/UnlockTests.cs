@@ -16,14 +16,8 @@ public sealed class UnlockTests : FreshRunTests
     [InlineData(5, true)]
     public void TheWaitingButtonOpensOnTheNeededCountAndStaysOpen(int counts, bool open)
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Oil", new Image(), new Button { Interactable = false });
-            scene.Root("Tick", new Image()).Hidden();
-            scene.Root("Gate", new Unlock { needed = 3 });
-        });
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [host.Find("Oil").Require<Button>()];
+        var gate = new Unlock { needed = 3 };
+        var (host, oil) = HeldBack(gate);
         gate.show = [host.Find("Tick")];
         host.Step();
 
@@ -34,39 +28,29 @@ public sealed class UnlockTests : FreshRunTests
         host.Step();
 
         Assert.Equal(open, gate.IsOpen);
-        Assert.Equal(open, host.Find("Oil").Require<Button>().Interactable);
+        Assert.Equal(open, oil.Require<Button>().Interactable);
         Assert.Equal(open, host.Find("Tick").IsLive);
-        Assert.Equal(open, host.Engine.Tweens.IsTweening(host.Find("Oil"), TweenKind.Pulse));
+        Assert.Equal(open, host.Engine.Tweens.IsTweening(oil, TweenKind.Pulse));
     }
 
     [Fact]
     public void AnUnlockThatLeavesSwitchingOnToTheStageOnlyPulsesItsButtons()
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Tin", new Image(), new Button { Interactable = false });
-            scene.Root("Gate", new Unlock { needed = 1, switchOn = false });
-        });
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [host.Find("Tin").Require<Button>()];
+        var gate = new Unlock { needed = 1, switchOn = false };
+        var (host, tin) = HeldBack(gate);
         host.Step();
 
         gate.Count();
 
-        Assert.False(host.Find("Tin").Require<Button>().Interactable);
-        Assert.True(host.Engine.Tweens.IsTweening(host.Find("Tin"), TweenKind.Pulse));
+        Assert.False(tin.Require<Button>().Interactable);
+        Assert.True(host.Engine.Tweens.IsTweening(tin, TweenKind.Pulse));
     }
 
     [Fact]
     public void CountsPastTheNeededOneDoNotRestartThePulse()
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Oil", new Image(), new Button { Interactable = false });
-            scene.Root("Gate", new Unlock { needed = 1 });
-        });
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [host.Find("Oil").Require<Button>()];
+        var gate = new Unlock { needed = 1 };
+        var (host, _) = HeldBack(gate);
         host.Step();
         gate.Count();
         var pulse = host.Engine.Tweens.Running.Single();
@@ -125,14 +109,8 @@ public sealed class UnlockTests : FreshRunTests
     [InlineData(1, 1, 0f)]
     public void APieceThatSlidesInOpensOnlyOnceItHasStopped(int needed, int counts, float slideSeconds)
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Box", new Image(), new Button { Interactable = false });
-            scene.Root("Gate", new Unlock { needed = needed });
-        });
-        var box = host.Find("Box");
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [box.Require<Button>()];
+        var gate = new Unlock { needed = needed };
+        var (host, box) = HeldBack(gate);
         gate.settled = [box];
         if (slideSeconds > 0)
         {
@@ -150,5 +128,19 @@ public sealed class UnlockTests : FreshRunTests
         Assert.True(gate.IsOpen);
         Assert.True(box.Require<Button>().Interactable);
         Assert.True(host.Engine.Tweens.IsTweening(box, TweenKind.Pulse));
+    }
+
+    /// <summary>A switched-off button, a hidden tick and the unlock that holds the button back, before their first frame.</summary>
+    private static (HeadlessHost Host, SceneObject Button) HeldBack(Unlock gate)
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Button", new Image(), new Button { Interactable = false });
+            scene.Root("Tick", new Image()).Hidden();
+            scene.Root("Gate", gate);
+        });
+        var button = host.Find("Button");
+        gate.buttons = [button.Require<Button>()];
+        return (host, button);
     }
 }

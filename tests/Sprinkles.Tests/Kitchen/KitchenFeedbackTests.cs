@@ -58,10 +58,9 @@ public sealed class KitchenFeedbackTests : FreshRunTests
     {
         var host = KitchenPlay.Start();
         host.CleanEverything();
-        string[] taps = ["buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook"];
         var hand = host.Find("Hand");
         var picture = host.Find("Hand/Picture");
-        foreach (var path in taps)
+        foreach (var path in KitchenPlay.ChainTaps)
         {
             host.RunSeconds(1.1f);
             var target = host.Find(path);
@@ -129,13 +128,7 @@ public sealed class KitchenFeedbackTests : FreshRunTests
             host.RubAway("Cleaner/Cloth", stain);
         }
         host.Effects.Clear();
-        host.Tap("buttons/Curtains");
-        host.Tap("buttons/Fridge");
-        host.Tap("buttons/PantryDoor/Panel");
-        host.RunSeconds(0.6f);
-        host.Tap("cakes/CakeTin");
-        host.RunSeconds(0.6f);
-        host.Tap("cakes/RecipeBook");
+        host.TapTheChain();
 
         Assert.Equal(
             ["Sounds/Curtain: curtain.wav", "Sounds/Fridge: fridge.wav", "Sounds/Door: door.wav",

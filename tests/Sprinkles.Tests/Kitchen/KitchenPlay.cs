@@ -34,6 +34,10 @@ internal static class KitchenPlay
     /// <summary>The cleaning's lines: the wrappers, the brush, the cloth.</summary>
     public static readonly string[] CleaningLines = LogLines[..3];
 
+    /// <summary>What the stage asks to be tapped once the kitchen is clean, in its order.</summary>
+    public static readonly string[] ChainTaps =
+        ["buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook"];
+
     // The tools clean with their lower part, so the finger holds them a little above the stain.
     private static readonly Vector2 AboveStain = new(0, -50);
 
@@ -101,6 +105,20 @@ internal static class KitchenPlay
             host.RubAway("Cleaner/Cloth", stain);
         }
         host.RunSeconds(1.1f);
+    }
+
+    /// <summary>Taps the chain in its order, as soon as each can take the tap.</summary>
+    public static void TapTheChain(this HeadlessHost host)
+    {
+        foreach (var path in ChainTaps)
+        {
+            host.Tap(path);
+            // The pantry door swings open, and the tin leaps out of the way of the book.
+            if (path is "buttons/PantryDoor/Panel" or "cakes/CakeTin")
+            {
+                host.RunSeconds(0.6f);
+            }
+        }
     }
 
     public static void PressOnAndBringOver(this HeadlessHost host, SceneObject tool, SceneObject stain,

@@ -120,13 +120,7 @@ public sealed class KitchenStageTests : FreshRunTests
     {
         var host = KitchenPlay.Start();
         host.CleanEverything();
-        host.Tap("buttons/Curtains");
-        host.Tap("buttons/Fridge");
-        host.Tap("buttons/PantryDoor/Panel");
-        host.RunSeconds(0.6f);
-        host.Tap("cakes/CakeTin");
-        host.Tap("cakes/RecipeBook");
-        // The next scene is prepared on a worker: give it real time.
+        host.TapTheChain();
         host.StepUntilScene(3);
 
         host.Engine.Scenes.LoadAsync(KitchenPlay.BuildIndex);

@@ -75,7 +75,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
         Assert.True(animated.Require<Animator>().Enabled);
         Assert.True(game.IsMoving(game.Hand));
         game.Host.RunSeconds(1.1f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands").GetChild(marker)), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands").GetChild(marker)), HeadlessHost.ScreenPoint(game.Hand));
 
         // Closed for this visit: another item of the family does nothing, not even a click. (Its tray is covered
         // now, so its operation is called directly.)
@@ -203,7 +203,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
     {
         var game = DecorationGame.Start();
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtCakes")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtCakes")), HeadlessHost.ScreenPoint(game.Hand));
         var marker = game.Host.Find("Hands/AtIcing");
         var wasAt = marker.Position;
         marker.Position = new System.Numerics.Vector3(600, 300, 0);
@@ -211,15 +211,15 @@ public sealed class DecorationChoiceTests : FreshRunTests
         game.Choose("Cakes", "Blueberry");
         marker.Position = wasAt;
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(new System.Numerics.Vector2(600, 300), DecorationGame.At(game.Hand));
+        Assert.Equal(new Vector2(600, 300), HeadlessHost.ScreenPoint(game.Hand));
 
         // A flower before the icing sends it to the chocolates' tab; the icing then brings it back to the flowers'.
         game.Choose("Flowers", "Rose");
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtChocolates")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtChocolates")), HeadlessHost.ScreenPoint(game.Hand));
         game.Choose("Icing", "Pink");
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtFlowers")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtFlowers")), HeadlessHost.ScreenPoint(game.Hand));
     }
 
     [Fact]

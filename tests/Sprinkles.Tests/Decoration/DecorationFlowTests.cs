@@ -25,8 +25,8 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.True(game.IsMoving(girl));
         game.Host.RunSeconds(0.55f);
 
-        Assert.Equal(DecorationGame.At(game.Host.Find("Characters/Spot")), DecorationGame.At(girl));
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtCakes")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Characters/Spot")), HeadlessHost.ScreenPoint(girl));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtCakes")), HeadlessHost.ScreenPoint(game.Hand));
         Assert.True(game.Host.Find("Characters/Girl/Standing").IsLive);
         Assert.False(game.Host.Find("Characters/Girl/Walking").IsLive);
     }

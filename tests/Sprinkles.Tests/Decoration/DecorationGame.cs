@@ -53,6 +53,4 @@ internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
     }
 
     public bool IsMoving(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Move);
-
-    public static Vector2 At(SceneObject obj) => new(obj.Position.X, obj.Position.Y);
 }

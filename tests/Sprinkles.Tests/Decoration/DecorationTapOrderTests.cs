@@ -23,7 +23,7 @@ public sealed class DecorationTapOrderTests : FreshRunTests
         while (!game.Panel.IsLive)
         {
             var at = random.Next(4) == 0
-                ? new Vector2(random.Next(1920), random.Next(1080))
+                ? random.AnywhereOnCanvas()
                 : HeadlessHost.ScreenPoint(targets[random.Next(targets.Count)]);
             int taps = random.Next(5) == 0 ? 2 : 1;
             for (int i = 0; i < taps; i++)
@@ -49,7 +49,7 @@ public sealed class DecorationTapOrderTests : FreshRunTests
         game.Host.Tap(game.Host.Find("Panel/Card/" + way));
         for (int i = 0; i < 6; i++)
         {
-            game.Host.Tap(new Vector2(random.Next(1920), random.Next(1080)));
+            game.Host.Tap(random.AnywhereOnCanvas());
         }
         game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex, "a way out");
         Assert.Equal(way == "Home" ? 1 : 2, game.Host.Scene.BuildIndex);

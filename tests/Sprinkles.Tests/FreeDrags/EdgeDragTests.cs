@@ -27,7 +27,7 @@ public sealed class EdgeDragTests : FreshRunTests
 
         host.Drag(piece, new Vector2(x, y));
 
-        var at = new Vector2(piece.Position.X, piece.Position.Y);
+        var at = HeadlessHost.ScreenPoint(piece);
         Assert.Equal(Canvas.Clamp(new Vector2(x, y)), at);
         var reach = Vector2.Clamp(at, Vector2.One, Canvas.Size - Vector2.One);
         host.Engine.Input.PointerDown(reach);

@@ -75,7 +75,7 @@ public sealed class KitchenFeedbackTests : FreshRunTests
                     pressed = tip;
                 }
                 var (handMin, handMax) = HitTest.ImageBounds(picture, picture.Require<Image>());
-                Assert.True(handMin.X >= 0 && handMax.X <= 1920, $"the hand leaves the canvas at {path}: {handMin.X}..{handMax.X}");
+                Assert.True(handMin.X >= 0 && handMax.X <= Canvas.Width, $"the hand leaves the canvas at {path}: {handMin.X}..{handMax.X}");
                 // The hand faces its fingertip: the picture lies on the side it points from.
                 Assert.Equal(hand.LocalScale.X, MathF.Sign(tip.X - (handMin.X + handMax.X) / 2));
             }

@@ -61,8 +61,8 @@ public sealed class KitchenLayoutTests : FreshRunTests
             // A pulse grows it to 1.2 about its centre.
             var centre = (min + max) / 2;
             var (low, high) = (centre - size * 0.6f, centre + size * 0.6f);
-            bool waitingOffCanvas = max.X <= 0 || min.X >= 1920;
-            Assert.True(waitingOffCanvas || (low.Y >= 0 && high.Y <= 1080), $"{obj.Path} reaches {low.Y}..{high.Y}");
+            bool waitingOffCanvas = max.X <= 0 || min.X >= Canvas.Width;
+            Assert.True(waitingOffCanvas || (low.Y >= 0 && high.Y <= Canvas.Height), $"{obj.Path} reaches {low.Y}..{high.Y}");
             checkedTargets++;
         }
         Assert.True(checkedTargets >= 5);

@@ -9,6 +9,10 @@ internal static class Targets
     /// <summary>The banner's top edge: nothing a child needs reaches below it.</summary>
     public const float BannerTop = 980;
 
+    /// <summary>A random tap anywhere on the canvas, as a small child taps.</summary>
+    public static Vector2 AnywhereOnCanvas(this Random random) =>
+        new(random.Next((int)Canvas.Width), random.Next((int)Canvas.Height));
+
     /// <summary>The target's picture is big enough for a small finger and clear of the banner.</summary>
     public static void AssertBigAndClear(SceneObject target)
     {

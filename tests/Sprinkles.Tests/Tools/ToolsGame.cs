@@ -71,8 +71,6 @@ internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
     public static bool OnCanvas(SceneObject obj)
     {
         var (min, max) = HitTest.ImageBounds(obj, obj.Require<Image>());
-        return max.X > 0 && min.X < 1920 && max.Y > 0 && min.Y < 1080;
+        return max.X > 0 && min.X < Canvas.Width && max.Y > 0 && min.Y < Canvas.Height;
     }
-
-    public static Vector2 Point(SceneObject obj) => HeadlessHost.ScreenPoint(obj);
 }

@@ -37,7 +37,7 @@ public sealed class ToolsGuardTests : FreshRunTests
             if (tool != "Box")
             {
                 game.Tap("Box");
-                game.Host.Tap(ToolsGame.Point(game.Tool("BoxSpot")) + new Vector2(0, 150));
+                game.Host.Tap(HeadlessHost.ScreenPoint(game.Tool("BoxSpot")) + new Vector2(0, 150));
                 Assert.False(game.Work("Box").Enabled);
             }
         }, null),
@@ -113,8 +113,8 @@ public sealed class ToolsGuardTests : FreshRunTests
         {
             // Half the taps land on where some tool is (or will be), half anywhere.
             var at = random.Next(2) == 0
-                ? ToolsGame.Point(game.Tool(ToolsGame.Order[random.Next(ToolsGame.Order.Length)]))
-                : new Vector2(random.Next(1920), random.Next(1080));
+                ? HeadlessHost.ScreenPoint(game.Tool(ToolsGame.Order[random.Next(ToolsGame.Order.Length)]))
+                : random.AnywhereOnCanvas();
             host.Tap(at);
             host.RunSeconds((float)random.NextDouble() * 0.4f);
             foreach (var tool in ToolsGame.Order)

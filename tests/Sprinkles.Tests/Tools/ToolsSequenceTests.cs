@@ -26,7 +26,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
         Assert.Equal([0], game.Looks());
         Assert.Same(game.Host.Scene.FindComponent<SceneHandler>(), game.Stage.scenemanager);
         game.WaitForSlide("RollingPin");
-        Assert.Equal(ToolsGame.Point(game.Tool("PinSpot")), ToolsGame.Point(game.Tool("RollingPin")));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Tool("PinSpot")), HeadlessHost.ScreenPoint(game.Tool("RollingPin")));
 
         int clicks = 0;
         foreach (var (tool, next, look) in Steps)
@@ -46,7 +46,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
                 Assert.Empty(game.OnShow());
                 Assert.True(game.IsSliding("Box"));
                 game.WaitForSlide("Box");
-                Assert.Equal(ToolsGame.Point(game.Tool("BoxSpot")), ToolsGame.Point(game.Tool("Box")));
+                Assert.Equal(HeadlessHost.ScreenPoint(game.Tool("BoxSpot")), HeadlessHost.ScreenPoint(game.Tool("Box")));
             }
             Assert.Equal(next is null ? [] : [next], game.OnShow());
         }

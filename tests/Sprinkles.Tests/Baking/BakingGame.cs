@@ -6,6 +6,9 @@ internal sealed class BakingGame(HeadlessHost host) : StageGame(host)
     public const int BuildIndex = 7;
     public const int Decorating = 8;
 
+    /// <summary>The oven's log of a bake that went to decorating: the count after each of its two presses.</summary>
+    public static readonly string[] BakedPresses = ["1", "2"];
+
     // Where the tins wait on the rack, the oven button, and Try again on the restart panel.
     public static readonly Vector2[] TinSpots = [new(295, 395), new(295, 605), new(295, 815)];
     public static readonly Vector2 OvenButton = new(1288, 504);

@@ -31,7 +31,7 @@ public sealed class BakingPlayTests : FreshRunTests
         if (ends == BakingGame.Decorating)
         {
             AssertBakedJustRight(game);
-            Assert.Equal(["1", "2"], game.Presses);
+            Assert.Equal(BakingGame.BakedPresses, game.Presses);
         }
         else
         {
@@ -61,7 +61,7 @@ public sealed class BakingPlayTests : FreshRunTests
 
         game.Play("o w4 o");
         Assert.Equal(BakingGame.Decorating, game.RunToNextScene()?.BuildIndex);
-        Assert.Equal(["1", "2"], game.Presses);
+        Assert.Equal(BakingGame.BakedPresses, game.Presses);
     }
 
     [Fact]

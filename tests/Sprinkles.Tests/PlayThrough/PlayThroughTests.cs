@@ -1,4 +1,6 @@
+using Sprinkles.Tests.Baking;
 using Sprinkles.Tests.Kitchen;
+using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.PlayThrough;
@@ -10,8 +12,6 @@ namespace Sprinkles.Tests.PlayThrough;
 [Collection(GameCollection.Name)]
 public sealed class PlayThroughTests : FreshRunTests
 {
-    private const int Menu = 1;
-
     // What each round writes to the log, in order, with the game's other lines in between.
     private static readonly string[] RoundLines =
     [
@@ -19,7 +19,7 @@ public sealed class PlayThroughTests : FreshRunTests
         .. KitchenPlay.LogLines,
         "0", "1", "2", "3", "4", "5", "6", "7", "8",
         // The oven's two presses, then the decoration's completion and the interstitial its panel asks for.
-        "1", "2",
+        .. BakingGame.BakedPresses,
         "1", "InterstitialCalled",
     ];
 
@@ -33,9 +33,9 @@ public sealed class PlayThroughTests : FreshRunTests
         host.Start(0);
 
         var coinsAfterRound = new List<int>();
-        BotRun.Play(host, bot, nextScene: Menu, afterFrame: () =>
+        BotRun.Play(host, bot, nextScene: ShellGame.Menu, afterFrame: () =>
         {
-            if (bot.RoundsPlayed > coinsAfterRound.Count && host.Engine.ActiveScene?.BuildIndex == Menu)
+            if (bot.RoundsPlayed > coinsAfterRound.Count && host.Engine.ActiveScene?.BuildIndex == ShellGame.Menu)
             {
                 coinsAfterRound.Add(PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
             }

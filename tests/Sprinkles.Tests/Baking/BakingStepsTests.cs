@@ -29,7 +29,7 @@ public sealed class BakingStepsTests : FreshRunTests
         var game = BakingGame.Start();
         var tins = game.Find("cakes");
 
-        typeof(Level7Manager).GetMethod(operation)!.Invoke(game.Stage, null);
+        game.Stage.Call(operation);
 
         Assert.Equal(1, game.Clicks);
         for (int i = 0; i < 3; i++)

@@ -81,7 +81,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
         // now, so its operation is called directly.)
         var other = animated.Parent.Children.First(o => o != animated);
         game.Host.Effects.Clear();
-        Call(game.Stage, FirstOperationOf(game, family, other.Name));
+        game.Stage.Call(FirstOperationOf(game, family, other.Name));
         Assert.Equal(0, game.Clicks);
         Assert.False(other.Require<Animator>().Enabled);
         Assert.False(game.IsMoving(game.Hand));
@@ -99,7 +99,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
         game.Host.RunSeconds(1.2f);
         game.Host.Effects.Clear();
 
-        Call(game.Stage, operation);
+        game.Stage.Call(operation);
         game.Host.RunSeconds(1f);
 
         Assert.DoesNotContain(game.Host.Effects.Sounds, s => !s.StartsWith("Audio/Music", StringComparison.Ordinal));
@@ -255,7 +255,4 @@ public sealed class DecorationChoiceTests : FreshRunTests
 
     private static string FirstOperationOf(DecorationGame game, string family, string item) =>
         Assert.IsType<OperationBinding>(game.Button(family, item).Require<Button>().OnClick[0]).Operation.Name;
-
-    private static void Call(Level8Manager stage, string operation) =>
-        typeof(Level8Manager).GetMethod(operation)!.Invoke(stage, null);
 }

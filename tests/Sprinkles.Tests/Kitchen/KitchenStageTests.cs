@@ -60,7 +60,7 @@ public sealed class KitchenStageTests : FreshRunTests
         SetFlags(flagsSet);
         var tweens = host.Engine.Tweens.Running.Count;
 
-        typeof(Level1Manager).GetMethod(operation)!.Invoke(host.Stage(), null);
+        host.Stage().Call(operation);
         host.RunSeconds(3);
 
         Assert.Empty(host.Log.Lines);

@@ -37,7 +37,7 @@ public sealed class MixingStepsTests : FreshRunTests
         Assert.Equal(operation, binding.Operation.Name);
         Assert.Same(game.Button(plate), game.Buttons.GetChild(index));
 
-        Call(game.Stage, operation);
+        game.Stage.Call(operation);
 
         Assert.Equal(["Audio/Click: click.wav"], game.Sounds.Where(s => !s.StartsWith("Audio/Music", StringComparison.Ordinal)));
         for (int i = 0; i < 8; i++)
@@ -149,7 +149,4 @@ public sealed class MixingStepsTests : FreshRunTests
         stage.buttonFlour();
         stage.buttonSuger();
     }
-
-    private static void Call(Level3Manager stage, string operation) =>
-        typeof(Level3Manager).GetMethod(operation)!.Invoke(stage, null);
 }

@@ -21,12 +21,12 @@ public sealed class ParticleControllerTests : FreshRunTests
     {
         var game = MixingGame.Start();
         game.Host.Effects.Clear();
-        Call(game.Particles, operation);
+        game.Particles.Call(operation);
         Assert.Equal([sound], game.Sounds);
         Assert.Equal([burst], game.Host.Effects.Bursts);
 
         AppController.isSound = false;
-        Call(game.Particles, operation);
+        game.Particles.Call(operation);
         Assert.Equal([sound], game.Sounds);
         Assert.Equal([burst, burst], game.Host.Effects.Bursts);
     }
@@ -42,7 +42,4 @@ public sealed class ParticleControllerTests : FreshRunTests
         Assert.True(game.Host.Find("LoadingScreen").IsLive);
         game.Host.StepUntilScene(5);
     }
-
-    private static void Call(ParticleController particles, string operation) =>
-        typeof(ParticleController).GetMethod(operation)!.Invoke(particles, null);
 }

@@ -19,7 +19,7 @@ public sealed class ToolsControllerTests : FreshRunTests
         var game = ToolsGame.Start();
         var tools = game.Host.Find("Tools");
 
-        Invoke(game, operation);
+        game.Stage.Call(operation);
 
         Assert.True(tools.GetChild(tool).Require<Animator>().Enabled);
         Assert.Equal(1, game.Count(ToolsGame.Click));
@@ -36,7 +36,7 @@ public sealed class ToolsControllerTests : FreshRunTests
         var game = ToolsGame.Start();
         var tools = game.Host.Find("Tools");
 
-        Invoke(game, operation);
+        game.Stage.Call(operation);
 
         Assert.False(tools.GetChild(hides).ActiveSelf);
         Assert.True(tools.GetChild(shows).ActiveSelf);
@@ -101,7 +101,4 @@ public sealed class ToolsControllerTests : FreshRunTests
         Assert.Equal(0, game.Host.Engine.DelayedCalls.PendingCount);
         Assert.False(game.LoadingShows);
     }
-
-    private static void Invoke(ToolsGame game, string operation) =>
-        typeof(Level6Manager).GetMethod(operation)!.Invoke(game.Stage, null);
 }

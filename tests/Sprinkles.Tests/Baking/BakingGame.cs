@@ -27,7 +27,7 @@ internal sealed class BakingGame(HeadlessHost host) : StageGame(host)
     public IReadOnlyList<string> Presses =>
         Host.Log.NumberLines();
 
-    public int Clicks => Host.Effects.Sounds.Count(s => s == "Audio/Click: click.wav");
+    public int Clicks => Played("Audio/Click: click.wav");
 
     public static BakingGame Start() => new(StartAndStep(BuildIndex));
 

@@ -37,8 +37,6 @@ internal sealed class CakePartsGame(HeadlessHost host) : StageGame(host)
 
     public void Tap(string part) => Host.Tap(Part(part));
 
-    public int Played(string sound) => Host.Effects.Sounds.Count(s => s == sound);
-
     /// <summary>Taps each part, bottom first, as soon as it takes a tap, and waits for its layer to land.</summary>
     public void StackAll()
     {

@@ -18,7 +18,7 @@ internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
 
     public string CoinText => Host.Find("TopBar/Jar/Count").Require<Text>().Value;
 
-    public int Clicks => Host.Effects.Sounds.Count(s => s == Click);
+    public int Clicks => Played(Click);
 
     /// <summary>The stage's completion lines: the log holds nothing else but digits from it.</summary>
     public int CompletionLines => Host.Log.Lines.Count(line => line == "1");

@@ -26,7 +26,7 @@ internal sealed class MixingGame(HeadlessHost host) : StageGame(host)
 
     public IReadOnlyList<string> Sounds => Host.Effects.Sounds;
 
-    public int Clicks => Sounds.Count(s => s == "Audio/Click: click.wav");
+    public int Clicks => Played("Audio/Click: click.wav");
 
     /// <summary>The stage has asked for the next scene: its loading screen shows and a load is under way.</summary>
     public bool AsksForNextScene => Host.Engine.Scenes.IsLoading && Host.Find("LoadingScreen").IsLive;

@@ -5,6 +5,9 @@ internal abstract class StageGame(HeadlessHost host)
 {
     public HeadlessHost Host { get; } = host;
 
+    /// <summary>How often the sound has been played so far.</summary>
+    public int Played(string sound) => Host.Effects.Sounds.Count(s => s == sound);
+
     /// <summary>The scene of the build index with a fresh run's state, after its first frame.</summary>
     protected static HeadlessHost StartAndStep(int buildIndex)
     {

@@ -22,7 +22,7 @@ public sealed class ToolsControllerTests : FreshRunTests
         game.Stage.Call(operation);
 
         Assert.True(tools.GetChild(tool).Require<Animator>().Enabled);
-        Assert.Equal(1, game.Count(ToolsGame.Click));
+        Assert.Equal(1, game.Played(ToolsGame.Click));
         Assert.Single(tools.Children, child => child.GetComponent<Animator>() is { Enabled: true });
     }
 
@@ -56,7 +56,7 @@ public sealed class ToolsControllerTests : FreshRunTests
         Assert.True(game.IsSliding("Box"));
 
         stage.Tool6FollowUp();
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         Assert.Equal(["Tools/Box/Seal"], game.Host.Effects.Bursts);
 
         stage.Tool6BoxDone();

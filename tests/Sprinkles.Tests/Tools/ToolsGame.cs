@@ -32,8 +32,6 @@ internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
 
     public bool IsSliding(string tool) => Host.Engine.Tweens.IsTweening(Tool(tool), TweenKind.Move);
 
-    public int Count(string sound) => Host.Effects.Sounds.Count(s => s == sound);
-
     public bool LoadingShows => Host.Find("LoadingScreen").ActiveSelf;
 
     /// <summary>Runs until the tool has slid in and stopped, and the frame after, when it starts taking taps.</summary>

@@ -85,13 +85,13 @@ public sealed class ToolsGuardTests : FreshRunTests
         atStart?.Invoke(game);
         game.PlayAll(tool => beforeTap?.Invoke(game, tool), tool => afterTap?.Invoke(game, tool));
 
-        Assert.Equal(ToolsGame.Order.Length, game.Count(ToolsGame.Click));
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(ToolsGame.Order.Length, game.Played(ToolsGame.Click));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         Assert.Equal([2], game.Looks());
         Assert.Equal(1, host.Engine.DelayedCalls.PendingCount);
         host.RunSeconds(2.1f);
         Assert.True(game.LoadingShows);
-        Assert.Equal(ToolsGame.Order.Length + 1, game.Count(ToolsGame.Click));
+        Assert.Equal(ToolsGame.Order.Length + 1, game.Played(ToolsGame.Click));
         Assert.Empty(host.Log.Warnings);
         game.WaitForBaking();
     }
@@ -134,8 +134,8 @@ public sealed class ToolsGuardTests : FreshRunTests
         Assert.True(game.LoadingShows, $"the stage did not end; tools used: {string.Join(", ", used)}");
         Assert.Equal(ToolsGame.Order, used);
         Assert.Equal([0, 1, 2], looks);
-        Assert.Equal(ToolsGame.Order.Length + 1, game.Count(ToolsGame.Click));
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(ToolsGame.Order.Length + 1, game.Played(ToolsGame.Click));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         game.WaitForBaking();
     }
 }

@@ -37,7 +37,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
             game.Tap(tool);
 
             Assert.True(game.Work(tool).Enabled, tool);
-            Assert.Equal(++clicks, game.Count(ToolsGame.Click));
+            Assert.Equal(++clicks, game.Played(ToolsGame.Click));
             Assert.Equal([tool], game.OnShow());
             game.WaitForFollowUp(tool);
             Assert.Equal(look, Assert.Single(game.Looks()));
@@ -52,13 +52,13 @@ public sealed class ToolsSequenceTests : FreshRunTests
         }
 
         // The box closed with its own sound and sparkle before it went; two seconds later the oven loads.
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         Assert.Contains("Tools/Box/Seal", game.Host.Effects.Bursts);
         Assert.Equal(1, game.Host.Engine.DelayedCalls.PendingCount);
         double closed = game.Host.Engine.Time.SceneSeconds;
         Assert.True(game.Host.RunUntil(() => game.LoadingShows, 3));
         Assert.InRange(game.Host.Engine.Time.SceneSeconds - closed, 2.0, 2.0 + 1.5 / 60);
-        Assert.Equal(clicks + 1, game.Count(ToolsGame.Click));
+        Assert.Equal(clicks + 1, game.Played(ToolsGame.Click));
         game.WaitForBaking();
     }
 
@@ -78,19 +78,19 @@ public sealed class ToolsSequenceTests : FreshRunTests
         ];
         foreach (var (tool, shows, hidden) in work)
         {
-            int cheers = game.Count("Sounds/Sparkle: sparkle.wav");
+            int cheers = game.Played("Sounds/Sparkle: sparkle.wav");
             game.Tap(tool);
             Assert.False(IsPulsing(game, tool));
             game.WaitForFollowUp(tool);
             Assert.True(game.Host.Find(shows).IsLive, shows);
             Assert.False(game.Host.Find(hidden).IsLive, hidden);
-            Assert.Equal(cheers + 1, game.Count("Sounds/Sparkle: sparkle.wav"));
+            Assert.Equal(cheers + 1, game.Played("Sounds/Sparkle: sparkle.wav"));
         }
         Assert.True(IsPulsing(game, "PipingBag"));
 
         game.Tap("PipingBag");
         game.WaitForFollowUp("PipingBag");
-        Assert.Equal(5, game.Count("Sounds/Squish: squish.wav"));
+        Assert.Equal(5, game.Played("Sounds/Squish: squish.wav"));
         game.WaitForSlide("Box");
         Assert.Contains("Stars", game.Host.Effects.Bursts);
         Assert.True(IsPulsing(game, "Box"));
@@ -98,7 +98,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
         game.Tap("Box");
         game.WaitForFollowUp("Box");
         game.Host.Step();
-        Assert.Equal(1, game.Count("Sounds/Hooray: cheer.wav"));
+        Assert.Equal(1, game.Played("Sounds/Hooray: cheer.wav"));
         Assert.Contains("Confetti", game.Host.Effects.Bursts);
     }
 

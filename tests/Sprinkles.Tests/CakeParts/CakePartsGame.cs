@@ -31,7 +31,7 @@ internal sealed class CakePartsGame(HeadlessHost host) : StageGame(host)
 
     public bool IsOn(string part) => Part(part).Require<Button>().Interactable;
 
-    public bool IsPulsing(string part) => Host.Engine.Tweens.IsTweening(Part(part), TweenKind.Pulse);
+    public bool IsPulsing(string part) => IsPulsing(Part(part));
 
     public bool HasLanded(string layer) => Drop(layer) is { Enabled: true, IsFinished: true };
 

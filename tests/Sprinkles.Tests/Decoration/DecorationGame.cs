@@ -51,6 +51,4 @@ internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
         }
         Host.Tap(Button(family, item));
     }
-
-    public bool IsMoving(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Move);
 }

@@ -47,7 +47,7 @@ internal sealed class MixingGame(HeadlessHost host) : StageGame(host)
 
     public bool IsOn(string name) => Button(name).Require<Button>().Interactable;
 
-    public bool IsPulsing(string name) => Host.Engine.Tweens.IsTweening(Button(name), TweenKind.Pulse);
+    public bool IsPulsing(string name) => IsPulsing(Button(name));
 
     public bool IsTicked(string ingredient) => Host.Find($"Buttons/{ingredient}/Tick").ActiveSelf;
 

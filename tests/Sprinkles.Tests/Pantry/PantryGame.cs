@@ -40,9 +40,7 @@ internal sealed class PantryGame(HeadlessHost host) : StageGame(host)
         }
     }
 
-    public bool IsPulsing(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Pulse);
-
-    public bool IsWalking => Host.Engine.Tweens.IsTweening(Girl, TweenKind.Move);
+    public bool IsWalking => IsMoving(Girl);
 
     /// <summary>The girl's running move tween, if any.</summary>
     public Tween? Walk => Host.Engine.Tweens.Running.FirstOrDefault(t => t.Target == Girl && t.Kind == TweenKind.Move);

@@ -5,6 +5,10 @@ internal abstract class StageGame(HeadlessHost host)
 {
     public HeadlessHost Host { get; } = host;
 
+    public bool IsPulsing(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Pulse);
+
+    public bool IsMoving(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Move);
+
     /// <summary>How often the sound has been played so far.</summary>
     public int Played(string sound) => Host.Effects.Sounds.Count(s => s == sound);
 

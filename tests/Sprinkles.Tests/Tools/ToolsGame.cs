@@ -30,7 +30,7 @@ internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
         return Enumerable.Range(0, cake.Children.Count).Where(i => cake.GetChild(i).IsLive).ToArray();
     }
 
-    public bool IsSliding(string tool) => Host.Engine.Tweens.IsTweening(Tool(tool), TweenKind.Move);
+    public bool IsSliding(string tool) => IsMoving(Tool(tool));
 
     public bool LoadingShows => Host.Find("LoadingScreen").ActiveSelf;
 

@@ -67,7 +67,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
     {
         var game = ToolsGame.Start();
         game.WaitForSlide("RollingPin");
-        Assert.True(IsPulsing(game, "RollingPin"));
+        Assert.True(game.IsPulsing(game.Tool("RollingPin")));
 
         // What each tool leaves on the cake's first look, and the success sound it ends on.
         (string Tool, string Shows, string Hidden)[] work =
@@ -80,20 +80,20 @@ public sealed class ToolsSequenceTests : FreshRunTests
         {
             int cheers = game.Played("Sounds/Sparkle: sparkle.wav");
             game.Tap(tool);
-            Assert.False(IsPulsing(game, tool));
+            Assert.False(game.IsPulsing(game.Tool(tool)));
             game.WaitForFollowUp(tool);
             Assert.True(game.Host.Find(shows).IsLive, shows);
             Assert.False(game.Host.Find(hidden).IsLive, hidden);
             Assert.Equal(cheers + 1, game.Played("Sounds/Sparkle: sparkle.wav"));
         }
-        Assert.True(IsPulsing(game, "PipingBag"));
+        Assert.True(game.IsPulsing(game.Tool("PipingBag")));
 
         game.Tap("PipingBag");
         game.WaitForFollowUp("PipingBag");
         Assert.Equal(5, game.Played("Sounds/Squish: squish.wav"));
         game.WaitForSlide("Box");
         Assert.Contains("Stars", game.Host.Effects.Bursts);
-        Assert.True(IsPulsing(game, "Box"));
+        Assert.True(game.IsPulsing(game.Tool("Box")));
 
         game.Tap("Box");
         game.WaitForFollowUp("Box");
@@ -124,7 +124,4 @@ public sealed class ToolsSequenceTests : FreshRunTests
         var game = ToolsGame.Start();
         game.PlayAll(beforeTap: tool => Targets.AssertBigAndClear(game.Tool(tool)));
     }
-
-    private static bool IsPulsing(ToolsGame game, string tool) =>
-        game.Host.Engine.Tweens.IsTweening(game.Tool(tool), TweenKind.Pulse);
 }

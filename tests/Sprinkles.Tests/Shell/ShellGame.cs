@@ -17,7 +17,7 @@ internal static class ShellGame
     public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
     {
         TestGame.ResetRun();
-        var scenes = new HeldScenes(new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry()));
+        var scenes = new HeldScenes(TestGame.Scenes());
         var host = new HeadlessHost(scenes, preferences);
         host.Start(buildIndex);
         return (host, scenes);

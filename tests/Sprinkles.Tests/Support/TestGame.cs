@@ -22,8 +22,11 @@ public static class TestGame
     public static HeadlessHost Create(PreferenceStore? preferences = null)
     {
         ResetRun();
-        return new HeadlessHost(new SceneFiles(AssetsRoot, GameComponents.CreateRegistry()), preferences);
+        return new HeadlessHost(Scenes(), preferences);
     }
+
+    /// <summary>The build's scene files, read with the game's registry of components.</summary>
+    public static SceneFiles Scenes() => new(AssetsRoot, GameComponents.CreateRegistry());
 
     /// <summary>The preferences of a family that has already said yes to the privacy notice.</summary>
     public static PreferenceStore PrivacyAccepted()

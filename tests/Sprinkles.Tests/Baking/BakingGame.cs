@@ -1,30 +1,21 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>The real baking scene on the headless host, with the spots a child touches.</summary>
-internal sealed class BakingGame
+internal sealed class BakingGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 7;
     public const int Decorating = 8;
+
+    /// <summary>The oven's log of a bake that went to decorating: the count after each of its two presses.</summary>
+    public static readonly string[] BakedPresses = ["1", "2"];
 
     // Where the tins wait on the rack, the oven button, and Try again on the restart panel.
     public static readonly Vector2[] TinSpots = [new(295, 395), new(295, 605), new(295, 815)];
     public static readonly Vector2 OvenButton = new(1288, 504);
     public static readonly Vector2 TryAgain = new(1190, 640);
 
-    private BakingGame(HeadlessHost host)
-    {
-        Host = host;
-        Scene = host.Scene;
-    }
-
-    public HeadlessHost Host { get; }
-
     /// <summary>The scene the game started with; a fresh one after Try again is another.</summary>
-    public Scene Scene { get; }
+    public Scene Scene { get; } = host.Scene;
 
     public Level7Manager Stage => Find("Baking").Require<Level7Manager>();
 
@@ -34,16 +25,11 @@ internal sealed class BakingGame
 
     /// <summary>The stage's own log lines: the count of oven presses after each one.</summary>
     public IReadOnlyList<string> Presses =>
-        Host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+        Host.Log.NumberLines();
 
-    public int Clicks => Host.Effects.Sounds.Count(s => s == "Audio/Click: click.wav");
+    public int Clicks => Played("Audio/Click: click.wav");
 
-    public static BakingGame Start()
-    {
-        var game = new BakingGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static BakingGame Start() => new(StartAndStep(BuildIndex));
 
     public SceneObject Find(string path) => Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}'");
 
@@ -72,18 +58,10 @@ internal sealed class BakingGame
         }
     }
 
-    /// <summary>Runs frames, letting each load finish on its worker, until another scene runs; it or null.</summary>
-    public Scene? RunToNextScene(float maxSeconds = 20)
+    /// <summary>Runs frames until another scene runs, and gives it.</summary>
+    public Scene RunToNextScene()
     {
-        for (float t = 0; t < maxSeconds; t += HeadlessHost.DefaultFrameSeconds)
-        {
-            if (Host.Engine.ActiveScene is { } now && now != Scene)
-            {
-                return now;
-            }
-            Host.Step();
-            Assert.True(Host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
-        return null;
+        Host.StepUntil(() => Host.Engine.ActiveScene != Scene, "another scene", maxSeconds: 20);
+        return Host.Scene;
     }
 }

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Sprinkles.Tests.Baking;
 /// a real bake, or at a fresh baking scene after a burnt one; it never sticks and never skips the bake.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class BakingPlayTests
+public sealed class BakingPlayTests : FreshRunTests
 {
     // Just right lasts from 3.5 s to 7.5 s after the first press; the panel shows at 9 s.
     [Theory]
@@ -34,7 +31,7 @@ public sealed class BakingPlayTests
         if (ends == BakingGame.Decorating)
         {
             AssertBakedJustRight(game);
-            Assert.Equal(["1", "2"], game.Presses);
+            Assert.Equal(BakingGame.BakedPresses, game.Presses);
         }
         else
         {
@@ -64,7 +61,7 @@ public sealed class BakingPlayTests
 
         game.Play("o w4 o");
         Assert.Equal(BakingGame.Decorating, game.RunToNextScene()?.BuildIndex);
-        Assert.Equal(["1", "2"], game.Presses);
+        Assert.Equal(BakingGame.BakedPresses, game.Presses);
     }
 
     [Fact]

@@ -1,11 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>The stage's own steps on the real scene, called as the scene data calls them.</summary>
 [Collection(GameCollection.Name)]
-public sealed class BakingStepsTests
+public sealed class BakingStepsTests : FreshRunTests
 {
     [Fact]
     public void TheStageFindsItsSceneHandlerAndTheTinsWaitSwitchedOffUntilInteractable()
@@ -32,7 +29,7 @@ public sealed class BakingStepsTests
         var game = BakingGame.Start();
         var tins = game.Find("cakes");
 
-        typeof(Level7Manager).GetMethod(operation)!.Invoke(game.Stage, null);
+        game.Stage.Call(operation);
 
         Assert.Equal(1, game.Clicks);
         for (int i = 0; i < 3; i++)
@@ -115,20 +112,13 @@ public sealed class BakingStepsTests
     [InlineData(false)]
     public void SceneRestartPlaysTheBarsOwnSoundOnlyWithSoundOnAndShowsThePanelEitherWay(bool sound)
     {
-        try
-        {
-            var game = BakingGame.Start();
-            AppController.isSound = sound;
-            game.Host.Effects.Clear();
+        var game = BakingGame.Start();
+        AppController.isSound = sound;
+        game.Host.Effects.Clear();
 
-            game.Stage.SceneRestart();
+        game.Stage.SceneRestart();
 
-            Assert.True(game.Find("RestartPanel").IsLive);
-            Assert.Equal(sound ? ["Bar: oops.wav"] : [], game.Host.Effects.Sounds);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.True(game.Find("RestartPanel").IsLive);
+        Assert.Equal(sound ? ["Bar: oops.wav"] : [], game.Host.Effects.Sounds);
     }
 }

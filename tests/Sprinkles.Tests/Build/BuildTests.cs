@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Build;
 
 /// <summary>
@@ -12,7 +9,7 @@ public sealed class BuildTests
     public static TheoryData<int> BuildIndices()
     {
         var data = new TheoryData<int>();
-        var files = new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry());
+        var files = TestGame.Scenes();
         for (int i = 0; i < files.Count; i++)
         {
             data.Add(i);
@@ -26,7 +23,7 @@ public sealed class BuildTests
     public void SceneLoadsCleanAndGivesEachControllerWhatItUses(int buildIndex)
     {
         var log = new RecordingLog();
-        var files = new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry());
+        var files = TestGame.Scenes();
         files.Build(buildIndex, log);
 
         Assert.Empty(log.Warnings);
@@ -35,7 +32,7 @@ public sealed class BuildTests
     [Fact]
     public void EveryStageHasASceneHandlerMusicAndAWayHomeThatFindsItsLoader()
     {
-        var files = new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry());
+        var files = TestGame.Scenes();
         for (int i = 0; i < files.Count; i++)
         {
             var scene = files.Build(i, new RecordingLog());

@@ -1,35 +1,19 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>The real cake parts scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class CakePartsGame
+internal sealed class CakePartsGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 5;
 
     /// <summary>The layers under cakes, bottom first; the part of the same name drops each.</summary>
     public static readonly string[] Layers = ["Bottom", "Middle", "Top"];
 
-    private CakePartsGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
-
     public Level4Manager Stage => Host.Find("CakeParts").Require<Level4Manager>();
 
     public SceneObject Panel => Host.Find("Panel");
 
     /// <summary>Starts the stage and runs its first frame.</summary>
-    public static CakePartsGame Start()
-    {
-        var game = new CakePartsGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static CakePartsGame Start() => new(StartAndStep(BuildIndex));
 
     /// <summary>Starts the stage and waits until the plate has landed and the bottom part takes a tap.</summary>
     public static CakePartsGame StartReady()
@@ -47,13 +31,11 @@ internal sealed class CakePartsGame
 
     public bool IsOn(string part) => Part(part).Require<Button>().Interactable;
 
-    public bool IsPulsing(string part) => Host.Engine.Tweens.IsTweening(Part(part), TweenKind.Pulse);
+    public bool IsPulsing(string part) => IsPulsing(Part(part));
 
     public bool HasLanded(string layer) => Drop(layer) is { Enabled: true, IsFinished: true };
 
     public void Tap(string part) => Host.Tap(Part(part));
-
-    public int Played(string sound) => Host.Effects.Sounds.Count(s => s == sound);
 
     /// <summary>Taps each part, bottom first, as soon as it takes a tap, and waits for its layer to land.</summary>
     public void StackAll()

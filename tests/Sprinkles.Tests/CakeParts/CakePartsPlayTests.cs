@@ -1,7 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>
@@ -9,7 +5,7 @@ namespace Sprinkles.Tests.CakeParts;
 /// stack bottom first whatever is tapped, each counts once, and the panel always comes.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class CakePartsPlayTests
+public sealed class CakePartsPlayTests : FreshRunTests
 {
     public static TheoryData<string, string, string> EveryOrder => new()
     {
@@ -94,7 +90,7 @@ public sealed class CakePartsPlayTests
         game.Host.RunSeconds(0.5f);
         game.Host.Tap("Panel/Card/Face/Next");
         Assert.False(game.Panel.ActiveSelf);
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 6);
+        game.Host.StepUntilScene(6);
     }
 
     [Fact]
@@ -121,24 +117,17 @@ public sealed class CakePartsPlayTests
     [Fact]
     public void WithTheSoundOffTheLayersStillFallSparkleAndLeadOnInSilence()
     {
-        try
-        {
-            var game = CakePartsGame.StartReady();
-            AppController.isSound = false;
-            game.Host.Effects.Clear();
+        var game = CakePartsGame.StartReady();
+        AppController.isSound = false;
+        game.Host.Effects.Clear();
 
-            game.StackAll();
-            game.Host.RunSeconds(2f);
+        game.StackAll();
+        game.Host.RunSeconds(2f);
 
-            Assert.Empty(game.Host.Effects.Sounds);
-            Assert.Equal(["Parts/Bottom", "Sparkle", "Parts/Middle", "Sparkle", "Parts/Top", "Sparkle", "Panel/Confetti"],
-                game.Host.Effects.Bursts);
-            Assert.True(game.Host.Find("Panel/Card/Face/Next").IsLive);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.Empty(game.Host.Effects.Sounds);
+        Assert.Equal(["Parts/Bottom", "Sparkle", "Parts/Middle", "Sparkle", "Parts/Top", "Sparkle", "Panel/Confetti"],
+            game.Host.Effects.Bursts);
+        Assert.True(game.Host.Find("Panel/Card/Face/Next").IsLive);
     }
 
     [Fact]
@@ -147,11 +136,11 @@ public sealed class CakePartsPlayTests
         var game = CakePartsGame.StartReady();
         foreach (var part in CakePartsGame.Layers)
         {
-            AssertBigAndClear(game.Part(part));
+            Targets.AssertBigAndClear(game.Part(part));
         }
         game.StackAll();
         game.Host.RunSeconds(2f);
-        AssertBigAndClear(game.Host.Find("Panel/Card/Face/Next"));
+        Targets.AssertBigAndClear(game.Host.Find("Panel/Card/Face/Next"));
     }
 
     /// <summary>A layer falls only onto one that has landed.</summary>
@@ -171,12 +160,5 @@ public sealed class CakePartsPlayTests
     {
         Assert.True(game.Host.Find("Hand/Picture").IsLive);
         Assert.Same(game.Part(part), game.Host.Find("Hand").Require<PointingHand>().Showing);
-    }
-
-    private static void AssertBigAndClear(SceneObject target)
-    {
-        var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-        Assert.True(max.Y <= 980, $"{target.Path} reaches down to {max.Y}");
-        Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{target.Path} is only {max - min}");
     }
 }

@@ -1,12 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>The stage's own operations on the real scene: the three parts, the count, the panel and leaving.</summary>
 [Collection(GameCollection.Name)]
-public sealed class CakePartsStageTests
+public sealed class CakePartsStageTests : FreshRunTests
 {
     // Operation, its part (the button bound to it), the part's own sound, and the child of cakes it drops.
     public static TheoryData<string, string, string, int, bool> Parts => new()
@@ -22,29 +18,22 @@ public sealed class CakePartsStageTests
     public void APartPlaysItsOwnSoundWithTheSwitchAndItsSparklesAlwaysAndDropsItsLayer(
         string operation, string part, string sound, int child, bool soundOn)
     {
-        try
-        {
-            var game = CakePartsGame.Start();
-            var binding = Assert.IsType<OperationBinding>(game.Part(part).Require<Button>().OnClick[0]);
-            Assert.Equal(operation, binding.Operation.Name);
-            AppController.isSound = soundOn;
-            game.Host.Effects.Clear();
+        var game = CakePartsGame.Start();
+        var binding = Assert.IsType<OperationBinding>(game.Part(part).Require<Button>().OnClick[0]);
+        Assert.Equal(operation, binding.Operation.Name);
+        AppController.isSound = soundOn;
+        game.Host.Effects.Clear();
 
-            binding.Invoke(game.Host.Log);
+        binding.Invoke(game.Host.Log);
 
-            Assert.Equal(soundOn ? [$"Parts/{part}: {sound}"] : [], game.Host.Effects.Sounds);
-            Assert.Equal([$"Parts/{part}"], game.Host.Effects.Bursts);
-            var cakes = game.Host.Find("Cakes");
-            for (int i = 0; i < cakes.Children.Count; i++)
-            {
-                Assert.Equal(i == child, cakes.GetChild(i).Require<Animator>().Enabled);
-            }
-            Assert.Equal(part, cakes.GetChild(child).Name);
-        }
-        finally
+        Assert.Equal(soundOn ? [$"Parts/{part}: {sound}"] : [], game.Host.Effects.Sounds);
+        Assert.Equal([$"Parts/{part}"], game.Host.Effects.Bursts);
+        var cakes = game.Host.Find("Cakes");
+        for (int i = 0; i < cakes.Children.Count; i++)
         {
-            AppController.isSound = true;
+            Assert.Equal(i == child, cakes.GetChild(i).Require<Animator>().Enabled);
         }
+        Assert.Equal(part, cakes.GetChild(child).Name);
     }
 
     [Fact]
@@ -98,7 +87,7 @@ public sealed class CakePartsStageTests
         Assert.Equal(["Audio/Click: click.wav"], game.Host.Effects.Sounds);
         game.Host.Step();
         Assert.False(game.Panel.ActiveSelf);
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 6);
+        game.Host.StepUntilScene(6);
     }
 
     [Fact]

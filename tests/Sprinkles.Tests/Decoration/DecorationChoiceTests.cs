@@ -1,6 +1,4 @@
 using System.Globalization;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 
 namespace Sprinkles.Tests.Decoration;
 
@@ -10,7 +8,7 @@ namespace Sprinkles.Tests.Decoration;
 /// goes to the family's marker.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationChoiceTests
+public sealed class DecorationChoiceTests : FreshRunTests
 {
     private const string Fanfare = "Sounds/Fanfare: cheer.wav";
 
@@ -77,13 +75,13 @@ public sealed class DecorationChoiceTests
         Assert.True(animated.Require<Animator>().Enabled);
         Assert.True(game.IsMoving(game.Hand));
         game.Host.RunSeconds(1.1f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands").GetChild(marker)), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands").GetChild(marker)), HeadlessHost.ScreenPoint(game.Hand));
 
         // Closed for this visit: another item of the family does nothing, not even a click. (Its tray is covered
         // now, so its operation is called directly.)
         var other = animated.Parent.Children.First(o => o != animated);
         game.Host.Effects.Clear();
-        Call(game.Stage, FirstOperationOf(game, family, other.Name));
+        game.Stage.Call(FirstOperationOf(game, family, other.Name));
         Assert.Equal(0, game.Clicks);
         Assert.False(other.Require<Animator>().Enabled);
         Assert.False(game.IsMoving(game.Hand));
@@ -101,7 +99,7 @@ public sealed class DecorationChoiceTests
         game.Host.RunSeconds(1.2f);
         game.Host.Effects.Clear();
 
-        Call(game.Stage, operation);
+        game.Stage.Call(operation);
         game.Host.RunSeconds(1f);
 
         Assert.DoesNotContain(game.Host.Effects.Sounds, s => !s.StartsWith("Audio/Music", StringComparison.Ordinal));
@@ -180,31 +178,24 @@ public sealed class DecorationChoiceTests
     [InlineData(false)]
     public void HalfASecondAfterAToppingItsEffectSparklesAndSoundsOnlyWithTheSoundOn(bool sound)
     {
-        try
-        {
-            var game = DecorationGame.Start(setUp: () => AppController.cakeTask = true);
-            AppController.isSound = sound;
-            game.Host.Tap(game.Tab("Icing"));
-            game.Host.Effects.Clear();
+        var game = DecorationGame.Start(setUp: () => AppController.cakeTask = true);
+        AppController.isSound = sound;
+        game.Host.Tap(game.Tab("Icing"));
+        game.Host.Effects.Clear();
 
-            game.Host.Tap(game.Button("Icing", "Cream"));
-            game.Host.RunSeconds(0.45f);
-            Assert.DoesNotContain("Cake/Icing/Effect", game.Host.Effects.Bursts);
-            game.Host.RunSeconds(0.1f);
+        game.Host.Tap(game.Button("Icing", "Cream"));
+        game.Host.RunSeconds(0.45f);
+        Assert.DoesNotContain("Cake/Icing/Effect", game.Host.Effects.Bursts);
+        game.Host.RunSeconds(0.1f);
 
-            Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
-            Assert.Equal(sound ? 1 : 0, game.Clicks);
-            Assert.Equal(sound ? 1 : 0, game.Host.Effects.Sounds.Count(s => s == "Cake/Icing/Effect: sparkle.wav"));
+        Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
+        Assert.Equal(sound ? 1 : 0, game.Clicks);
+        Assert.Equal(sound ? 1 : 0, game.Host.Effects.Sounds.Count(s => s == "Cake/Icing/Effect: sparkle.wav"));
 
-            // One topping per visit, so one effect.
-            game.Host.Tap(game.Button("Icing", "Pink"));
-            game.Host.RunSeconds(1f);
-            Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        // One topping per visit, so one effect.
+        game.Host.Tap(game.Button("Icing", "Pink"));
+        game.Host.RunSeconds(1f);
+        Assert.Single(game.Host.Effects.Bursts, b => b == "Cake/Icing/Effect");
     }
 
     [Fact]
@@ -212,7 +203,7 @@ public sealed class DecorationChoiceTests
     {
         var game = DecorationGame.Start();
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtCakes")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtCakes")), HeadlessHost.ScreenPoint(game.Hand));
         var marker = game.Host.Find("Hands/AtIcing");
         var wasAt = marker.Position;
         marker.Position = new System.Numerics.Vector3(600, 300, 0);
@@ -220,15 +211,15 @@ public sealed class DecorationChoiceTests
         game.Choose("Cakes", "Blueberry");
         marker.Position = wasAt;
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(new System.Numerics.Vector2(600, 300), DecorationGame.At(game.Hand));
+        Assert.Equal(new Vector2(600, 300), HeadlessHost.ScreenPoint(game.Hand));
 
         // A flower before the icing sends it to the chocolates' tab; the icing then brings it back to the flowers'.
         game.Choose("Flowers", "Rose");
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtChocolates")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtChocolates")), HeadlessHost.ScreenPoint(game.Hand));
         game.Choose("Icing", "Pink");
         game.Host.RunSeconds(1.2f);
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtFlowers")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtFlowers")), HeadlessHost.ScreenPoint(game.Hand));
     }
 
     [Fact]
@@ -264,7 +255,4 @@ public sealed class DecorationChoiceTests
 
     private static string FirstOperationOf(DecorationGame game, string family, string item) =>
         Assert.IsType<OperationBinding>(game.Button(family, item).Require<Button>().OnClick[0]).Operation.Name;
-
-    private static void Call(Level8Manager stage, string operation) =>
-        typeof(Level8Manager).GetMethod(operation)!.Invoke(stage, null);
 }

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 using Sprinkles.Tests.Storage;
 
@@ -10,7 +8,7 @@ namespace Sprinkles.Tests.Decoration;
 /// the reward once per visit, the completion panel with its interstitial, and the two ways out.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationFlowTests
+public sealed class DecorationFlowTests : FreshRunTests
 {
     [Fact]
     public void TheStoredTotalShowsAtOnceAndTheGirlAndTheHandComeInToTheirMarkersInOneSecond()
@@ -27,8 +25,8 @@ public sealed class DecorationFlowTests
         Assert.True(game.IsMoving(girl));
         game.Host.RunSeconds(0.55f);
 
-        Assert.Equal(DecorationGame.At(game.Host.Find("Characters/Spot")), DecorationGame.At(girl));
-        Assert.Equal(DecorationGame.At(game.Host.Find("Hands/AtCakes")), DecorationGame.At(game.Hand));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Characters/Spot")), HeadlessHost.ScreenPoint(girl));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Host.Find("Hands/AtCakes")), HeadlessHost.ScreenPoint(game.Hand));
         Assert.True(game.Host.Find("Characters/Girl/Standing").IsLive);
         Assert.False(game.Host.Find("Characters/Girl/Walking").IsLive);
     }
@@ -142,7 +140,7 @@ public sealed class DecorationFlowTests
         // The menu's loading screen shows at once, without the burst of a splash.
         Assert.DoesNotContain("LoadingScreen/Sprinkles", game.Host.Effects.Bursts);
         game.Host.Tap(game.Host.Find("Panel/Card/" + second));
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex);
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex, "a way out");
 
         Assert.Equal(next, game.Host.Scene.BuildIndex);
     }

@@ -1,23 +1,12 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Decoration;
 
 /// <summary>The real decoration scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class DecorationGame
+internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 8;
     public const string Click = "Decoration/Click: pop.wav";
 
     public static readonly string[] Families = ["Cakes", "Icing", "Flowers", "Chocolates", "Toppers"];
-
-    private DecorationGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
 
     public Level8Manager Stage => Host.Find("Decoration").Require<Level8Manager>();
 
@@ -29,7 +18,7 @@ internal sealed class DecorationGame
 
     public string CoinText => Host.Find("TopBar/Jar/Count").Require<Text>().Value;
 
-    public int Clicks => Host.Effects.Sounds.Count(s => s == Click);
+    public int Clicks => Played(Click);
 
     /// <summary>The stage's completion lines: the log holds nothing else but digits from it.</summary>
     public int CompletionLines => Host.Log.Lines.Count(line => line == "1");
@@ -62,8 +51,4 @@ internal sealed class DecorationGame
         }
         Host.Tap(Button(family, item));
     }
-
-    public bool IsMoving(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Move);
-
-    public static Vector2 At(SceneObject obj) => new(obj.Position.X, obj.Position.Y);
 }

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Decoration;
 
 /// <summary>
@@ -9,7 +5,7 @@ namespace Sprinkles.Tests.Decoration;
 /// choice per family, finishes on time with one reward, and the panel's way out loads once.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationTapOrderTests
+public sealed class DecorationTapOrderTests : FreshRunTests
 {
     public static TheoryData<int> Seeds() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 
@@ -27,7 +23,7 @@ public sealed class DecorationTapOrderTests
         while (!game.Panel.IsLive)
         {
             var at = random.Next(4) == 0
-                ? new Vector2(random.Next(1920), random.Next(1080))
+                ? random.AnywhereOnCanvas()
                 : HeadlessHost.ScreenPoint(targets[random.Next(targets.Count)]);
             int taps = random.Next(5) == 0 ? 2 : 1;
             for (int i = 0; i < taps; i++)
@@ -53,9 +49,9 @@ public sealed class DecorationTapOrderTests
         game.Host.Tap(game.Host.Find("Panel/Card/" + way));
         for (int i = 0; i < 6; i++)
         {
-            game.Host.Tap(new Vector2(random.Next(1920), random.Next(1080)));
+            game.Host.Tap(random.AnywhereOnCanvas());
         }
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex);
+        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex != DecorationGame.BuildIndex, "a way out");
         Assert.Equal(way == "Home" ? 1 : 2, game.Host.Scene.BuildIndex);
         Assert.Equal(5, store.GetInt("coins"));
     }

@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Sprinkles.Engine;
 using Svg.Skia;
 
 namespace Sprinkles.Tests.Desktop;

@@ -1,7 +1,4 @@
-using System.Numerics;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 using Row = Sprinkles.Desktop.GrownUpsCornerOverlay.Row;
@@ -13,17 +10,13 @@ namespace Sprinkles.Tests.Desktop;
 /// sliders and switches kept in settings.json, and "Start again" only after it has asked once more.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class GrownUpsCornerTests : IDisposable
+public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
 {
     private const double Now = 5.0;
 
     private readonly TempFolder _folder = new();
 
-    public void Dispose()
-    {
-        _folder.Dispose();
-        AppController.ResetForNewRun();
-    }
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void TheMenusGrownUpsButtonAsksTheQuestionAndOnlyTheRightAnswerOpensTheCorner()

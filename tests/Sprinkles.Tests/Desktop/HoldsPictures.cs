@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.Desktop;
 
 /// <summary>A controller that keeps pictures to swap in later, as the game's controllers do.</summary>

@@ -1,6 +1,4 @@
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Shell;
 
 namespace Sprinkles.Tests.Desktop;
@@ -10,14 +8,8 @@ namespace Sprinkles.Tests.Desktop;
 /// question, and no link leaves.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class KioskModeTests : IDisposable
+public sealed class KioskModeTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void InKioskModeTheWindowRefusesToCloseUntilAGrownUpHasAnsweredAndOutOfItClosesAtOnce()
     {

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Tests.Desktop;
 

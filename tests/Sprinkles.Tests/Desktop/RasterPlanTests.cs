@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sprinkles.Desktop;
 
 namespace Sprinkles.Tests.Desktop;

@@ -1,7 +1,6 @@
 using System.Reflection;
 using SkiaSharp;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
 using Xunit.Abstractions;
 
 namespace Sprinkles.Tests.Desktop;
@@ -12,7 +11,7 @@ namespace Sprinkles.Tests.Desktop;
 /// pixels the window draws behind each text.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class ReadableTextTests
+public sealed class ReadableTextTests : FreshRunTests
 {
     private const int Menu = 1;
 

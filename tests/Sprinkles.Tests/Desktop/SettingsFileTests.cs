@@ -1,5 +1,4 @@
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.Desktop;

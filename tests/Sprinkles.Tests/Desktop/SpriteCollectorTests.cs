@@ -1,6 +1,4 @@
-using System.Numerics;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
 using Sprinkles.Tests.Engine;
 using EngineImage = Sprinkles.Engine.Image;
 

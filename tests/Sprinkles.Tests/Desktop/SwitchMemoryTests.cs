@@ -1,16 +1,12 @@
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.Desktop;
 
 [Collection(GameCollection.Name)]
-public sealed class SwitchMemoryTests : IDisposable
+public sealed class SwitchMemoryTests : FreshRunTests
 {
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Fact]
     public void TheSwitchesComeBackAsLeftAndEachChangeIsWrittenAtOnceKeepingTheRestOfTheFile()
     {
@@ -19,7 +15,7 @@ public sealed class SwitchMemoryTests : IDisposable
         File.WriteAllText(path, """{ "sound": false, "windowWidth": 1600, "colourScheme": "pink" }""");
 
         // A run: the menu starts with sound off, as it was left.
-        var host = TestGame.Create(PrivacyAccepted());
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         var file = new SettingsFile(path, new RecordingLog());
         var memory = new SwitchMemory(file);
         memory.Restore(file.Load());
@@ -45,12 +41,5 @@ public sealed class SwitchMemoryTests : IDisposable
         Assert.False(next.Music);
         Assert.Equal(1600, next.WindowWidth);
         Assert.Contains("\"colourScheme\": \"pink\"", File.ReadAllText(path));
-    }
-
-    private static PreferenceStore PrivacyAccepted()
-    {
-        var store = PreferenceStore.InMemory();
-        store.SetInt(PreferenceKeys.Privacy, 1);
-        return store;
     }
 }

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Sprinkles.Desktop;
-using Sprinkles.Engine;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.Desktop;

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.Engine;
 
 public sealed class DelayedCallTests

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Tests.Engine;
 

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.Engine;
 
 public sealed class SceneLoadingTests

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.Engine;
 
 internal static class TestHost
@@ -36,26 +34,6 @@ internal static class TestHost
     {
         obj.SetActive(false);
         return obj;
-    }
-
-    public static void Steps(this HeadlessHost host, int frames, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step(frameSeconds);
-        }
-    }
-
-    /// <summary>Steps frames, with real waits between them, until a worker thread has made the condition true.</summary>
-    public static void StepUntil(this HeadlessHost host, Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the condition did not come true in time");
-            Thread.Sleep(1);
-            host.Step();
-        }
     }
 
     private static SceneObject Object(string name, Component[] components)

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>
@@ -9,14 +5,8 @@ namespace Sprinkles.Tests.FreeDrags;
 /// still on the canvas and a finger can pick it up again. Inside the canvas the follow rule is untouched.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class EdgeDragTests : IDisposable
+public sealed class EdgeDragTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Theory]
     [InlineData(2, "Wrappers/PaperBall", 1100, 1500)]
     [InlineData(2, "Wrappers/ChipPacket", 2600, 900)]
@@ -26,9 +16,7 @@ public sealed class EdgeDragTests : IDisposable
     [InlineData(1, "Stickers/Cupcake", -600, 700)]
     public void APieceLetGoPastTheEdgeStaysWhereAFingerCanPickItUp(int buildIndex, string path, float x, float y)
     {
-        var preferences = PreferenceStore.InMemory();
-        preferences.SetInt(PreferenceKeys.Privacy, 1);
-        var host = TestGame.Start(buildIndex, preferences);
+        var host = TestGame.Start(buildIndex, TestGame.PrivacyAccepted());
         host.RunSeconds(3);
         var piece = host.Find(path);
         if (path.StartsWith("Cleaner/", StringComparison.Ordinal))
@@ -39,7 +27,7 @@ public sealed class EdgeDragTests : IDisposable
 
         host.Drag(piece, new Vector2(x, y));
 
-        var at = new Vector2(piece.Position.X, piece.Position.Y);
+        var at = HeadlessHost.ScreenPoint(piece);
         Assert.Equal(Canvas.Clamp(new Vector2(x, y)), at);
         var reach = Vector2.Clamp(at, Vector2.One, Canvas.Size - Vector2.One);
         host.Engine.Input.PointerDown(reach);

@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.FreeDrags;
@@ -23,7 +20,7 @@ internal static class FreeDragFixture
     /// <summary>The piece is made from the water image it should wipe.</summary>
     public static HeadlessHost Start(Func<Image, Component> makePiece, string tag, string dustbinName = "Dustbin")
     {
-        AppController.ResetForNewRun();
+        TestGame.ResetRun();
         return TestHost.Start(scene =>
         {
             var water = new Image { Color = new Rgba(0.7f, 0.85f, 1f), HitTarget = false };
@@ -68,12 +65,6 @@ internal static class FreeDragFixture
             host.Engine.Input.PointerMove(at + new Vector2(i % 2 == 0 ? 6 : -6, 0));
             host.Step(frameSeconds);
         }
-    }
-
-    public static void LetGo(this HeadlessHost host)
-    {
-        host.Engine.Input.PointerUp(host.Engine.Input.PointerPosition);
-        host.Step();
     }
 
     public static float[] Levels(this HeadlessHost host) =>

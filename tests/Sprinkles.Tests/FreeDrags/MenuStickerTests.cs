@@ -1,21 +1,11 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
+using Sprinkles.Tests.Shell;
 
 namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>The three character stickers on the real menu.</summary>
 [Collection(GameCollection.Name)]
-public sealed class MenuStickerTests : IDisposable
+public sealed class MenuStickerTests : FreshRunTests
 {
-    private const int Menu = 1;
-    private const float BannerTop = 980;
-    private static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
-    private static readonly string[] Buttons =
-        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
-
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Fact]
     public void DraggingAStickerCarriesItAndRecordsItsPlaceAmongTheCharactersOnEveryDragEvent()
     {
@@ -31,13 +21,12 @@ public sealed class MenuStickerTests : IDisposable
     public void TheStickersLeaveTheButtonsAndTheBannerFreeAndStayStillUnderTheConsentPanel()
     {
         var host = StartMenu(consented: false);
-        foreach (var path in Stickers)
+        foreach (var path in ShellGame.Stickers)
         {
             var sticker = host.Find(path);
+            Targets.AssertBigAndClear(sticker);
             var (min, max) = Bounds(sticker, 1f);
-            Assert.True(max.Y <= BannerTop, $"{path} reaches down to {max.Y}");
-            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{path} is only {max - min}");
-            foreach (var button in Buttons)
+            foreach (var button in ShellGame.MenuButtons)
             {
                 // The buttons pulse or rock; give each the room of its largest swing.
                 var (bMin, bMax) = Bounds(host.Find(button), 1.2f);
@@ -73,12 +62,7 @@ public sealed class MenuStickerTests : IDisposable
 
     private static HeadlessHost StartMenu(bool consented)
     {
-        var preferences = PreferenceStore.InMemory();
-        if (consented)
-        {
-            preferences.SetInt(PreferenceKeys.Privacy, 1);
-        }
-        var host = TestGame.Start(Menu, preferences);
+        var host = TestGame.Start(ShellGame.Menu, consented ? TestGame.PrivacyAccepted() : PreferenceStore.InMemory());
         // The stickers pop in once the menu has settled.
         host.RunSeconds(1.5f);
         return host;

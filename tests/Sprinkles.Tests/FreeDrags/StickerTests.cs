@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 
@@ -7,10 +5,8 @@ namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>What the menu's three characters cannot show: a crush sticker and the dustbin, odd character lists.</summary>
 [Collection(GameCollection.Name)]
-public sealed class StickerTests : IDisposable
+public sealed class StickerTests : FreshRunTests
 {
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Fact]
     public void ACrushStickerLeftOnTheDustbinStaysThereUntilItsNextDragThenMovesOnceAndVanishesQuietly()
     {

@@ -1,17 +1,11 @@
 using System.Globalization;
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
 using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 
 namespace Sprinkles.Tests.FreeDrags;
 
 [Collection(GameCollection.Name)]
-public sealed class WaterFadeTests : IDisposable
+public sealed class WaterFadeTests : FreshRunTests
 {
-    public void Dispose() => AppController.ResetForNewRun();
-
     [Theory]
     [InlineData(DragScriptPiece, 0.05f, 30)]
     [InlineData(DragScriptPiece, 0.1f, 15)]

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Guidance;
@@ -10,7 +7,7 @@ namespace Sprinkles.Tests.Guidance;
 /// on a picture change it cheers for any change, or only for the change to one picture.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class CheerTests
+public sealed class CheerTests : FreshRunTests
 {
     private static readonly Sprite Start = new("start.svg", new Vector2(100, 100));
     private static readonly Sprite Baking = new("baking.svg", new Vector2(100, 100));

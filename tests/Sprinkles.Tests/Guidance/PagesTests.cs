@@ -1,12 +1,10 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Guidance;
 
 /// <summary>One page shows at a time with its tab's mark; turning to another page sounds, staying does not.</summary>
 [Collection(GameCollection.Name)]
-public sealed class PagesTests
+public sealed class PagesTests : FreshRunTests
 {
     [Fact]
     public void ShowingAPageHidesTheOthersAndTheirMarksAndSoundsOnlyWhenThePageChanges()

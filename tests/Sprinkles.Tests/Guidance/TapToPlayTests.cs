@@ -1,8 +1,5 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
 using Sprinkles.Tests.Kitchen;
+using Sprinkles.Tests.Shell;
 
 namespace Sprinkles.Tests.Guidance;
 
@@ -11,19 +8,8 @@ namespace Sprinkles.Tests.Guidance;
 /// to a free spot, by drag events, so the stage counts and cheers as it does for a finger.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class TapToPlayTests : IDisposable
+public sealed class TapToPlayTests : FreshRunTests
 {
-    private const int Menu = 1;
-    private static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
-    private static readonly string[] MenuButtons =
-        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -76,15 +62,15 @@ public sealed class TapToPlayTests : IDisposable
             TapAndWait(host, "Cleaner/Cloth", () => Left(host, KitchenPlay.Juice) < left || host.Engine.Tweens.IsTweening(host.Find("Cleaner/Cloth"), TweenKind.Move));
         }
         host.RunSeconds(1.2f);
-        foreach (var thing in new[] { "buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook" })
+        foreach (var thing in KitchenPlay.ChainTaps)
         {
             host.Tap(thing);
             host.RunSeconds(2.1f);
         }
 
-        Assert.Equal(["Action one Competed!", "Action two Competed!", "Action three Competed!"], host.Log.Lines.Take(3));
+        Assert.Equal(KitchenPlay.CleaningLines, host.Log.Lines.Take(3));
         Assert.Equal(0, Left(host, KitchenPlay.Mud) + Left(host, KitchenPlay.Juice));
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
+        host.StepUntilScene(3);
     }
 
     [Fact]
@@ -110,32 +96,30 @@ public sealed class TapToPlayTests : IDisposable
     [Fact]
     public void ATappedStickerHopsToAFreeSpotClearOfTheButtonsAndRecordsItsCharacter()
     {
-        var preferences = PreferenceStore.InMemory();
-        preferences.SetInt(PreferenceKeys.Privacy, 1);
-        var host = TestGame.Create(preferences);
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         host.GrownUps.TapToPlay = true;
-        host.Start(Menu);
+        host.Start(ShellGame.Menu);
         host.RunSeconds(1.5f);
 
         for (int round = 0; round < 3; round++)
         {
-            for (int i = 0; i < Stickers.Length; i++)
+            for (int i = 0; i < ShellGame.Stickers.Length; i++)
             {
-                var sticker = host.Find(Stickers[i]);
+                var sticker = host.Find(ShellGame.Stickers[i]);
                 var before = HeadlessHost.ScreenPoint(sticker);
                 host.Tap(sticker);
                 host.RunSeconds(1f);
                 var after = HeadlessHost.ScreenPoint(sticker);
 
-                Assert.True(Vector2.Distance(before, after) > 100, $"{Stickers[i]} stayed at {before}");
+                Assert.True(Vector2.Distance(before, after) > 100, $"{ShellGame.Stickers[i]} stayed at {before}");
                 Assert.Equal(i, AppController.myCharacterIndex);
-                foreach (var other in Stickers.Where(o => o != Stickers[i]))
+                foreach (var other in ShellGame.Stickers.Where(o => o != ShellGame.Stickers[i]))
                 {
-                    Assert.True(Vector2.Distance(after, HeadlessHost.ScreenPoint(host.Find(other))) > 120, $"{Stickers[i]} landed on {other}");
+                    Assert.True(Vector2.Distance(after, HeadlessHost.ScreenPoint(host.Find(other))) > 120, $"{ShellGame.Stickers[i]} landed on {other}");
                 }
-                foreach (var button in MenuButtons)
+                foreach (var button in ShellGame.MenuButtons)
                 {
-                    Assert.False(Overlap(sticker, host.Find(button)), $"{Stickers[i]} landed on {button} at {after}");
+                    Assert.False(Overlap(sticker, host.Find(button)), $"{ShellGame.Stickers[i]} landed on {button} at {after}");
                 }
             }
         }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Guidance;
@@ -10,7 +7,7 @@ namespace Sprinkles.Tests.Guidance;
 /// or at the start, quietly, when a game-wide flag says an earlier visit already did the step.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class UnlockTests
+public sealed class UnlockTests : FreshRunTests
 {
     [Theory]
     [InlineData(0, false)]
@@ -19,14 +16,8 @@ public sealed class UnlockTests
     [InlineData(5, true)]
     public void TheWaitingButtonOpensOnTheNeededCountAndStaysOpen(int counts, bool open)
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Oil", new Image(), new Button { Interactable = false });
-            scene.Root("Tick", new Image()).Hidden();
-            scene.Root("Gate", new Unlock { needed = 3 });
-        });
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [host.Find("Oil").Require<Button>()];
+        var gate = new Unlock { needed = 3 };
+        var (host, oil) = HeldBack(gate);
         gate.show = [host.Find("Tick")];
         host.Step();
 
@@ -37,39 +28,29 @@ public sealed class UnlockTests
         host.Step();
 
         Assert.Equal(open, gate.IsOpen);
-        Assert.Equal(open, host.Find("Oil").Require<Button>().Interactable);
+        Assert.Equal(open, oil.Require<Button>().Interactable);
         Assert.Equal(open, host.Find("Tick").IsLive);
-        Assert.Equal(open, host.Engine.Tweens.IsTweening(host.Find("Oil"), TweenKind.Pulse));
+        Assert.Equal(open, host.Engine.Tweens.IsTweening(oil, TweenKind.Pulse));
     }
 
     [Fact]
     public void AnUnlockThatLeavesSwitchingOnToTheStageOnlyPulsesItsButtons()
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Tin", new Image(), new Button { Interactable = false });
-            scene.Root("Gate", new Unlock { needed = 1, switchOn = false });
-        });
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [host.Find("Tin").Require<Button>()];
+        var gate = new Unlock { needed = 1, switchOn = false };
+        var (host, tin) = HeldBack(gate);
         host.Step();
 
         gate.Count();
 
-        Assert.False(host.Find("Tin").Require<Button>().Interactable);
-        Assert.True(host.Engine.Tweens.IsTweening(host.Find("Tin"), TweenKind.Pulse));
+        Assert.False(tin.Require<Button>().Interactable);
+        Assert.True(host.Engine.Tweens.IsTweening(tin, TweenKind.Pulse));
     }
 
     [Fact]
     public void CountsPastTheNeededOneDoNotRestartThePulse()
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Oil", new Image(), new Button { Interactable = false });
-            scene.Root("Gate", new Unlock { needed = 1 });
-        });
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [host.Find("Oil").Require<Button>()];
+        var gate = new Unlock { needed = 1 };
+        var (host, _) = HeldBack(gate);
         host.Step();
         gate.Count();
         var pulse = host.Engine.Tweens.Running.Single();
@@ -85,48 +66,40 @@ public sealed class UnlockTests
     [InlineData(true)]
     public void ItOpensWithItsCheerWhenCountedOrQuietlyAtTheStartWhenItsFlagIsAlreadySet(bool setEarlier)
     {
-        AppController.ResetForNewRun();
         AppController.topingFlowerTask = setEarlier;
-        try
+        var host = TestHost.Start(scene =>
         {
-            var host = TestHost.Start(scene =>
+            var tab = scene.Root("Tab", new Image(), new Button { Interactable = false });
+            var open = scene.Root("Open", new Image()).Hidden();
+            var closed = scene.Root("Closed", new Image());
+            var fanfare = scene.Root("Fanfare", new AudioSource { Clip = "cheer.wav" });
+            var cheer = new Cheer { sound = fanfare };
+            scene.Root("Gate", cheer, new Unlock
             {
-                var tab = scene.Root("Tab", new Image(), new Button { Interactable = false });
-                var open = scene.Root("Open", new Image()).Hidden();
-                var closed = scene.Root("Closed", new Image());
-                var fanfare = scene.Root("Fanfare", new AudioSource { Clip = "cheer.wav" });
-                var cheer = new Cheer { sound = fanfare };
-                scene.Root("Gate", cheer, new Unlock
-                {
-                    pulse = false,
-                    openedBy = GameFlag.topingFlowerTask,
-                    buttons = [tab.Require<Button>()],
-                    show = [open],
-                    hide = [closed],
-                    cheer = cheer,
-                });
+                pulse = false,
+                openedBy = GameFlag.topingFlowerTask,
+                buttons = [tab.Require<Button>()],
+                show = [open],
+                hide = [closed],
+                cheer = cheer,
             });
-            var gate = host.Find("Gate").Require<Unlock>();
-            host.Step();
+        });
+        var gate = host.Find("Gate").Require<Unlock>();
+        host.Step();
 
-            Assert.Equal(setEarlier, gate.IsOpen);
-            Assert.Equal(setEarlier, host.Find("Tab").Require<Button>().Interactable);
-            Assert.Equal(setEarlier, host.Find("Open").IsLive);
-            Assert.Equal(!setEarlier, host.Find("Closed").IsLive);
-            Assert.Empty(host.Effects.Sounds);
+        Assert.Equal(setEarlier, gate.IsOpen);
+        Assert.Equal(setEarlier, host.Find("Tab").Require<Button>().Interactable);
+        Assert.Equal(setEarlier, host.Find("Open").IsLive);
+        Assert.Equal(!setEarlier, host.Find("Closed").IsLive);
+        Assert.Empty(host.Effects.Sounds);
 
-            gate.Count();
-            gate.Count();
+        gate.Count();
+        gate.Count();
 
-            Assert.True(host.Find("Open").IsLive);
-            Assert.False(host.Find("Closed").IsLive);
-            Assert.Equal(setEarlier ? 0 : 1, host.Effects.Sounds.Count);
-            Assert.Empty(host.Engine.Tweens.Running);
-        }
-        finally
-        {
-            AppController.ResetForNewRun();
-        }
+        Assert.True(host.Find("Open").IsLive);
+        Assert.False(host.Find("Closed").IsLive);
+        Assert.Equal(setEarlier ? 0 : 1, host.Effects.Sounds.Count);
+        Assert.Empty(host.Engine.Tweens.Running);
     }
 
     // Needed count, counts given, and how long the piece still slides after them.
@@ -136,14 +109,8 @@ public sealed class UnlockTests
     [InlineData(1, 1, 0f)]
     public void APieceThatSlidesInOpensOnlyOnceItHasStopped(int needed, int counts, float slideSeconds)
     {
-        var host = TestHost.Start(scene =>
-        {
-            scene.Root("Box", new Image(), new Button { Interactable = false });
-            scene.Root("Gate", new Unlock { needed = needed });
-        });
-        var box = host.Find("Box");
-        var gate = host.Find("Gate").Require<Unlock>();
-        gate.buttons = [box.Require<Button>()];
+        var gate = new Unlock { needed = needed };
+        var (host, box) = HeldBack(gate);
         gate.settled = [box];
         if (slideSeconds > 0)
         {
@@ -161,5 +128,19 @@ public sealed class UnlockTests
         Assert.True(gate.IsOpen);
         Assert.True(box.Require<Button>().Interactable);
         Assert.True(host.Engine.Tweens.IsTweening(box, TweenKind.Pulse));
+    }
+
+    /// <summary>A switched-off button, a hidden tick and the unlock that holds the button back, before their first frame.</summary>
+    private static (HeadlessHost Host, SceneObject Button) HeldBack(Unlock gate)
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Button", new Image(), new Button { Interactable = false });
+            scene.Root("Tick", new Image()).Hidden();
+            scene.Root("Gate", gate);
+        });
+        var button = host.Find("Button");
+        gate.buttons = [button.Require<Button>()];
+        return (host, button);
     }
 }

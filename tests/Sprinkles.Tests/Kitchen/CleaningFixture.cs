@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Kitchen;
@@ -15,8 +12,7 @@ internal static class CleaningFixture
 
     public static HeadlessHost Start(Action<Scene> addStains, string brushTag = "cleaner")
     {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
+        TestGame.ResetRun();
         return TestHost.Start(scene =>
         {
             var cleaner = scene.Root("Cleaner");

@@ -1,20 +1,11 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class DragFollowTests : IDisposable
+public sealed class DragFollowTests : FreshRunTests
 {
     private static readonly Vector3 Camera = new(960, 540, -10);
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
 
     [Theory]
     [InlineData(960, 540, -5, 1500, 900)]
@@ -95,8 +86,6 @@ public sealed class DragFollowTests : IDisposable
     [Fact]
     public void WithoutAMainCameraADragEventMovesNothingAndTheWrappersOwnStepsDoNotRun()
     {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
         var host = TestHost.Start(scene =>
         {
             scene.Root("Stage", new Level1Manager());

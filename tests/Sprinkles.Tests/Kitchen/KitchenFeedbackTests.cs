@@ -1,19 +1,9 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Kitchen;
 
 /// <summary>What tells a small child what to do next and that it went well: the hand, sounds and sparkles.</summary>
 [Collection(GameCollection.Name)]
-public sealed class KitchenFeedbackTests : IDisposable
+public sealed class KitchenFeedbackTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void AfterASecondWithoutATouchTheHandSlidesTheLitterToTheBinAndHidesWhileTheChildTouches()
     {
@@ -68,10 +58,9 @@ public sealed class KitchenFeedbackTests : IDisposable
     {
         var host = KitchenPlay.Start();
         host.CleanEverything();
-        string[] taps = ["buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook"];
         var hand = host.Find("Hand");
         var picture = host.Find("Hand/Picture");
-        foreach (var path in taps)
+        foreach (var path in KitchenPlay.ChainTaps)
         {
             host.RunSeconds(1.1f);
             var target = host.Find(path);
@@ -86,7 +75,7 @@ public sealed class KitchenFeedbackTests : IDisposable
                     pressed = tip;
                 }
                 var (handMin, handMax) = HitTest.ImageBounds(picture, picture.Require<Image>());
-                Assert.True(handMin.X >= 0 && handMax.X <= 1920, $"the hand leaves the canvas at {path}: {handMin.X}..{handMax.X}");
+                Assert.True(handMin.X >= 0 && handMax.X <= Canvas.Width, $"the hand leaves the canvas at {path}: {handMin.X}..{handMax.X}");
                 // The hand faces its fingertip: the picture lies on the side it points from.
                 Assert.Equal(hand.LocalScale.X, MathF.Sign(tip.X - (handMin.X + handMax.X) / 2));
             }
@@ -139,13 +128,7 @@ public sealed class KitchenFeedbackTests : IDisposable
             host.RubAway("Cleaner/Cloth", stain);
         }
         host.Effects.Clear();
-        host.Tap("buttons/Curtains");
-        host.Tap("buttons/Fridge");
-        host.Tap("buttons/PantryDoor/Panel");
-        host.RunSeconds(0.6f);
-        host.Tap("cakes/CakeTin");
-        host.RunSeconds(0.6f);
-        host.Tap("cakes/RecipeBook");
+        host.TapTheChain();
 
         Assert.Equal(
             ["Sounds/Curtain: curtain.wav", "Sounds/Fridge: fridge.wav", "Sounds/Door: door.wav",

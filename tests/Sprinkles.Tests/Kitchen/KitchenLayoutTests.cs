@@ -1,20 +1,8 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class KitchenLayoutTests : IDisposable
+public sealed class KitchenLayoutTests : FreshRunTests
 {
-    private const float SmallestTarget = 140;
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void EverythingAChildTouchesIsBigAndStaysOnTheCanvasEvenAtTheTopOfItsPulse()
     {
@@ -69,12 +57,12 @@ public sealed class KitchenLayoutTests : IDisposable
             }
             var (min, max) = HitTest.ImageBounds(obj, image);
             var size = max - min;
-            Assert.True(size.X >= SmallestTarget && size.Y >= SmallestTarget, $"{obj.Path} is only {size}");
+            Assert.True(size.X >= Targets.Smallest && size.Y >= Targets.Smallest, $"{obj.Path} is only {size}");
             // A pulse grows it to 1.2 about its centre.
             var centre = (min + max) / 2;
             var (low, high) = (centre - size * 0.6f, centre + size * 0.6f);
-            bool waitingOffCanvas = max.X <= 0 || min.X >= 1920;
-            Assert.True(waitingOffCanvas || (low.Y >= 0 && high.Y <= 1080), $"{obj.Path} reaches {low.Y}..{high.Y}");
+            bool waitingOffCanvas = max.X <= 0 || min.X >= Canvas.Width;
+            Assert.True(waitingOffCanvas || (low.Y >= 0 && high.Y <= Canvas.Height), $"{obj.Path} reaches {low.Y}..{high.Y}");
             checkedTargets++;
         }
         Assert.True(checkedTargets >= 5);

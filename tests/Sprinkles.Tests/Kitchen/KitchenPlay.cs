@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Kitchen;
 
 /// <summary>
@@ -18,6 +14,29 @@ internal static class KitchenPlay
     public static readonly string[] Mud = ["Mud/Mud1", "Mud/Mud2", "Mud/Mud3", "Mud/Mud4", "Mud/Mud5"];
 
     public static readonly string[] Juice = ["Juice/Juice1", "Juice/Juice2", "Juice/Juice3"];
+
+    /// <summary>What the kitchen writes to the log when played through: the three cleaning steps, then each tap's.</summary>
+    public static readonly string[] LogLines =
+    [
+        "Action one Competed!",
+        "Action two Competed!",
+        "Action three Competed!",
+        "Welcome Onboard",
+        "Welcome Onboard",
+        "Welcome two Onboard",
+        "Welcome three Onboard",
+        "Welcome Four Onboard",
+        "Welcome Five Onboard",
+        "Welcome Six Onboard",
+        "Welcome Six Onboard",
+    ];
+
+    /// <summary>The cleaning's lines: the wrappers, the brush, the cloth.</summary>
+    public static readonly string[] CleaningLines = LogLines[..3];
+
+    /// <summary>What the stage asks to be tapped once the kitchen is clean, in its order.</summary>
+    public static readonly string[] ChainTaps =
+        ["buttons/Curtains", "buttons/Fridge", "buttons/PantryDoor/Panel", "cakes/CakeTin", "cakes/RecipeBook"];
 
     // The tools clean with their lower part, so the finger holds them a little above the stain.
     private static readonly Vector2 AboveStain = new(0, -50);
@@ -88,6 +107,20 @@ internal static class KitchenPlay
         host.RunSeconds(1.1f);
     }
 
+    /// <summary>Taps the chain in its order, as soon as each can take the tap.</summary>
+    public static void TapTheChain(this HeadlessHost host)
+    {
+        foreach (var path in ChainTaps)
+        {
+            host.Tap(path);
+            // The pantry door swings open, and the tin leaps out of the way of the book.
+            if (path is "buttons/PantryDoor/Panel" or "cakes/CakeTin")
+            {
+                host.RunSeconds(0.6f);
+            }
+        }
+    }
+
     public static void PressOnAndBringOver(this HeadlessHost host, SceneObject tool, SceneObject stain,
         float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
@@ -100,12 +133,6 @@ internal static class KitchenPlay
             host.Engine.Input.PointerMove(Vector2.Lerp(from, to, i / 10f));
             host.Step(frameSeconds);
         }
-    }
-
-    public static void LetGo(this HeadlessHost host)
-    {
-        host.Engine.Input.PointerUp(host.Engine.Input.PointerPosition);
-        host.Step();
     }
 
     public static float Alpha(this HeadlessHost host, string path) => host.Find(path).Require<Image>().Color.A;

@@ -1,34 +1,8 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class KitchenStageTests : IDisposable
+public sealed class KitchenStageTests : FreshRunTests
 {
-    private static readonly string[] WholeChain =
-    [
-        "Action one Competed!",
-        "Action two Competed!",
-        "Action three Competed!",
-        "Welcome Onboard",
-        "Welcome Onboard",
-        "Welcome two Onboard",
-        "Welcome three Onboard",
-        "Welcome Four Onboard",
-        "Welcome Five Onboard",
-        "Welcome Six Onboard",
-        "Welcome Six Onboard",
-    ];
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void PlayedThroughTheChainLogsInOrderAndThePantryLoadsTwoSecondsAfterTheBook()
     {
@@ -48,14 +22,14 @@ public sealed class KitchenStageTests : IDisposable
         host.RunSeconds(0.6f);
         host.Tap("cakes/RecipeBook");
 
-        Assert.Equal(WholeChain, host.Log.Lines);
+        Assert.Equal(KitchenPlay.LogLines, host.Log.Lines);
         Assert.True(AppController.taskSevenCompleted);
         host.RunSeconds(1.9f);
         Assert.False(host.Find("LoadingScreen").ActiveSelf);
         host.RunSeconds(0.15f);
         Assert.True(host.Find("LoadingScreen").ActiveSelf);
         Assert.Equal("Audio/Click: click.wav", host.Effects.Sounds[^1]);
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
+        host.StepUntilScene(3);
     }
 
     [Fact]
@@ -86,7 +60,7 @@ public sealed class KitchenStageTests : IDisposable
         SetFlags(flagsSet);
         var tweens = host.Engine.Tweens.Running.Count;
 
-        typeof(Level1Manager).GetMethod(operation)!.Invoke(host.Stage(), null);
+        host.Stage().Call(operation);
         host.RunSeconds(3);
 
         Assert.Empty(host.Log.Lines);
@@ -146,17 +120,11 @@ public sealed class KitchenStageTests : IDisposable
     {
         var host = KitchenPlay.Start();
         host.CleanEverything();
-        host.Tap("buttons/Curtains");
-        host.Tap("buttons/Fridge");
-        host.Tap("buttons/PantryDoor/Panel");
-        host.RunSeconds(0.6f);
-        host.Tap("cakes/CakeTin");
-        host.Tap("cakes/RecipeBook");
-        // The next scene is prepared on a worker: give it real time.
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == 3);
+        host.TapTheChain();
+        host.StepUntilScene(3);
 
         host.Engine.Scenes.LoadAsync(KitchenPlay.BuildIndex);
-        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == KitchenPlay.BuildIndex);
+        host.StepUntilScene(KitchenPlay.BuildIndex);
         host.Log.Clear();
 
         host.Tap("buttons/Curtains");

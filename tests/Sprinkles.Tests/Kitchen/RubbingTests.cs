@@ -1,20 +1,9 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class RubbingTests : IDisposable
+public sealed class RubbingTests : FreshRunTests
 {
     private const string Brush = "Cleaner/Brush";
-
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
 
     private static HeadlessHost BrushIn()
     {

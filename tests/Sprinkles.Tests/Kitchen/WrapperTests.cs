@@ -1,19 +1,8 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Kitchen;
 
 [Collection(GameCollection.Name)]
-public sealed class WrapperTests : IDisposable
+public sealed class WrapperTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Fact]
     public void AWrapperPulsesUntilItsFirstDragAndKeepsTheScaleThePulseLeft()
     {
@@ -32,27 +21,18 @@ public sealed class WrapperTests : IDisposable
         Assert.InRange(wrapper.LocalScale.X, pulsed.X - 0.02f, pulsed.X + 0.02f);
     }
 
-    [Fact]
-    public void AWrapperDraggedOntoTheDustbinGoesWithTheDustbinsSoundAndPuff()
+    [Theory]
+    [InlineData("BananaPeel", true)]
+    [InlineData("PaperBall", false)]
+    public void AWrapperDraggedOntoTheDustbinGoesWithTheDustbinsPuffAndWithItsSoundOnlyWithSoundOn(string wrapper, bool sound)
     {
         var host = KitchenPlay.Start();
-        host.ThrowAway("BananaPeel");
+        AppController.isSound = sound;
+        host.ThrowAway(wrapper);
 
-        Assert.False(host.Find("Wrappers/BananaPeel").ActiveSelf);
-        Assert.Equal(["Dustbin/Puff: dustbin.wav"], host.Effects.Sounds.Where(s => s.Contains("dustbin")));
+        Assert.False(host.Find("Wrappers/" + wrapper).ActiveSelf);
         Assert.Equal(["Dustbin/Puff"], host.Effects.Bursts);
-    }
-
-    [Fact]
-    public void WithSoundOffAThrownWrapperStillPuffsButSilently()
-    {
-        var host = KitchenPlay.Start();
-        AppController.isSound = false;
-        host.ThrowAway("PaperBall");
-
-        Assert.False(host.Find("Wrappers/PaperBall").ActiveSelf);
-        Assert.Equal(["Dustbin/Puff"], host.Effects.Bursts);
-        Assert.DoesNotContain(host.Effects.Sounds, s => s.Contains("dustbin"));
+        Assert.Equal(sound ? ["Dustbin/Puff: dustbin.wav"] : [], host.Effects.Sounds.Where(s => s.Contains("dustbin")));
     }
 
     [Fact]

@@ -1,10 +1,7 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The real mixing scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class MixingGame
+internal sealed class MixingGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 4;
 
@@ -16,13 +13,6 @@ internal sealed class MixingGame
 
     // Waiting needs no finer frames than the stage's own steps: a tenth of a second, the longest frame.
     private const float WaitFrameSeconds = 0.1f;
-
-    private MixingGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
 
     public Level3Manager Stage => Host.Find("Stage").Require<Level3Manager>();
 
@@ -36,18 +26,13 @@ internal sealed class MixingGame
 
     public IReadOnlyList<string> Sounds => Host.Effects.Sounds;
 
-    public int Clicks => Sounds.Count(s => s == "Audio/Click: click.wav");
+    public int Clicks => Played("Audio/Click: click.wav");
 
     /// <summary>The stage has asked for the next scene: its loading screen shows and a load is under way.</summary>
     public bool AsksForNextScene => Host.Engine.Scenes.IsLoading && Host.Find("LoadingScreen").IsLive;
 
     /// <summary>Starts the mixer and runs its first frame.</summary>
-    public static MixingGame Start()
-    {
-        var game = new MixingGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static MixingGame Start() => new(StartAndStep(BuildIndex));
 
     /// <summary>Starts the mixer and runs until the mixer has said hello and the ingredients take taps.</summary>
     public static MixingGame StartAwake()
@@ -62,7 +47,7 @@ internal sealed class MixingGame
 
     public bool IsOn(string name) => Button(name).Require<Button>().Interactable;
 
-    public bool IsPulsing(string name) => Host.Engine.Tweens.IsTweening(Button(name), TweenKind.Pulse);
+    public bool IsPulsing(string name) => IsPulsing(Button(name));
 
     public bool IsTicked(string ingredient) => Host.Find($"Buttons/{ingredient}/Tick").ActiveSelf;
 

@@ -5,7 +5,7 @@ namespace Sprinkles.Tests.Mixing;
 /// ingredients, taps repeated, the mixer and the spatula pressed early or twice.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingOrderTests
+public sealed class MixingOrderTests : FreshRunTests
 {
     // What a child taps, in turn; a name with a '?' waits until that button is on, then taps it.
     public static TheoryData<string, string> Taps => new()

@@ -1,12 +1,8 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixing scene as a child meets it: what is switched on and pointed at, the pours, the hum.</summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingSceneTests
+public sealed class MixingSceneTests : FreshRunTests
 {
     [Fact]
     public void OnlyWhatWillWorkIsSwitchedOnPulsingAndPointedAt()
@@ -119,23 +115,16 @@ public sealed class MixingSceneTests
     public void WithTheSoundOffTheWholeStagePlaysInSilence()
     {
         var game = MixingGame.StartAwake();
-        try
+        AppController.isSound = false;
+        foreach (var ingredient in MixingGame.Ingredients)
         {
-            AppController.isSound = false;
-            foreach (var ingredient in MixingGame.Ingredients)
-            {
-                game.Tap(ingredient);
-            }
-            game.Finish();
+            game.Tap(ingredient);
+        }
+        game.Finish();
 
-            Assert.DoesNotContain(game.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
-            Assert.True(game.Step(6).Enabled);
-            Assert.True(game.Step(7).Enabled);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.DoesNotContain(game.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
+        Assert.True(game.Step(6).Enabled);
+        Assert.True(game.Step(7).Enabled);
     }
 
     [Fact]
@@ -144,10 +133,7 @@ public sealed class MixingSceneTests
         var game = MixingGame.StartAwake();
         foreach (var name in (string[])[.. MixingGame.Ingredients, "Mixer", "Spatula"])
         {
-            var target = game.Button(name);
-            var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-            Assert.True(max.Y <= 980, $"{name} reaches down to {max.Y}");
-            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{name} is only {max - min}");
+            Targets.AssertBigAndClear(game.Button(name));
         }
     }
 

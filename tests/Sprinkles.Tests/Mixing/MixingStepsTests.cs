@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Sprinkles.Tests.Mixing;
 /// gates: the six ingredients, the step after the oil, the machine and the scroller, each on its count.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingStepsTests
+public sealed class MixingStepsTests : FreshRunTests
 {
     // Operation, the child of list and of buttons it addresses, and the plate whose button calls it.
     public static TheoryData<string, int, string> Ingredients => new()
@@ -40,7 +37,7 @@ public sealed class MixingStepsTests
         Assert.Equal(operation, binding.Operation.Name);
         Assert.Same(game.Button(plate), game.Buttons.GetChild(index));
 
-        Call(game.Stage, operation);
+        game.Stage.Call(operation);
 
         Assert.Equal(["Audio/Click: click.wav"], game.Sounds.Where(s => !s.StartsWith("Audio/Music", StringComparison.Ordinal)));
         for (int i = 0; i < 8; i++)
@@ -152,7 +149,4 @@ public sealed class MixingStepsTests
         stage.buttonFlour();
         stage.buttonSuger();
     }
-
-    private static void Call(Level3Manager stage, string operation) =>
-        typeof(Level3Manager).GetMethod(operation)!.Invoke(stage, null);
 }

@@ -1,12 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixer's effects, each a sound and a burst from its table, and the way out to the cake parts.</summary>
 [Collection(GameCollection.Name)]
-public sealed class ParticleControllerTests
+public sealed class ParticleControllerTests : FreshRunTests
 {
     // Operation, the sound it plays (flour and sugar use the baking powder's), and the burst.
     public static TheoryData<string, string, string> Effects => new()
@@ -25,21 +21,14 @@ public sealed class ParticleControllerTests
     {
         var game = MixingGame.Start();
         game.Host.Effects.Clear();
-        try
-        {
-            Call(game.Particles, operation);
-            Assert.Equal([sound], game.Sounds);
-            Assert.Equal([burst], game.Host.Effects.Bursts);
+        game.Particles.Call(operation);
+        Assert.Equal([sound], game.Sounds);
+        Assert.Equal([burst], game.Host.Effects.Bursts);
 
-            AppController.isSound = false;
-            Call(game.Particles, operation);
-            Assert.Equal([sound], game.Sounds);
-            Assert.Equal([burst, burst], game.Host.Effects.Bursts);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        AppController.isSound = false;
+        game.Particles.Call(operation);
+        Assert.Equal([sound], game.Sounds);
+        Assert.Equal([burst, burst], game.Host.Effects.Bursts);
     }
 
     [Fact]
@@ -51,9 +40,6 @@ public sealed class ParticleControllerTests
         game.Particles.Scene();
 
         Assert.True(game.Host.Find("LoadingScreen").IsLive);
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 5);
+        game.Host.StepUntilScene(5);
     }
-
-    private static void Call(ParticleController particles, string operation) =>
-        typeof(ParticleController).GetMethod(operation)!.Invoke(particles, null);
 }

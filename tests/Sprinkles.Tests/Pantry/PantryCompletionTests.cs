@@ -1,12 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>The pantry once eight are counted: the girl sets off, the panel shows, and Next leaves for the mixer.</summary>
 [Collection(GameCollection.Name)]
-public sealed class PantryCompletionTests
+public sealed class PantryCompletionTests : FreshRunTests
 {
     [Fact]
     public void TheGirlWalksAndThePanelShowsOnlyWhileTheCountIsEight()
@@ -85,7 +81,7 @@ public sealed class PantryCompletionTests
         Assert.Equal("9", game.LastCount);
         Assert.False(game.Panel.ActiveSelf);
 
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 4);
+        game.Host.StepUntilScene(4);
     }
 
     [Fact]
@@ -104,7 +100,7 @@ public sealed class PantryCompletionTests
         game.Host.Step();
         Assert.True(game.Host.Engine.Scenes.IsLoading);
         Assert.Equal(["8", "9", "9"], game.Counts.Skip(framesBefore - 1));
-        game.Host.StepUntil(() => game.Host.Engine.ActiveScene?.BuildIndex == 4);
+        game.Host.StepUntilScene(4);
     }
 
     [Fact]
@@ -113,17 +109,10 @@ public sealed class PantryCompletionTests
         var game = PantryGame.Start();
         foreach (var ingredient in game.Ingredients.Children)
         {
-            AssertBigAndClear(ingredient);
+            Targets.AssertBigAndClear(ingredient);
         }
         game.TapAll();
         game.Host.RunSeconds(1f);
-        AssertBigAndClear(game.Host.Find("Panel/Card/Next"));
-    }
-
-    private static void AssertBigAndClear(SceneObject target)
-    {
-        var (min, max) = HitTest.ImageBounds(target, target.Require<Image>());
-        Assert.True(max.Y <= 980, $"{target.Path} reaches down to {max.Y}");
-        Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{target.Path} is only {max - min}");
+        Targets.AssertBigAndClear(game.Host.Find("Panel/Card/Next"));
     }
 }

@@ -1,21 +1,11 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>The real pantry scene on the headless host, with the paths its tests touch.</summary>
-internal sealed class PantryGame
+internal sealed class PantryGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 3;
 
     public static readonly string[] IngredientOrder = ["Drop", "Flour", "Butter", "Oil", "Eggs", "Milk", "Sugar", "BakingPowder"];
-
-    private PantryGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
 
     public Level2Manager Stage => Host.Find("Pantry").Require<Level2Manager>();
 
@@ -29,19 +19,14 @@ internal sealed class PantryGame
 
     /// <summary>The stage's own log lines: the count it writes every frame.</summary>
     public IReadOnlyList<string> Counts =>
-        Host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+        Host.Log.NumberLines();
 
     public string? LastCount => Counts.Count == 0 ? null : Counts[^1];
 
     public IReadOnlyList<string> PopSounds => Host.Effects.Sounds.Where(s => s == "Pantry/Pop: pop.wav").ToList();
 
     /// <summary>Starts the pantry and runs its first frame.</summary>
-    public static PantryGame Start()
-    {
-        var game = new PantryGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static PantryGame Start() => new(StartAndStep(BuildIndex));
 
     public SceneObject Ingredient(string name) => Host.Find("Ingredients/" + name);
 
@@ -55,9 +40,7 @@ internal sealed class PantryGame
         }
     }
 
-    public bool IsPulsing(SceneObject obj) => Host.Engine.Tweens.IsTweening(obj, TweenKind.Pulse);
-
-    public bool IsWalking => Host.Engine.Tweens.IsTweening(Girl, TweenKind.Move);
+    public bool IsWalking => IsMoving(Girl);
 
     /// <summary>The girl's running move tween, if any.</summary>
     public Tween? Walk => Host.Engine.Tweens.Running.FirstOrDefault(t => t.Target == Girl && t.Kind == TweenKind.Move);

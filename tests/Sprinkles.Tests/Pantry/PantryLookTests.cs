@@ -1,12 +1,8 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>What a child sees and tries in the pantry besides the eight ingredients.</summary>
 [Collection(GameCollection.Name)]
-public sealed class PantryLookTests
+public sealed class PantryLookTests : FreshRunTests
 {
     [Fact]
     public void EachThingOnTheTopShelfAnswersATapWithAWiggleAndASoundAndCountsNothing()

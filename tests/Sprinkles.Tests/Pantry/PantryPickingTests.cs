@@ -1,11 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>Picking ingredients in the real pantry scene: pulses, ticks, clicks and the count.</summary>
 [Collection(GameCollection.Name)]
-public sealed class PantryPickingTests
+public sealed class PantryPickingTests : FreshRunTests
 {
     // Ingredient button, its operation, its child index under buttons, and the tick it shows under checkBoxs.
     public static TheoryData<string, string, int, int> Picks => new()
@@ -77,23 +74,16 @@ public sealed class PantryPickingTests
     [Fact]
     public void NoClickAndNoTickWithTheSoundOffYetThePickStillHappens()
     {
-        try
-        {
-            var game = PantryGame.Start();
-            AppController.isSound = false;
+        var game = PantryGame.Start();
+        AppController.isSound = false;
 
-            game.Tap("Eggs");
-            game.Host.RunSeconds(1f);
+        game.Tap("Eggs");
+        game.Host.RunSeconds(1f);
 
-            Assert.DoesNotContain(game.Host.Effects.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
-            Assert.True(game.Ingredient("Eggs").Require<Animator>().Enabled);
-            Assert.Equal([5], game.ShownTicks());
-            Assert.Equal("1", game.LastCount);
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.DoesNotContain(game.Host.Effects.Sounds, sound => !sound.StartsWith("Audio/Music", StringComparison.Ordinal));
+        Assert.True(game.Ingredient("Eggs").Require<Animator>().Enabled);
+        Assert.Equal([5], game.ShownTicks());
+        Assert.Equal("1", game.LastCount);
     }
 
     [Fact]

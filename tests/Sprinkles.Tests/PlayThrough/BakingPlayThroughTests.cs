@@ -1,50 +1,38 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
+using Sprinkles.Tests.Baking;
 
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot at the oven, by pointer alone: baked just right, or burnt, tried again and baked.</summary>
 [Collection(GameCollection.Name)]
-public sealed class BakingPlayThroughTests
+public sealed class BakingPlayThroughTests : FreshRunTests
 {
-    private const int Baking = 7;
-
     [Fact]
     public void TheBotBakesTheCakesJustRightAndAsksForDecorating()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: Baking);
-        host.Start(Baking);
+        var bot = new PlayThroughBot(host.Engine, lastScene: BakingGame.BuildIndex);
+        host.Start(BakingGame.BuildIndex);
 
-        BotRun.Play(host, bot, nextScene: Baking + 1);
+        BotRun.Play(host, bot, nextScene: BakingGame.Decorating);
 
-        Assert.Equal(["1", "2"], Presses(host));
+        Assert.Equal(BakingGame.BakedPresses, host.Log.NumberLines());
     }
 
     [Fact]
     public void ACakeLeftToBurnIsTriedAgainAfreshAndThenBakedJustRight()
     {
         var host = TestGame.Create();
-        host.Start(Baking);
+        host.Start(BakingGame.BuildIndex);
         var burnt = host.Scene;
         var road = new BotScript(BakingStory.LetItBurn(new BotHand(host.Engine)));
-        for (int frame = 0; host.Scene == burnt && frame < 60 * 60; frame++)
-        {
-            road.Step();
-            host.Step();
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
+        host.StepUntil(() => host.Scene != burnt, "a fresh oven", 60, () => road.Step());
         Assert.True(burnt.Find("RestartPanel")!.ActiveSelf);
-        Assert.Equal(Baking, host.Scene.BuildIndex);
+        Assert.Equal(BakingGame.BuildIndex, host.Scene.BuildIndex);
         Assert.NotSame(burnt, host.Scene);
 
-        var bot = new PlayThroughBot(host.Engine, lastScene: Baking);
-        BotRun.Play(host, bot, nextScene: Baking + 1);
+        var bot = new PlayThroughBot(host.Engine, lastScene: BakingGame.BuildIndex);
+        BotRun.Play(host, bot, nextScene: BakingGame.Decorating);
 
-        Assert.Equal(["1", "1", "2"], Presses(host));
+        Assert.Equal(["1", "1", "2"], host.Log.NumberLines());
     }
-
-    /// <summary>The oven's log: the count of presses after each one.</summary>
-    private static List<string> Presses(HeadlessHost host) =>
-        host.Log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
 }

@@ -1,22 +1,19 @@
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
+using Sprinkles.Tests.CakeParts;
 
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot, started at the cake parts, stacks the three layers and asks for the tools stage.</summary>
 [Collection(GameCollection.Name)]
-public sealed class CakePartsBotTests
+public sealed class CakePartsBotTests : FreshRunTests
 {
-    private const int CakeParts = 5;
-
     [Fact]
     public void TheBotStacksTheCakeByPointerAndLeadsOnToTheToolsStage()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: CakeParts);
-        host.Start(CakeParts);
+        var bot = new PlayThroughBot(host.Engine, lastScene: CakePartsGame.BuildIndex);
+        host.Start(CakePartsGame.BuildIndex);
 
-        BotRun.Play(host, bot, nextScene: CakeParts + 1);
+        BotRun.Play(host, bot, nextScene: CakePartsGame.BuildIndex + 1);
 
         // The stage logs nothing, and every layer was dropped by its own part once.
         Assert.Empty(host.Log.Lines);

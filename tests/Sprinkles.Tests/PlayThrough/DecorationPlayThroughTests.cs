@@ -1,27 +1,23 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
+using Sprinkles.Tests.Decoration;
+using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot in the decoration: a choice in each family, the reward, and Home to the menu.</summary>
 [Collection(GameCollection.Name)]
-public sealed class DecorationPlayThroughTests
+public sealed class DecorationPlayThroughTests : FreshRunTests
 {
-    private const int Decoration = 8;
-    private const int Menu = 1;
-    private const int Kitchen = 2;
-
     [Fact]
     public void TheBotDecoratesTheCakeWaitsForTheRewardAndGoesHome()
     {
         using var folder = new TempFolder();
         string file = folder.File("preferences.json");
         var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
-        var bot = new PlayThroughBot(host.Engine, lastScene: Decoration);
-        host.Start(Decoration);
+        var bot = new PlayThroughBot(host.Engine, lastScene: DecorationGame.BuildIndex);
+        host.Start(DecorationGame.BuildIndex);
 
-        BotRun.Play(host, bot, nextScene: Menu);
+        BotRun.Play(host, bot, nextScene: ShellGame.Menu);
 
         Assert.True(AppController.cakeTask && AppController.topingTask && AppController.topingFlowerTask
             && AppController.topingChocolateTask && AppController.topingWeddingTask);
@@ -41,17 +37,12 @@ public sealed class DecorationPlayThroughTests
         using var folder = new TempFolder();
         string file = folder.File("preferences.json");
         var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
-        var bot = new PlayThroughBot(host.Engine, lastScene: Decoration, rounds: 2);
-        host.Start(Decoration);
+        var bot = new PlayThroughBot(host.Engine, lastScene: DecorationGame.BuildIndex, rounds: 2);
+        host.Start(DecorationGame.BuildIndex);
 
-        for (int frame = 0; frame < 60 * 120 && host.Engine.ActiveScene?.BuildIndex != Kitchen; frame++)
-        {
-            bot.BeforeFrame();
-            host.Step();
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)), "a scene load never finished");
-        }
+        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == ShellGame.Kitchen, "the next round's kitchen", 120, bot.BeforeFrame);
 
-        Assert.Equal(Kitchen, host.Scene.BuildIndex);
+        Assert.Equal(ShellGame.Kitchen, host.Scene.BuildIndex);
         Assert.False(bot.IsDone);
         Assert.Equal(1, bot.RoundsPlayed);
         Assert.Equal(5, PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));

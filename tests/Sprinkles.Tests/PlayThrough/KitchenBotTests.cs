@@ -1,11 +1,10 @@
-using Sprinkles.Game;
 using Sprinkles.Tests.Kitchen;
 
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot cleans the kitchen both ways: dragging as a finger does, and with tap to play on, by taps alone.</summary>
 [Collection(GameCollection.Name)]
-public sealed class KitchenBotTests
+public sealed class KitchenBotTests : FreshRunTests
 {
     [Theory]
     [InlineData(false)]
@@ -27,7 +26,7 @@ public sealed class KitchenBotTests
         });
 
         Assert.Empty(host.Log.Warnings);
-        Assert.Equal(["Action one Competed!", "Action two Competed!", "Action three Competed!"], host.Log.Lines.Take(3));
+        Assert.Equal(KitchenPlay.CleaningLines, host.Log.Lines.Take(3));
         Assert.Equal(7, host.Effects.Bursts.Count(b => b == "Dustbin/Puff"));
         if (tapToPlay)
         {

@@ -1,11 +1,10 @@
-using Sprinkles.Game;
 using Sprinkles.Tests.Mixing;
 
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot plays the mixer by pointer alone, from its start to the cake parts' load.</summary>
 [Collection(GameCollection.Name)]
-public sealed class MixingBotTests
+public sealed class MixingBotTests : FreshRunTests
 {
     [Fact]
     public void TheBotPlaysTheMixerThroughToTheCakeParts()

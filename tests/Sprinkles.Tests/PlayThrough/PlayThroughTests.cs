@@ -1,6 +1,6 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
+using Sprinkles.Tests.Baking;
+using Sprinkles.Tests.Kitchen;
+using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.PlayThrough;
@@ -10,28 +10,16 @@ namespace Sprinkles.Tests.PlayThrough;
 /// the coin reward and Home, then a second round from the menu, with the preferences on disk.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class PlayThroughTests
+public sealed class PlayThroughTests : FreshRunTests
 {
-    private const int Menu = 1;
-
     // What each round writes to the log, in order, with the game's other lines in between.
     private static readonly string[] RoundLines =
     [
         "1",
-        "Action one Competed!",
-        "Action two Competed!",
-        "Action three Competed!",
-        "Welcome Onboard",
-        "Welcome Onboard",
-        "Welcome two Onboard",
-        "Welcome three Onboard",
-        "Welcome Four Onboard",
-        "Welcome Five Onboard",
-        "Welcome Six Onboard",
-        "Welcome Six Onboard",
+        .. KitchenPlay.LogLines,
         "0", "1", "2", "3", "4", "5", "6", "7", "8",
         // The oven's two presses, then the decoration's completion and the interstitial its panel asks for.
-        "1", "2",
+        .. BakingGame.BakedPresses,
         "1", "InterstitialCalled",
     ];
 
@@ -45,9 +33,9 @@ public sealed class PlayThroughTests
         host.Start(0);
 
         var coinsAfterRound = new List<int>();
-        BotRun.Play(host, bot, nextScene: Menu, afterFrame: () =>
+        BotRun.Play(host, bot, nextScene: ShellGame.Menu, afterFrame: () =>
         {
-            if (bot.RoundsPlayed > coinsAfterRound.Count && host.Engine.ActiveScene?.BuildIndex == Menu)
+            if (bot.RoundsPlayed > coinsAfterRound.Count && host.Engine.ActiveScene?.BuildIndex == ShellGame.Menu)
             {
                 coinsAfterRound.Add(PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
             }

@@ -1,22 +1,19 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
+using Sprinkles.Tests.Tools;
 
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot plays the tools stage headless, by pointer alone, from its start to the oven.</summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsPlayThroughTests
+public sealed class ToolsPlayThroughTests : FreshRunTests
 {
-    private const int Tools = 6;
-
     [Fact]
     public void TheBotUsesEachToolInTurnAndTheBoxThenTheOvenLoads()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: Tools);
-        host.Start(Tools);
+        var bot = new PlayThroughBot(host.Engine, lastScene: ToolsGame.BuildIndex);
+        host.Start(ToolsGame.BuildIndex);
 
-        BotRun.Play(host, bot, nextScene: Tools + 1);
+        BotRun.Play(host, bot, nextScene: ToolsGame.BuildIndex + 1);
 
         // The stage writes no lines of its own, and the bot never had to give up waiting.
         Assert.Empty(host.Log.Lines);

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>Every mistake in scene data stops the load and names the file, the line and what is wrong.</summary>

@@ -1,4 +1,4 @@
-using Sprinkles.Engine;
+using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.SceneData;
 
@@ -10,9 +10,10 @@ internal sealed class FixtureAssets : IDisposable
 {
     private static readonly Lazy<string> FixtureScenes = new(FindFixtureScenes);
 
+    private readonly TempFolder _folder = new();
+
     public FixtureAssets()
     {
-        Root = Directory.CreateTempSubdirectory("sprinkles-scenes-").FullName;
         CopyFolder(FixtureScenes.Value, Path.Combine(Root, "scenes"));
         WriteArt("sample/plate.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="240px" height="120"><rect width="240" height="120"/></svg>""");
         WriteArt("sample/star.svg", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 64 48"/>""");
@@ -22,7 +23,7 @@ internal sealed class FixtureAssets : IDisposable
         File.WriteAllBytes(Path.Combine(Root, "sounds", "click.wav"), [0x52, 0x49, 0x46, 0x46]);
     }
 
-    public string Root { get; }
+    public string Root => _folder.Path;
 
     public static ComponentRegistry Registry() =>
         new ComponentRegistry().Register<SampleController>().Register<SampleCounter>();
@@ -33,13 +34,7 @@ internal sealed class FixtureAssets : IDisposable
 
     public void WriteScene(string name, string yaml) => Write(Path.Combine("scenes", name), yaml);
 
-    public void Dispose()
-    {
-        if (Directory.Exists(Root))
-        {
-            Directory.Delete(Root, recursive: true);
-        }
-    }
+    public void Dispose() => _folder.Dispose();
 
     private void Write(string relative, string text)
     {

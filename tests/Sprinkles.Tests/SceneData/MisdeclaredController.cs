@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>Counts children of a field that has none: no scene could ever give it that.</summary>

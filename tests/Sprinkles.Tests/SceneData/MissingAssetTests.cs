@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>A missing picture or sound is no error: it becomes a placeholder, and the log says so once.</summary>

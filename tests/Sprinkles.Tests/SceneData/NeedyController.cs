@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>A test controller that declares what it takes from its scene.</summary>

@@ -1,4 +1,3 @@
-using Sprinkles.Engine;
 using Sprinkles.Trials;
 
 namespace Sprinkles.Tests.SceneData;

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>A test controller with a field of every kind scene data can set, and operations to bind.</summary>

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>Not registered itself: its operation is bindable through the registered class below it.</summary>

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.SceneData;
 
 /// <summary>The sample scene uses every key, component and binding of the format once.</summary>

@@ -1,13 +1,11 @@
 using System.Reflection;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>When the game asks for ads: the splash and the menu as they are, and small scenes for the rest.</summary>
 [Collection(GameCollection.Name)]
-public sealed class AdHookTests
+public sealed class AdHookTests : FreshRunTests
 {
     private const string Banner = "show banner Bottom SmartBanner";
 

@@ -1,5 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Trials;
 
 namespace Sprinkles.Tests.Shell;
@@ -9,16 +7,11 @@ namespace Sprinkles.Tests.Shell;
 /// in the log. Without that the loading screen stood at 100% for ever.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class FailedLoadTests : IDisposable
+public sealed class FailedLoadTests : FreshRunTests, IDisposable
 {
     private readonly ScratchAssets _assets = new(TestGame.AssetsRoot);
 
-    public void Dispose()
-    {
-        _assets.Dispose();
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
+    public void Dispose() => _assets.Dispose();
 
     [Fact]
     public void ABrokenNextSceneTakesTheChildBackToTheMenuWithANote()
@@ -27,7 +20,7 @@ public sealed class FailedLoadTests : IDisposable
         var host = Start(buildIndex: 3);
 
         host.Scene.FindComponent<SceneHandler>()!.MoveToNextScene(4);
-        StepUntil(host, () => host.Engine.ActiveScene?.BuildIndex == 1);
+        host.StepUntilScene(1);
 
         Assert.Equal(4, host.Scene.StandsInFor);
         Assert.True(host.Find("Sorry").IsLive);
@@ -47,7 +40,7 @@ public sealed class FailedLoadTests : IDisposable
         var host = Start(buildIndex: 3);
 
         host.Scene.FindComponent<SceneHandler>()!.MoveToNextScene(4);
-        StepUntil(host, () => host.Log.Warnings.Any(w => w.Contains("nor can the home scene", StringComparison.Ordinal)));
+        host.StepUntil(() => host.Log.Warnings.Any(w => w.Contains("nor can the home scene", StringComparison.Ordinal)));
         host.RunSeconds(3);
 
         Assert.Equal(3, host.Scene.BuildIndex);
@@ -69,21 +62,9 @@ public sealed class FailedLoadTests : IDisposable
 
     private HeadlessHost Start(int buildIndex)
     {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
+        TestGame.ResetRun();
         var host = new HeadlessHost(new SceneFiles(_assets.Root, GameComponents.CreateRegistry()));
         host.Start(buildIndex);
         return host;
-    }
-
-    // Loads are prepared on workers in real time; frames wait for them.
-    private static void StepUntil(HeadlessHost host, Func<bool> condition)
-    {
-        for (int frame = 0; frame < 600 && !condition(); frame++)
-        {
-            host.Step();
-            Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)));
-        }
-        Assert.True(condition(), "the game did not get there");
     }
 }

@@ -1,19 +1,9 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The grown-ups' way from a stage to the menu: a held press or the back key, never a stray tap.</summary>
 [Collection(GameCollection.Name)]
-public sealed class HomeButtonTests : IDisposable
+public sealed class HomeButtonTests : FreshRunTests
 {
-    public void Dispose()
-    {
-        AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
-    }
-
     [Theory]
     [InlineData(ShellGame.Kitchen, "tap", false)]
     [InlineData(ShellGame.Kitchen, "slide off", false)]

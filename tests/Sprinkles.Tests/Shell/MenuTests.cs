@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Sprinkles.Tests.Shell;
 /// start the game on one device.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class MenuTests : IDisposable
+public sealed class MenuTests : FreshRunTests, IDisposable
 {
     private const string Click = "Controller/Click: click.wav";
 

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The real game on the headless host, with background loads a test can hold or wait for.</summary>
@@ -10,11 +7,17 @@ internal static class ShellGame
     public const int Menu = 1;
     public const int Kitchen = 2;
 
+    /// <summary>The menu's character stickers, by character index.</summary>
+    public static readonly string[] Stickers = ["Stickers/Cupcake", "Stickers/Cookie", "Stickers/Donut"];
+
+    /// <summary>Every button on the menu, which no sticker may cover.</summary>
+    public static readonly string[] MenuButtons =
+        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
+
     public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
     {
-        // TestGame sets up a fresh run's game-wide state; its host is not needed here.
-        _ = TestGame.Create(preferences);
-        var scenes = new HeldScenes(new SceneFiles(TestGame.AssetsRoot, GameComponents.CreateRegistry()));
+        TestGame.ResetRun();
+        var scenes = new HeldScenes(TestGame.Scenes());
         var host = new HeadlessHost(scenes, preferences);
         host.Start(buildIndex);
         return (host, scenes);
@@ -27,16 +30,4 @@ internal static class ShellGame
     public static string Label(this HeadlessHost host, string path) => host.Find(path).Require<Text>().Value;
 
     public static bool Shows(this HeadlessHost host, string path) => host.Find(path).IsLive;
-
-    /// <summary>Frames, with real waits between them, until a background load has come in.</summary>
-    public static void StepUntilScene(this HeadlessHost host, int buildIndex, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (host.SceneIndex() != buildIndex)
-        {
-            Assert.True(DateTime.UtcNow < deadline, $"scene {buildIndex} did not come in");
-            Thread.Sleep(1);
-            host.Step(frameSeconds);
-        }
-    }
 }

@@ -1,16 +1,11 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The menu's sound and music toggles, and the music that follows the switch when a scene starts.</summary>
 [Collection(GameCollection.Name)]
-public sealed class SoundToggleTests : IDisposable
+public sealed class SoundToggleTests : FreshRunTests
 {
     private const string Click = "Controller/Click: click.wav";
     private const string Music = "Controller/Music: music-menu.wav";
-
-    public void Dispose() => AppController.ResetForNewRun();
 
     [Theory]
     // Toggle, switch at the scene's start, presses, switch after, clicks, picture, music played, music stopped.
@@ -64,7 +59,7 @@ public sealed class SoundToggleTests : IDisposable
     [InlineData(false)]
     public void TheMenuMusicStartsOverWithMusicOnAndIsSilencedWithMusicOff(bool musicOn)
     {
-        var host = TestGame.Create(PrivacyAccepted());
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         AppController.isMusic = musicOn;
         host.Start(ShellGame.Menu);
         host.Step();
@@ -78,19 +73,12 @@ public sealed class SoundToggleTests : IDisposable
     /// <summary>The menu as a scene that starts after the player set the switches in an earlier one.</summary>
     private static HeadlessHost StartMenu(bool sound, bool music)
     {
-        var host = TestGame.Create(PrivacyAccepted());
+        var host = TestGame.Create(TestGame.PrivacyAccepted());
         AppController.isSound = sound;
         AppController.isMusic = music;
         host.Start(ShellGame.Menu);
         host.Step();
         host.Effects.Clear();
         return host;
-    }
-
-    private static PreferenceStore PrivacyAccepted()
-    {
-        var store = PreferenceStore.InMemory();
-        store.SetInt(PreferenceKeys.Privacy, 1);
-        return store;
     }
 }

@@ -1,11 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The splash's SceneManagement: the burst, the wait, and the bar that follows the load itself.</summary>
 [Collection(GameCollection.Name)]
-public sealed class SplashLoaderTests
+public sealed class SplashLoaderTests : FreshRunTests
 {
     [Theory]
     [InlineData("Untagged", true)]

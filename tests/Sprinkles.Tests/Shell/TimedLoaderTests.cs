@@ -1,14 +1,12 @@
 using System.Globalization;
 using System.Reflection;
-using Sprinkles.Engine;
-using Sprinkles.Game;
 using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The loaders whose bar runs on time: the menu's play button (a SceneHandler) and a SceneController.</summary>
 [Collection(GameCollection.Name)]
-public sealed class TimedLoaderTests
+public sealed class TimedLoaderTests : FreshRunTests
 {
     private const string Bar = "LoadingScreen/Bar";
     private const string Percent = "LoadingScreen/Percent";
@@ -170,15 +168,8 @@ public sealed class TimedLoaderTests
 
     private static (HeadlessHost Host, HeldScenes Scenes) StartOnMenu()
     {
-        var (host, scenes) = ShellGame.Start(ShellGame.Menu, PrivacyAccepted());
+        var (host, scenes) = ShellGame.Start(ShellGame.Menu, TestGame.PrivacyAccepted());
         host.Step();
         return (host, scenes);
-    }
-
-    private static PreferenceStore PrivacyAccepted()
-    {
-        var store = PreferenceStore.InMemory();
-        store.SetInt(PreferenceKeys.Privacy, 1);
-        return store;
     }
 }

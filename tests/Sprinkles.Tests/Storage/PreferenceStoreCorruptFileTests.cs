@@ -1,5 +1,4 @@
 using System.Text;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Tests.Storage;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Tests.Storage;
 

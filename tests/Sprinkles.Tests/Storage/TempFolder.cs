@@ -5,7 +5,7 @@ internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = Directory.CreateTempSubdirectory("sprinkles-prefs-").FullName;
+        Path = Directory.CreateTempSubdirectory("sprinkles-test-").FullName;
     }
 
     public string Path { get; }

@@ -1,6 +1,3 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests;
 
 /// <summary>
@@ -24,9 +21,30 @@ public static class TestGame
     /// <summary>A host with a fresh run's state, not yet started.</summary>
     public static HeadlessHost Create(PreferenceStore? preferences = null)
     {
+        ResetRun();
+        return new HeadlessHost(Scenes(), preferences);
+    }
+
+    /// <summary>The build's scene files, read with the game's registry of components.</summary>
+    public static SceneFiles Scenes() => new(AssetsRoot, GameComponents.CreateRegistry());
+
+    /// <summary>The preferences of a family that has already said yes to the privacy notice.</summary>
+    public static PreferenceStore PrivacyAccepted()
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt(PreferenceKeys.Privacy, 1);
+        return store;
+    }
+
+    /// <summary>The log's lines that are whole numbers: what the stages count aloud.</summary>
+    public static List<string> NumberLines(this RecordingLog log) =>
+        log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
+
+    /// <summary>Back to a fresh run's game-wide state: the run-long flags, and no kitchen stage published.</summary>
+    public static void ResetRun()
+    {
         AppController.ResetForNewRun();
         Level1Manager.Instance = null;
-        return new HeadlessHost(new SceneFiles(AssetsRoot, GameComponents.CreateRegistry()), preferences);
     }
 
     private static string FindAssetsRoot()

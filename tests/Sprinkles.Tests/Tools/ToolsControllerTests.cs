@@ -1,7 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>
@@ -9,7 +5,7 @@ namespace Sprinkles.Tests.Tools;
 /// slides aim where their marker was when they started, and a box-done that fails early schedules nothing.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsControllerTests
+public sealed class ToolsControllerTests : FreshRunTests
 {
     // Each tool operation and the child of tools whose animation it starts.
     [Theory]
@@ -23,10 +19,10 @@ public sealed class ToolsControllerTests
         var game = ToolsGame.Start();
         var tools = game.Host.Find("Tools");
 
-        Invoke(game, operation);
+        game.Stage.Call(operation);
 
         Assert.True(tools.GetChild(tool).Require<Animator>().Enabled);
-        Assert.Equal(1, game.Count(ToolsGame.Click));
+        Assert.Equal(1, game.Played(ToolsGame.Click));
         Assert.Single(tools.Children, child => child.GetComponent<Animator>() is { Enabled: true });
     }
 
@@ -40,7 +36,7 @@ public sealed class ToolsControllerTests
         var game = ToolsGame.Start();
         var tools = game.Host.Find("Tools");
 
-        Invoke(game, operation);
+        game.Stage.Call(operation);
 
         Assert.False(tools.GetChild(hides).ActiveSelf);
         Assert.True(tools.GetChild(shows).ActiveSelf);
@@ -60,7 +56,7 @@ public sealed class ToolsControllerTests
         Assert.True(game.IsSliding("Box"));
 
         stage.Tool6FollowUp();
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         Assert.Equal(["Tools/Box/Seal"], game.Host.Effects.Bursts);
 
         stage.Tool6BoxDone();
@@ -105,7 +101,4 @@ public sealed class ToolsControllerTests
         Assert.Equal(0, game.Host.Engine.DelayedCalls.PendingCount);
         Assert.False(game.LoadingShows);
     }
-
-    private static void Invoke(ToolsGame game, string operation) =>
-        typeof(Level6Manager).GetMethod(operation)!.Invoke(game.Stage, null);
 }

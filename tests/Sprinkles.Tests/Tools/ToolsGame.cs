@@ -1,12 +1,7 @@
-using System.Numerics;
-using Sprinkles.Engine;
-using Sprinkles.Game;
-using Sprinkles.Tests.Engine;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>The real tools scene on the headless host, with the paths and looks its tests read.</summary>
-internal sealed class ToolsGame
+internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
 {
     public const int BuildIndex = 6;
 
@@ -16,22 +11,10 @@ internal sealed class ToolsGame
     public const string Click = "Audio/Click: click.wav";
     public const string BoxSound = "Tools/Box/Seal: box.wav";
 
-    private ToolsGame(HeadlessHost host)
-    {
-        Host = host;
-    }
-
-    public HeadlessHost Host { get; }
-
     public Level6Manager Stage => Host.Find("Stage").Require<Level6Manager>();
 
     /// <summary>Starts the scene and runs its first frame.</summary>
-    public static ToolsGame Start()
-    {
-        var game = new ToolsGame(TestGame.Start(BuildIndex));
-        game.Host.Step();
-        return game;
-    }
+    public static ToolsGame Start() => new(StartAndStep(BuildIndex));
 
     public SceneObject Tool(string name) => Host.Find("Tools/" + name);
 
@@ -47,9 +30,7 @@ internal sealed class ToolsGame
         return Enumerable.Range(0, cake.Children.Count).Where(i => cake.GetChild(i).IsLive).ToArray();
     }
 
-    public bool IsSliding(string tool) => Host.Engine.Tweens.IsTweening(Tool(tool), TweenKind.Move);
-
-    public int Count(string sound) => Host.Effects.Sounds.Count(s => s == sound);
+    public bool IsSliding(string tool) => IsMoving(Tool(tool));
 
     public bool LoadingShows => Host.Find("LoadingScreen").ActiveSelf;
 
@@ -83,13 +64,11 @@ internal sealed class ToolsGame
     }
 
     /// <summary>Steps until the baking stage is running.</summary>
-    public void WaitForBaking() => Host.StepUntil(() => Host.Engine.ActiveScene?.BuildIndex == 7);
+    public void WaitForBaking() => Host.StepUntilScene(7);
 
     public static bool OnCanvas(SceneObject obj)
     {
         var (min, max) = HitTest.ImageBounds(obj, obj.Require<Image>());
-        return max.X > 0 && min.X < 1920 && max.Y > 0 && min.Y < 1080;
+        return max.X > 0 && min.X < Canvas.Width && max.Y > 0 && min.Y < Canvas.Height;
     }
-
-    public static Vector2 Point(SceneObject obj) => HeadlessHost.ScreenPoint(obj);
 }

@@ -1,6 +1,3 @@
-using System.Numerics;
-using Sprinkles.Engine;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace Sprinkles.Tests.Tools;
 /// no work is played twice, no follow-up comes out of turn and the baking stage is asked for once.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsGuardTests
+public sealed class ToolsGuardTests : FreshRunTests
 {
     private static readonly Vector2[] Edges =
     [
@@ -16,15 +13,66 @@ public sealed class ToolsGuardTests
         new(0, 1079), new(960, 1079), new(1919, 1079),
     ];
 
-    public static TheoryData<string> Meddling => new()
+    // What the child does at the start, and before and after each tool's tap.
+    private static readonly Dictionary<string, (Action<ToolsGame>? AtStart, Action<ToolsGame, string>? BeforeTap,
+        Action<ToolsGame, string>? AfterTap)> Ways = new()
     {
-        "each tool tapped again while it works",
-        "the box tapped again as it flies and as it closes",
-        "the box's place tapped before it slides in",
-        "the box tapped while it slides in",
-        "the rolling pin tapped while it slides in",
-        "taps at the canvas's edges before every tool",
+        ["each tool tapped again while it works"] = (null, null, (game, tool) =>
+        {
+            game.Tap(tool);
+            game.Host.RunSeconds(0.5f);
+            game.Tap(tool);
+        }),
+        ["the box tapped again as it flies and as it closes"] = (null, null, (game, tool) =>
+        {
+            if (tool == "Box")
+            {
+                game.Tap(tool);
+                game.Host.RunSeconds(0.8f);
+                game.Tap(tool);
+            }
+        }),
+        ["the box's place tapped before it slides in"] = (null, (game, tool) =>
+        {
+            if (tool != "Box")
+            {
+                game.Tap("Box");
+                game.Host.Tap(HeadlessHost.ScreenPoint(game.Tool("BoxSpot")) + new Vector2(0, 150));
+                Assert.False(game.Work("Box").Enabled);
+            }
+        }, null),
+        ["the box tapped while it slides in"] = (null, null, (game, tool) =>
+        {
+            if (tool == "PipingBag")
+            {
+                game.WaitForFollowUp(tool);
+                for (int i = 0; i < 4 && game.IsSliding("Box"); i++)
+                {
+                    game.Host.RunSeconds(0.2f);
+                    game.Tap("Box");
+                }
+                Assert.False(game.Work("Box").Enabled);
+            }
+        }),
+        ["the rolling pin tapped while it slides in"] = (game =>
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                game.Host.RunSeconds(0.15f);
+                game.Tap("RollingPin");
+            }
+            Assert.False(game.Work("RollingPin").Enabled);
+        }, null, null),
+        ["taps at the canvas's edges before every tool"] = (null, (game, _) =>
+        {
+            foreach (var edge in Edges)
+            {
+                game.Host.Tap(edge);
+            }
+        }, null),
     };
+
+    public static TheoryData<string> Meddling => [.. Ways.Keys];
 
     [Theory]
     [MemberData(nameof(Meddling))]
@@ -32,69 +80,18 @@ public sealed class ToolsGuardTests
     {
         var game = ToolsGame.Start();
         var host = game.Host;
-        var bag = "PipingBag";
-        switch (meddling)
-        {
-            case "the rolling pin tapped while it slides in":
-                for (int i = 0; i < 4; i++)
-                {
-                    host.RunSeconds(0.15f);
-                    game.Tap("RollingPin");
-                }
-                Assert.False(game.Work("RollingPin").Enabled);
-                break;
-        }
+        var (atStart, beforeTap, afterTap) = Ways[meddling];
 
-        game.PlayAll(
-            beforeTap: tool =>
-            {
-                if (meddling == "the box's place tapped before it slides in" && tool != "Box")
-                {
-                    game.Tap("Box");
-                    host.Tap(ToolsGame.Point(game.Tool("BoxSpot")) + new Vector2(0, 150));
-                    Assert.False(game.Work("Box").Enabled);
-                }
-                if (meddling == "taps at the canvas's edges before every tool")
-                {
-                    foreach (var edge in Edges)
-                    {
-                        host.Tap(edge);
-                    }
-                }
-            },
-            afterTap: tool =>
-            {
-                if (meddling == "each tool tapped again while it works")
-                {
-                    game.Tap(tool);
-                    host.RunSeconds(0.5f);
-                    game.Tap(tool);
-                }
-                if (meddling == "the box tapped again as it flies and as it closes" && tool == "Box")
-                {
-                    game.Tap(tool);
-                    host.RunSeconds(0.8f);
-                    game.Tap(tool);
-                }
-                if (meddling == "the box tapped while it slides in" && tool == bag)
-                {
-                    game.WaitForFollowUp(bag);
-                    for (int i = 0; i < 4 && game.IsSliding("Box"); i++)
-                    {
-                        host.RunSeconds(0.2f);
-                        game.Tap("Box");
-                    }
-                    Assert.False(game.Work("Box").Enabled);
-                }
-            });
+        atStart?.Invoke(game);
+        game.PlayAll(tool => beforeTap?.Invoke(game, tool), tool => afterTap?.Invoke(game, tool));
 
-        Assert.Equal(ToolsGame.Order.Length, game.Count(ToolsGame.Click));
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(ToolsGame.Order.Length, game.Played(ToolsGame.Click));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         Assert.Equal([2], game.Looks());
         Assert.Equal(1, host.Engine.DelayedCalls.PendingCount);
         host.RunSeconds(2.1f);
         Assert.True(game.LoadingShows);
-        Assert.Equal(ToolsGame.Order.Length + 1, game.Count(ToolsGame.Click));
+        Assert.Equal(ToolsGame.Order.Length + 1, game.Played(ToolsGame.Click));
         Assert.Empty(host.Log.Warnings);
         game.WaitForBaking();
     }
@@ -116,8 +113,8 @@ public sealed class ToolsGuardTests
         {
             // Half the taps land on where some tool is (or will be), half anywhere.
             var at = random.Next(2) == 0
-                ? ToolsGame.Point(game.Tool(ToolsGame.Order[random.Next(ToolsGame.Order.Length)]))
-                : new Vector2(random.Next(1920), random.Next(1080));
+                ? HeadlessHost.ScreenPoint(game.Tool(ToolsGame.Order[random.Next(ToolsGame.Order.Length)]))
+                : random.AnywhereOnCanvas();
             host.Tap(at);
             host.RunSeconds((float)random.NextDouble() * 0.4f);
             foreach (var tool in ToolsGame.Order)
@@ -137,8 +134,8 @@ public sealed class ToolsGuardTests
         Assert.True(game.LoadingShows, $"the stage did not end; tools used: {string.Join(", ", used)}");
         Assert.Equal(ToolsGame.Order, used);
         Assert.Equal([0, 1, 2], looks);
-        Assert.Equal(ToolsGame.Order.Length + 1, game.Count(ToolsGame.Click));
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(ToolsGame.Order.Length + 1, game.Played(ToolsGame.Click));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         game.WaitForBaking();
     }
 }

@@ -1,11 +1,8 @@
-using Sprinkles.Engine;
-using Sprinkles.Game;
-
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>The tools played in their regular order on the real scene, step by step.</summary>
 [Collection(GameCollection.Name)]
-public sealed class ToolsSequenceTests
+public sealed class ToolsSequenceTests : FreshRunTests
 {
     // Each tool, what shows once its follow-up has run, and the cake's look then.
     private static readonly (string Tool, string? Next, int Look)[] Steps =
@@ -29,7 +26,7 @@ public sealed class ToolsSequenceTests
         Assert.Equal([0], game.Looks());
         Assert.Same(game.Host.Scene.FindComponent<SceneHandler>(), game.Stage.scenemanager);
         game.WaitForSlide("RollingPin");
-        Assert.Equal(ToolsGame.Point(game.Tool("PinSpot")), ToolsGame.Point(game.Tool("RollingPin")));
+        Assert.Equal(HeadlessHost.ScreenPoint(game.Tool("PinSpot")), HeadlessHost.ScreenPoint(game.Tool("RollingPin")));
 
         int clicks = 0;
         foreach (var (tool, next, look) in Steps)
@@ -40,7 +37,7 @@ public sealed class ToolsSequenceTests
             game.Tap(tool);
 
             Assert.True(game.Work(tool).Enabled, tool);
-            Assert.Equal(++clicks, game.Count(ToolsGame.Click));
+            Assert.Equal(++clicks, game.Played(ToolsGame.Click));
             Assert.Equal([tool], game.OnShow());
             game.WaitForFollowUp(tool);
             Assert.Equal(look, Assert.Single(game.Looks()));
@@ -49,19 +46,19 @@ public sealed class ToolsSequenceTests
                 Assert.Empty(game.OnShow());
                 Assert.True(game.IsSliding("Box"));
                 game.WaitForSlide("Box");
-                Assert.Equal(ToolsGame.Point(game.Tool("BoxSpot")), ToolsGame.Point(game.Tool("Box")));
+                Assert.Equal(HeadlessHost.ScreenPoint(game.Tool("BoxSpot")), HeadlessHost.ScreenPoint(game.Tool("Box")));
             }
             Assert.Equal(next is null ? [] : [next], game.OnShow());
         }
 
         // The box closed with its own sound and sparkle before it went; two seconds later the oven loads.
-        Assert.Equal(1, game.Count(ToolsGame.BoxSound));
+        Assert.Equal(1, game.Played(ToolsGame.BoxSound));
         Assert.Contains("Tools/Box/Seal", game.Host.Effects.Bursts);
         Assert.Equal(1, game.Host.Engine.DelayedCalls.PendingCount);
         double closed = game.Host.Engine.Time.SceneSeconds;
         Assert.True(game.Host.RunUntil(() => game.LoadingShows, 3));
         Assert.InRange(game.Host.Engine.Time.SceneSeconds - closed, 2.0, 2.0 + 1.5 / 60);
-        Assert.Equal(clicks + 1, game.Count(ToolsGame.Click));
+        Assert.Equal(clicks + 1, game.Played(ToolsGame.Click));
         game.WaitForBaking();
     }
 
@@ -70,7 +67,7 @@ public sealed class ToolsSequenceTests
     {
         var game = ToolsGame.Start();
         game.WaitForSlide("RollingPin");
-        Assert.True(IsPulsing(game, "RollingPin"));
+        Assert.True(game.IsPulsing(game.Tool("RollingPin")));
 
         // What each tool leaves on the cake's first look, and the success sound it ends on.
         (string Tool, string Shows, string Hidden)[] work =
@@ -81,66 +78,50 @@ public sealed class ToolsSequenceTests
         ];
         foreach (var (tool, shows, hidden) in work)
         {
-            int cheers = game.Count("Sounds/Sparkle: sparkle.wav");
+            int cheers = game.Played("Sounds/Sparkle: sparkle.wav");
             game.Tap(tool);
-            Assert.False(IsPulsing(game, tool));
+            Assert.False(game.IsPulsing(game.Tool(tool)));
             game.WaitForFollowUp(tool);
             Assert.True(game.Host.Find(shows).IsLive, shows);
             Assert.False(game.Host.Find(hidden).IsLive, hidden);
-            Assert.Equal(cheers + 1, game.Count("Sounds/Sparkle: sparkle.wav"));
+            Assert.Equal(cheers + 1, game.Played("Sounds/Sparkle: sparkle.wav"));
         }
-        Assert.True(IsPulsing(game, "PipingBag"));
+        Assert.True(game.IsPulsing(game.Tool("PipingBag")));
 
         game.Tap("PipingBag");
         game.WaitForFollowUp("PipingBag");
-        Assert.Equal(5, game.Count("Sounds/Squish: squish.wav"));
+        Assert.Equal(5, game.Played("Sounds/Squish: squish.wav"));
         game.WaitForSlide("Box");
         Assert.Contains("Stars", game.Host.Effects.Bursts);
-        Assert.True(IsPulsing(game, "Box"));
+        Assert.True(game.IsPulsing(game.Tool("Box")));
 
         game.Tap("Box");
         game.WaitForFollowUp("Box");
         game.Host.Step();
-        Assert.Equal(1, game.Count("Sounds/Hooray: cheer.wav"));
+        Assert.Equal(1, game.Played("Sounds/Hooray: cheer.wav"));
         Assert.Contains("Confetti", game.Host.Effects.Bursts);
     }
 
     [Fact]
     public void WithTheSoundOffNothingIsHeardButTheBoxStillSparklesAndTheStageEnds()
     {
-        try
-        {
-            var game = ToolsGame.Start();
-            AppController.isSound = false;
+        var game = ToolsGame.Start();
+        AppController.isSound = false;
 
-            game.PlayAll();
-            game.Host.RunSeconds(2.1f);
+        game.PlayAll();
+        game.Host.RunSeconds(2.1f);
 
-            Assert.All(game.Host.Effects.Sounds, sound => Assert.StartsWith("Audio/Music", sound));
-            Assert.Contains("Tools/Box/Seal", game.Host.Effects.Bursts);
-            Assert.Equal([2], game.Looks());
-            Assert.True(game.LoadingShows);
-            game.WaitForBaking();
-        }
-        finally
-        {
-            AppController.isSound = true;
-        }
+        Assert.All(game.Host.Effects.Sounds, sound => Assert.StartsWith("Audio/Music", sound));
+        Assert.Contains("Tools/Box/Seal", game.Host.Effects.Bursts);
+        Assert.Equal([2], game.Looks());
+        Assert.True(game.LoadingShows);
+        game.WaitForBaking();
     }
 
     [Fact]
     public void EveryToolIsBigAndClearOfTheBottomHundredUnitsWhereItIsTapped()
     {
         var game = ToolsGame.Start();
-        game.PlayAll(beforeTap: tool =>
-        {
-            var obj = game.Tool(tool);
-            var (min, max) = HitTest.ImageBounds(obj, obj.Require<Image>());
-            Assert.True(max.Y <= 980, $"{tool} reaches down to {max.Y}");
-            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{tool} is only {max - min}");
-        });
+        game.PlayAll(beforeTap: tool => Targets.AssertBigAndClear(game.Tool(tool)));
     }
-
-    private static bool IsPulsing(ToolsGame game, string tool) =>
-        game.Host.Engine.Tweens.IsTweening(game.Tool(tool), TweenKind.Pulse);
 }

@@ -9,7 +9,7 @@ namespace Sprinkles.Tests.Trials;
 /// can still be finished afterwards.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class InputSoakTests(ITestOutputHelper output)
+public sealed class InputSoakTests(ITestOutputHelper output) : FreshRunTests
 {
     [Fact]
     public void RandomTouchesOnEverySceneStopNothingAndLockNoStage()

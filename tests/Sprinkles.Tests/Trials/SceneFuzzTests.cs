@@ -8,7 +8,7 @@ namespace Sprinkles.Tests.Trials;
 /// reads give a scene or one file:line error, quickly, and a scene that loads runs its first frames cleanly.
 /// </summary>
 [Collection(GameCollection.Name)]
-public sealed class SceneFuzzTests(ITestOutputHelper output)
+public sealed class SceneFuzzTests(ITestOutputHelper output) : FreshRunTests
 {
     [Fact]
     public void BrokenSceneFilesGiveAFileLineErrorOrAWorkingScene()

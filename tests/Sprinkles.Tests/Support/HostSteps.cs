@@ -1,0 +1,44 @@
+namespace Sprinkles.Tests;
+
+/// <summary>Running the headless host frame by frame.</summary>
+internal static class HostSteps
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    public static void Steps(this HeadlessHost host, int frames, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            host.Step(frameSeconds);
+        }
+    }
+
+    /// <summary>
+    /// Steps frames until the condition holds, for at most <paramref name="maxSeconds"/> of frames. Scenes are
+    /// prepared on workers: each frame lets the loads under way finish, so frames count game time, not waiting.
+    /// </summary>
+    public static void StepUntil(this HeadlessHost host, Func<bool> condition, string what = "the condition",
+        float maxSeconds = 30, Action? beforeFrame = null, Action? afterFrame = null)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / HeadlessHost.DefaultFrameSeconds);
+        for (int frame = 0; !condition(); frame++)
+        {
+            Assert.True(frame < frames, $"{what} did not come about in {maxSeconds} s, in scene "
+                + $"{host.Engine.ActiveScene?.BuildIndex}; warnings: " + string.Join(" | ", host.Log.Warnings));
+            beforeFrame?.Invoke();
+            host.Step();
+            Assert.True(host.Engine.Scenes.WaitUntilPrepared(Patience), "a scene load never finished");
+            afterFrame?.Invoke();
+        }
+    }
+
+    public static void StepUntilScene(this HeadlessHost host, int buildIndex) =>
+        host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == buildIndex, $"scene {buildIndex}");
+
+    /// <summary>Lifts the finger where it is, and runs the frame that notices.</summary>
+    public static void LetGo(this HeadlessHost host)
+    {
+        host.Engine.Input.PointerUp(host.Engine.Input.PointerPosition);
+        host.Step();
+    }
+}

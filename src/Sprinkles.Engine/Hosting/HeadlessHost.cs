@@ -79,10 +79,6 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Waits (in frames) until the scene with that build index is running.</summary>
-    public bool RunUntilScene(int buildIndex, float maxSeconds = 30) =>
-        RunUntil(() => Engine.ActiveScene?.BuildIndex == buildIndex, maxSeconds);
-
     public SceneObject Find(string path) =>
         Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}' in scene {Scene.Name}");
 

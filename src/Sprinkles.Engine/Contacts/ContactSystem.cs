@@ -36,22 +36,9 @@ public sealed class ContactSystem
     internal void Step(Scene scene)
     {
         _live.Clear();
-        var objects = scene.TreeOrder;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var collider in scene.Live<Collider2D>())
         {
-            var obj = objects[i];
-            if (!obj.IsLive)
-            {
-                continue;
-            }
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is Collider2D collider)
-                {
-                    _live.Add(collider);
-                }
-            }
+            _live.Add(collider);
         }
 
         _overlapping.Clear();

@@ -69,6 +69,9 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The components of the type on live objects, in tree order; see <see cref="LiveComponents{T}"/>.</summary>
+    public LiveComponents<T> Live<T>() where T : class => new(TreeOrder);
+
     /// <summary>Finds an object by its path of names from a root, such as "Kitchen/Cleaner/Brush".</summary>
     public SceneObject? Find(string path)
     {

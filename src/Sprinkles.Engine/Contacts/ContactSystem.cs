@@ -137,26 +137,23 @@ public sealed class ContactSystem
         var components = to.Components;
         for (int c = 0; c < components.Count; c++)
         {
-            var component = components[c];
-            try
-            {
-                switch (notice)
-                {
-                    case Notice.Begin:
-                        component.OnContactBegin(other);
-                        break;
-                    case Notice.Continue:
-                        component.OnContactContinue(other);
-                        break;
-                    default:
-                        component.OnContactEnd(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Failures.Report(_engine.Log, $"{component.GetType().Name} contact", e);
-            }
+            Failures.Guard(_engine.Log, (Component: components[c], Other: other, Notice: notice), Deliver, static n => $"{n.Component.GetType().Name} contact");
+        }
+    }
+
+    private static void Deliver((Component Component, SceneObject Other, Notice Notice) n)
+    {
+        switch (n.Notice)
+        {
+            case Notice.Begin:
+                n.Component.OnContactBegin(n.Other);
+                break;
+            case Notice.Continue:
+                n.Component.OnContactContinue(n.Other);
+                break;
+            default:
+                n.Component.OnContactEnd(n.Other);
+                break;
         }
     }
 

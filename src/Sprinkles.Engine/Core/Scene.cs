@@ -191,7 +191,7 @@ public sealed class Scene
                 if (component.IsAwake)
                 {
                     component.IsAwake = false;
-                    Engine!.Guard(component, "hide", static c => c.OnStoppedBeingActive());
+                    Failures.Guard(Engine!.Log, component, static c => c.OnStoppedBeingActive(), static c => $"{c.GetType().Name} hide");
                 }
             }
         }
@@ -210,7 +210,7 @@ public sealed class Scene
                 continue;
             }
             component.HasStarted = true;
-            Engine!.Guard(component, "start", static c => c.OnSceneStart());
+            Failures.Guard(Engine!.Log, component, static c => c.OnSceneStart(), static c => $"{c.GetType().Name} start");
         }
         _startQueue.RemoveAll(static c => c.HasStarted);
     }
@@ -248,6 +248,6 @@ public sealed class Scene
         {
             _startQueue.Add(component);
         }
-        Engine!.Guard(component, "becoming active", static c => c.OnBecameActive());
+        Failures.Guard(Engine!.Log, component, static c => c.OnBecameActive(), static c => $"{c.GetType().Name} becoming active");
     }
 }

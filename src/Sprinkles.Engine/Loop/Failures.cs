@@ -11,7 +11,7 @@ internal static class Failures
 {
     private static readonly ConditionalWeakTable<ILog, HashSet<string>> Reported = [];
 
-    public static void Report(ILog log, string where, Exception e)
+    private static void Report(ILog log, string where, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner })
         {
@@ -27,5 +27,23 @@ internal static class Failures
             }
         }
         log.Warn(text);
+    }
+
+    /// <summary>
+    /// Runs one piece of game code on its state; a throw stops that piece only, is reported as
+    /// <paramref name="where"/> says, and gives false. Static lambdas keep a frame's calls from allocating.
+    /// </summary>
+    public static bool Guard<T>(ILog log, T state, Action<T> call, Func<T, string> where)
+    {
+        try
+        {
+            call(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Report(log, where(state), e);
+            return false;
+        }
     }
 }

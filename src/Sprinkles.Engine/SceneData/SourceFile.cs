@@ -46,7 +46,7 @@ internal sealed class SourceFile
         }
         catch (YamlException e)
         {
-            throw new SceneDataException(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
+            throw YamlLimits.BadYaml(path, e);
         }
         catch (Exception e) when (e is not SceneDataException)
         {

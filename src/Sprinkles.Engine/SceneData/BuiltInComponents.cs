@@ -51,10 +51,10 @@ internal static class BuiltInComponents
                     image.Color = YamlValues.Colour(file, value, "image color");
                     break;
                 case "alpha":
-                    alpha = Fraction(file, value, "image alpha");
+                    alpha = YamlValues.Fraction(file, value, "image alpha");
                     break;
                 case "fill":
-                    image.FillAmount = Fraction(file, value, "image fill");
+                    image.FillAmount = YamlValues.Fraction(file, value, "image fill");
                     break;
                 case "fillMethod":
                     image.FillMethod = YamlValues.Choice<FillMethod>(file, value, "fillMethod");
@@ -87,11 +87,7 @@ internal static class BuiltInComponents
                     text.Value = YamlValues.Text(file, value, "text value");
                     break;
                 case "size":
-                    text.FontSize = Positive(file, value, "text size");
-                    if (text.FontSize > MaxSize)
-                    {
-                        throw file.Error(value, $"text size must not be above {MaxSize}");
-                    }
+                    text.FontSize = Capped(file, value, "text size", MaxSize);
                     break;
                 case "color":
                     text.Color = YamlValues.Colour(file, value, "text color");
@@ -170,7 +166,7 @@ internal static class BuiltInComponents
             }
             collider = key == "box"
                 ? new BoxCollider2D { Size = YamlValues.Pair(file, value, "box", "[w, h]") }
-                : new CircleCollider2D { Radius = Positive(file, value, "circle") };
+                : new CircleCollider2D { Radius = YamlValues.Positive(file, value, "circle") };
         }
         if (collider is null)
         {
@@ -198,7 +194,7 @@ internal static class BuiltInComponents
                     audio.Loop = YamlValues.Flag(file, value, "loop");
                     break;
                 case "volume":
-                    audio.Volume = Fraction(file, value, "volume");
+                    audio.Volume = YamlValues.Fraction(file, value, "volume");
                     break;
                 case "music":
                     audio.IsMusic = YamlValues.Flag(file, value, "music");
@@ -228,14 +224,10 @@ internal static class BuiltInComponents
                     }
                     break;
                 case "life":
-                    particles.LifeSeconds = Positive(file, value, "life");
-                    if (particles.LifeSeconds > MaxLifeSeconds)
-                    {
-                        throw file.Error(value, $"life must not be above {MaxLifeSeconds} seconds");
-                    }
+                    particles.LifeSeconds = Capped(file, value, "life", MaxLifeSeconds, " seconds");
                     break;
                 case "speed":
-                    var speed = Range(file, value, "speed");
+                    var speed = YamlValues.Range(file, value, "speed");
                     (particles.SpeedMin, particles.SpeedMax) = (speed.X, speed.Y);
                     break;
                 case "direction":
@@ -248,14 +240,11 @@ internal static class BuiltInComponents
                     particles.Gravity = YamlValues.Number(file, value, "gravity");
                     break;
                 case "size":
-                    var size = Range(file, value, "particle size");
+                    var size = YamlValues.Range(file, value, "particle size");
                     (particles.SizeMin, particles.SizeMax) = (size.X, size.Y);
                     break;
                 case "colors":
-                    foreach (var colour in YamlValues.List(file, value, "colors"))
-                    {
-                        particles.Colors.Add(YamlValues.Colour(file, colour, "a particle color"));
-                    }
+                    particles.Colors.AddRange(YamlValues.List(file, value, "colors").Select(c => YamlValues.Colour(file, c, "a particle color")));
                     break;
                 case "sprite":
                     particles.Sprite = build.Sprite(context, value, "particle sprite");
@@ -265,33 +254,10 @@ internal static class BuiltInComponents
         obj.AddComponent(particles);
     }
 
-    private static float Fraction(SourceFile file, YamlNode node, string what)
+    // Above 0, and not so big that it could exhaust memory or the frame.
+    private static float Capped(SourceFile file, YamlNode node, string what, float max, string unit = "")
     {
-        float value = YamlValues.Number(file, node, what);
-        if (value is < 0 or > 1)
-        {
-            throw file.Error(node, $"{what} must be between 0 and 1");
-        }
-        return value;
-    }
-
-    private static float Positive(SourceFile file, YamlNode node, string what)
-    {
-        float value = YamlValues.Number(file, node, what);
-        if (value <= 0)
-        {
-            throw file.Error(node, $"{what} must be above 0");
-        }
-        return value;
-    }
-
-    private static System.Numerics.Vector2 Range(SourceFile file, YamlNode node, string what)
-    {
-        var range = YamlValues.Pair(file, node, what, "[min, max]");
-        if (range.X > range.Y)
-        {
-            throw file.Error(node, $"{what} must be [min, max] with min not above max");
-        }
-        return range;
+        float value = YamlValues.Positive(file, node, what);
+        return value <= max ? value : throw file.Error(node, $"{what} must not be above {max}{unit}");
     }
 }

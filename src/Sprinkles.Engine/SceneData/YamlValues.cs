@@ -57,6 +57,46 @@ internal static class YamlValues
         return TryNumber(node, out float value) ? value : throw file.Error(node, $"{what} must be a number");
     }
 
+    public static float Fraction(SourceFile file, YamlNode node, string what)
+    {
+        float value = Number(file, node, what);
+        if (value is < 0 or > 1)
+        {
+            throw file.Error(node, $"{what} must be between 0 and 1");
+        }
+        return value;
+    }
+
+    public static float NonNegative(SourceFile file, YamlNode node, string what)
+    {
+        float value = Number(file, node, what);
+        if (value < 0)
+        {
+            throw file.Error(node, $"{what} must not be negative");
+        }
+        return value;
+    }
+
+    public static float Positive(SourceFile file, YamlNode node, string what)
+    {
+        float value = Number(file, node, what);
+        if (value <= 0)
+        {
+            throw file.Error(node, $"{what} must be above 0");
+        }
+        return value;
+    }
+
+    public static Vector2 Range(SourceFile file, YamlNode node, string what)
+    {
+        var range = Pair(file, node, what, "[min, max]");
+        if (range.X > range.Y)
+        {
+            throw file.Error(node, $"{what} must be [min, max] with min not above max");
+        }
+        return range;
+    }
+
     public static int Integer(SourceFile file, YamlNode node, string what)
     {
         if (node is YamlScalarNode { Value: { } text }

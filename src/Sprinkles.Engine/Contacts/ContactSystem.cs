@@ -35,43 +35,8 @@ public sealed class ContactSystem
 
     internal void Step(Scene scene)
     {
-        _live.Clear();
-        foreach (var collider in scene.Live<Collider2D>())
-        {
-            _live.Add(collider);
-        }
-
-        _overlapping.Clear();
-        _overlapOrder.Clear();
-        for (int i = 0; i < _live.Count; i++)
-        {
-            for (int j = i + 1; j < _live.Count; j++)
-            {
-                var a = _live[i];
-                var b = _live[j];
-                if (a.Owner != b.Owner && a.Overlaps(b))
-                {
-                    var pair = a.Id < b.Id ? (a, b) : (b, a);
-                    _overlapping.Add(pair);
-                    _overlapOrder.Add(pair);
-                }
-            }
-        }
-
-        _ended.Clear();
-        foreach (var pair in _current)
-        {
-            if (!_overlapping.Contains(pair))
-            {
-                _ended.Add(pair);
-            }
-        }
-        foreach (var pair in _ended)
-        {
-            _current.Remove(pair);
-            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
-            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
-        }
+        FindOverlaps(scene);
+        EndStopped();
         // A notice may hide an object; its pairs then end at once (see ObjectHidden) and get no more notices.
         foreach (var pair in _overlapOrder)
         {
@@ -95,6 +60,49 @@ public sealed class ContactSystem
             {
                 Notify(pair.B.Owner, pair.A.Owner, Notice.Continue);
             }
+        }
+    }
+
+    private void FindOverlaps(Scene scene)
+    {
+        _live.Clear();
+        foreach (var collider in scene.Live<Collider2D>())
+        {
+            _live.Add(collider);
+        }
+        _overlapping.Clear();
+        _overlapOrder.Clear();
+        for (int i = 0; i < _live.Count; i++)
+        {
+            for (int j = i + 1; j < _live.Count; j++)
+            {
+                var a = _live[i];
+                var b = _live[j];
+                if (a.Owner != b.Owner && a.Overlaps(b))
+                {
+                    var pair = a.Id < b.Id ? (a, b) : (b, a);
+                    _overlapping.Add(pair);
+                    _overlapOrder.Add(pair);
+                }
+            }
+        }
+    }
+
+    private void EndStopped()
+    {
+        _ended.Clear();
+        foreach (var pair in _current)
+        {
+            if (!_overlapping.Contains(pair))
+            {
+                _ended.Add(pair);
+            }
+        }
+        foreach (var pair in _ended)
+        {
+            _current.Remove(pair);
+            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
+            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
         }
     }
 

@@ -28,10 +28,10 @@ internal sealed class SceneBuild(
     private static readonly Dictionary<string, Action<SceneBuild, FileContext, SceneObject, YamlNode>> ComponentKeys = new(StringComparer.Ordinal)
     {
         ["image"] = BuiltInComponents.AddImage,
-        ["text"] = static (_, context, obj, value) => BuiltInComponents.AddText(context, obj, value),
+        ["text"] = BuiltInComponents.AddText,
         ["button"] = BuiltInComponents.AddButton,
         ["drag"] = BuiltInComponents.AddDrag,
-        ["collider"] = static (_, context, obj, value) => BuiltInComponents.AddCollider(context, obj, value),
+        ["collider"] = BuiltInComponents.AddCollider,
         ["audio"] = BuiltInComponents.AddAudio,
         ["particles"] = BuiltInComponents.AddParticles,
         ["animator"] = AnimatorReader.Add,

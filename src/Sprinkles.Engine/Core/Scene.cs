@@ -156,11 +156,7 @@ public sealed class Scene
         {
             return;
         }
-        _scratch.Clear();
-        obj.CollectSubtree(_scratch);
-        // Copy: a becoming-active step may show or hide other objects.
-        var subtree = _scratch.ToArray();
-        foreach (var each in subtree)
+        foreach (var each in Subtree(obj))
         {
             if (each.ActiveInHierarchy)
             {
@@ -175,10 +171,7 @@ public sealed class Scene
         {
             return;
         }
-        _scratch.Clear();
-        obj.CollectSubtree(_scratch);
-        var subtree = _scratch.ToArray();
-        foreach (var each in subtree)
+        foreach (var each in Subtree(obj))
         {
             // Only components whose becoming-active ran hear that they stopped.
             if (!each.IsAwake || each.ActiveInHierarchy)
@@ -222,6 +215,14 @@ public sealed class Scene
         {
             WakeComponent(component);
         }
+    }
+
+    // A copy: the steps it is walked for may show or hide other objects.
+    private SceneObject[] Subtree(SceneObject obj)
+    {
+        _scratch.Clear();
+        obj.CollectSubtree(_scratch);
+        return _scratch.ToArray();
     }
 
     private void RunBecameActive(SceneObject obj)

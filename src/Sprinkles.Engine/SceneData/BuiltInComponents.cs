@@ -9,10 +9,6 @@ namespace Sprinkles.Engine;
 /// </summary>
 internal static class BuiltInComponents
 {
-    // Far beyond any scene's needs, and small enough that no value can exhaust memory or the frame.
-    private const int MaxBurst = 2000;
-    private const float MaxLifeSeconds = 60;
-    private const float MaxSize = 20_000;
 
     private static readonly Dictionary<string, Action<SceneBuild, FileContext, Image, YamlNode>> ImageKeys = new(StringComparer.Ordinal)
     {
@@ -181,6 +177,11 @@ internal static class BuiltInComponents
         }
         return component;
     }
+
+    // Far beyond any scene's needs, and small enough that no value can exhaust memory or the frame.
+    private const int MaxBurst = 2000;
+    private const float MaxLifeSeconds = 60;
+    private const float MaxSize = 20_000;
 
     private static Vector2 ImageSize(SourceFile file, YamlNode value)
     {

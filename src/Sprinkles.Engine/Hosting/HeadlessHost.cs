@@ -85,14 +85,7 @@ public sealed class HeadlessHost
     /// <summary>Presses and releases over the object's centre, one frame each.</summary>
     public void Tap(string path) => Tap(Find(path));
 
-    public void Tap(SceneObject obj)
-    {
-        var at = ScreenPoint(obj);
-        Engine.Input.PointerDown(at);
-        Step();
-        Engine.Input.PointerUp(at);
-        Step();
-    }
+    public void Tap(SceneObject obj) => Tap(ScreenPoint(obj));
 
     public void Tap(Vector2 at)
     {

@@ -52,7 +52,7 @@ internal sealed class YamlLimits
 
     /// <summary>The error for text the YAML library rejects, at the line it names.</summary>
     public static SceneDataException BadYaml(string path, YamlException e) =>
-        new(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
+        new(path, SourceFile.LineOf(e.Start), $"bad YAML: {e.Message}");
 
     /// <summary>
     /// The error for text the YAML library failed on in a way of its own, at the line it reached (counted as an
@@ -66,7 +66,7 @@ internal sealed class YamlLimits
 
     private void Take(ParsingEvent e)
     {
-        _line = Math.Max(1, (int)e.Start.Line);
+        _line = SourceFile.LineOf(e.Start);
         switch (e)
         {
             case AnchorAlias alias:

@@ -101,8 +101,7 @@ public sealed class ContactSystem
         foreach (var pair in _ended)
         {
             _current.Remove(pair);
-            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
-            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
+            End(pair);
         }
     }
 
@@ -120,12 +119,10 @@ public sealed class ContactSystem
         // A notice may hide yet another object; copy so that nested calls do not disturb this pass.
         foreach (var pair in _endedByHiding.ToArray())
         {
-            if (!_current.Remove(pair))
+            if (_current.Remove(pair))
             {
-                continue;
+                End(pair);
             }
-            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
-            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
         }
     }
 
@@ -134,6 +131,12 @@ public sealed class ContactSystem
         _current.Clear();
         _overlapping.Clear();
         _overlapOrder.Clear();
+    }
+
+    private void End((Collider2D A, Collider2D B) pair)
+    {
+        Notify(pair.A.Owner, pair.B.Owner, Notice.End);
+        Notify(pair.B.Owner, pair.A.Owner, Notice.End);
     }
 
     private void Notify(SceneObject to, SceneObject other, Notice notice)

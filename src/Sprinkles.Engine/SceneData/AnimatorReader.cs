@@ -62,16 +62,10 @@ internal static class AnimatorReader
                     loop = YamlValues.Flag(file, value, "loop");
                     break;
                 case "tracks":
-                    foreach (var track in YamlValues.List(file, value, "tracks"))
-                    {
-                        tracks.Add(ReadTrack(build, context, obj, track, keyTimes));
-                    }
+                    tracks.AddRange(YamlValues.List(file, value, "tracks").Select(track => ReadTrack(build, context, obj, track, keyTimes)));
                     break;
                 case "events":
-                    foreach (var e in YamlValues.List(file, value, "events"))
-                    {
-                        eventNodes.Add(ReadEventTime(file, e));
-                    }
+                    eventNodes.AddRange(YamlValues.List(file, value, "events").Select(e => ReadEventTime(file, e)));
                     break;
             }
         }

@@ -7,27 +7,9 @@ namespace Sprinkles.Engine;
 /// A game operation that throws stops at that step; the frame goes on. The notice is logged once per
 /// distinct text and log, so a per-frame step that keeps failing does not flood the log.
 /// </summary>
-internal static class Failures
+public static class Failures
 {
     private static readonly ConditionalWeakTable<ILog, HashSet<string>> Reported = [];
-
-    private static void Report(ILog log, string where, Exception e)
-    {
-        if (e is TargetInvocationException { InnerException: { } inner })
-        {
-            e = inner;
-        }
-        string text = $"{where} stopped: {e.GetType().Name}: {e.Message}";
-        var seen = Reported.GetOrCreateValue(log);
-        lock (seen)
-        {
-            if (!seen.Add(text))
-            {
-                return;
-            }
-        }
-        log.Warn(text);
-    }
 
     /// <summary>
     /// Runs one piece of game code on its state; a throw stops that piece only, is reported as
@@ -45,5 +27,23 @@ internal static class Failures
             Report(log, where(state), e);
             return false;
         }
+    }
+
+    private static void Report(ILog log, string where, Exception e)
+    {
+        if (e is TargetInvocationException { InnerException: { } inner })
+        {
+            e = inner;
+        }
+        string text = $"{where} stopped: {e.GetType().Name}: {e.Message}";
+        var seen = Reported.GetOrCreateValue(log);
+        lock (seen)
+        {
+            if (!seen.Add(text))
+            {
+                return;
+            }
+        }
+        log.Warn(text);
     }
 }

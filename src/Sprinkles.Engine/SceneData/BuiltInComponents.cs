@@ -9,7 +9,6 @@ namespace Sprinkles.Engine;
 /// </summary>
 internal static class BuiltInComponents
 {
-
     private static readonly Dictionary<string, Action<SceneBuild, FileContext, Image, YamlNode>> ImageKeys = new(StringComparer.Ordinal)
     {
         ["sprite"] = static (build, context, image, value) => image.Sprite = build.Sprite(context, value, "sprite"),

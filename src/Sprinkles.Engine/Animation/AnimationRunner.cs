@@ -4,22 +4,9 @@ public sealed class AnimationRunner
 {
     internal void Tick(Scene scene, float deltaSeconds)
     {
-        var objects = scene.TreeOrder;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var advancing in scene.Live<IAdvancing>())
         {
-            var obj = objects[i];
-            if (!obj.IsLive)
-            {
-                continue;
-            }
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is IAdvancing advancing)
-                {
-                    advancing.Advance(deltaSeconds);
-                }
-            }
+            advancing.Advance(deltaSeconds);
         }
     }
 }

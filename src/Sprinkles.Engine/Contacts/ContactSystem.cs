@@ -35,56 +35,8 @@ public sealed class ContactSystem
 
     internal void Step(Scene scene)
     {
-        _live.Clear();
-        var objects = scene.TreeOrder;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.IsLive)
-            {
-                continue;
-            }
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                if (components[c] is Collider2D collider)
-                {
-                    _live.Add(collider);
-                }
-            }
-        }
-
-        _overlapping.Clear();
-        _overlapOrder.Clear();
-        for (int i = 0; i < _live.Count; i++)
-        {
-            for (int j = i + 1; j < _live.Count; j++)
-            {
-                var a = _live[i];
-                var b = _live[j];
-                if (a.Owner != b.Owner && a.Overlaps(b))
-                {
-                    var pair = a.Id < b.Id ? (a, b) : (b, a);
-                    _overlapping.Add(pair);
-                    _overlapOrder.Add(pair);
-                }
-            }
-        }
-
-        _ended.Clear();
-        foreach (var pair in _current)
-        {
-            if (!_overlapping.Contains(pair))
-            {
-                _ended.Add(pair);
-            }
-        }
-        foreach (var pair in _ended)
-        {
-            _current.Remove(pair);
-            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
-            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
-        }
+        FindOverlaps(scene);
+        EndStopped();
         // A notice may hide an object; its pairs then end at once (see ObjectHidden) and get no more notices.
         foreach (var pair in _overlapOrder)
         {
@@ -111,6 +63,48 @@ public sealed class ContactSystem
         }
     }
 
+    private void FindOverlaps(Scene scene)
+    {
+        _live.Clear();
+        foreach (var collider in scene.Live<Collider2D>())
+        {
+            _live.Add(collider);
+        }
+        _overlapping.Clear();
+        _overlapOrder.Clear();
+        for (int i = 0; i < _live.Count; i++)
+        {
+            for (int j = i + 1; j < _live.Count; j++)
+            {
+                var a = _live[i];
+                var b = _live[j];
+                if (a.Owner != b.Owner && a.Overlaps(b))
+                {
+                    var pair = a.Id < b.Id ? (a, b) : (b, a);
+                    _overlapping.Add(pair);
+                    _overlapOrder.Add(pair);
+                }
+            }
+        }
+    }
+
+    private void EndStopped()
+    {
+        _ended.Clear();
+        foreach (var pair in _current)
+        {
+            if (!_overlapping.Contains(pair))
+            {
+                _ended.Add(pair);
+            }
+        }
+        foreach (var pair in _ended)
+        {
+            _current.Remove(pair);
+            End(pair);
+        }
+    }
+
     /// <summary>A hidden object's contacts end at once; only the side that is still live hears of it.</summary>
     internal void ObjectHidden()
     {
@@ -125,12 +119,10 @@ public sealed class ContactSystem
         // A notice may hide yet another object; copy so that nested calls do not disturb this pass.
         foreach (var pair in _endedByHiding.ToArray())
         {
-            if (!_current.Remove(pair))
+            if (_current.Remove(pair))
             {
-                continue;
+                End(pair);
             }
-            Notify(pair.A.Owner, pair.B.Owner, Notice.End);
-            Notify(pair.B.Owner, pair.A.Owner, Notice.End);
         }
     }
 
@@ -139,6 +131,12 @@ public sealed class ContactSystem
         _current.Clear();
         _overlapping.Clear();
         _overlapOrder.Clear();
+    }
+
+    private void End((Collider2D A, Collider2D B) pair)
+    {
+        Notify(pair.A.Owner, pair.B.Owner, Notice.End);
+        Notify(pair.B.Owner, pair.A.Owner, Notice.End);
     }
 
     private void Notify(SceneObject to, SceneObject other, Notice notice)
@@ -150,26 +148,23 @@ public sealed class ContactSystem
         var components = to.Components;
         for (int c = 0; c < components.Count; c++)
         {
-            var component = components[c];
-            try
-            {
-                switch (notice)
-                {
-                    case Notice.Begin:
-                        component.OnContactBegin(other);
-                        break;
-                    case Notice.Continue:
-                        component.OnContactContinue(other);
-                        break;
-                    default:
-                        component.OnContactEnd(other);
-                        break;
-                }
-            }
-            catch (Exception e)
-            {
-                Failures.Report(_engine.Log, $"{component.GetType().Name} contact", e);
-            }
+            Failures.Guard(_engine.Log, (Component: components[c], Other: other, Notice: notice), Deliver, static n => $"{n.Component.GetType().Name} contact");
+        }
+    }
+
+    private static void Deliver((Component Component, SceneObject Other, Notice Notice) n)
+    {
+        switch (n.Notice)
+        {
+            case Notice.Begin:
+                n.Component.OnContactBegin(n.Other);
+                break;
+            case Notice.Continue:
+                n.Component.OnContactContinue(n.Other);
+                break;
+            default:
+                n.Component.OnContactEnd(n.Other);
+                break;
         }
     }
 

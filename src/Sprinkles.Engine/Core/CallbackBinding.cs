@@ -7,13 +7,6 @@ public sealed class CallbackBinding(string description, Action action) : Binding
 
     public override void Invoke(ILog log)
     {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Failures.Report(log, description, e);
-        }
+        Failures.Guard(log, (Action: action, Description: description), static c => c.Action(), static c => c.Description);
     }
 }

@@ -26,13 +26,6 @@ public sealed class OperationBinding : Binding
 
     public override void Invoke(ILog log)
     {
-        try
-        {
-            Operation.Invoke(Target, _arguments);
-        }
-        catch (Exception e)
-        {
-            Failures.Report(log, $"{Target.GetType().Name}.{Operation.Name}", e);
-        }
+        Failures.Guard(log, this, static b => b.Operation.Invoke(b.Target, b._arguments), static b => $"{b.Target.GetType().Name}.{b.Operation.Name}");
     }
 }

@@ -69,6 +69,9 @@ public sealed class Scene
         }
     }
 
+    /// <summary>The components of the type on live objects, in tree order; see <see cref="LiveComponents{T}"/>.</summary>
+    public LiveComponents<T> Live<T>() where T : class => new(TreeOrder);
+
     /// <summary>Finds an object by its path of names from a root, such as "Kitchen/Cleaner/Brush".</summary>
     public SceneObject? Find(string path)
     {
@@ -153,11 +156,7 @@ public sealed class Scene
         {
             return;
         }
-        _scratch.Clear();
-        obj.CollectSubtree(_scratch);
-        // Copy: a becoming-active step may show or hide other objects.
-        var subtree = _scratch.ToArray();
-        foreach (var each in subtree)
+        foreach (var each in Subtree(obj))
         {
             if (each.ActiveInHierarchy)
             {
@@ -172,10 +171,7 @@ public sealed class Scene
         {
             return;
         }
-        _scratch.Clear();
-        obj.CollectSubtree(_scratch);
-        var subtree = _scratch.ToArray();
-        foreach (var each in subtree)
+        foreach (var each in Subtree(obj))
         {
             // Only components whose becoming-active ran hear that they stopped.
             if (!each.IsAwake || each.ActiveInHierarchy)
@@ -188,7 +184,7 @@ public sealed class Scene
                 if (component.IsAwake)
                 {
                     component.IsAwake = false;
-                    Engine!.Guard(component, "hide", static c => c.OnStoppedBeingActive());
+                    Failures.Guard(Engine!.Log, component, static c => c.OnStoppedBeingActive(), static c => $"{c.GetType().Name} hide");
                 }
             }
         }
@@ -207,7 +203,7 @@ public sealed class Scene
                 continue;
             }
             component.HasStarted = true;
-            Engine!.Guard(component, "start", static c => c.OnSceneStart());
+            Failures.Guard(Engine!.Log, component, static c => c.OnSceneStart(), static c => $"{c.GetType().Name} start");
         }
         _startQueue.RemoveAll(static c => c.HasStarted);
     }
@@ -219,6 +215,14 @@ public sealed class Scene
         {
             WakeComponent(component);
         }
+    }
+
+    // A copy: the steps it is walked for may show or hide other objects.
+    private SceneObject[] Subtree(SceneObject obj)
+    {
+        _scratch.Clear();
+        obj.CollectSubtree(_scratch);
+        return _scratch.ToArray();
     }
 
     private void RunBecameActive(SceneObject obj)
@@ -245,6 +249,6 @@ public sealed class Scene
         {
             _startQueue.Add(component);
         }
-        Engine!.Guard(component, "becoming active", static c => c.OnBecameActive());
+        Failures.Guard(Engine!.Log, component, static c => c.OnBecameActive(), static c => $"{c.GetType().Name} becoming active");
     }
 }

@@ -79,24 +79,13 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Waits (in frames) until the scene with that build index is running.</summary>
-    public bool RunUntilScene(int buildIndex, float maxSeconds = 30) =>
-        RunUntil(() => Engine.ActiveScene?.BuildIndex == buildIndex, maxSeconds);
-
     public SceneObject Find(string path) =>
         Scene.Find(path) ?? throw new InvalidOperationException($"no object '{path}' in scene {Scene.Name}");
 
     /// <summary>Presses and releases over the object's centre, one frame each.</summary>
     public void Tap(string path) => Tap(Find(path));
 
-    public void Tap(SceneObject obj)
-    {
-        var at = ScreenPoint(obj);
-        Engine.Input.PointerDown(at);
-        Step();
-        Engine.Input.PointerUp(at);
-        Step();
-    }
+    public void Tap(SceneObject obj) => Tap(ScreenPoint(obj));
 
     public void Tap(Vector2 at)
     {

@@ -15,14 +15,7 @@ public sealed class TriggerEvent
     {
         for (int i = 0; i < _listeners.Count; i++)
         {
-            try
-            {
-                _listeners[i](data);
-            }
-            catch (Exception e)
-            {
-                Failures.Report(log, "drag listener", e);
-            }
+            Failures.Guard(log, (Listener: _listeners[i], Data: data), static l => l.Listener(l.Data), static _ => "drag listener");
         }
         for (int i = 0; i < Bindings.Count; i++)
         {

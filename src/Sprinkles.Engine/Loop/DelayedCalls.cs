@@ -45,14 +45,7 @@ public sealed class DelayedCalls
                 continue;
             }
             entry.Done = true;
-            try
-            {
-                entry.Method.Invoke(entry.Target, null);
-            }
-            catch (Exception e)
-            {
-                Failures.Report(_engine.Log, $"{entry.Target.GetType().Name}.{entry.Method.Name}", e);
-            }
+            Failures.Guard(_engine.Log, entry, static e => e.Method.Invoke(e.Target, null), static e => $"{e.Target.GetType().Name}.{e.Method.Name}");
         }
         _pending.RemoveAll(static e => e.Done);
     }

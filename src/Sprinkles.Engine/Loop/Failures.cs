@@ -7,11 +7,29 @@ namespace Sprinkles.Engine;
 /// A game operation that throws stops at that step; the frame goes on. The notice is logged once per
 /// distinct text and log, so a per-frame step that keeps failing does not flood the log.
 /// </summary>
-internal static class Failures
+public static class Failures
 {
     private static readonly ConditionalWeakTable<ILog, HashSet<string>> Reported = [];
 
-    public static void Report(ILog log, string where, Exception e)
+    /// <summary>
+    /// Runs one piece of game code on its state; a throw stops that piece only, is reported as
+    /// <paramref name="where"/> says, and gives false. Static lambdas keep a frame's calls from allocating.
+    /// </summary>
+    public static bool Guard<T>(ILog log, T state, Action<T> call, Func<T, string> where)
+    {
+        try
+        {
+            call(state);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Report(log, where(state), e);
+            return false;
+        }
+    }
+
+    private static void Report(ILog log, string where, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner })
         {

@@ -86,19 +86,6 @@ public sealed class GameEngine
         _services.Renderer.Draw(scene);
     }
 
-    /// <summary>Runs one engine callback; a throw stops that callback only and is logged once.</summary>
-    internal void Guard(Component component, string where, Action<Component> call)
-    {
-        try
-        {
-            call(component);
-        }
-        catch (Exception e)
-        {
-            Failures.Report(Log, $"{component.GetType().Name} {where}", e);
-        }
-    }
-
     private void ActivateReadyScene()
     {
         var load = Scenes.TakeReady();
@@ -150,7 +137,7 @@ public sealed class GameEngine
                         continue;
                     }
                 }
-                Guard(component, "frame", static each => each.OnFrame());
+                Failures.Guard(Log, component, static each => each.OnFrame(), static each => $"{each.GetType().Name} frame");
             }
         }
     }

@@ -45,22 +45,20 @@ public sealed class Routine
 
     private void Step(long frame, ILog log)
     {
-        bool more;
-        try
+        _startedFrame = frame;
+        if (!Failures.Guard(log, this, static r => r.MoveOn(), static r => $"{r.Owner.GetType().Name} routine"))
         {
-            more = _steps.MoveNext();
+            IsFinished = true;
         }
-        catch (Exception e)
-        {
-            Failures.Report(log, $"{Owner.GetType().Name} routine", e);
-            more = false;
-        }
-        if (!more)
+    }
+
+    private void MoveOn()
+    {
+        if (!_steps.MoveNext())
         {
             IsFinished = true;
             return;
         }
-        _startedFrame = frame;
         _waitSeconds = _steps.Current?.Seconds ?? 0;
         _waitedSeconds = 0;
     }

@@ -56,43 +56,20 @@ internal static class AnimatorReader
                     name = YamlValues.Text(file, value, "clip name");
                     break;
                 case "length":
-                    length = YamlValues.Number(file, value, "clip length");
-                    if (length <= 0)
-                    {
-                        throw file.Error(value, "clip length must be above 0");
-                    }
+                    length = YamlValues.Positive(file, value, "clip length");
                     break;
                 case "loop":
                     loop = YamlValues.Flag(file, value, "loop");
                     break;
                 case "tracks":
-                    foreach (var track in YamlValues.List(file, value, "tracks"))
-                    {
-                        tracks.Add(ReadTrack(build, context, obj, track, keyTimes));
-                    }
+                    tracks.AddRange(YamlValues.List(file, value, "tracks").Select(track => ReadTrack(build, context, obj, track, keyTimes)));
                     break;
                 case "events":
-                    foreach (var e in YamlValues.List(file, value, "events"))
-                    {
-                        eventNodes.Add(ReadEventTime(file, e));
-                    }
+                    eventNodes.AddRange(YamlValues.List(file, value, "events").Select(e => ReadEventTime(file, e)));
                     break;
             }
         }
-        float clipLength = 0;
-        foreach (var (time, node) in keyTimes.Concat(eventNodes))
-        {
-            if (length is { } given && time > given)
-            {
-                throw file.Error(node, $"time {time} is past the clip's length {given}");
-            }
-            clipLength = MathF.Max(clipLength, time);
-        }
-        clipLength = length ?? clipLength;
-        if (loop && clipLength < MinLoopSeconds)
-        {
-            throw file.Error(map, $"a looping clip must last at least {MinLoopSeconds} s");
-        }
+        float clipLength = ClipLength(file, map, length, loop, keyTimes.Concat(eventNodes));
         animator.Clip = new AnimationClip(name, clipLength, loop, tracks, events);
         foreach (var (time, node) in eventNodes)
         {
@@ -105,6 +82,26 @@ internal static class AnimatorReader
         }
     }
 
+    /// <summary>The length given, which no key or event may pass, else the time of the last of them.</summary>
+    private static float ClipLength(SourceFile file, YamlMappingNode map, float? length, bool loop, IEnumerable<(float Time, YamlNode Node)> times)
+    {
+        float last = 0;
+        foreach (var (time, node) in times)
+        {
+            if (length is { } given && time > given)
+            {
+                throw file.Error(node, $"time {time} is past the clip's length {given}");
+            }
+            last = MathF.Max(last, time);
+        }
+        float clipLength = length ?? last;
+        if (loop && clipLength < MinLoopSeconds)
+        {
+            throw file.Error(map, $"a looping clip must last at least {MinLoopSeconds} s");
+        }
+        return clipLength;
+    }
+
     private static (float Time, YamlNode Node) ReadEventTime(SourceFile file, YamlNode node)
     {
         var map = YamlValues.Map(file, node, "an event ({ time: t, call: ... })");
@@ -114,7 +111,7 @@ internal static class AnimatorReader
         {
             if (key == "time")
             {
-                time = NonNegative(file, value, "event time");
+                time = YamlValues.NonNegative(file, value, "event time");
             }
             else
             {
@@ -168,23 +165,7 @@ internal static class AnimatorReader
         {
             throw file.Error(map, "a track needs property: and keys:");
         }
-        var keys = new List<Keyframe>();
-        float previous = float.NegativeInfinity;
-        foreach (var keyNode in keysNode)
-        {
-            if (keyNode is not YamlSequenceNode { Children.Count: 2 } pair)
-            {
-                throw file.Error(keyNode, $"a {Word(prop)} key must be [time, {ValueShape(prop)}]");
-            }
-            float time = NonNegative(file, pair.Children[0], "key time");
-            if (time < previous)
-            {
-                throw file.Error(keyNode, "keys must be in time order");
-            }
-            previous = time;
-            keys.Add(ReadKey(build, context, prop, time, pair.Children[1]));
-            keyTimes.Add((time, keyNode));
-        }
+        var keys = ReadKeys(build, context, prop, keysNode, keyTimes);
         if (target is not null)
         {
             var from = obj;
@@ -193,6 +174,29 @@ internal static class AnimatorReader
             build.Later(() => ObjectPaths.ResolveBelow(file, targetAt, from, path));
         }
         return new AnimationTrack(prop, keys, target);
+    }
+
+    private static List<Keyframe> ReadKeys(SceneBuild build, FileContext context, TrackProperty property, YamlSequenceNode keysNode, List<(float, YamlNode)> keyTimes)
+    {
+        var file = context.File;
+        var keys = new List<Keyframe>();
+        float previous = float.NegativeInfinity;
+        foreach (var keyNode in keysNode)
+        {
+            if (keyNode is not YamlSequenceNode { Children.Count: 2 } pair)
+            {
+                throw file.Error(keyNode, $"a {Word(property)} key must be [time, {ValueShape(property)}]");
+            }
+            float time = YamlValues.NonNegative(file, pair.Children[0], "key time");
+            if (time < previous)
+            {
+                throw file.Error(keyNode, "keys must be in time order");
+            }
+            previous = time;
+            keys.Add(ReadKey(build, context, property, time, pair.Children[1]));
+            keyTimes.Add((time, keyNode));
+        }
+        return keys;
     }
 
     private static Keyframe ReadKey(SceneBuild build, FileContext context, TrackProperty property, float time, YamlNode value)
@@ -220,16 +224,6 @@ internal static class AnimatorReader
             return false;
         }
         throw file.Error(value, "an active key value must be 1 or 0 (or true or false)");
-    }
-
-    private static float NonNegative(SourceFile file, YamlNode node, string what)
-    {
-        float value = YamlValues.Number(file, node, what);
-        if (value < 0)
-        {
-            throw file.Error(node, $"{what} must not be negative");
-        }
-        return value;
     }
 
     private static string Word(TrackProperty property) => property.ToString().ToLowerInvariant();

@@ -1,21 +1,69 @@
+using System.Numerics;
 using YamlDotNet.RepresentationModel;
 
 namespace Sprinkles.Engine;
 
-/// <summary>Reads the engine's own components, each under its key of an object.</summary>
+/// <summary>
+/// Reads the engine's own components, each under its key of an object. Most are one routine (<see cref="Read"/>)
+/// fed by a table of their keys, each key's value setting its part in the order the file gives them.
+/// </summary>
 internal static class BuiltInComponents
 {
-    private static readonly string[] ImageKeys = ["sprite", "size", "color", "alpha", "fill", "fillMethod", "hit"];
-    private static readonly string[] TextKeys = ["value", "size", "color", "align"];
-    private static readonly string[] ButtonKeys = ["interactable", "onClick"];
-    private static readonly string[] ColliderKeys = ["box", "circle", "offset"];
-    private static readonly string[] AudioKeys = ["clip", "loop", "volume", "music"];
-    private static readonly string[] ParticleKeys = ["count", "life", "speed", "direction", "spread", "gravity", "size", "colors", "sprite"];
+    private static readonly Dictionary<string, Action<SceneBuild, FileContext, Image, YamlNode>> ImageKeys = new(StringComparer.Ordinal)
+    {
+        ["sprite"] = static (build, context, image, value) => image.Sprite = build.Sprite(context, value, "sprite"),
+        ["size"] = static (_, context, image, value) => image.Size = ImageSize(context.File, value),
+        ["color"] = static (_, context, image, value) => image.Color = YamlValues.Colour(context.File, value, "image color"),
+        // Checked in its place, applied once the colour is known (see AddImage).
+        ["alpha"] = static (_, context, _, value) => YamlValues.Fraction(context.File, value, "image alpha"),
+        ["fill"] = static (_, context, image, value) => image.FillAmount = YamlValues.Fraction(context.File, value, "image fill"),
+        ["fillMethod"] = static (_, context, image, value) => image.FillMethod = YamlValues.Choice<FillMethod>(context.File, value, "fillMethod"),
+        ["hit"] = static (_, context, image, value) => image.HitTarget = YamlValues.Flag(context.File, value, "hit"),
+    };
 
-    // Far beyond any scene's needs, and small enough that no value can exhaust memory or the frame.
-    private const int MaxBurst = 2000;
-    private const float MaxLifeSeconds = 60;
-    private const float MaxSize = 20_000;
+    private static readonly Dictionary<string, Action<SceneBuild, FileContext, Text, YamlNode>> TextKeys = new(StringComparer.Ordinal)
+    {
+        ["value"] = static (_, context, text, value) => text.Value = YamlValues.Text(context.File, value, "text value"),
+        ["size"] = static (_, context, text, value) => text.FontSize = Capped(context.File, value, "text size", MaxSize),
+        ["color"] = static (_, context, text, value) => text.Color = YamlValues.Colour(context.File, value, "text color"),
+        ["align"] = static (_, context, text, value) => text.Align = YamlValues.Choice<TextAlign>(context.File, value, "align"),
+    };
+
+    private static readonly Dictionary<string, Action<SceneBuild, FileContext, Button, YamlNode>> ButtonKeys = new(StringComparer.Ordinal)
+    {
+        ["interactable"] = static (_, context, button, value) => button.Interactable = YamlValues.Flag(context.File, value, "interactable"),
+        ["onClick"] = static (build, context, button, value) =>
+        {
+            var list = YamlValues.List(context.File, value, "onClick");
+            build.Later(() => BindingReader.ReadList(build, context, list, button.OnClick));
+        },
+    };
+
+    private static readonly Dictionary<string, Action<SceneBuild, FileContext, AudioSource, YamlNode>> AudioKeys = new(StringComparer.Ordinal)
+    {
+        ["clip"] = static (build, context, audio, value) => audio.Clip = build.SoundClip(context, value, "clip"),
+        ["loop"] = static (_, context, audio, value) => audio.Loop = YamlValues.Flag(context.File, value, "loop"),
+        ["volume"] = static (_, context, audio, value) => audio.Volume = YamlValues.Fraction(context.File, value, "volume"),
+        ["music"] = static (_, context, audio, value) => audio.IsMusic = YamlValues.Flag(context.File, value, "music"),
+    };
+
+    private static readonly Dictionary<string, Action<SceneBuild, FileContext, ParticleSystem, YamlNode>> ParticleKeys = new(StringComparer.Ordinal)
+    {
+        ["count"] = static (_, context, particles, value) => particles.BurstCount = BurstCount(context.File, value),
+        ["life"] = static (_, context, particles, value) => particles.LifeSeconds = Capped(context.File, value, "life", MaxLifeSeconds, " seconds"),
+        ["speed"] = static (_, context, particles, value) =>
+            (particles.SpeedMin, particles.SpeedMax) = Split(YamlValues.Range(context.File, value, "speed")),
+        ["direction"] = static (_, context, particles, value) => particles.DirectionDegrees = YamlValues.Number(context.File, value, "direction"),
+        ["spread"] = static (_, context, particles, value) => particles.SpreadDegrees = YamlValues.Number(context.File, value, "spread"),
+        ["gravity"] = static (_, context, particles, value) => particles.Gravity = YamlValues.Number(context.File, value, "gravity"),
+        ["size"] = static (_, context, particles, value) =>
+            (particles.SizeMin, particles.SizeMax) = Split(YamlValues.Range(context.File, value, "particle size")),
+        ["colors"] = static (_, context, particles, value) => particles.Colors.AddRange(
+            YamlValues.List(context.File, value, "colors").Select(c => YamlValues.Colour(context.File, c, "a particle color"))),
+        ["sprite"] = static (build, context, particles, value) => particles.Sprite = build.Sprite(context, value, "particle sprite"),
+    };
+
+    private static readonly string[] ColliderKeys = ["box", "circle", "offset"];
 
     private static readonly Dictionary<string, EventTriggerType> DragEvents = new(StringComparer.Ordinal)
     {
@@ -28,101 +76,38 @@ internal static class BuiltInComponents
 
     public static void AddImage(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
     {
-        var file = context.File;
-        var image = new Image();
-        bool sized = false;
-        float? alpha = null;
-        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "image"), $"image of '{obj.Path}'", ImageKeys))
-        {
-            switch (key)
-            {
-                case "sprite":
-                    image.Sprite = build.Sprite(context, value, "sprite");
-                    break;
-                case "size":
-                    image.Size = YamlValues.Pair(file, value, "image size", "[w, h]");
-                    if (image.Size.X is < 0 or > MaxSize || image.Size.Y is < 0 or > MaxSize)
-                    {
-                        throw file.Error(value, $"image size must be from 0 to {MaxSize} on each side");
-                    }
-                    sized = true;
-                    break;
-                case "color":
-                    image.Color = YamlValues.Colour(file, value, "image color");
-                    break;
-                case "alpha":
-                    alpha = Fraction(file, value, "image alpha");
-                    break;
-                case "fill":
-                    image.FillAmount = Fraction(file, value, "image fill");
-                    break;
-                case "fillMethod":
-                    image.FillMethod = YamlValues.Choice<FillMethod>(file, value, "fillMethod");
-                    break;
-                case "hit":
-                    image.HitTarget = YamlValues.Flag(file, value, "hit");
-                    break;
-            }
-        }
-        if (!sized && image.Sprite is { } sprite)
+        var map = YamlValues.Map(context.File, node, "image");
+        var image = Read(build, context, obj, map, "image", ImageKeys);
+        if (YamlValues.Find(map, "size") is null && image.Sprite is { } sprite)
         {
             image.Size = sprite.NativeSize;
         }
-        if (alpha is { } a)
+        if (YamlValues.Find(map, "alpha") is { } alpha)
         {
-            image.Color = image.Color.WithAlpha(a);
+            image.Color = image.Color.WithAlpha(YamlValues.Fraction(context.File, alpha, "image alpha"));
         }
         obj.AddComponent(image);
     }
 
-    public static void AddText(FileContext context, SceneObject obj, YamlNode node)
+    public static void AddText(SceneBuild build, FileContext context, SceneObject obj, YamlNode node) =>
+        obj.AddComponent(Read(build, context, obj, YamlValues.Map(context.File, node, "text"), "text", TextKeys));
+
+    public static void AddButton(SceneBuild build, FileContext context, SceneObject obj, YamlNode node) =>
+        obj.AddComponent(Read(build, context, obj, YamlValues.Map(context.File, node, "button"), "button", ButtonKeys));
+
+    public static void AddAudio(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
     {
-        var file = context.File;
-        var text = new Text();
-        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "text"), $"text of '{obj.Path}'", TextKeys))
+        var map = YamlValues.Map(context.File, node, "audio");
+        var audio = Read(build, context, obj, map, "audio", AudioKeys);
+        if (YamlValues.Find(map, "clip") is null)
         {
-            switch (key)
-            {
-                case "value":
-                    text.Value = YamlValues.Text(file, value, "text value");
-                    break;
-                case "size":
-                    text.FontSize = Positive(file, value, "text size");
-                    if (text.FontSize > MaxSize)
-                    {
-                        throw file.Error(value, $"text size must not be above {MaxSize}");
-                    }
-                    break;
-                case "color":
-                    text.Color = YamlValues.Colour(file, value, "text color");
-                    break;
-                case "align":
-                    text.Align = YamlValues.Choice<TextAlign>(file, value, "align");
-                    break;
-            }
+            throw context.File.Error(map, "audio needs a clip (a file under sounds/)");
         }
-        obj.AddComponent(text);
+        obj.AddComponent(audio);
     }
 
-    public static void AddButton(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
-    {
-        var file = context.File;
-        var button = new Button();
-        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "button"), $"button of '{obj.Path}'", ButtonKeys))
-        {
-            switch (key)
-            {
-                case "interactable":
-                    button.Interactable = YamlValues.Flag(file, value, "interactable");
-                    break;
-                case "onClick":
-                    var list = YamlValues.List(file, value, "onClick");
-                    build.Later(() => BindingReader.ReadList(build, context, list, button.OnClick));
-                    break;
-            }
-        }
-        obj.AddComponent(button);
-    }
+    public static void AddParticles(SceneBuild build, FileContext context, SceneObject obj, YamlNode node) =>
+        obj.AddComponent(Read(build, context, obj, YamlValues.Map(context.File, node, "particles"), "particles", ParticleKeys));
 
     /// <summary>`drag: true`, or a mapping of event names to bindings run on those events.</summary>
     public static void AddDrag(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
@@ -151,12 +136,12 @@ internal static class BuiltInComponents
         obj.AddComponent(trigger);
     }
 
-    public static void AddCollider(FileContext context, SceneObject obj, YamlNode node)
+    public static void AddCollider(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
     {
         var file = context.File;
         var map = YamlValues.Map(file, node, "collider");
         Collider2D? collider = null;
-        System.Numerics.Vector2 offset = default;
+        Vector2 offset = default;
         foreach (var (key, keyNode, value) in YamlValues.Entries(file, map, $"collider of '{obj.Path}'", ColliderKeys))
         {
             if (key == "offset")
@@ -170,7 +155,7 @@ internal static class BuiltInComponents
             }
             collider = key == "box"
                 ? new BoxCollider2D { Size = YamlValues.Pair(file, value, "box", "[w, h]") }
-                : new CircleCollider2D { Radius = Positive(file, value, "circle") };
+                : new CircleCollider2D { Radius = YamlValues.Positive(file, value, "circle") };
         }
         if (collider is null)
         {
@@ -180,118 +165,49 @@ internal static class BuiltInComponents
         obj.AddComponent(collider);
     }
 
-    public static void AddAudio(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    private static T Read<T>(SceneBuild build, FileContext context, SceneObject obj, YamlMappingNode map, string kind,
+        Dictionary<string, Action<SceneBuild, FileContext, T, YamlNode>> keys)
+        where T : Component, new()
     {
-        var file = context.File;
-        var map = YamlValues.Map(file, node, "audio");
-        var audio = new AudioSource();
-        bool hasClip = false;
-        foreach (var (key, _, value) in YamlValues.Entries(file, map, $"audio of '{obj.Path}'", AudioKeys))
+        var component = new T();
+        foreach (var (key, _, value) in YamlValues.Entries(context.File, map, $"{kind} of '{obj.Path}'", keys.Keys))
         {
-            switch (key)
-            {
-                case "clip":
-                    audio.Clip = build.SoundClip(context, value, "clip");
-                    hasClip = true;
-                    break;
-                case "loop":
-                    audio.Loop = YamlValues.Flag(file, value, "loop");
-                    break;
-                case "volume":
-                    audio.Volume = Fraction(file, value, "volume");
-                    break;
-                case "music":
-                    audio.IsMusic = YamlValues.Flag(file, value, "music");
-                    break;
-            }
+            keys[key](build, context, component, value);
         }
-        if (!hasClip)
-        {
-            throw file.Error(map, "audio needs a clip (a file under sounds/)");
-        }
-        obj.AddComponent(audio);
+        return component;
     }
 
-    public static void AddParticles(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    // Far beyond any scene's needs, and small enough that no value can exhaust memory or the frame.
+    private const int MaxBurst = 2000;
+    private const float MaxLifeSeconds = 60;
+    private const float MaxSize = 20_000;
+
+    private static Vector2 ImageSize(SourceFile file, YamlNode value)
     {
-        var file = context.File;
-        var particles = new ParticleSystem();
-        foreach (var (key, _, value) in YamlValues.Entries(file, YamlValues.Map(file, node, "particles"), $"particles of '{obj.Path}'", ParticleKeys))
+        var size = YamlValues.Pair(file, value, "image size", "[w, h]");
+        if (size.X is < 0 or > MaxSize || size.Y is < 0 or > MaxSize)
         {
-            switch (key)
-            {
-                case "count":
-                    particles.BurstCount = YamlValues.Integer(file, value, "count");
-                    if (particles.BurstCount is < 0 or > MaxBurst)
-                    {
-                        throw file.Error(value, $"count must be from 0 to {MaxBurst}");
-                    }
-                    break;
-                case "life":
-                    particles.LifeSeconds = Positive(file, value, "life");
-                    if (particles.LifeSeconds > MaxLifeSeconds)
-                    {
-                        throw file.Error(value, $"life must not be above {MaxLifeSeconds} seconds");
-                    }
-                    break;
-                case "speed":
-                    var speed = Range(file, value, "speed");
-                    (particles.SpeedMin, particles.SpeedMax) = (speed.X, speed.Y);
-                    break;
-                case "direction":
-                    particles.DirectionDegrees = YamlValues.Number(file, value, "direction");
-                    break;
-                case "spread":
-                    particles.SpreadDegrees = YamlValues.Number(file, value, "spread");
-                    break;
-                case "gravity":
-                    particles.Gravity = YamlValues.Number(file, value, "gravity");
-                    break;
-                case "size":
-                    var size = Range(file, value, "particle size");
-                    (particles.SizeMin, particles.SizeMax) = (size.X, size.Y);
-                    break;
-                case "colors":
-                    foreach (var colour in YamlValues.List(file, value, "colors"))
-                    {
-                        particles.Colors.Add(YamlValues.Colour(file, colour, "a particle color"));
-                    }
-                    break;
-                case "sprite":
-                    particles.Sprite = build.Sprite(context, value, "particle sprite");
-                    break;
-            }
+            throw file.Error(value, $"image size must be from 0 to {MaxSize} on each side");
         }
-        obj.AddComponent(particles);
+        return size;
     }
 
-    private static float Fraction(SourceFile file, YamlNode node, string what)
+    private static int BurstCount(SourceFile file, YamlNode value)
     {
-        float value = YamlValues.Number(file, node, what);
-        if (value is < 0 or > 1)
+        int count = YamlValues.Integer(file, value, "count");
+        if (count is < 0 or > MaxBurst)
         {
-            throw file.Error(node, $"{what} must be between 0 and 1");
+            throw file.Error(value, $"count must be from 0 to {MaxBurst}");
         }
-        return value;
+        return count;
     }
 
-    private static float Positive(SourceFile file, YamlNode node, string what)
+    // Above 0, and not so big that it could exhaust memory or the frame.
+    private static float Capped(SourceFile file, YamlNode node, string what, float max, string unit = "")
     {
-        float value = YamlValues.Number(file, node, what);
-        if (value <= 0)
-        {
-            throw file.Error(node, $"{what} must be above 0");
-        }
-        return value;
+        float value = YamlValues.Positive(file, node, what);
+        return value <= max ? value : throw file.Error(node, $"{what} must not be above {max}{unit}");
     }
 
-    private static System.Numerics.Vector2 Range(SourceFile file, YamlNode node, string what)
-    {
-        var range = YamlValues.Pair(file, node, what, "[min, max]");
-        if (range.X > range.Y)
-        {
-            throw file.Error(node, $"{what} must be [min, max] with min not above max");
-        }
-        return range;
-    }
+    private static (float Min, float Max) Split(Vector2 range) => (range.X, range.Y);
 }

@@ -18,6 +18,4 @@ public sealed class ComponentRegistry
     }
 
     public bool TryGet(string name, out Type type) => _types.TryGetValue(name, out type!);
-
-    public bool IsRegistered(Type type) => _types.TryGetValue(type.Name, out var found) && found == type;
 }

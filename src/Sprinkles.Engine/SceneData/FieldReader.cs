@@ -12,6 +12,19 @@ namespace Sprinkles.Engine;
 /// </summary>
 internal static class FieldReader
 {
+    // Besides these: any component, by its object's path, and any enum, by name.
+    private static readonly Dictionary<Type, Func<SceneBuild, FileContext, YamlNode, string, object>> Readers = new()
+    {
+        [typeof(SceneObject)] = static (build, context, value, what) => build.Resolve(context, value, what),
+        [typeof(Sprite)] = static (build, context, value, what) => build.Sprite(context, value, what),
+        [typeof(int)] = static (_, context, value, what) => YamlValues.Integer(context.File, value, what),
+        [typeof(float)] = static (_, context, value, what) => YamlValues.Number(context.File, value, what),
+        [typeof(bool)] = static (_, context, value, what) => YamlValues.Flag(context.File, value, what),
+        [typeof(string)] = static (_, context, value, what) => YamlValues.Text(context.File, value, what),
+        [typeof(Vector2)] = static (_, context, value, what) => YamlValues.Pair(context.File, value, what),
+        [typeof(Rgba)] = static (_, context, value, what) => YamlValues.Colour(context.File, value, what),
+    };
+
     public static FieldInfo Find(SourceFile file, YamlNode keyNode, Type type, string name)
     {
         var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
@@ -44,19 +57,10 @@ internal static class FieldReader
             ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(Describe))}>"
             : type.Name;
 
-    private static bool CanRead(Type type)
-    {
-        if (ElementType(type) is { } element)
-        {
-            return CanReadSingle(element);
-        }
-        return CanReadSingle(type);
-    }
+    private static bool CanRead(Type type) => CanReadSingle(ElementType(type) ?? type);
 
     private static bool CanReadSingle(Type type) =>
-        type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type == typeof(Sprite)
-        || type == typeof(int) || type == typeof(float) || type == typeof(bool)
-        || type == typeof(string) || type.IsEnum || type == typeof(Vector2) || type == typeof(Rgba);
+        Readers.ContainsKey(type) || typeof(Component).IsAssignableFrom(type) || type.IsEnum;
 
     private static Type? ElementType(Type type)
     {
@@ -94,52 +98,16 @@ internal static class FieldReader
 
     private static object? ReadSingle(SceneBuild build, FileContext context, Type type, YamlNode value, string what)
     {
-        var file = context.File;
-        if (type == typeof(SceneObject))
+        if (Readers.TryGetValue(type, out var read))
         {
-            return build.Resolve(context, value, what);
+            return read(build, context, value, what);
         }
-        if (typeof(Component).IsAssignableFrom(type))
+        if (type.IsEnum)
         {
-            var obj = build.Resolve(context, value, what);
-            return BindingReader.ComponentOf(obj, type)
-                ?? throw file.Error(value, $"'{obj.Path}' has no {type.Name}, which {what} needs");
+            return YamlValues.Choice(context.File, value, what, type);
         }
-        if (type == typeof(Sprite))
-        {
-            return build.Sprite(context, value, what);
-        }
-        if (type == typeof(int))
-        {
-            return YamlValues.Integer(file, value, what);
-        }
-        if (type == typeof(float))
-        {
-            return YamlValues.Number(file, value, what);
-        }
-        if (type == typeof(bool))
-        {
-            return YamlValues.Flag(file, value, what);
-        }
-        if (type == typeof(string))
-        {
-            return YamlValues.Text(file, value, what);
-        }
-        if (type == typeof(Vector2))
-        {
-            return YamlValues.Pair(file, value, what);
-        }
-        if (type == typeof(Rgba))
-        {
-            return YamlValues.Colour(file, value, what);
-        }
-        if (type.IsEnum
-            && value is YamlScalarNode { Value: { Length: > 0 } name }
-            && !char.IsDigit(name[0]) && name[0] != '-'
-            && Enum.TryParse(type, name, ignoreCase: true, out var choice))
-        {
-            return choice;
-        }
-        throw file.Error(value, $"{what} must be one of {string.Join(", ", Enum.GetNames(type))}");
+        var obj = build.Resolve(context, value, what);
+        return BindingReader.ComponentOf(obj, type)
+            ?? throw context.File.Error(value, $"'{obj.Path}' has no {type.Name}, which {what} needs");
     }
 }

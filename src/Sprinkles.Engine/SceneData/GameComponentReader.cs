@@ -9,18 +9,7 @@ internal static class GameComponentReader
     {
         var file = context.File;
         var map = YamlValues.Map(file, node, "a component (type: and its fields)");
-        YamlNode? typeNode = null;
-        foreach (var (key, value) in map.Children)
-        {
-            if (key is YamlScalarNode { Value: "type" })
-            {
-                typeNode = value;
-            }
-        }
-        if (typeNode is null)
-        {
-            throw file.Error(map, $"a component of '{obj.Path}' has no type:");
-        }
+        var typeNode = YamlValues.Find(map, "type") ?? throw file.Error(map, $"a component of '{obj.Path}' has no type:");
         string typeName = YamlValues.Text(file, typeNode, "type");
         if (!build.Registry.TryGet(typeName, out var type))
         {

@@ -8,68 +8,72 @@ namespace Sprinkles.Engine;
 /// pass two resolves what refers to objects (fields, bindings, animation targets), so anything may refer to
 /// anything in the scene. Only the catalogs are shared with other builds, and they lock.
 /// </summary>
-internal sealed class SceneBuild
+internal sealed class SceneBuild(
+    string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds, ParsedFiles parsed, ILog log, Scene scene)
 {
     private static readonly string[] SceneKeys = ["scene", "objects"];
     private static readonly string[] PieceKeys = ["piece"];
-    private static readonly string[] ObjectKeys =
-    [
-        "name", "tag", "active", "position", "z", "scale", "rotation",
-        "image", "text", "button", "drag", "collider", "audio", "particles", "animator", "components", "children",
-    ];
-    private static readonly string[] IncludeKeys = ["include", "name", "tag", "active", "position", "z", "scale", "rotation"];
+
+    // What an object and an include may both set.
+    private static readonly Dictionary<string, Action<SourceFile, SceneObject, YamlNode>> TransformKeys = new(StringComparer.Ordinal)
+    {
+        ["tag"] = static (file, obj, value) => obj.Tag = YamlValues.Text(file, value, "tag"),
+        ["active"] = static (file, obj, value) => obj.SetActive(YamlValues.Flag(file, value, "active")),
+        ["position"] = static (file, obj, value) => obj.LocalPosition = new Vector3(YamlValues.Pair(file, value, "position"), obj.LocalPosition.Z),
+        ["z"] = static (file, obj, value) => obj.LocalPosition = obj.LocalPosition with { Z = YamlValues.Number(file, value, "z") },
+        ["scale"] = static (file, obj, value) => obj.LocalScale = YamlValues.NumberOrPair(file, value, "scale"),
+        ["rotation"] = static (file, obj, value) => obj.LocalRotation = YamlValues.Number(file, value, "rotation"),
+    };
+
+    private static readonly Dictionary<string, Action<SceneBuild, FileContext, SceneObject, YamlNode>> ComponentKeys = new(StringComparer.Ordinal)
+    {
+        ["image"] = BuiltInComponents.AddImage,
+        ["text"] = BuiltInComponents.AddText,
+        ["button"] = BuiltInComponents.AddButton,
+        ["drag"] = BuiltInComponents.AddDrag,
+        ["collider"] = BuiltInComponents.AddCollider,
+        ["audio"] = BuiltInComponents.AddAudio,
+        ["particles"] = BuiltInComponents.AddParticles,
+        ["animator"] = AnimatorReader.Add,
+        ["components"] = static (build, context, obj, value) =>
+        {
+            foreach (var entry in YamlValues.List(context.File, value, "components"))
+            {
+                GameComponentReader.Add(build, context, obj, entry);
+            }
+        },
+    };
+
+    private static readonly string[] ObjectKeys = ["name", .. TransformKeys.Keys, .. ComponentKeys.Keys, "children"];
+    private static readonly string[] IncludeKeys = ["include", "name", .. TransformKeys.Keys];
 
     // Each include copies its piece, so a few lines can ask for millions of objects; no real scene comes near.
     private const int MaxObjects = 10_000;
     private const int MaxIncludeDepth = 16;
 
-    private readonly string _assetsRoot;
-    private readonly SpriteCatalog _sprites;
-    private readonly SoundCatalog _sounds;
     private readonly List<Action> _later = [];
     private readonly List<string> _includeChain = [];
-    private ParsedFiles? _parsed;
     private int _objects;
 
-    private SceneBuild(string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds, ILog log, Scene scene)
-    {
-        _assetsRoot = assetsRoot;
-        Registry = registry;
-        _sprites = sprites;
-        _sounds = sounds;
-        Log = log;
-        Scene = scene;
-    }
+    public Scene Scene { get; } = scene;
 
-    public Scene Scene { get; }
+    public ILog Log { get; } = log;
 
-    public ILog Log { get; }
-
-    public ComponentRegistry Registry { get; }
+    public ComponentRegistry Registry { get; } = registry;
 
     public static Scene Run(string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds,
         ILog log, ParsedFiles parsed, SourceFile file, int buildIndex)
     {
         var entries = YamlValues.Entries(file, file.Root, "a scene file", SceneKeys);
         string name = SceneName(file) ?? System.IO.Path.GetFileNameWithoutExtension(file.Path);
-        var build = new SceneBuild(assetsRoot, registry, sprites, sounds, log, new Scene(name, buildIndex)) { _parsed = parsed };
+        var build = new SceneBuild(assetsRoot, registry, sprites, sounds, parsed, log, new Scene(name, buildIndex));
         build._includeChain.Add(file.Path);
         var context = new FileContext(file);
-        bool hasObjects = false;
-        foreach (var (key, _, value) in entries)
+        var objects = entries.Find(e => e.Key == "objects").Value
+            ?? throw file.Error(file.Root, "a scene file needs 'objects:', the list of its root objects");
+        foreach (var entry in YamlValues.List(file, objects, "objects"))
         {
-            if (key == "objects")
-            {
-                hasObjects = true;
-                foreach (var entry in YamlValues.List(file, value, "objects"))
-                {
-                    build.ReadEntry(context, entry, parent: null);
-                }
-            }
-        }
-        if (!hasObjects)
-        {
-            throw file.Error(file.Root, "a scene file needs 'objects:', the list of its root objects");
+            build.ReadEntry(context, entry, parent: null);
         }
         // Pass two, in the order pass one met things.
         for (int i = 0; i < build._later.Count; i++)
@@ -80,17 +84,8 @@ internal sealed class SceneBuild
     }
 
     /// <summary>The scene's name from its 'scene:' key, if it has one.</summary>
-    public static string? SceneName(SourceFile file)
-    {
-        foreach (var (key, value) in file.Root.Children)
-        {
-            if (key is YamlScalarNode { Value: "scene" })
-            {
-                return YamlValues.Text(file, value, "scene");
-            }
-        }
-        return null;
-    }
+    public static string? SceneName(SourceFile file) =>
+        YamlValues.Find(file.Root, "scene") is { } value ? YamlValues.Text(file, value, "scene") : null;
 
     /// <summary>Queues a step for pass two.</summary>
     public void Later(Action step) => _later.Add(step);
@@ -98,13 +93,13 @@ internal sealed class SceneBuild
     public Sprite Sprite(FileContext context, YamlNode node, string what)
     {
         string path = AssetPaths.Read(context.File, node, what, "art");
-        return _sprites.Get(path, Log, context.File.Where(node));
+        return sprites.Get(path, Log, context.File.Where(node));
     }
 
     public string SoundClip(FileContext context, YamlNode node, string what)
     {
         string clip = AssetPaths.Read(context.File, node, what, "sounds");
-        _sounds.Check(clip, Log, context.File.Where(node));
+        sounds.Check(clip, Log, context.File.Where(node));
         return clip;
     }
 
@@ -118,12 +113,7 @@ internal sealed class SceneBuild
     private void ReadEntry(FileContext context, YamlNode node, SceneObject? parent)
     {
         var map = YamlValues.Map(context.File, node, "an object");
-        bool isInclude = false;
-        foreach (var key in map.Children.Keys)
-        {
-            isInclude |= key is YamlScalarNode { Value: "include" };
-        }
-        if (isInclude)
+        if (YamlValues.Find(map, "include") is not null)
         {
             ReadInclude(context, map, parent);
         }
@@ -136,19 +126,32 @@ internal sealed class SceneBuild
     private SceneObject ReadObject(FileContext context, YamlMappingNode map, SceneObject? parent, bool attach)
     {
         var file = context.File;
-        string where = parent is null ? "a root object" : $"a child of '{parent.Path}'";
-        YamlNode? nameNode = null;
-        foreach (var (key, value) in map.Children)
+        var obj = NewObject(file, map, parent, attach);
+        foreach (var (key, _, value) in YamlValues.Entries(file, map, $"object '{obj.Path}'", ObjectKeys))
         {
-            if (key is YamlScalarNode { Value: "name" })
+            if (TransformKeys.TryGetValue(key, out var setTransform))
             {
-                nameNode = value;
+                setTransform(file, obj, value);
+            }
+            else if (ComponentKeys.TryGetValue(key, out var addComponent))
+            {
+                addComponent(this, context, obj, value);
+            }
+            else if (key == "children")
+            {
+                foreach (var entry in YamlValues.List(file, value, "children"))
+                {
+                    ReadEntry(context, entry, obj);
+                }
             }
         }
-        if (nameNode is null)
-        {
-            throw file.Error(map, $"{where} has no name");
-        }
+        return obj;
+    }
+
+    private SceneObject NewObject(SourceFile file, YamlMappingNode map, SceneObject? parent, bool attach)
+    {
+        var nameNode = YamlValues.Find(map, "name")
+            ?? throw file.Error(map, $"{(parent is null ? "a root object" : $"a child of '{parent.Path}'")} has no name");
         string name = YamlValues.Text(file, nameNode, "name");
         if (name.Length == 0 || name.Contains('/') || name is "." or "..")
         {
@@ -163,54 +166,6 @@ internal sealed class SceneBuild
         {
             Attach(file, nameNode, obj, parent);
         }
-        var entries = YamlValues.Entries(file, map, $"object '{obj.Path}'", ObjectKeys);
-        foreach (var (key, _, value) in entries)
-        {
-            switch (key)
-            {
-                case "name":
-                    break;
-                case "tag" or "active" or "position" or "z" or "scale" or "rotation":
-                    ReadTransformKey(file, obj, key, value);
-                    break;
-                case "image":
-                    BuiltInComponents.AddImage(this, context, obj, value);
-                    break;
-                case "text":
-                    BuiltInComponents.AddText(context, obj, value);
-                    break;
-                case "button":
-                    BuiltInComponents.AddButton(this, context, obj, value);
-                    break;
-                case "drag":
-                    BuiltInComponents.AddDrag(this, context, obj, value);
-                    break;
-                case "collider":
-                    BuiltInComponents.AddCollider(context, obj, value);
-                    break;
-                case "audio":
-                    BuiltInComponents.AddAudio(this, context, obj, value);
-                    break;
-                case "particles":
-                    BuiltInComponents.AddParticles(this, context, obj, value);
-                    break;
-                case "animator":
-                    AnimatorReader.Add(this, context, obj, value);
-                    break;
-                case "components":
-                    foreach (var entry in YamlValues.List(file, value, "components"))
-                    {
-                        GameComponentReader.Add(this, context, obj, entry);
-                    }
-                    break;
-                case "children":
-                    foreach (var entry in YamlValues.List(file, value, "children"))
-                    {
-                        ReadEntry(context, entry, obj);
-                    }
-                    break;
-            }
-        }
         return obj;
     }
 
@@ -219,19 +174,38 @@ internal sealed class SceneBuild
         var file = context.File;
         string where = parent is null ? "an include at the root" : $"an include under '{parent.Path}'";
         var entries = YamlValues.Entries(file, map, where, IncludeKeys);
-        YamlNode pathNode = entries.Find(e => e.Key == "include").Value;
-        string piecePath = "scenes/" + AssetPaths.Read(file, pathNode, "include", "scenes");
+        var obj = ReadPiece(file, entries.Find(e => e.Key == "include").Value, parent);
+        YamlNode lineNode = map;
+        foreach (var (key, _, value) in entries)
+        {
+            if (key == "name")
+            {
+                obj.Name = YamlValues.Text(file, value, "name");
+                lineNode = value;
+            }
+            else if (TransformKeys.TryGetValue(key, out var setTransform))
+            {
+                setTransform(file, obj, value);
+            }
+        }
+        Attach(file, lineNode, obj, parent);
+    }
+
+    /// <summary>The object an included file holds, made but not yet attached.</summary>
+    private SceneObject ReadPiece(SourceFile includer, YamlNode pathNode, SceneObject? parent)
+    {
+        string piecePath = "scenes/" + AssetPaths.Read(includer, pathNode, "include", "scenes");
         int cycleAt = _includeChain.IndexOf(piecePath);
         if (cycleAt >= 0)
         {
             var cycle = string.Join(" -> ", _includeChain.Skip(cycleAt).Append(piecePath));
-            throw file.Error(pathNode, $"include cycle: {cycle}");
+            throw includer.Error(pathNode, $"include cycle: {cycle}");
         }
         if (_includeChain.Count > MaxIncludeDepth)
         {
-            throw file.Error(pathNode, $"includes nest more than {MaxIncludeDepth} deep");
+            throw includer.Error(pathNode, $"includes nest more than {MaxIncludeDepth} deep");
         }
-        var piece = LoadPiece(file, pathNode, piecePath);
+        var piece = LoadPiece(includer, pathNode, piecePath);
         var pieceEntries = YamlValues.Entries(piece, piece.Root, "an included file", PieceKeys);
         if (pieceEntries.Count == 0)
         {
@@ -243,30 +217,16 @@ internal sealed class SceneBuild
         var obj = ReadObject(pieceContext, rootMap, parent, attach: false);
         _includeChain.RemoveAt(_includeChain.Count - 1);
         pieceContext.PieceRoot = obj;
-
-        YamlNode lineNode = map;
-        foreach (var (key, _, value) in entries)
-        {
-            if (key == "name")
-            {
-                obj.Name = YamlValues.Text(file, value, "name");
-                lineNode = value;
-            }
-            else if (key != "include")
-            {
-                ReadTransformKey(file, obj, key, value);
-            }
-        }
-        Attach(file, lineNode, obj, parent);
+        return obj;
     }
 
     private SourceFile LoadPiece(SourceFile includer, YamlNode pathNode, string piecePath)
     {
-        if (!File.Exists(System.IO.Path.Combine(_assetsRoot, piecePath)))
+        if (!File.Exists(System.IO.Path.Combine(assetsRoot, piecePath)))
         {
             throw includer.Error(pathNode, $"include '{piecePath["scenes/".Length..]}' not found ({piecePath})");
         }
-        return _parsed!.Load(piecePath);
+        return parsed.Load(piecePath);
     }
 
     private void Attach(SourceFile file, YamlNode lineNode, SceneObject obj, SceneObject? parent)
@@ -288,31 +248,5 @@ internal sealed class SceneBuild
             throw file.Error(lineNode, $"duplicate name '{obj.Name}': '{parent.Path}' already has a child of that name");
         }
         parent.AddChild(obj);
-    }
-
-    private static void ReadTransformKey(SourceFile file, SceneObject obj, string key, YamlNode value)
-    {
-        switch (key)
-        {
-            case "tag":
-                obj.Tag = YamlValues.Text(file, value, "tag");
-                break;
-            case "active":
-                obj.SetActive(YamlValues.Flag(file, value, "active"));
-                break;
-            case "position":
-                var p = YamlValues.Pair(file, value, "position");
-                obj.LocalPosition = new Vector3(p, obj.LocalPosition.Z);
-                break;
-            case "z":
-                obj.LocalPosition = obj.LocalPosition with { Z = YamlValues.Number(file, value, "z") };
-                break;
-            case "scale":
-                obj.LocalScale = YamlValues.NumberOrPair(file, value, "scale");
-                break;
-            case "rotation":
-                obj.LocalRotation = YamlValues.Number(file, value, "rotation");
-                break;
-        }
     }
 }

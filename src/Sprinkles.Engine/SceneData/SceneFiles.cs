@@ -37,7 +37,7 @@ public sealed class SceneFiles : ISceneSource
 
     public string AssetsRoot { get; }
 
-    /// <summary>The pictures scenes name, shared by every build (the desktop rasterises from these).</summary>
+    /// <summary>The pictures scenes name, shared by every build.</summary>
     public SpriteCatalog Sprites { get; }
 
     public int Count => _scenes.Length;

@@ -18,7 +18,10 @@ internal sealed class SourceFile
 
     public YamlMappingNode Root { get; }
 
-    public static int LineOf(YamlNode node) => Math.Max(1, (int)node.Start.Line);
+    public static int LineOf(YamlNode node) => LineOf(node.Start);
+
+    /// <summary>The line a message names, never below 1.</summary>
+    public static int LineOf(Mark mark) => Math.Max(1, (int)mark.Line);
 
     public SceneDataException Error(YamlNode node, string problem) => new(Path, LineOf(node), problem);
 
@@ -46,7 +49,7 @@ internal sealed class SourceFile
         }
         catch (YamlException e)
         {
-            throw new SceneDataException(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
+            throw YamlLimits.BadYaml(path, e);
         }
         catch (Exception e) when (e is not SceneDataException)
         {

@@ -9,83 +9,39 @@ namespace Sprinkles.Engine;
 /// multiply a scene), and no alias inside the node it names (the tree would have no end). So any file gives a
 /// scene or one error in bounded time and memory.
 /// </summary>
-internal static class YamlLimits
+internal sealed class YamlLimits
 {
     public const int MaxFileBytes = 1024 * 1024;
     public const int MaxDepth = 64;
     public const int MaxValues = 200_000;
 
+    private readonly string _path;
+    // Open collections, innermost last, each with the values counted in it so far.
+    private readonly List<Open> _open = [];
+    private readonly Dictionary<string, Anchor> _anchors = new(StringComparer.Ordinal);
+    private long _values;
+    private int _line = 1;
+
+    private YamlLimits(string path)
+    {
+        _path = path;
+    }
+
     public static void Check(string path, string text)
     {
         var scanner = new Scanner(new StringReader(text));
         var parser = new Parser(scanner);
-        // Open collections, innermost last, each with the values counted in it so far.
-        var open = new List<Open>();
-        var anchors = new Dictionary<string, Anchor>(StringComparer.Ordinal);
-        long values = 0;
-        int line = 1;
+        var limits = new YamlLimits(path);
         try
         {
             while (parser.MoveNext())
             {
-                var e = parser.Current!;
-                line = Math.Max(1, (int)e.Start.Line);
-                long size;
-                switch (e)
-                {
-                    case AnchorAlias alias:
-                        if (!anchors.TryGetValue(alias.Value.Value, out var named))
-                        {
-                            throw new SceneDataException(path, line, $"alias '*{alias.Value}' names no anchor before it");
-                        }
-                        if (named.Size < 0)
-                        {
-                            throw new SceneDataException(path, line, $"alias '*{alias.Value}' is inside the node it names, which would never end");
-                        }
-                        size = named.Size;
-                        break;
-                    case Scalar scalar:
-                        size = 1;
-                        if (!scalar.Anchor.IsEmpty)
-                        {
-                            anchors[scalar.Anchor.Value] = new Anchor { Size = 1 };
-                        }
-                        break;
-                    case NodeEvent start and (SequenceStart or MappingStart):
-                        if (open.Count == MaxDepth)
-                        {
-                            throw new SceneDataException(path, line, $"the data nests more than {MaxDepth} levels deep");
-                        }
-                        var entry = new Open(start.Anchor.IsEmpty ? null : new Anchor { Size = -1 });
-                        if (entry.Anchor is { } anchor)
-                        {
-                            anchors[start.Anchor.Value] = anchor;
-                        }
-                        open.Add(entry);
-                        Count(ref values, 1, path, line);
-                        continue;
-                    case SequenceEnd or MappingEnd:
-                        var closed = open[^1];
-                        open.RemoveAt(open.Count - 1);
-                        closed.Anchor?.Size = closed.Values + 1;
-                        if (open.Count > 0)
-                        {
-                            open[^1].Values += closed.Values + 1;
-                        }
-                        continue;
-                    default:
-                        continue;
-                }
-                Count(ref values, size, path, line);
-                if (open.Count > 0)
-                {
-                    open[^1].Values += size;
-                }
+                limits.Take(parser.Current!);
             }
         }
         catch (YamlException e)
         {
-            throw new SceneDataException(path, Math.Max(1, (int)e.Start.Line), $"bad YAML: {e.Message}");
+            throw BadYaml(path, e);
         }
         catch (Exception e) when (e is not SceneDataException)
         {
@@ -93,6 +49,10 @@ internal static class YamlLimits
             throw Unreadable(path, text, (int)scanner.CurrentPosition.Index, e);
         }
     }
+
+    /// <summary>The error for text the YAML library rejects, at the line it names.</summary>
+    public static SceneDataException BadYaml(string path, YamlException e) =>
+        new(path, SourceFile.LineOf(e.Start), $"bad YAML: {e.Message}");
 
     /// <summary>
     /// The error for text the YAML library failed on in a way of its own, at the line it reached (counted as an
@@ -104,14 +64,89 @@ internal static class YamlLimits
         return new(path, line, $"bad YAML: the YAML reader could not read on from this line ({e.GetType().Name}: {e.Message})");
     }
 
-    private static void Count(ref long values, long more, string path, int line)
+    private void Take(ParsingEvent e)
     {
-        values += more;
-        if (values > MaxValues)
+        _line = SourceFile.LineOf(e.Start);
+        switch (e)
         {
-            throw new SceneDataException(path, line, $"the data holds more than {MaxValues} values, counting what every alias repeats");
+            case AnchorAlias alias:
+                Add(SizeOf(alias));
+                break;
+            case Scalar scalar:
+                if (!scalar.Anchor.IsEmpty)
+                {
+                    _anchors[scalar.Anchor.Value] = new Anchor { Size = 1 };
+                }
+                Add(1);
+                break;
+            case NodeEvent start and (SequenceStart or MappingStart):
+                Begin(start);
+                break;
+            case SequenceEnd or MappingEnd:
+                End();
+                break;
         }
     }
+
+    private long SizeOf(AnchorAlias alias)
+    {
+        if (!_anchors.TryGetValue(alias.Value.Value, out var named))
+        {
+            throw Error($"alias '*{alias.Value}' names no anchor before it");
+        }
+        if (named.Size < 0)
+        {
+            throw Error($"alias '*{alias.Value}' is inside the node it names, which would never end");
+        }
+        return named.Size;
+    }
+
+    private void Begin(NodeEvent start)
+    {
+        if (_open.Count == MaxDepth)
+        {
+            throw Error($"the data nests more than {MaxDepth} levels deep");
+        }
+        var entry = new Open(start.Anchor.IsEmpty ? null : new Anchor { Size = -1 });
+        if (entry.Anchor is { } anchor)
+        {
+            _anchors[start.Anchor.Value] = anchor;
+        }
+        _open.Add(entry);
+        Count(1);
+    }
+
+    private void End()
+    {
+        var closed = _open[^1];
+        _open.RemoveAt(_open.Count - 1);
+        closed.Anchor?.Size = closed.Values + 1;
+        if (_open.Count > 0)
+        {
+            _open[^1].Values += closed.Values + 1;
+        }
+    }
+
+    // A value in the innermost open collection.
+    private void Add(long size)
+    {
+        Count(size);
+        if (_open.Count > 0)
+        {
+            _open[^1].Values += size;
+        }
+    }
+
+    private void Count(long more)
+    {
+        _values += more;
+        if (_values > MaxValues)
+        {
+            throw Error($"the data holds more than {MaxValues} values, counting what every alias repeats");
+        }
+    }
+
+    private SceneDataException Error(string problem) => new(_path, _line, problem);
 
     private sealed class Anchor
     {

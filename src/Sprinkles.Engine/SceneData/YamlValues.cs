@@ -27,6 +27,19 @@ internal static class YamlValues
         return entries;
     }
 
+    /// <summary>The value under a key, if the mapping has it; no other key is checked.</summary>
+    public static YamlNode? Find(YamlMappingNode map, string key)
+    {
+        foreach (var (keyNode, value) in map.Children)
+        {
+            if (keyNode is YamlScalarNode scalar && scalar.Value == key)
+            {
+                return value;
+            }
+        }
+        return null;
+    }
+
     public static bool IsNull(YamlNode node) =>
         node is YamlScalarNode { Style: YamlDotNet.Core.ScalarStyle.Plain, Value: null or "" or "~" or "null" };
 
@@ -41,13 +54,47 @@ internal static class YamlValues
 
     public static float Number(SourceFile file, YamlNode node, string what)
     {
-        if (node is YamlScalarNode { Value: { } text }
-            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
-            && float.IsFinite(value))
+        return TryNumber(node, out float value) ? value : throw file.Error(node, $"{what} must be a number");
+    }
+
+    public static float Fraction(SourceFile file, YamlNode node, string what)
+    {
+        float value = Number(file, node, what);
+        if (value is < 0 or > 1)
         {
-            return value;
+            throw file.Error(node, $"{what} must be between 0 and 1");
         }
-        throw file.Error(node, $"{what} must be a number");
+        return value;
+    }
+
+    public static float NonNegative(SourceFile file, YamlNode node, string what)
+    {
+        float value = Number(file, node, what);
+        if (value < 0)
+        {
+            throw file.Error(node, $"{what} must not be negative");
+        }
+        return value;
+    }
+
+    public static float Positive(SourceFile file, YamlNode node, string what)
+    {
+        float value = Number(file, node, what);
+        if (value <= 0)
+        {
+            throw file.Error(node, $"{what} must be above 0");
+        }
+        return value;
+    }
+
+    public static Vector2 Range(SourceFile file, YamlNode node, string what)
+    {
+        var range = Pair(file, node, what, "[min, max]");
+        if (range.X > range.Y)
+        {
+            throw file.Error(node, $"{what} must be [min, max] with min not above max");
+        }
+        return range;
     }
 
     public static int Integer(SourceFile file, YamlNode node, string what)
@@ -69,16 +116,8 @@ internal static class YamlValues
         throw file.Error(node, $"{what} must be true or false");
     }
 
-    public static Vector2 Pair(SourceFile file, YamlNode node, string what, string shape = "[x, y]")
-    {
-        if (node is YamlSequenceNode { Children.Count: 2 } pair
-            && TryNumber(pair.Children[0], out float x)
-            && TryNumber(pair.Children[1], out float y))
-        {
-            return new Vector2(x, y);
-        }
-        throw file.Error(node, $"{what} must be {shape}");
-    }
+    public static Vector2 Pair(SourceFile file, YamlNode node, string what, string shape = "[x, y]") =>
+        TryPair(node, out var pair) ? pair : throw file.Error(node, $"{what} must be {shape}");
 
     /// <summary>A number for both axes, or [x, y].</summary>
     public static Vector2 NumberOrPair(SourceFile file, YamlNode node, string what)
@@ -87,13 +126,7 @@ internal static class YamlValues
         {
             return new Vector2(both);
         }
-        if (node is YamlSequenceNode { Children.Count: 2 } pair
-            && TryNumber(pair.Children[0], out float x)
-            && TryNumber(pair.Children[1], out float y))
-        {
-            return new Vector2(x, y);
-        }
-        throw file.Error(node, $"{what} must be a number or [x, y]");
+        return TryPair(node, out var pair) ? pair : throw file.Error(node, $"{what} must be a number or [x, y]");
     }
 
     public static Rgba Colour(SourceFile file, YamlNode node, string what)
@@ -105,15 +138,19 @@ internal static class YamlValues
         throw file.Error(node, $"{what} must be \"#RRGGBB\" or \"#RRGGBBAA\", in quotes");
     }
 
-    public static T Choice<T>(SourceFile file, YamlNode node, string what) where T : struct, Enum
+    public static T Choice<T>(SourceFile file, YamlNode node, string what) where T : struct, Enum =>
+        (T)Choice(file, node, what, typeof(T));
+
+    /// <summary>One of the enum's names, in any case; a number is not a name.</summary>
+    public static object Choice(SourceFile file, YamlNode node, string what, Type enumType)
     {
         if (node is YamlScalarNode { Value: { Length: > 0 } text }
             && !char.IsDigit(text[0]) && text[0] != '-'
-            && Enum.TryParse<T>(text, ignoreCase: true, out var value))
+            && Enum.TryParse(enumType, text, ignoreCase: true, out var value))
         {
             return value;
         }
-        throw file.Error(node, $"{what} must be one of {string.Join(", ", Enum.GetNames<T>())}");
+        throw file.Error(node, $"{what} must be one of {string.Join(", ", Enum.GetNames(enumType))}");
     }
 
     public static YamlSequenceNode List(SourceFile file, YamlNode node, string what)
@@ -126,7 +163,20 @@ internal static class YamlValues
         return node as YamlMappingNode ?? throw file.Error(node, $"{what} must be a mapping of keys");
     }
 
-    public static bool TryNumber(YamlNode node, out float value)
+    private static bool TryPair(YamlNode node, out Vector2 pair)
+    {
+        pair = default;
+        if (node is YamlSequenceNode { Children.Count: 2 } list
+            && TryNumber(list.Children[0], out float x)
+            && TryNumber(list.Children[1], out float y))
+        {
+            pair = new Vector2(x, y);
+            return true;
+        }
+        return false;
+    }
+
+    private static bool TryNumber(YamlNode node, out float value)
     {
         value = 0;
         return node is YamlScalarNode { Value: { } text }

@@ -82,22 +82,31 @@ internal static class PreferenceFile
             problems.Add($"the top level is {Describe(reader.TokenType)}, not an object");
             return;
         }
-        while (true)
+        if (!ReadEntries(ref reader, values, problems))
         {
-            if (!reader.Read())
-            {
-                problems.Add("the file ends inside the object");
-                return;
-            }
+            problems.Add("the file ends inside the object");
+            return;
+        }
+        // Trailing content makes the reader throw; trailing whitespace ends the data.
+        if (reader.Read())
+        {
+            problems.Add("there is more after the object");
+        }
+    }
+
+    // False when the file ends before the object does.
+    private static bool ReadEntries(ref Utf8JsonReader reader, Dictionary<string, int> values, List<string> problems)
+    {
+        while (reader.Read())
+        {
             if (reader.TokenType == JsonTokenType.EndObject)
             {
-                break;
+                return true;
             }
             string? key = Key(ref reader, problems);
             if (!reader.Read())
             {
-                problems.Add("the file ends inside the object");
-                return;
+                return false;
             }
             if (key is not null && Value(ref reader, key, problems) is { } value && !values.TryAdd(key, value))
             {
@@ -108,11 +117,7 @@ internal static class PreferenceFile
                 reader.Skip();
             }
         }
-        // Trailing content makes the reader throw; trailing whitespace ends the data.
-        if (reader.Read())
-        {
-            problems.Add("there is more after the object");
-        }
+        return false;
     }
 
     private static string? Key(ref Utf8JsonReader reader, List<string> problems)

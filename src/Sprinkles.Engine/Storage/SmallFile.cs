@@ -12,32 +12,9 @@ public static class SmallFile
     /// <summary>The bytes; null with no problem when nothing is there, null with the problem in words otherwise.</summary>
     public static byte[]? Read(string path, int maxBytes, out string? problem)
     {
-        problem = null;
-        FileInfo info;
-        try
+        var info = PlainFile(path, out problem);
+        if (info is null)
         {
-            info = new FileInfo(path);
-            if (info.LinkTarget is not null)
-            {
-                // A link says nothing about what it points at; ask the file at the end of it.
-                if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not FileInfo target)
-                {
-                    return null;
-                }
-                info = target;
-            }
-            if (!info.Exists)
-            {
-                if (Directory.Exists(info.FullName))
-                {
-                    problem = "it is a folder, not a file";
-                }
-                return null;
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = "it could not be read: " + e.Message;
             return null;
         }
         if (info.Length == 0)
@@ -51,18 +28,49 @@ public static class SmallFile
             problem = $"it is {info.Length} bytes, more than the {maxBytes} a file of this kind may have";
             return null;
         }
+        return ReadAll(info, out problem);
+    }
+
+    // The file at the end of any links, if there is one.
+    private static FileInfo? PlainFile(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is not null)
+            {
+                // A link says nothing about what it points at; ask the file at the end of it.
+                if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not FileInfo target)
+                {
+                    return null;
+                }
+                info = target;
+            }
+            if (!info.Exists && Directory.Exists(info.FullName))
+            {
+                problem = "it is a folder, not a file";
+            }
+            return info.Exists ? info : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = "it could not be read: " + e.Message;
+            return null;
+        }
+    }
+
+    private static byte[]? ReadAll(FileInfo info, out string? problem)
+    {
+        problem = null;
         try
         {
             using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
             var buffer = new byte[(int)info.Length];
             int length = 0;
-            while (length < buffer.Length)
+            int read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
             {
-                int read = stream.Read(buffer, length, buffer.Length - length);
-                if (read == 0)
-                {
-                    break;
-                }
                 length += read;
             }
             return length == buffer.Length ? buffer : buffer[..length];

@@ -6,20 +6,13 @@ namespace Sprinkles.Engine;
 /// A picture by name (its path under the art folder, such as "kitchen/fridge-open.svg") with the native size
 /// its file declares. A sprite whose file is missing is drawn as a placeholder.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite(string name, Vector2 nativeSize, bool isMissing = false)
 {
-    public Sprite(string name, Vector2 nativeSize, bool isMissing = false)
-    {
-        Name = name;
-        NativeSize = nativeSize;
-        IsMissing = isMissing;
-    }
+    public string Name { get; } = name;
 
-    public string Name { get; }
+    public Vector2 NativeSize { get; } = nativeSize;
 
-    public Vector2 NativeSize { get; }
-
-    public bool IsMissing { get; }
+    public bool IsMissing { get; } = isMissing;
 
     public override string ToString() => Name;
 }

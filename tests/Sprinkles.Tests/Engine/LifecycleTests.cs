@@ -275,6 +275,28 @@ public sealed class LifecycleTests
         Assert.Same(box.GetComponent<Button>(), host.Scene.FindComponent<Button>());
     }
 
+    [Fact]
+    public void TheLiveWalkMeetsTheTypeOnLiveObjectsOnlyInTreeOrderWithComponentsAddedOnTheWay()
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("A", new Button(), new Image());
+            scene.Root("Off", new Button()).Hidden().Child("UnderOff", new Button());
+            scene.Root("B").Child("B1", new Button());
+        });
+        var met = new List<string>();
+        foreach (var button in host.Scene.Live<Button>())
+        {
+            met.Add(button.Owner.Name);
+            if (button.Owner.Name == "A" && met.Count == 1)
+            {
+                button.Owner.AddComponent(new Button());
+            }
+        }
+
+        Assert.Equal(["A", "A", "B1"], met);
+    }
+
     private static IEnumerator<Wait?> ShowNextFrame(Action show)
     {
         yield return Wait.NextFrame;

@@ -29,6 +29,10 @@ public static class Failures
         }
     }
 
+    /// <summary>Runs a callback the same way, for code that is not on the frame's hot path.</summary>
+    public static bool Guard(ILog log, Action? call, string where) =>
+        Guard(log, call, static c => c?.Invoke(), _ => where);
+
     private static void Report(ILog log, string where, Exception e)
     {
         if (e is TargetInvocationException { InnerException: { } inner })

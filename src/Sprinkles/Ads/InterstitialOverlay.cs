@@ -82,7 +82,7 @@ public sealed class InterstitialOverlay(ILog log) : IOverlay
         }
         foreach (var callback in _pendingCallbacks)
         {
-            Callback.Run(callback, log, "interstitial closed callback");
+            Failures.Guard(log, callback, "interstitial closed callback");
         }
         _pendingCallbacks.Clear();
     }
@@ -130,6 +130,6 @@ public sealed class InterstitialOverlay(ILog log) : IOverlay
         IsShowing = false;
         var callback = _onClosed;
         _onClosed = null;
-        Callback.Run(callback, log, "interstitial closed callback");
+        Failures.Guard(log, callback, "interstitial closed callback");
     }
 }

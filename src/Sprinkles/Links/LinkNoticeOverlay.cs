@@ -74,7 +74,7 @@ public sealed class LinkNoticeOverlay(ILog log) : IOverlay
             _watched.RemoveAt(i);
             if (launch is { IsCompletedSuccessfully: true, Result: true })
             {
-                Callback.Run(onOpened, log, "a step after opening a link");
+                Failures.Guard(log, onOpened, "a step after opening a link");
                 continue;
             }
             Show(url, NoBrowser, nowSeconds);

@@ -259,29 +259,19 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         canvas.Min = Vector2.Zero;
         canvas.Max = Canvas.Size;
 
-        var objects = scene.TreeOrder;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var component in scene.Live<Component>())
         {
-            var obj = objects[i];
-            if (!obj.IsLive)
+            switch (component)
             {
-                continue;
-            }
-            var components = obj.Components;
-            for (int c = 0; c < components.Count; c++)
-            {
-                switch (components[c])
-                {
-                    case EngineImage image:
-                        CollectImage(obj, image, ref Next(image));
-                        break;
-                    case Text text:
-                        CollectText(obj, text, ref Next(text));
-                        break;
-                    case ParticleSystem particles:
-                        CollectParticles(particles, ref Next(particles));
-                        break;
-                }
+                case EngineImage image:
+                    CollectImage(image.Owner, image, ref Next(image));
+                    break;
+                case Text text:
+                    CollectText(text.Owner, text, ref Next(text));
+                    break;
+                case ParticleSystem particles:
+                    CollectParticles(particles, ref Next(particles));
+                    break;
             }
         }
     }

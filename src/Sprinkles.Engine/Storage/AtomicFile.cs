@@ -17,7 +17,25 @@ public static partial class AtomicFile
     /// <summary>Writes <paramref name="content"/> over <paramref name="target"/>; on failure the old file stays and no temp file is left.</summary>
     public static void Replace(string target, ReadOnlySpan<byte> content)
     {
-        target = FinalTarget(target);
+        var bytes = content.ToArray();
+        Write(FinalTarget(target), stream => stream.Write(bytes), overwrite: true);
+    }
+
+    /// <summary>
+    /// Copies <paramref name="source"/> to <paramref name="target"/>, which must not exist yet: an IOException says
+    /// it does, and whatever stands there is never touched. On failure no temp file is left.
+    /// </summary>
+    public static void CopyNew(string source, string target)
+    {
+        Write(Path.GetFullPath(target), stream =>
+        {
+            using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
+            from.CopyTo(stream);
+        }, overwrite: false);
+    }
+
+    private static void Write(string target, Action<FileStream> write, bool overwrite)
+    {
         string folder = Path.GetDirectoryName(target)!;
         string temp = TempPathFor(target);
         try
@@ -25,10 +43,10 @@ public static partial class AtomicFile
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(content);
+                write(stream);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, target, overwrite: true);
+            File.Move(temp, target, overwrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,8 +4,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Moves the files an earlier version kept in one folder into the folders they belong in now. A file is
-/// copied beside its new name, flushed to disk and renamed into place before the old one is deleted, so a
-/// failure or a kill at any step leaves a whole copy. A file that already exists in the new place is never
+/// copied into place whole (<see cref="AtomicFile.CopyNew"/>) before the old one is deleted, so a failure or a
+/// kill at any step leaves a whole copy. A file that already exists in the new place is never
 /// overwritten; the old one stays where it is.
 /// </summary>
 public static class OldFiles
@@ -57,20 +57,12 @@ public static class OldFiles
             log.Info($"kept {from} where it is: {to} already exists");
             return;
         }
-        string partial = to + ".moving";
         try
         {
-            using (var source = new FileStream(from, FileMode.Open, FileAccess.Read, FileShare.Read))
-            using (var copy = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                source.CopyTo(copy);
-                copy.Flush(flushToDisk: true);
-            }
-            File.Move(partial, to, overwrite: false);
+            AtomicFile.CopyNew(from, to);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(partial);
             log.Warn($"could not move {from} to {to} ({e.Message}); it stays where it is");
             return;
         }
@@ -97,18 +89,6 @@ public static class OldFiles
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // An old folder left behind costs nothing.
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Only a partial copy; the original is untouched.
         }
     }
 }

@@ -34,6 +34,7 @@ public sealed class SettingsFile(string path, ILog log)
             log.Warn($"settings file {path} is a folder; using defaults and leaving it as it is");
             return settings;
         }
+        AtomicFile.RemoveStaleTemps(path);
         var bytes = SmallFile.Read(path, MaxFileBytes, out string? unreadable);
         if (bytes is null)
         {

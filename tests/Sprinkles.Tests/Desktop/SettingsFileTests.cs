@@ -30,6 +30,24 @@ public sealed class SettingsFileTests
     }
 
     [Fact]
+    public void WhatAKilledSaveLeftBesideTheFileIsClearedAtLoadAndNothingElse()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        File.WriteAllText(path, "{\"ads\": false}");
+        string leftover = AtomicFile.TempPathFor(path);
+        File.WriteAllText(leftover, "{\"ads\": tr");
+        string notOurs = folder.File(".settings.json.notes.tmp");
+        File.WriteAllText(notOurs, "keep");
+
+        var settings = new SettingsFile(path, new RecordingLog()).Load();
+
+        Assert.False(settings.Ads);
+        Assert.False(File.Exists(leftover));
+        Assert.True(File.Exists(notOurs));
+    }
+
+    [Fact]
     public void TheFileIsReadWithCommentsAndWritingItBackKeepsWhatItDoesNotKnow()
     {
         using var folder = new TempFolder();

@@ -61,7 +61,7 @@ public sealed class UserFoldersTests
         Assert.True(File.Exists(Path.Combine(stray, "notes.txt")));
         Assert.Equal(5, log.Infos.Count);
         Assert.Empty(log.Warnings);
-        Assert.Empty(Directory.GetFiles(temp.Path, "*.moving", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.tmp", SearchOption.AllDirectories));
     }
 
     [Fact]
@@ -88,14 +88,18 @@ public sealed class UserFoldersTests
         var folders = NewFolders(temp);
         string old = Directory.CreateDirectory(temp.File("old")).FullName;
         File.WriteAllText(Path.Combine(old, "settings.json"), "{}");
-        // The partial copy cannot be made where a folder has its name.
-        Directory.CreateDirectory(folders.SettingsFile + ".moving");
+        // No copy can be made where a file stands in place of the settings folder.
+        if (Directory.Exists(folders.Settings))
+        {
+            Directory.Delete(folders.Settings, recursive: true);
+        }
+        File.WriteAllText(folders.Settings, "in the way");
         var log = new RecordingLog();
 
         OldFiles.MoveInto(folders, [old], log);
 
         Assert.Equal("{}", File.ReadAllText(Path.Combine(old, "settings.json")));
-        Assert.False(File.Exists(folders.SettingsFile));
+        Assert.Equal("in the way", File.ReadAllText(folders.Settings));
         Assert.Contains("it stays where it is", Assert.Single(log.Warnings));
     }
 

@@ -7,27 +7,34 @@ namespace Sprinkles.Game;
 /// After a moment without a touch, a hand shows what to do with the first of its targets that waits for the
 /// child (a piece to drag standing still on the canvas, or anything pulsing), on the spot where it is done:
 /// a tool is taken to the nearest stain of its kind and rubbed back and forth there, a piece to drag slides to
-/// <see cref="dropOn"/>, anything else is tapped. The fingertip is on the spot and the hand lies behind it,
-/// facing it: from the left, or from the right where the canvas's left edge is too near or the way goes left.
-/// The hand moves its picture itself; an animator on the picture is switched off. It waits while tap to play
-/// carries a piece.
+/// <see cref="dropOn"/>, anything else is tapped. It waits while tap to play carries a piece.
+/// The hand: its fingertip is on the spot and the hand lies behind it, facing it: from the left, or from the
+/// right where the canvas's left edge is too near or the way goes left. It moves its picture itself; an animator
+/// on the picture is switched off.
 /// </summary>
 public sealed class PointingHand : Component
 {
+    // What it shows, and when.
     public SceneObject[] targets = [];
-    [Required] public SceneObject? picture;
     public float idleSeconds = 1.0f;
 
     /// <summary>Where pieces to drag are taken (the kitchen's dustbin); without it they are tapped.</summary>
     public SceneObject? dropOn;
 
+    // The hand.
+    [Required] public SceneObject? picture;
+
     /// <summary>The fingertip, from the picture's centre, as fractions of its size (for a hand pointing right).</summary>
     public Vector2 tip = new(0.45f, -0.08f);
 
     private TapToPlay? _assist;
+
+    // How long no one has touched, the target shown and how far its gesture has gone.
     private float _idle;
-    private float _time;
     private SceneObject? _shown;
+    private float _time;
+
+    // The picture as the scene gave it.
     private Vector2 _restScale = Vector2.One;
     private Rgba _restColour = Rgba.White;
 

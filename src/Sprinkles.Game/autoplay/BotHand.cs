@@ -137,6 +137,17 @@ public sealed class BotHand
         yield return TapOn(obj);
     }
 
+    /// <summary>Whether the object's button would take a tap now: at rest and switched on.</summary>
+    public bool IsOn(string path) =>
+        Find(path) is { } obj && IsReady(obj) && obj.GetComponent<Button>() is { Interactable: true };
+
+    /// <summary>Waits for the object's button to switch on, then taps it.</summary>
+    public IEnumerable TapWhenOn(string path, float timeoutSeconds = 20)
+    {
+        yield return WaitUntil(() => IsOn(path), timeoutSeconds, $"'{path}' to take a tap");
+        yield return Tap(path);
+    }
+
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
     private IEnumerable TapOn(SceneObject obj)
     {

@@ -12,8 +12,6 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class TapToPlay : Component
 {
-    private const float CanvasWidth = 1920;
-    private const float CanvasHeight = 1080;
     private const float GlideSpeed = 1500f;
     private const float RubReach = 40f;
     private const float RubsPerSecond = 2.5f;
@@ -98,9 +96,8 @@ public sealed class TapToPlay : Component
     // On the canvas and at rest: a tool still sliding in, or one waiting off the canvas, is not ready.
     private bool IsReady(SceneObject piece)
     {
-        var p = piece.Position;
-        return piece.IsLive && p.X >= 0 && p.X <= CanvasWidth && p.Y >= 0 && p.Y <= CanvasHeight
-            && !Tweens.IsTweening(piece, TweenKind.Move);
+        var p = Flat(piece.Position);
+        return piece.IsLive && Canvas.Clamp(p) == p && !Tweens.IsTweening(piece, TweenKind.Move);
     }
 
     private bool StillCarrying(SceneObject piece) =>

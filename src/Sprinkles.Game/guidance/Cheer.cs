@@ -86,8 +86,7 @@ public sealed class Cheer : Component
         }
         if (next is not null)
         {
-            // The same pulse the stage gives to what it wants touched.
-            Tweens.PulseTween(next, new Vector2(1.2f, 1.2f), 0.5f);
+            TouchPulse.Start(Tweens, next);
         }
     }
 }

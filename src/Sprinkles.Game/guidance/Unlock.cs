@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
@@ -79,7 +78,7 @@ public sealed class Unlock : Component
             }
             if (pulse)
             {
-                Tweens.PulseTween(button.Owner, new Vector2(1.2f, 1.2f), 0.5f);
+                TouchPulse.Start(Tweens, button.Owner);
             }
         }
     }

@@ -98,7 +98,7 @@ public sealed class PointingHand : Component
 
     private bool IsWaiting(SceneObject target)
     {
-        if (!target.IsLive || !OnCanvas(Flat(target.Position)) || Tweens.IsTweening(target, TweenKind.Move))
+        if (!target.IsLive || !OnCanvas(CanvasPoint.Of(target)) || Tweens.IsTweening(target, TweenKind.Move))
         {
             return false;
         }
@@ -108,13 +108,12 @@ public sealed class PointingHand : Component
     /// <summary>Chooses the gesture for the target and where it goes, once per loop of the gesture.</summary>
     private void Plan(SceneObject target)
     {
-        var at = Flat(target.Position);
+        var at = CanvasPoint.Of(target);
         bool draggable = target.GetComponent<DragEventTrigger>() is not null;
         if (target.GetComponent<RubbingTool>() is { } tool && tool.NearestStain() is { } stain)
         {
             // The finger holds the tool where it presses and brings the tool's cleaning edge onto the stain.
-            var grip = Collider2D.ContactCentre(target) - at;
-            Plan(HandGesture.Rub, at, Collider2D.ContactCentre(stain) - grip);
+            Plan(HandGesture.Rub, at, CanvasPoint.ToBring(target, stain));
         }
         else if (draggable && dropOn is { IsLive: true } place)
         {
@@ -176,6 +175,4 @@ public sealed class PointingHand : Component
     }
 
     private static bool OnCanvas(Vector2 p) => Canvas.Clamp(p) == p;
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

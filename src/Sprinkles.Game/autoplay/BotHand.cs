@@ -133,11 +133,10 @@ public sealed class BotHand
         yield return TapOn(obj);
     }
 
-    /// <summary>Whether the object's button would take a tap now: at rest and switched on.</summary>
-    public bool IsOn(string path) =>
-        Find(path) is { } obj && IsReady(obj) && obj.GetComponent<Button>() is { Interactable: true };
+    /// <summary>Whether the object's button is switched on.</summary>
+    public bool IsOn(string path) => Find(path)?.GetComponent<Button>() is { Interactable: true };
 
-    /// <summary>Waits for the object's button to switch on, then taps it.</summary>
+    /// <summary>Waits for the object's button to switch on, then taps it once it is at rest.</summary>
     public IEnumerable TapWhenOn(string path, float timeoutSeconds = 20)
     {
         yield return WaitUntil(() => IsOn(path), timeoutSeconds, $"'{path}' to take a tap");

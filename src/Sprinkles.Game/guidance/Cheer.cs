@@ -8,9 +8,9 @@ namespace Sprinkles.Game;
 /// When: scene data calls <see cref="Play"/> (an animation's event), or its object's picture changes
 /// (<see cref="whenPictureChanges"/>, to <see cref="whenPictureIs"/> only when that is set), or its object is
 /// hidden (<see cref="whenHidden"/>).
-/// What: its sound (only while sound is on) and a sparkle burst where it happened; then the object's own pulse is
-/// over (with <see cref="settle"/>, back at the size it rested at, so an animation started next plays at its true
-/// size), a used button stops taking taps, and the next thing to touch starts pulsing.
+/// What: the object's own pulse ends (with <see cref="settle"/>, back at the size it rested at, so an animation
+/// started next plays at its true size), a used button stops taking taps, its sound plays (only while sound is
+/// on) with a sparkle burst where it happened, and the next thing to touch starts pulsing.
 /// </summary>
 public sealed class Cheer : Component
 {
@@ -19,13 +19,11 @@ public sealed class Cheer : Component
     public Sprite? whenPictureIs;
     public bool whenHidden;
 
-    // What it plays.
-    public SceneObject? sound;
-    public ParticleSystem? sparkle;
-
-    // What it ends and what it starts.
+    // What it ends, what it plays and what it starts, in that order.
     public bool settle;
     public Button? switchOff;
+    public SceneObject? sound;
+    public ParticleSystem? sparkle;
     public SceneObject? next;
 
     private Sprite? _picture;

@@ -18,13 +18,13 @@ public sealed class Unlock : Component
     // Pieces the stage slides in: a button that moves while it is tapped would play its step in the wrong place.
     public SceneObject[] settled = [];
 
-    // What opening does. Where the stage switches the buttons on itself, switchOn off leaves that to it.
+    // What opening does, in that order. Where the stage switches the buttons on itself, switchOn off leaves that to it.
+    public Cheer? cheer;
+    public SceneObject[] show = [];
+    public SceneObject[] hide = [];
     public Button[] buttons = [];
     public bool switchOn = true;
     public bool pulse = true;
-    public SceneObject[] show = [];
-    public SceneObject[] hide = [];
-    public Cheer? cheer;
 
     private int _count;
 

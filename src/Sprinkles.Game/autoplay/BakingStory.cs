@@ -1,5 +1,4 @@
 using System.Collections;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
 
@@ -20,32 +19,23 @@ public static class BakingStory
         yield return hand.Wait(1.5f);
         yield return hand.Snapshot();
         // Just right: the button is on again.
-        yield return TapWhenOn(hand, OvenButton);
+        yield return hand.TapWhenOn(OvenButton);
     }
 
     public static IEnumerable LetItBurn(BotHand hand)
     {
         yield return StartTheOven(hand);
         yield return hand.WaitUntil(() => hand.IsLive(TryAgain), 20f, "the cake to burn");
-        yield return TapWhenOn(hand, TryAgain);
+        yield return hand.TapWhenOn(TryAgain);
     }
 
     private static IEnumerable StartTheOven(BotHand hand)
     {
         foreach (var tin in Tins)
         {
-            yield return TapWhenOn(hand, tin);
+            yield return hand.TapWhenOn(tin);
             yield return hand.Wait(0.3f);
         }
-        yield return TapWhenOn(hand, OvenButton);
-    }
-
-    private static IEnumerable TapWhenOn(BotHand hand, string path)
-    {
-        yield return hand.WaitUntil(
-            () => hand.Find(path) is { } obj && hand.IsReady(obj) && obj.GetComponent<Button>() is { Interactable: true },
-            20f,
-            $"'{path}' to take a tap");
-        yield return hand.Tap(path);
+        yield return hand.TapWhenOn(OvenButton);
     }
 }

@@ -64,11 +64,7 @@ public sealed class BotHand
     /// <summary>Where an object touches others: its collider's centre, else its position.</summary>
     public static Vector2 Centre(SceneObject obj) => Collider2D.ContactCentre(obj);
 
-    public static Vector2 PointOf(SceneObject obj)
-    {
-        var p = obj.Position;
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 PointOf(SceneObject obj) => CanvasPoint.Of(obj);
 
     public IEnumerable Wait(float seconds)
     {
@@ -135,6 +131,16 @@ public sealed class BotHand
             yield break;
         }
         yield return TapOn(obj);
+    }
+
+    /// <summary>Whether the object's button is switched on.</summary>
+    public bool IsOn(string path) => Find(path)?.GetComponent<Button>() is { Interactable: true };
+
+    /// <summary>Waits for the object's button to switch on, then taps it once it is at rest.</summary>
+    public IEnumerable TapWhenOn(string path, float timeoutSeconds = 20)
+    {
+        yield return WaitUntil(() => IsOn(path), timeoutSeconds, $"'{path}' to take a tap");
+        yield return Tap(path);
     }
 
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
@@ -206,12 +212,12 @@ public sealed class BotHand
             }
             yield return MoveTo(PointOf(piece));
             yield return Press();
-            var grip = Centre(piece) - PointOf(piece);
-            yield return MoveTo(Centre(target) - grip);
+            var over = CanvasPoint.ToBring(piece, target);
+            yield return MoveTo(over);
             // Over the bin a little longer: the next drag event after the touch throws it away.
             for (int wiggle = 0; wiggle < 60 && piece.IsLive; wiggle++)
             {
-                yield return MoveTo(Centre(target) - grip + new Vector2(wiggle % 2 == 0 ? 12 : -12, 0));
+                yield return MoveTo(over + new Vector2(wiggle % 2 == 0 ? 12 : -12, 0));
             }
             yield return Release();
             yield return Wait(0.3f);
@@ -226,7 +232,7 @@ public sealed class BotHand
             yield return WaitForReady(toolPath);
             yield return MoveTo(PointOf(tool));
             yield return Press();
-            var grip = Centre(tool) - PointOf(tool);
+            var grip = CanvasPoint.Grip(tool);
             while (_engine.Input.Dragged == tool && NearestTagged(stainTag, Centre(tool)) is { } stain)
             {
                 var spot = Centre(stain) - grip;

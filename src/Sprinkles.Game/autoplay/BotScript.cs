@@ -15,8 +15,6 @@ public sealed class BotScript
         _running.Push(story.GetEnumerator());
     }
 
-    public bool IsFinished => _running.Count == 0;
-
     /// <summary>Plays the story up to its next frame; false once it has ended.</summary>
     public bool Step()
     {

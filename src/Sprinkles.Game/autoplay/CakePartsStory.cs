@@ -1,5 +1,4 @@
 using System.Collections;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
 
@@ -12,7 +11,7 @@ public static class CakePartsStory
     {
         foreach (var part in Parts)
         {
-            yield return hand.WaitUntil(() => IsOn(hand, part), 10f, $"'{part}' to take a tap");
+            yield return hand.WaitUntil(() => hand.IsOn(part), 10f, $"'{part}' to take a tap");
             yield return hand.Wait(0.4f);
             yield return hand.Tap(part);
         }
@@ -21,6 +20,4 @@ public static class CakePartsStory
         yield return hand.Wait(1.2f);
         yield return hand.Tap("Panel/Card/Face/Next");
     }
-
-    private static bool IsOn(BotHand hand, string path) => hand.Find(path)?.GetComponent<Button>() is { Interactable: true };
 }

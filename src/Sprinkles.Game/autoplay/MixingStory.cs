@@ -1,5 +1,4 @@
 using System.Collections;
-using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
 
@@ -15,18 +14,11 @@ public static class MixingStory
     {
         foreach (var ingredient in FirstFive)
         {
-            yield return TapWhenOn(hand, "Buttons/" + ingredient);
+            yield return hand.TapWhenOn("Buttons/" + ingredient);
             yield return hand.Wait(0.5f);
         }
-        yield return TapWhenOn(hand, "Buttons/Oil");
-        yield return TapWhenOn(hand, "Controls/Mixer");
-        yield return TapWhenOn(hand, "Controls/Spatula");
-    }
-
-    private static IEnumerable TapWhenOn(BotHand hand, string path)
-    {
-        yield return hand.WaitUntil(
-            () => hand.Find(path)?.GetComponent<Button>() is { Interactable: true }, 20f, $"'{path}' to switch on");
-        yield return hand.Tap(path);
+        yield return hand.TapWhenOn("Buttons/Oil");
+        yield return hand.TapWhenOn("Controls/Mixer");
+        yield return hand.TapWhenOn("Controls/Spatula");
     }
 }

@@ -14,31 +14,23 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class PlayThroughBot
 {
-    private const int MenuIndex = 1;
-    private const int KitchenIndex = 2;
-    private const int PantryIndex = 3;
-    private const int MixingIndex = 4;
-    private const int CakePartsIndex = 5;
-    private const int ToolsIndex = 6;
-    private const int BakingIndex = 7;
-    private const int DecorationIndex = 8;
-
     /// <summary>The first stage, the kitchen: the scenes before it lead into it by themselves or by Play.</summary>
-    public const int FirstStage = KitchenIndex;
+    public const int FirstStage = 2;
 
-    /// <summary>The last scene the bot has a story for.</summary>
-    public const int LastScene = DecorationIndex;
+    /// <summary>The last scene the bot has a story for, the decoration.</summary>
+    public const int LastScene = 8;
 
+    // Each scene's story, by build index; the boot splash (0) plays by itself.
     private static readonly Dictionary<int, Func<BotHand, IEnumerable>> Stories = new()
     {
-        [MenuIndex] = MenuStory.Play,
-        [KitchenIndex] = KitchenStory.Play,
-        [PantryIndex] = PantryStory.Play,
-        [MixingIndex] = MixingStory.Play,
-        [CakePartsIndex] = CakePartsStory.Play,
-        [ToolsIndex] = ToolsStory.Play,
-        [BakingIndex] = BakingStory.Play,
-        [DecorationIndex] = DecorationStory.Play,
+        [1] = MenuStory.Play,
+        [FirstStage] = KitchenStory.Play,
+        [3] = PantryStory.Play,
+        [4] = MixingStory.Play,
+        [5] = CakePartsStory.Play,
+        [6] = ToolsStory.Play,
+        [7] = BakingStory.Play,
+        [LastScene] = DecorationStory.Play,
     };
 
     private readonly GameEngine _engine;

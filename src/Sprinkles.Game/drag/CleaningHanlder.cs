@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
@@ -17,7 +16,7 @@ public sealed class CleaningHanlder : MainDragHandler, IDestroyable
 
     protected override void OnBecameActive()
     {
-        Tweens.PulseTween(Owner, new Vector2(1.2f, 1.2f), 0.5f);
+        TouchPulse.Start(Tweens, Owner);
     }
 
     public override void OnDragDelegate(PointerEventData data)
@@ -42,10 +41,7 @@ public sealed class CleaningHanlder : MainDragHandler, IDestroyable
     {
         Owner.SetActive(false);
         var effect = particleDustbin!;
-        if (AppController.isSound)
-        {
-            effect.Owner.Require<AudioSource>().Play();
-        }
+        EffectSound.Play(effect.Owner);
         effect.Play();
     }
 

@@ -15,7 +15,7 @@ public sealed class DragScript : Component
     private float count = 1.0f;
     private bool isTrigger;
 
-    // Kept beside the sticker's flag so the two pieces line up; this one has no dustbin to reach.
+    // Never read or written: unlike the sticker, this piece has no dustbin to reach.
     public bool _isTrigger;
 
     protected override void OnSceneStart()

@@ -4,22 +4,27 @@ using Sprinkles.Engine;
 namespace Sprinkles.Game;
 
 /// <summary>
-/// A success the child hears and sees: its sound (only while sound is on) and a sparkle burst where it happened.
-/// It runs when scene data calls <see cref="Play"/> (an animation's event), when its object's picture changes, or
-/// when its object is hidden. The object's own pulse is then over (with <see cref="settle"/>, back at the size it
-/// rested at, so an animation started next plays at its true size), a used button stops taking taps, and the next
-/// thing to touch starts pulsing. With <see cref="whenPictureIs"/>, only a change to that picture cheers.
+/// A success the child hears and sees.
+/// When: scene data calls <see cref="Play"/> (an animation's event), or its object's picture changes
+/// (<see cref="whenPictureChanges"/>, to <see cref="whenPictureIs"/> only when that is set), or its object is
+/// hidden (<see cref="whenHidden"/>).
+/// What: the object's own pulse ends (with <see cref="settle"/>, back at the size it rested at, so an animation
+/// started next plays at its true size), a used button stops taking taps, its sound plays (only while sound is
+/// on) with a sparkle burst where it happened, and the next thing to touch starts pulsing.
 /// </summary>
 public sealed class Cheer : Component
 {
-    public SceneObject? sound;
-    public ParticleSystem? sparkle;
-    public SceneObject? next;
-    public Button? switchOff;
+    // When it plays by itself.
     public bool whenPictureChanges;
     public Sprite? whenPictureIs;
     public bool whenHidden;
+
+    // What it ends, what it plays and what it starts, in that order.
     public bool settle;
+    public Button? switchOff;
+    public SceneObject? sound;
+    public ParticleSystem? sparkle;
+    public SceneObject? next;
 
     private Sprite? _picture;
 
@@ -79,8 +84,7 @@ public sealed class Cheer : Component
         }
         if (next is not null)
         {
-            // The same pulse the stage gives to what it wants touched.
-            Tweens.PulseTween(next, new Vector2(1.2f, 1.2f), 0.5f);
+            TouchPulse.Start(Tweens, next);
         }
     }
 }

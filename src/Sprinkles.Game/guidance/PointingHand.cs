@@ -7,27 +7,34 @@ namespace Sprinkles.Game;
 /// After a moment without a touch, a hand shows what to do with the first of its targets that waits for the
 /// child (a piece to drag standing still on the canvas, or anything pulsing), on the spot where it is done:
 /// a tool is taken to the nearest stain of its kind and rubbed back and forth there, a piece to drag slides to
-/// <see cref="dropOn"/>, anything else is tapped. The fingertip is on the spot and the hand lies behind it,
-/// facing it: from the left, or from the right where the canvas's left edge is too near or the way goes left.
-/// The hand moves its picture itself; an animator on the picture is switched off. It waits while tap to play
-/// carries a piece.
+/// <see cref="dropOn"/>, anything else is tapped. It waits while tap to play carries a piece.
+/// The hand: its fingertip is on the spot and the hand lies behind it, facing it: from the left, or from the
+/// right where the canvas's left edge is too near or the way goes left. It moves its picture itself; an animator
+/// on the picture is switched off.
 /// </summary>
 public sealed class PointingHand : Component
 {
+    // What it shows, and when.
     public SceneObject[] targets = [];
-    [Required] public SceneObject? picture;
     public float idleSeconds = 1.0f;
 
     /// <summary>Where pieces to drag are taken (the kitchen's dustbin); without it they are tapped.</summary>
     public SceneObject? dropOn;
 
+    // The hand.
+    [Required] public SceneObject? picture;
+
     /// <summary>The fingertip, from the picture's centre, as fractions of its size (for a hand pointing right).</summary>
     public Vector2 tip = new(0.45f, -0.08f);
 
     private TapToPlay? _assist;
+
+    // How long no one has touched, the target shown and how far its gesture has gone.
     private float _idle;
-    private float _time;
     private SceneObject? _shown;
+    private float _time;
+
+    // The picture as the scene gave it.
     private Vector2 _restScale = Vector2.One;
     private Rgba _restColour = Rgba.White;
 
@@ -91,7 +98,7 @@ public sealed class PointingHand : Component
 
     private bool IsWaiting(SceneObject target)
     {
-        if (!target.IsLive || !OnCanvas(Flat(target.Position)) || Tweens.IsTweening(target, TweenKind.Move))
+        if (!target.IsLive || !OnCanvas(CanvasPoint.Of(target)) || Tweens.IsTweening(target, TweenKind.Move))
         {
             return false;
         }
@@ -101,13 +108,12 @@ public sealed class PointingHand : Component
     /// <summary>Chooses the gesture for the target and where it goes, once per loop of the gesture.</summary>
     private void Plan(SceneObject target)
     {
-        var at = Flat(target.Position);
+        var at = CanvasPoint.Of(target);
         bool draggable = target.GetComponent<DragEventTrigger>() is not null;
         if (target.GetComponent<RubbingTool>() is { } tool && tool.NearestStain() is { } stain)
         {
             // The finger holds the tool where it presses and brings the tool's cleaning edge onto the stain.
-            var grip = Collider2D.ContactCentre(target) - at;
-            Plan(HandGesture.Rub, at, Collider2D.ContactCentre(stain) - grip);
+            Plan(HandGesture.Rub, at, CanvasPoint.ToBring(target, stain));
         }
         else if (draggable && dropOn is { IsLive: true } place)
         {
@@ -169,6 +175,4 @@ public sealed class PointingHand : Component
     }
 
     private static bool OnCanvas(Vector2 p) => Canvas.Clamp(p) == p;
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

@@ -12,8 +12,6 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class TapToPlay : Component
 {
-    private const float CanvasWidth = 1920;
-    private const float CanvasHeight = 1080;
     private const float GlideSpeed = 1500f;
     private const float RubReach = 40f;
     private const float RubsPerSecond = 2.5f;
@@ -98,9 +96,8 @@ public sealed class TapToPlay : Component
     // On the canvas and at rest: a tool still sliding in, or one waiting off the canvas, is not ready.
     private bool IsReady(SceneObject piece)
     {
-        var p = piece.Position;
-        return piece.IsLive && p.X >= 0 && p.X <= CanvasWidth && p.Y >= 0 && p.Y <= CanvasHeight
-            && !Tweens.IsTweening(piece, TweenKind.Move);
+        var p = CanvasPoint.Of(piece);
+        return piece.IsLive && Canvas.Clamp(p) == p && !Tweens.IsTweening(piece, TweenKind.Move);
     }
 
     private bool StillCarrying(SceneObject piece) =>
@@ -112,7 +109,7 @@ public sealed class TapToPlay : Component
     private IEnumerator<Wait?> Carry(SceneObject piece, IEnumerator<Vector2> path)
     {
         var trigger = piece.Require<DragEventTrigger>();
-        var data = new PointerEventData { Position = Flat(piece.Position), Dragging = true };
+        var data = new PointerEventData { Position = CanvasPoint.Of(piece), Dragging = true };
         _carried.Add(piece);
         trigger.Send(EventTriggerType.BeginDrag, data);
         while (StillCarrying(piece) && path.MoveNext())
@@ -133,9 +130,8 @@ public sealed class TapToPlay : Component
     /// <summary>The litter glides onto the bin and sways there until the bin has taken it.</summary>
     private IEnumerator<Vector2> Throw(SceneObject piece, SceneObject bin)
     {
-        var grip = Collider2D.ContactCentre(piece) - Flat(piece.Position);
-        var to = Collider2D.ContactCentre(bin) - grip;
-        foreach (var point in Glide(Flat(piece.Position), to))
+        var to = CanvasPoint.ToBring(piece, bin);
+        foreach (var point in Glide(CanvasPoint.Of(piece), to))
         {
             yield return point;
         }
@@ -153,9 +149,8 @@ public sealed class TapToPlay : Component
             yield break;
         }
         var piece = tool.Owner;
-        var grip = Collider2D.ContactCentre(piece) - Flat(piece.Position);
-        var spot = Collider2D.ContactCentre(stain) - grip;
-        foreach (var point in Glide(Flat(piece.Position), spot))
+        var spot = CanvasPoint.ToBring(piece, stain);
+        foreach (var point in Glide(CanvasPoint.Of(piece), spot))
         {
             yield return point;
         }
@@ -172,7 +167,7 @@ public sealed class TapToPlay : Component
         {
             yield break;
         }
-        var from = Flat(piece.Position);
+        var from = CanvasPoint.Of(piece);
         for (float t = FrameTime; t < HopSeconds; t += FrameTime)
         {
             float u = t / HopSeconds;
@@ -183,18 +178,18 @@ public sealed class TapToPlay : Component
 
     private Vector2? NextFreeSpot(SceneObject piece)
     {
-        var at = Flat(piece.Position);
+        var at = CanvasPoint.Of(piece);
         int nearest = 0;
         for (int i = 1; i < spots.Length; i++)
         {
-            if (Vector2.Distance(Flat(spots[i].Position), at) < Vector2.Distance(Flat(spots[nearest].Position), at))
+            if (Vector2.Distance(CanvasPoint.Of(spots[i]), at) < Vector2.Distance(CanvasPoint.Of(spots[nearest]), at))
             {
                 nearest = i;
             }
         }
         for (int step = 1; step <= spots.Length; step++)
         {
-            var spot = Flat(spots[(nearest + step) % spots.Length].Position);
+            var spot = CanvasPoint.Of(spots[(nearest + step) % spots.Length]);
             if (Vector2.Distance(spot, at) > SpotTaken && !Taken(spot))
             {
                 return spot;
@@ -207,7 +202,7 @@ public sealed class TapToPlay : Component
     {
         foreach (var other in pieces)
         {
-            if (other.IsLive && Vector2.Distance(Flat(other.Position), spot) <= SpotTaken)
+            if (other.IsLive && Vector2.Distance(CanvasPoint.Of(other), spot) <= SpotTaken)
             {
                 return true;
             }
@@ -227,6 +222,4 @@ public sealed class TapToPlay : Component
     }
 
     private static float Ease(float u) => u * u * (3 - 2 * u);
-
-    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
 }

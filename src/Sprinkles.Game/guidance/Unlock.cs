@@ -1,30 +1,30 @@
-using System.Numerics;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
 
 /// <summary>
-/// Holds a step back until the steps before it are done, so a child cannot take them out of turn. Each done
-/// step calls <see cref="Count"/>, best from its own animation's event, which plays only when the stage took
-/// the tap; once the count reaches <see cref="needed"/> and none of <see cref="settled"/> is still sliding
-/// into place, it switches the waiting buttons on, shows what waited hidden, hides what stood in for it, plays
-/// its cheer and starts the buttons' pulse, so the pointing hand finds them. Where the stage itself switches the
-/// buttons on, <see cref="switchOn"/> off leaves that to it and only pulses them. Where the step it waits for is
-/// marked by a game-wide flag (<see cref="openedBy"/>) that an earlier visit set, it is open from the start,
-/// without the cheer. It opens once.
+/// Holds a step back until the steps before it are done, so a child cannot take them out of turn. It opens once.
+/// When: each done step calls <see cref="Count"/>, best from its own animation's event, which plays only when
+/// the stage took the tap; it opens once the count reaches <see cref="needed"/> and none of <see cref="settled"/>
+/// is still sliding in, or at the start, without the cheer, when an earlier visit set <see cref="openedBy"/>.
+/// What: it plays its cheer, shows and hides what stood waiting, switches the buttons on and pulses them, so
+/// the pointing hand finds them.
 /// </summary>
 public sealed class Unlock : Component
 {
+    // When it opens.
     public int needed = 1;
-    public Button[] buttons = [];
-    public SceneObject[] show = [];
-    public SceneObject[] hide = [];
-    public bool pulse = true;
-    public Cheer? cheer;
     public GameFlag openedBy;
     // Pieces the stage slides in: a button that moves while it is tapped would play its step in the wrong place.
     public SceneObject[] settled = [];
+
+    // What opening does, in that order. Where the stage switches the buttons on itself, switchOn off leaves that to it.
+    public Cheer? cheer;
+    public SceneObject[] show = [];
+    public SceneObject[] hide = [];
+    public Button[] buttons = [];
     public bool switchOn = true;
+    public bool pulse = true;
 
     private int _count;
 
@@ -78,7 +78,7 @@ public sealed class Unlock : Component
             }
             if (pulse)
             {
-                Tweens.PulseTween(button.Owner, new Vector2(1.2f, 1.2f), 0.5f);
+                TouchPulse.Start(Tweens, button.Owner);
             }
         }
     }

@@ -7,23 +7,19 @@ namespace Sprinkles.Game;
 /// The loader whose bar follows the load itself, sampled once a second; the new scene comes in as soon as it
 /// is ready. Unless the loading screen is tagged "mainmenu", a burst plays first and the screen shows 1.5 s later.
 /// </summary>
-public sealed class SceneManagement : Component
+public sealed class SceneManagement : LoadingScreenLoader
 {
-    [Required] public SceneObject? LoadingScreen;
     [Required] public Image? Slider;
-    [Required] public Text? LoadingPercentage;
     public SceneObject? audioSource;
     [Required] public ParticleSystem? particle;
 
-    private Routine? _loading;
-
     public void MoveToNextScene(int sceneIndex)
     {
-        if (_loading is { IsFinished: false })
+        if (IsLoading)
         {
             return;
         }
-        _loading = StartRoutine(LoadingScene(sceneIndex));
+        StartLoading(LoadingScene(sceneIndex));
     }
 
     private IEnumerator<Wait?> LoadingScene(int sceneIndex)

@@ -8,25 +8,18 @@ namespace Sprinkles.Game;
 /// the load is ready and the bar is exactly full. <see cref="SceneHandler"/> and <see cref="SceneController"/>
 /// share it; they differ only in the click, whose source each declares.
 /// </summary>
-public abstract class TimedSceneLoader : Component
+public abstract class TimedSceneLoader : LoadingScreenLoader
 {
-    [Required] public SceneObject? LoadingScreen;
     [Required] public Image? loadingSlider;
-    [Required] public Text? LoadingPercentage;
     public ParticleSystem? particle;
-
-    private Routine? _loading;
 
     /// <summary>Shows the loading screen and loads the scene with that build index.</summary>
     public abstract void MoveToNextScene(int sceneIndex);
 
-    /// <summary>A second call while a load is under way is ignored: one scene change at a time.</summary>
-    protected bool IsLoading => _loading is { IsFinished: false };
-
     protected void ShowScreenAndLoad(int sceneIndex)
     {
         LoadingScreen!.SetActive(true);
-        _loading = StartRoutine(LoadScene(sceneIndex));
+        StartLoading(LoadScene(sceneIndex));
     }
 
     protected IEnumerator<Wait?> LoadScene(int sceneIndex)

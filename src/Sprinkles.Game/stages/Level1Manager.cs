@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
@@ -175,5 +174,5 @@ public sealed class Level1Manager : Component
     private void MoveTo(SceneObject mover, SceneObject marker, float seconds) =>
         Tweens.MoveTween(mover, marker.Position, seconds);
 
-    private void Pulse(SceneObject target) => Tweens.PulseTween(target, new Vector2(1.2f, 1.2f), 0.5f);
+    private void Pulse(SceneObject target) => TouchPulse.Start(Tweens, target);
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
@@ -33,7 +32,7 @@ public sealed class Level2Manager : Component
     {
         for (int i = 0; i < 8; i++)
         {
-            Tweens.PulseTween(buttons!.GetChild(i), new Vector2(1.2f, 1.2f), 0.5f);
+            TouchPulse.Start(Tweens, buttons!.GetChild(i));
         }
         scenemanager = FindInScene<SceneHandler>();
     }

@@ -59,11 +59,8 @@ public sealed class Level3Manager : Component
             return;
         }
         var machine = mechine!.GetChild(1);
-        if (AppController.isSound)
-        {
-            buttonGeneral!.Require<AudioSource>().Play();
-            machine.Require<AudioSource>().Play();
-        }
+        EffectSound.Play(buttonGeneral!);
+        EffectSound.Play(machine);
         machine.Require<Animator>().Enabled = true;
         count++;
     }

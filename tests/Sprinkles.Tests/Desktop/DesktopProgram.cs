@@ -34,7 +34,7 @@ internal static class DesktopProgram
     }
 
     /// <summary>Runs the program; <paramref name="environment"/> entries with a null value are removed.</summary>
-    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout)
+    public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, string? dll = null)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -43,7 +43,7 @@ internal static class DesktopProgram
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Locate());
+        start.ArgumentList.Add(dll ?? Locate());
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -71,6 +71,28 @@ internal static class DesktopProgram
         }
         process.WaitForExit();
         return new ProgramRun(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// A copy of the program in <paramref name="folder"/> whose assets can be changed: its own files and assets
+    /// are copied, the large native runtimes are linked. Gives the copy's Sprinkles.dll.
+    /// </summary>
+    public static string CopyInto(string folder)
+    {
+        string from = Path.GetDirectoryName(Locate())!;
+        foreach (string file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+        Directory.CreateSymbolicLink(Path.Combine(folder, "runtimes"), Path.Combine(from, "runtimes"));
+        string assets = Path.Combine(from, "assets");
+        foreach (string file in Directory.GetFiles(assets, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(folder, "assets", Path.GetRelativePath(assets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        return Path.Combine(folder, "Sprinkles.dll");
     }
 
     private static bool IsRunnable(string dll) =>

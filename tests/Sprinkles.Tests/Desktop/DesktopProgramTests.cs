@@ -60,6 +60,23 @@ public sealed class DesktopProgramTests
     }
 
     [SkippableFact]
+    public void ABrokenFirstSceneIsSaidOnceWithItsFileAndLineAndTheProgramExitsCleanly()
+    {
+        using var data = new TempFolder();
+        string program = DesktopProgram.CopyInto(Directory.CreateDirectory(data.File("program")).FullName);
+        string kitchen = Path.Combine(Path.GetDirectoryName(program)!, "assets", "scenes", "kitchen.yaml");
+        File.AppendAllText(kitchen, "\n  wobbly: [unclosed\n");
+
+        var result = RunInAWindow(data, ["--scene", "2", "--frames", "5"], program: program);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        // The only other line a run may print is the note that there is no sound device.
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device"));
+        Assert.Matches(@"loading scene 2 failed: scenes/kitchen\.yaml:\d+: ", line);
+        Assert.DoesNotContain("   at ", result.Stderr);
+    }
+
+    [SkippableFact]
     public void InKioskModeTheWindowFillsTheScreenWhateverSizeIsAsked()
     {
         using var data = new TempFolder();
@@ -139,7 +156,7 @@ public sealed class DesktopProgramTests
     }
 
     /// <summary>The program in a 1280 x 720 window on its own Xvfb (as big, unless a screen is given), skipped where Xvfb is missing.</summary>
-    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null)
+    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
     {
         string? xvfb = XvfbServer.Find();
         Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
@@ -148,7 +165,8 @@ public sealed class DesktopProgramTests
         return DesktopProgram.Run(
             ["--data-dir", data.Path, "--window", "1280x720", .. args],
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
-            Slow);
+            Slow,
+            program);
     }
 
     private static double Warmth(SKBitmap bitmap)

@@ -10,6 +10,7 @@ public sealed class Scene
     private List<SceneObject> _treeOrder = [];
     private readonly List<SceneObject> _scratch = [];
     private readonly List<Component> _startQueue = [];
+    private readonly HashSet<Sprite> _sprites = [];
     private bool _treeDirty = true;
 
     public Scene(string name, int buildIndex = -1)
@@ -33,6 +34,11 @@ public sealed class Scene
 
     /// <summary>Whatever the host keeps for this scene (the desktop's textures); the engine never reads it.</summary>
     public object? HostData { get; set; }
+
+    /// <summary>Every picture the scene's data names, wherever it is used: what the host prepares before the scene shows.</summary>
+    public IReadOnlyCollection<Sprite> Sprites => _sprites;
+
+    internal void NameSprite(Sprite sprite) => _sprites.Add(sprite);
 
     public void AddRoot(SceneObject root)
     {

@@ -93,7 +93,9 @@ internal sealed class SceneBuild(
     public Sprite Sprite(FileContext context, YamlNode node, string what)
     {
         string path = AssetPaths.Read(context.File, node, what, "art");
-        return sprites.Get(path, Log, context.File.Where(node));
+        var sprite = sprites.Get(path, Log, context.File.Where(node));
+        Scene.NameSprite(sprite);
+        return sprite;
     }
 
     public string SoundClip(FileContext context, YamlNode node, string what)

@@ -1,21 +1,16 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Finds every picture a scene can show and how large: images, sprite keys of animator clips, particle
-/// sprites, and the pictures controllers keep in public fields to swap in later (drawn at their native size
-/// until an image shows them bigger). Scale keys of animators count, so a picture that grows stays crisp.
+/// sprites, and every other picture the scene's data names (<see cref="Scene.Sprites"/>: those controllers keep
+/// to swap in later, drawn at their native size until an image shows them bigger). Scale keys of animators count, so a picture that grows stays crisp.
 /// Runs on the loading worker.
 /// </summary>
 public static class SpriteCollector
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> SpriteFields = new();
-
     public static Dictionary<string, SpriteNeed> Collect(Scene scene)
     {
         var needs = new Dictionary<string, SpriteNeed>(StringComparer.Ordinal);
@@ -38,11 +33,12 @@ public static class SpriteCollector
                         Add(needs, sprite, new Vector2(particles.SizeMax, particles.SizeMax * aspect));
                         break;
                 }
-                foreach (var field in FieldsOf(component.GetType()))
-                {
-                    AddFieldSprites(needs, field.GetValue(component));
-                }
             }
+        }
+        // The rest of what the data names, such as the pictures controllers keep to swap in later.
+        foreach (var sprite in scene.Sprites)
+        {
+            Add(needs, sprite, sprite.NativeSize);
         }
         return needs;
     }
@@ -68,25 +64,6 @@ public static class SpriteCollector
                     Add(needs, sprite, image is null ? sprite.NativeSize : DrawnSize(target!, image, growth));
                 }
             }
-        }
-    }
-
-    private static void AddFieldSprites(Dictionary<string, SpriteNeed> needs, object? value)
-    {
-        switch (value)
-        {
-            case Sprite sprite:
-                Add(needs, sprite, sprite.NativeSize);
-                break;
-            case IEnumerable many:
-                foreach (var item in many)
-                {
-                    if (item is Sprite each)
-                    {
-                        Add(needs, each, each.NativeSize);
-                    }
-                }
-                break;
         }
     }
 
@@ -144,22 +121,4 @@ public static class SpriteCollector
         }
         return growth;
     }
-
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        return SpriteFields.GetOrAdd(type, static t =>
-        {
-            var found = new List<FieldInfo>();
-            foreach (var field in t.GetFields(BindingFlags.Public | BindingFlags.Instance))
-            {
-                var ft = field.FieldType;
-                if (ft == typeof(Sprite) || typeof(IEnumerable<Sprite>).IsAssignableFrom(ft))
-                {
-                    found.Add(field);
-                }
-            }
-            return found.ToArray();
-        });
-    }
-
 }

@@ -1,5 +1,6 @@
 using Sprinkles.Desktop;
 using Sprinkles.Tests.Engine;
+using Sprinkles.Tests.SceneData;
 using EngineImage = Sprinkles.Engine.Image;
 
 namespace Sprinkles.Tests.Desktop;
@@ -30,25 +31,44 @@ public sealed class SpriteCollectorTests
             ], []),
         });
         scene.Root("Burst", new ParticleSystem { Sprite = Picture("emoji/star.svg", 32, 64), SizeMax = 40 });
-        scene.Root("Controller", new HoldsPictures
-        {
-            single = Picture("menu/button-music-on.svg", 180, 180),
-            many = [Picture("menu/button-sound-on.svg", 160, 160), Picture("menu/button-sound-off.svg", 160, 160)],
-            list = [Picture("menu/star.svg", 90, 90)],
-        });
         scene.Root("Plain", new EngineImage { Size = new Vector2(50, 50) });
 
         var needs = SpriteCollector.Collect(scene);
 
         Assert.Equal(
-            ["emoji/egg.svg", "emoji/star.svg", "kitchen/fridge-closed.svg", "kitchen/fridge-open.svg",
-             "menu/button-music-on.svg", "menu/button-sound-off.svg", "menu/button-sound-on.svg", "menu/star.svg"],
+            ["emoji/egg.svg", "emoji/star.svg", "kitchen/fridge-closed.svg", "kitchen/fridge-open.svg"],
             needs.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(new Vector2(160, 120), needs["emoji/egg.svg"].DrawnSize);
         Assert.Equal(new Vector2(900, 1500), needs["kitchen/fridge-closed.svg"].DrawnSize);
         Assert.Equal(new Vector2(900, 1500), needs["kitchen/fridge-open.svg"].DrawnSize);
         Assert.Equal(new Vector2(40, 80), needs["emoji/star.svg"].DrawnSize);
-        Assert.Equal(new Vector2(180, 180), needs["menu/button-music-on.svg"].DrawnSize);
-        Assert.Equal(new Vector2(90, 90), needs["menu/star.svg"].DrawnSize);
+    }
+
+    [Fact]
+    public void PicturesAControllerKeepsToSwapInLaterAreFoundAtTheirOwnSizeOrTheLargestImageShowingThem()
+    {
+        using var assets = new FixtureAssets();
+        assets.WriteScene("holds.yaml", """
+            objects:
+              - name: Plate
+                image: { sprite: sample/plate.svg, size: [480, 240] }
+              - name: Controller
+                components:
+                  - type: HoldsPictures
+                    single: sample/frame-a.svg
+                    many: [sample/frame-b.svg, sample/plate.svg]
+                    list: [sample/star.svg]
+            """);
+        var scene = new SceneFiles(assets.Root, new ComponentRegistry().Register<HoldsPictures>()).LoadFile("holds.yaml", new RecordingLog());
+
+        var needs = SpriteCollector.Collect(scene);
+
+        Assert.Equal(
+            ["sample/frame-a.svg", "sample/frame-b.svg", "sample/plate.svg", "sample/star.svg"],
+            needs.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(new Vector2(50, 50), needs["sample/frame-a.svg"].DrawnSize);
+        Assert.Equal(new Vector2(60, 60), needs["sample/frame-b.svg"].DrawnSize);
+        Assert.Equal(new Vector2(480, 240), needs["sample/plate.svg"].DrawnSize);
+        Assert.Equal(new Vector2(64, 48), needs["sample/star.svg"].DrawnSize);
     }
 }

@@ -22,9 +22,11 @@ public sealed class DesktopApp
     private readonly AssetFolder _assets;
     private readonly SettingsFile _settingsFile;
     private readonly DesktopSettings _settings;
+    private readonly string _cache;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, DesktopSettings settings)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, DesktopSettings settings, string cache)
     {
+        _cache = cache;
         _options = options;
         _log = log;
         _assets = assets;
@@ -78,7 +80,7 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
         var settingsFile = new SettingsFile(folders.SettingsFile, log);
-        var app = new DesktopApp(options, log, assets, settingsFile, settingsFile.Load());
+        var app = new DesktopApp(options, log, assets, settingsFile, settingsFile.Load(), folders.Cache);
         var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
         startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
         return app.Run(preferences, startup);
@@ -126,7 +128,8 @@ public sealed class DesktopApp
         var icon = Task.Run(() => startup.Time("window icon drawn", () => WindowIcon.Draw(svgs)));
         using var audio = new RaylibAudio(_assets, _log);
         // A fullscreen window's size is known only once it is open; its pictures are redrawn for it then.
-        using var pictures = new PictureStore(svgs, new PixelCache(PixelBudgetBytes), _log, Letterbox.For(width, height).Scale);
+        using var files = new PictureFiles(Path.Combine(_cache, "pictures"), _assets, _log);
+        using var pictures = new PictureStore(svgs, new PixelCache(PixelBudgetBytes), _log, Letterbox.For(width, height).Scale, files);
         using var placeholder = new Placeholder();
         using var shapes = new SmoothShapes();
         var texts = new TextCache();

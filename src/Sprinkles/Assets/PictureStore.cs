@@ -348,6 +348,8 @@ public sealed class PictureStore : IDisposable
                         return new RasterResult(name, planned, scale, width, height, null);
                     }
                     pixels = SvgRasterizer.Rasterize(picture, width, height);
+                    // Parsed again (a few milliseconds) should it be wanted bigger; kept, the scene's parsed SVGs held megabytes.
+                    _svgs.Forget(name);
                     files?.Keep(name, width, height, pixels);
                 }
                 _pixels.Add(name, width, height, pixels);

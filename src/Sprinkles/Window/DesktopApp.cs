@@ -13,9 +13,9 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    // A scene's pictures rasterise again in well under a tenth of its loading bar, so few are kept: memory stays
-    // close to what is on screen.
-    private const long PixelBudgetBytes = 16L * 1024 * 1024;
+    // A scene's pictures are parsed and rasterised again in well under a tenth of its loading bar, so none is
+    // kept once on the GPU: memory stays close to what is on screen.
+    private const long PixelBudgetBytes = 0;
 
     private readonly CommandLineOptions _options;
     private readonly DesktopLog _log;

@@ -27,6 +27,7 @@ public sealed class PictureFiles : IDisposable
     private readonly AssetFolder _assets;
     private readonly ILog _log;
     private readonly List<Task> _writes = [];
+    private int _warned;
 
     public PictureFiles(string folder, AssetFolder assets, ILog log)
     {
@@ -91,7 +92,11 @@ public sealed class PictureFiles : IDisposable
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                _log.Warn($"picture {name} could not be kept for the next start: {e.Message}");
+                // Once a run: a folder that takes none would say so for every picture.
+                if (Interlocked.Exchange(ref _warned, 1) == 0)
+                {
+                    _log.Warn($"pictures cannot be kept for the next start ({name}: {e.Message}); it starts a little slower");
+                }
             }
         });
         lock (_writes)

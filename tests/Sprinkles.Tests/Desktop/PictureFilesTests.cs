@@ -58,6 +58,24 @@ public sealed class PictureFilesTests
         Assert.Null(new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, 4, 4));
     }
 
+    // A cache that takes nothing (here a file where its folder should be) costs only speed, and says so once.
+    [Fact]
+    public void AFolderThatTakesNothingIsToldOnceAndReadsAsEmpty()
+    {
+        using var temp = new TempFolder();
+        var assets = Assets(temp, Red);
+        File.WriteAllText(temp.File("cache"), "not a folder");
+        var log = new RecordingLog();
+        using (var files = new PictureFiles(temp.File("cache"), assets, log))
+        {
+            files.Keep(Name, 4, 4, new byte[4 * 4 * 4]);
+            files.Keep(Name, 8, 8, new byte[8 * 8 * 4]);
+        }
+
+        Assert.Contains("cannot be kept", Assert.Single(log.Warnings));
+        Assert.Null(new PictureFiles(temp.File("cache"), assets, log).TryRead(Name, 4, 4));
+    }
+
     // A start after the first draws its first scene from the disk; a changed SVG is drawn anew and written over.
     [Fact]
     public void TheFirstScenesPicturesComeFromTheDiskUntilTheirSvgChanges()

@@ -13,7 +13,7 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopApp
 {
-    // A scene's pictures are parsed and rasterised again in well under a tenth of its loading bar, so none is
+    // A scene's pictures are parsed and rasterised again in under a tenth of its loading bar, so none is
     // kept once on the GPU: memory stays close to what is on screen.
     private const long PixelBudgetBytes = 0;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Sprinkles.Engine;
 using Sprinkles.Game;
 
@@ -17,7 +18,8 @@ internal static class HeadlessPlayThrough
     public static void Run(string assets, int repeats)
     {
         Console.WriteLine($"headless play-through ({Rounds} rounds from the splash, {repeats} times):");
-        double first = 0, best = double.MaxValue;
+        double first = 0, best = double.MaxValue, firstCompiling = 0;
+        long firstCompiled = 0;
         int frames = 0;
         for (int r = 0; r < repeats; r++)
         {
@@ -25,6 +27,8 @@ internal static class HeadlessPlayThrough
             Level1Manager.Instance = null;
             var host = new HeadlessHost(new SceneFiles(assets, GameComponents.CreateRegistry()));
             var bot = new PlayThroughBot(host.Engine, rounds: Rounds);
+            var compiling = JitInfo.GetCompilationTime();
+            long compiled = JitInfo.GetCompiledMethodCount();
             var watch = Stopwatch.StartNew();
             host.Start(0);
             for (frames = 0; !bot.IsDone && frames < FrameCap; frames++)
@@ -37,6 +41,8 @@ internal static class HeadlessPlayThrough
             if (r == 0)
             {
                 first = seconds;
+                firstCompiling = (JitInfo.GetCompilationTime() - compiling).TotalSeconds;
+                firstCompiled = JitInfo.GetCompiledMethodCount() - compiled;
             }
             else
             {
@@ -51,6 +57,8 @@ internal static class HeadlessPlayThrough
         double gameSeconds = frames * HeadlessHost.DefaultFrameSeconds;
         Console.WriteLine($"  {frames} frames, {gameSeconds:F1} s of game time");
         Console.WriteLine($"  first run {first:F2} s: {gameSeconds / first:F0} times faster than played");
+        // On all threads, the loading worker's too: the part of the first run the later ones do not pay.
+        Console.WriteLine($"    of which compiling {firstCompiled} methods: {firstCompiling:F2} s");
         if (repeats > 1)
         {
             Console.WriteLine($"  best later run {best:F2} s: {gameSeconds / best:F0} times faster than played");

@@ -20,6 +20,8 @@ public sealed class PictureStore : IDisposable
     private readonly SvgPictures _svgs;
     private readonly PixelCache _pixels;
     private readonly ILog _log;
+    // Until the run's first scene is prepared: its pictures come from and go to the disk.
+    private PictureFiles? _files;
     private readonly Dictionary<string, PictureEntry> _entries = new(StringComparer.Ordinal);
     private readonly ConcurrentQueue<RasterResult> _finished = new();
     private readonly List<PictureEntry> _released = [];
@@ -33,11 +35,12 @@ public sealed class PictureStore : IDisposable
     private bool _settling;
     private volatile bool _disposed;
 
-    public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale)
+    public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale, PictureFiles? files = null)
     {
         _svgs = svgs;
         _pixels = pixels;
         _log = log;
+        _files = files;
         _rasterScale = windowScale;
         _pendingScale = windowScale;
     }
@@ -99,11 +102,12 @@ public sealed class PictureStore : IDisposable
         work.Sort(static (a, b) => Area(b.DrawnSize).CompareTo(Area(a.DrawnSize)));
         var results = new RasterResult[work.Count];
         float scale = _rasterScale;
+        var files = Interlocked.Exchange(ref _files, null);
         int done = 0;
         var gate = new object();
         Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
         {
-            results[i] = Rasterize(work[i].Sprite.Name, RasterPlan.PlannedDesignSize(work[i].DrawnSize), scale);
+            results[i] = Rasterize(work[i].Sprite.Name, RasterPlan.PlannedDesignSize(work[i].DrawnSize), scale, files);
             lock (gate)
             {
                 progress(++done / (float)work.Count);
@@ -320,7 +324,7 @@ public sealed class PictureStore : IDisposable
         });
     }
 
-    private RasterResult Rasterize(string name, Vector2 planned, float scale)
+    private RasterResult Rasterize(string name, Vector2 planned, float scale, PictureFiles? files = null)
     {
         var (width, height) = RasterPlan.Pixels(planned, scale);
         Interlocked.Increment(ref _drawing);
@@ -332,12 +336,22 @@ public sealed class PictureStore : IDisposable
             }
             if (!_pixels.TryGet(name, width, height, out var pixels))
             {
-                var picture = _svgs.Get(name);
-                if (picture is null)
+                if (files?.TryRead(name, width, height) is { } kept)
                 {
-                    return new RasterResult(name, planned, scale, width, height, null);
+                    pixels = kept;
                 }
-                pixels = SvgRasterizer.Rasterize(picture, width, height);
+                else
+                {
+                    var picture = _svgs.Get(name);
+                    if (picture is null)
+                    {
+                        return new RasterResult(name, planned, scale, width, height, null);
+                    }
+                    pixels = SvgRasterizer.Rasterize(picture, width, height);
+                    // Parsed again (a few milliseconds) should it be wanted bigger; kept, the scene's parsed SVGs held megabytes.
+                    _svgs.Forget(name);
+                    files?.Keep(name, width, height, pixels);
+                }
                 _pixels.Add(name, width, height, pixels);
             }
             return new RasterResult(name, planned, scale, width, height, pixels);

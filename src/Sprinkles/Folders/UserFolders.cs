@@ -4,11 +4,11 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Where the program keeps its files, each where the platform expects it: settings (settings.json), saves
-/// (preferences.json: consent, coins, switches) and the log. On Linux and other Unix desktops these are the
-/// XDG base directories; on Windows the roaming and local application data; on macOS Application Support
-/// and Logs. --data-dir puts all three in one folder.
+/// (preferences.json: consent, coins, switches), the log, and a cache that can be deleted at any time. On Linux
+/// and other Unix desktops these are the XDG base directories; on Windows the roaming and local application
+/// data; on macOS Application Support, Logs and Caches. --data-dir puts them all in one folder.
 /// </summary>
-public sealed record UserFolders(string Settings, string Saves, string Logs)
+public sealed record UserFolders(string Settings, string Saves, string Logs, string Cache)
 {
     public const string SettingsFileName = "settings.json";
     public const string PreferencesFileName = "preferences.json";
@@ -23,7 +23,7 @@ public sealed record UserFolders(string Settings, string Saves, string Logs)
 
     public string LogFile => Path.Combine(Logs, LogFileName);
 
-    public static UserFolders InOne(string folder) => new(folder, folder, folder);
+    public static UserFolders InOne(string folder) => new(folder, folder, folder, Path.Combine(folder, "cache"));
 
     /// <summary>The folders for this user, or null when there is no home folder to put them in.</summary>
     public static UserFolders? ForUser(OSPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
@@ -34,7 +34,7 @@ public sealed record UserFolders(string Settings, string Saves, string Logs)
             string local = specialFolder(Environment.SpecialFolder.LocalApplicationData);
             return roaming.Length == 0 || local.Length == 0
                 ? null
-                : new UserFolders(Path.Combine(roaming, Folder), Path.Combine(roaming, Folder), Path.Combine(local, Folder));
+                : new UserFolders(Path.Combine(roaming, Folder), Path.Combine(roaming, Folder), Path.Combine(local, Folder), Path.Combine(local, Folder, "cache"));
         }
         if (Home(environment, specialFolder) is not { } home)
         {
@@ -43,12 +43,13 @@ public sealed record UserFolders(string Settings, string Saves, string Logs)
         if (platform == OSPlatform.OSX)
         {
             string support = Path.Combine(home, "Library", "Application Support", Folder);
-            return new UserFolders(support, support, Path.Combine(home, "Library", "Logs", Folder));
+            return new UserFolders(support, support, Path.Combine(home, "Library", "Logs", Folder), Path.Combine(home, "Library", "Caches", Folder));
         }
         return new UserFolders(
             Path.Combine(Xdg(environment, "XDG_CONFIG_HOME", home, ".config"), XdgFolder),
             Path.Combine(Xdg(environment, "XDG_DATA_HOME", home, ".local/share"), XdgFolder),
-            Path.Combine(Xdg(environment, "XDG_STATE_HOME", home, ".local/state"), XdgFolder));
+            Path.Combine(Xdg(environment, "XDG_STATE_HOME", home, ".local/state"), XdgFolder),
+            Path.Combine(Xdg(environment, "XDG_CACHE_HOME", home, ".cache"), XdgFolder));
     }
 
     /// <summary>Where earlier versions kept every file in one folder: files found there move to the new folders.</summary>

@@ -17,7 +17,8 @@ public sealed unsafe class FontAtlas : IDisposable
     // What Raylib's own font loader pads each glyph with.
     private const int GlyphPadding = 4;
 
-    private readonly Task<Rendered?> _rendering;
+    // Let go once uploaded: the atlas's pixels (some 11 MB) would otherwise stay for the whole run.
+    private Task<Rendered?>? _rendering;
     private readonly string _path;
     private readonly ILog _log;
     private bool _owned;
@@ -54,7 +55,8 @@ public sealed unsafe class FontAtlas : IDisposable
     // Waits for the glyphs and uploads them, or falls back to Raylib's own font.
     private void Upload()
     {
-        var rendered = _rendering.Result;
+        var rendered = _rendering!.Result;
+        _rendering = null;
         if (rendered is null)
         {
             _log.Warn(File.Exists(_path)
@@ -97,7 +99,7 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadFont(_font);
             _owned = false;
         }
-        else if (!_uploaded && _rendering.IsCompletedSuccessfully && _rendering.Result is var (font, _))
+        else if (!_uploaded && _rendering is { IsCompletedSuccessfully: true } rendering && rendering.Result is var (font, _))
         {
             // Rendered but never uploaded.
             Raylib.UnloadFont(font);

@@ -20,9 +20,11 @@ public sealed class DesktopApp
     private readonly RealClock _clock = new();
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
+    private readonly string _cache;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, string cache)
     {
+        _cache = cache;
         _options = options;
         _log = log;
         _assets = assets;
@@ -57,7 +59,7 @@ public sealed class DesktopApp
             Console.Error.WriteLine($"sprinkles: the assets folder is missing next to the program ({AppContext.BaseDirectory})");
             return ExitCodes.Failed;
         }
-        var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log));
+        var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders.Cache);
         var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
         startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
         return app.Run(preferences, startup);
@@ -118,7 +120,7 @@ public sealed class DesktopApp
         using var window = new GameWindow(_log);
         // While the window opens on this thread, workers render the font, read the scene list, open the audio
         // device and prepare the first scene with its pictures.
-        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, startup);
+        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _cache, startup);
         SetVolumes(parts.Audio);
         GameEngine? engine = null;
         var overlays = new DesktopOverlays(

@@ -3,26 +3,28 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// What the window draws and plays with: the font, the pictures (SVG, pixels, textures), the audio, the shapes, the
+/// What the window draws and plays with: the font, the pictures (SVG, pixels, the ones kept on disk, textures), the audio, the shapes, the
 /// scene's texts, the scene renderer and the overlays' painter. Made before the window opens, so that their workers
 /// run while it does; given back in the reverse order, before the window closes.
 /// </summary>
 public sealed class DesktopParts : IDisposable
 {
-    // A scene's pictures rasterise again in well under a tenth of its loading bar, so few are kept: memory stays
-    // close to what is on screen.
-    private const long PixelBudgetBytes = 16L * 1024 * 1024;
+    // A scene's pictures are parsed and rasterised again in under a tenth of its loading bar, so none is
+    // kept once on the GPU: memory stays close to what is on screen.
+    private const long PixelBudgetBytes = 0;
 
     /// <param name="windowScale">The scale the first scene's pictures are drawn for; a fullscreen window's is known
     /// only once it is open, and its pictures are redrawn for it then.</param>
-    public DesktopParts(AssetFolder assets, ILog log, float windowScale, StartupTimes startup)
+    /// <param name="cache">The user's cache folder, where the first scene's pictures are kept as drawn.</param>
+    public DesktopParts(AssetFolder assets, ILog log, float windowScale, string cache, StartupTimes startup)
     {
         // Workers render the font's glyphs, and the vector library warms up on the icon.
         Font = FontAtlas.Prepare(assets.Font(FontAtlas.FileName), log);
         Svgs = new SvgPictures(assets, log);
         Icon = Task.Run(() => startup.Time("window icon drawn", () => WindowIcon.Draw(Svgs)));
         Audio = new RaylibAudio(assets, log);
-        Pictures = new PictureStore(Svgs, new PixelCache(PixelBudgetBytes), log, windowScale);
+        Files = new PictureFiles(Path.Combine(cache, "pictures"), assets, log);
+        Pictures = new PictureStore(Svgs, new PixelCache(PixelBudgetBytes), log, windowScale, Files);
         Placeholder = new Placeholder();
         Shapes = new SmoothShapes();
         Renderer = new SceneRenderer(Pictures, Font, Texts, Placeholder, Shapes);
@@ -37,6 +39,9 @@ public sealed class DesktopParts : IDisposable
     public Task<byte[]?> Icon { get; }
 
     public RaylibAudio Audio { get; }
+
+    /// <summary>The first scene's pictures kept on disk for the next start.</summary>
+    public PictureFiles Files { get; }
 
     public PictureStore Pictures { get; }
 
@@ -56,6 +61,7 @@ public sealed class DesktopParts : IDisposable
         Shapes.Dispose();
         Placeholder.Dispose();
         Pictures.Dispose();
+        Files.Dispose();
         Audio.Dispose();
         Svgs.Dispose();
         Font.Dispose();

@@ -7,19 +7,19 @@ namespace Sprinkles.Tests.Desktop;
 public sealed class UserFoldersTests
 {
     [Theory]
-    [InlineData("linux", "", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles")]
-    [InlineData("linux", "XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/data;XDG_STATE_HOME=/state", "/cfg/sprinkles", "/data/sprinkles", "/state/sprinkles")]
-    [InlineData("linux", "XDG_CONFIG_HOME=relative/cfg;XDG_STATE_HOME=", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles")]
-    [InlineData("linux", "HOME=", "/profile/.config/sprinkles", "/profile/.local/share/sprinkles", "/profile/.local/state/sprinkles")]
-    [InlineData("osx", "XDG_CONFIG_HOME=/cfg", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Logs/Sprinkles")]
-    [InlineData("windows", "", "/roaming/Sprinkles", "/roaming/Sprinkles", "/local/Sprinkles")]
-    public void SettingsSavesAndTheLogGoWhereEachPlatformExpects(string platform, string variables, string settings, string saves, string logs)
+    [InlineData("linux", "", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles", "/home/ann/.cache/sprinkles")]
+    [InlineData("linux", "XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/data;XDG_STATE_HOME=/state;XDG_CACHE_HOME=/cache", "/cfg/sprinkles", "/data/sprinkles", "/state/sprinkles", "/cache/sprinkles")]
+    [InlineData("linux", "XDG_CONFIG_HOME=relative/cfg;XDG_STATE_HOME=;XDG_CACHE_HOME=relative", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles", "/home/ann/.cache/sprinkles")]
+    [InlineData("linux", "HOME=", "/profile/.config/sprinkles", "/profile/.local/share/sprinkles", "/profile/.local/state/sprinkles", "/profile/.cache/sprinkles")]
+    [InlineData("osx", "XDG_CONFIG_HOME=/cfg", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Logs/Sprinkles", "/home/ann/Library/Caches/Sprinkles")]
+    [InlineData("windows", "", "/roaming/Sprinkles", "/roaming/Sprinkles", "/local/Sprinkles", "/local/Sprinkles/cache")]
+    public void SettingsSavesTheLogAndTheCacheGoWhereEachPlatformExpects(string platform, string variables, string settings, string saves, string logs, string cache)
     {
         var environment = Environment("HOME=/home/ann;" + variables);
 
         var folders = UserFolders.ForUser(OSPlatform.Create(platform.ToUpperInvariant()), environment, SpecialFolder);
 
-        Assert.Equal(new UserFolders(settings, saves, logs), folders);
+        Assert.Equal(new UserFolders(settings, saves, logs, cache), folders);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class UserFoldersTests
 
     private static UserFolders NewFolders(TempFolder temp)
     {
-        var folders = new UserFolders(temp.File("config/sprinkles"), temp.File("data/sprinkles"), temp.File("state/sprinkles"));
+        var folders = new UserFolders(temp.File("config/sprinkles"), temp.File("data/sprinkles"), temp.File("state/sprinkles"), temp.File("cache/sprinkles"));
         folders.Create();
         return folders;
     }

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Sprinkles.Desktop;
+using Sprinkles.Engine;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.Desktop;
+
+public sealed class PictureFilesTests
+{
+    private const string Name = "shared/dot.svg";
+    private const string Red = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"#f00\"/></svg>";
+    private const string Blue = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><circle cx=\"4\" cy=\"4\" r=\"3\" fill=\"#00f\"/></svg>";
+
+    [Fact]
+    public void KeptPixelsComeBackOnlyForTheSameSvgAndSize()
+    {
+        using var temp = new TempFolder();
+        var assets = Assets(temp, Red);
+        var pixels = Enumerable.Range(0, 16 * 8 * 4).Select(i => (byte)i).ToArray();
+        using (var files = new PictureFiles(temp.File("cache"), assets, new RecordingLog()))
+        {
+            files.Keep(Name, 16, 8, pixels);
+        }
+        var again = new PictureFiles(temp.File("cache"), assets, new RecordingLog());
+
+        Assert.Equal(pixels, again.TryRead(Name, 16, 8));
+        Assert.Null(again.TryRead(Name, 8, 16));
+        Assert.Null(again.TryRead("shared/other.svg", 16, 8));
+        // The same size of a changed picture is never the old one's.
+        File.WriteAllText(assets.Art(Name), Blue);
+        Assert.Null(again.TryRead(Name, 16, 8));
+    }
+
+    public static TheoryData<string> Damage => ["a pixel", "the header", "cut short", "grown", "empty"];
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void ADamagedEntryIsNeverTrusted(string damage)
+    {
+        using var temp = new TempFolder();
+        var assets = Assets(temp, Red);
+        using (var files = new PictureFiles(temp.File("cache"), assets, new RecordingLog()))
+        {
+            files.Keep(Name, 4, 4, new byte[4 * 4 * 4]);
+        }
+        string entry = Assert.Single(Directory.GetFiles(temp.File("cache")));
+        var bytes = File.ReadAllBytes(entry);
+        bytes = damage switch
+        {
+            "a pixel" => Flip(bytes, bytes.Length - 5),
+            "the header" => Flip(bytes, 20),
+            "cut short" => bytes[..^4],
+            "grown" => [.. bytes, 0, 0, 0, 0],
+            _ => [],
+        };
+        File.WriteAllBytes(entry, bytes);
+
+        Assert.Null(new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, 4, 4));
+    }
+
+    // A cache that takes nothing (here a file where its folder should be) costs only speed, and says so once.
+    [Fact]
+    public void AFolderThatTakesNothingIsToldOnceAndReadsAsEmpty()
+    {
+        using var temp = new TempFolder();
+        var assets = Assets(temp, Red);
+        File.WriteAllText(temp.File("cache"), "not a folder");
+        var log = new RecordingLog();
+        using (var files = new PictureFiles(temp.File("cache"), assets, log))
+        {
+            files.Keep(Name, 4, 4, new byte[4 * 4 * 4]);
+            files.Keep(Name, 8, 8, new byte[8 * 8 * 4]);
+        }
+
+        Assert.Contains("cannot be kept", Assert.Single(log.Warnings));
+        Assert.Null(new PictureFiles(temp.File("cache"), assets, log).TryRead(Name, 4, 4));
+    }
+
+    // A start after the first draws its first scene from the disk; a changed SVG is drawn anew and written over.
+    [Fact]
+    public void TheFirstScenesPicturesComeFromTheDiskUntilTheirSvgChanges()
+    {
+        using var temp = new TempFolder();
+        var assets = Assets(temp, Red);
+        var need = new SpriteNeed(new Sprite(Name, new Vector2(8, 8)), new Vector2(64, 64));
+
+        var first = FirstScene(temp, assets, need);
+        int centre = (first.Height / 2 * first.Width + first.Width / 2) * 4;
+        Assert.Equal(255, first.Pixels![centre]);
+        var entry = Assert.Single(Directory.GetFiles(temp.File("cache")));
+        // Marked, so a read of the entry shows (its digest made to match).
+        var marked = (byte[])first.Pixels.Clone();
+        marked[0] = 7;
+        using (var files = new PictureFiles(temp.File("cache"), assets, new RecordingLog()))
+        {
+            files.Keep(Name, first.Width, first.Height, marked);
+        }
+        Assert.Equal(marked, FirstScene(temp, assets, need).Pixels);
+
+        File.WriteAllText(assets.Art(Name), Blue);
+        var changed = FirstScene(temp, assets, need).Pixels!;
+        Assert.Equal((0, 255), (changed[centre], changed[centre + 2]));
+        Assert.Equal(changed, new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, first.Width, first.Height));
+        Assert.Equal(entry, Assert.Single(Directory.GetFiles(temp.File("cache"))));
+    }
+
+    private static RasterResult FirstScene(TempFolder temp, AssetFolder assets, SpriteNeed need)
+    {
+        var log = new RecordingLog();
+        using var files = new PictureFiles(temp.File("cache"), assets, log);
+        using var svgs = new SvgPictures(assets, log);
+        using var store = new PictureStore(svgs, new PixelCache(1 << 20), log, windowScale: 1f, files);
+        var result = Assert.Single(store.RasterizeAll([need], _ => { }));
+        Assert.NotNull(result.Pixels);
+        Assert.Empty(log.Warnings);
+        return result;
+    }
+
+    private static AssetFolder Assets(TempFolder temp, string svg)
+    {
+        var assets = new AssetFolder(temp.File("assets"));
+        Directory.CreateDirectory(Path.GetDirectoryName(assets.Art(Name))!);
+        File.WriteAllText(assets.Art(Name), svg);
+        return assets;
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        bytes[at] ^= 0x40;
+        return bytes;
+    }
+}

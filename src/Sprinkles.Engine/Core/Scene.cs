@@ -10,7 +10,7 @@ public sealed class Scene
     private List<SceneObject> _treeOrder = [];
     private readonly List<SceneObject> _scratch = [];
     private readonly List<Component> _startQueue = [];
-    private readonly HashSet<Sprite> _sprites = [];
+    private readonly HashSet<Sprite> _heldSprites = [];
     private bool _treeDirty = true;
 
     public Scene(string name, int buildIndex = -1)
@@ -35,10 +35,10 @@ public sealed class Scene
     /// <summary>Whatever the host keeps for this scene (the desktop's textures); the engine never reads it.</summary>
     public object? HostData { get; set; }
 
-    /// <summary>Every picture the scene's data names, wherever it is used: what the host prepares before the scene shows.</summary>
-    public IReadOnlyCollection<Sprite> Sprites => _sprites;
+    /// <summary>The pictures the scene's controllers keep in their fields to swap in later, which the host prepares too.</summary>
+    public IReadOnlyCollection<Sprite> HeldSprites => _heldSprites;
 
-    internal void NameSprite(Sprite sprite) => _sprites.Add(sprite);
+    internal void HoldSprite(Sprite sprite) => _heldSprites.Add(sprite);
 
     public void AddRoot(SceneObject root)
     {

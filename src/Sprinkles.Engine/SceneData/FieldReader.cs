@@ -16,7 +16,7 @@ internal static class FieldReader
     private static readonly Dictionary<Type, Func<SceneBuild, FileContext, YamlNode, string, object>> Readers = new()
     {
         [typeof(SceneObject)] = static (build, context, value, what) => build.Resolve(context, value, what),
-        [typeof(Sprite)] = static (build, context, value, what) => build.Sprite(context, value, what),
+        [typeof(Sprite)] = static (build, context, value, what) => build.HeldSprite(context, value, what),
         [typeof(int)] = static (_, context, value, what) => YamlValues.Integer(context.File, value, what),
         [typeof(float)] = static (_, context, value, what) => YamlValues.Number(context.File, value, what),
         [typeof(bool)] = static (_, context, value, what) => YamlValues.Flag(context.File, value, what),

@@ -93,8 +93,14 @@ internal sealed class SceneBuild(
     public Sprite Sprite(FileContext context, YamlNode node, string what)
     {
         string path = AssetPaths.Read(context.File, node, what, "art");
-        var sprite = sprites.Get(path, Log, context.File.Where(node));
-        Scene.NameSprite(sprite);
+        return sprites.Get(path, Log, context.File.Where(node));
+    }
+
+    /// <summary>A picture a controller keeps in a field, to swap in later: the scene lists it for the host.</summary>
+    public Sprite HeldSprite(FileContext context, YamlNode node, string what)
+    {
+        var sprite = Sprite(context, node, what);
+        Scene.HoldSprite(sprite);
         return sprite;
     }
 

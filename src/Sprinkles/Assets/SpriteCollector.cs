@@ -5,8 +5,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Finds every picture a scene can show and how large: images, sprite keys of animator clips, particle
-/// sprites, and every other picture the scene's data names (<see cref="Scene.Sprites"/>: those controllers keep
-/// to swap in later, drawn at their native size until an image shows them bigger). Scale keys of animators count, so a picture that grows stays crisp.
+/// sprites, and the pictures controllers keep to swap in later (<see cref="Scene.HeldSprites"/>, drawn at their
+/// native size until an image shows them bigger). Scale keys of animators count, so a picture that grows stays crisp.
 /// Runs on the loading worker.
 /// </summary>
 public static class SpriteCollector
@@ -35,8 +35,7 @@ public static class SpriteCollector
                 }
             }
         }
-        // The rest of what the data names, such as the pictures controllers keep to swap in later.
-        foreach (var sprite in scene.Sprites)
+        foreach (var sprite in scene.HeldSprites)
         {
             Add(needs, sprite, sprite.NativeSize);
         }

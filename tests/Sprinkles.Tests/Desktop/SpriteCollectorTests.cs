@@ -45,13 +45,16 @@ public sealed class SpriteCollectorTests
     }
 
     [Fact]
-    public void PicturesAControllerKeepsToSwapInLaterAreFoundAtTheirOwnSizeOrTheLargestImageShowingThem()
+    public void PicturesAControllerKeepsToSwapInLaterAreFoundAtTheirOwnSizeOrTheLargestImageShowingThemAndNoOthers()
     {
         using var assets = new FixtureAssets();
+        assets.WriteArt("sample/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100"/>""");
         assets.WriteScene("holds.yaml", """
             objects:
               - name: Plate
                 image: { sprite: sample/plate.svg, size: [480, 240] }
+              - name: Dot
+                image: { sprite: sample/dot.svg, size: [20, 20] }
               - name: Controller
                 components:
                   - type: HoldsPictures
@@ -64,11 +67,13 @@ public sealed class SpriteCollectorTests
         var needs = SpriteCollector.Collect(scene);
 
         Assert.Equal(
-            ["sample/frame-a.svg", "sample/frame-b.svg", "sample/plate.svg", "sample/star.svg"],
+            ["sample/dot.svg", "sample/frame-a.svg", "sample/frame-b.svg", "sample/plate.svg", "sample/star.svg"],
             needs.Keys.Order(StringComparer.Ordinal));
         Assert.Equal(new Vector2(50, 50), needs["sample/frame-a.svg"].DrawnSize);
         Assert.Equal(new Vector2(60, 60), needs["sample/frame-b.svg"].DrawnSize);
         Assert.Equal(new Vector2(480, 240), needs["sample/plate.svg"].DrawnSize);
         Assert.Equal(new Vector2(64, 48), needs["sample/star.svg"].DrawnSize);
+        // Only shown, and smaller than its own size: drawn at the size shown.
+        Assert.Equal(new Vector2(20, 20), needs["sample/dot.svg"].DrawnSize);
     }
 }

@@ -24,7 +24,6 @@ internal static class HeadlessPlayThrough
         for (int r = 0; r < repeats; r++)
         {
             AppController.ResetForNewRun();
-            Level1Manager.Instance = null;
             var host = new HeadlessHost(new SceneFiles(assets, GameComponents.CreateRegistry()));
             var bot = new PlayThroughBot(host.Engine, rounds: Rounds);
             var compiling = JitInfo.GetCompilationTime();

@@ -60,7 +60,6 @@ public sealed class InputSoak
     {
         string where = $"seed {seed} round {round} scene {index}";
         AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
         var host = new HeadlessHost(_files);
         var finger = new RandomFinger(host.Engine, new Random(unchecked((seed * 1_000_003) + (round * 1_009) + index)));
         var watcher = new Watcher(host, report, where);

@@ -145,7 +145,6 @@ public sealed partial class SceneFuzz : IDisposable
     private string? RunFrames(int index, Scene scene)
     {
         AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
         var host = new HeadlessHost(new OneSceneSource(_files, index, scene));
         host.Start(index);
         for (int f = 0; f < Frames; f++)

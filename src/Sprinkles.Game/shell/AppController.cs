@@ -24,9 +24,13 @@ public sealed class AppController : Component
     public static bool playerOneEnable;
     public static bool playerTwoEnable;
 
-    /// <summary>Back to the values of a fresh run; for tests, which play many runs in one process.</summary>
+    /// <summary>
+    /// Back to a fresh run: these values and the kitchen's instance. For tests, trials and benchmarks, which play
+    /// many runs in one process.
+    /// </summary>
     internal static void ResetForNewRun()
     {
+        Level1Manager.Instance = null;
         isSound = true;
         myCharacterIndex = 0;
         isMusic = true;

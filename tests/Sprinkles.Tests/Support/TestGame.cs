@@ -44,7 +44,6 @@ public static class TestGame
     public static void ResetRun()
     {
         AppController.ResetForNewRun();
-        Level1Manager.Instance = null;
     }
 
     private static string FindAssetsRoot()

@@ -26,11 +26,13 @@ public sealed class Cheer : Component
     public ParticleSystem? sparkle;
     public SceneObject? next;
 
+    private Image? _image;
     private Sprite? _picture;
 
     protected override void OnSceneStart()
     {
-        _picture = Owner.GetComponent<Image>()?.Sprite;
+        _image = Owner.GetComponent<Image>();
+        _picture = _image?.Sprite;
     }
 
     protected override void OnFrame()
@@ -39,7 +41,7 @@ public sealed class Cheer : Component
         {
             return;
         }
-        var picture = Owner.GetComponent<Image>()?.Sprite;
+        var picture = _image?.Sprite;
         if (picture == _picture)
         {
             return;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sprinkles.Desktop;
 
 namespace Sprinkles.Benchmarks;
 
@@ -30,7 +31,7 @@ internal sealed class ChildProgram
         var watch = Stopwatch.StartNew();
         while (!process.WaitForExit(200))
         {
-            peak = Math.Max(peak, PeakMegabytes(process.Id));
+            peak = Math.Max(peak, ProcStatus.Kilobytes(process.Id.ToString(CultureInfo.InvariantCulture), "VmHWM:") / 1024.0);
             if (watch.Elapsed > timeout)
             {
                 process.Kill();
@@ -52,24 +53,5 @@ internal sealed class ChildProgram
             throw new InvalidOperationException($"no '{pattern}' in:\n{output}");
         }
         return double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
-    }
-
-    // VmHWM of a running process, in MB; 0 once it is gone.
-    private static double PeakMegabytes(int pid)
-    {
-        try
-        {
-            foreach (string line in File.ReadLines($"/proc/{pid}/status"))
-            {
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                {
-                    return double.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024;
-                }
-            }
-        }
-        catch (IOException)
-        {
-        }
-        return 0;
     }
 }

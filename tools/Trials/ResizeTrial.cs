@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Sprinkles.Desktop;
 
 namespace Sprinkles.Trials;
 
@@ -38,7 +39,7 @@ public static class ResizeTrial
             string window = Xdotool($"search --sync --onlyvisible --pid {game.Id}").Split('\n')[0].Trim();
             Thread.Sleep(TimeSpan.FromSeconds(4));
             var samples = new StringBuilder();
-            long first = Resident(game.Id);
+            long first = ProcStatus.Kilobytes(game.Id.ToString(CultureInfo.InvariantCulture), "VmRSS:");
             samples.Append(CultureInfo.InvariantCulture, $"start {first >> 10} MB");
             var random = new Random(seed);
             var watch = Stopwatch.StartNew();
@@ -50,10 +51,10 @@ public static class ResizeTrial
                 {
                     Xdotool($"windowsize {window} 1280 720");
                     Thread.Sleep(Settle);
-                    samples.Append(CultureInfo.InvariantCulture, $", {i}: {Resident(game.Id) >> 10} MB");
+                    samples.Append(CultureInfo.InvariantCulture, $", {i}: {ProcStatus.Kilobytes(game.Id.ToString(CultureInfo.InvariantCulture), "VmRSS:") >> 10} MB");
                 }
             }
-            long last = Resident(game.Id);
+            long last = ProcStatus.Kilobytes(game.Id.ToString(CultureInfo.InvariantCulture), "VmRSS:");
             Console.WriteLine($"resize trial, seed {seed}: {resizes} resizes in {watch.Elapsed.TotalSeconds:0} s; resident memory at 1280x720: {samples}");
             // Before the fix it grew by well over a gigabyte; a little warming up is fine.
             return last - first > 256 * 1024 ? 1 : 0;
@@ -64,19 +65,6 @@ public static class ResizeTrial
             game.WaitForExit();
             data.Delete(recursive: true);
         }
-    }
-
-    // In kB, from the kernel's own count.
-    private static long Resident(int pid)
-    {
-        foreach (var line in File.ReadLines($"/proc/{pid}/status"))
-        {
-            if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
-            {
-                return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
-            }
-        }
-        return 0;
     }
 
     private static string Xdotool(string arguments)

@@ -16,29 +16,10 @@ public static class ProcessFigures
     public static double CpuSeconds => Environment.CpuUsage.TotalTime.TotalSeconds;
 
     /// <summary>Resident memory now, in bytes (0 where /proc is missing).</summary>
-    public static long ResidentBytes => StatusKilobytes("VmRSS:") * 1024;
+    public static long ResidentBytes => ProcStatus.Kilobytes("self", "VmRSS:") * 1024;
 
     /// <summary>The most resident memory the process has had, in bytes.</summary>
-    public static long PeakResidentBytes => StatusKilobytes("VmHWM:") * 1024;
+    public static long PeakResidentBytes => ProcStatus.Kilobytes("self", "VmHWM:") * 1024;
 
     public static string Megabytes(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
-
-    private static long StatusKilobytes(string key)
-    {
-        const string status = "/proc/self/status";
-        if (!File.Exists(status))
-        {
-            return 0;
-        }
-        foreach (string line in File.ReadLines(status))
-        {
-            if (line.StartsWith(key, StringComparison.Ordinal))
-            {
-                var value = line.AsSpan(key.Length).Trim();
-                int space = value.IndexOf(' ');
-                return long.Parse(space < 0 ? value : value[..space], CultureInfo.InvariantCulture);
-            }
-        }
-        return 0;
-    }
 }

@@ -12,18 +12,20 @@ public sealed class FadeSound : Component
     [Required(Has = typeof(AudioSource))] public SceneObject? sound;
     public float everySeconds = 0.45f;
 
+    private Image _image = null!;
     private float _alpha;
     private float _sincePlayed = float.MaxValue;
 
     protected override void OnSceneStart()
     {
-        _alpha = Owner.Require<Image>().Color.A;
+        _image = Owner.Require<Image>();
+        _alpha = _image.Color.A;
     }
 
     protected override void OnFrame()
     {
         _sincePlayed += FrameTime;
-        float alpha = Owner.Require<Image>().Color.A;
+        float alpha = _image.Color.A;
         if (alpha < _alpha && _sincePlayed >= everySeconds)
         {
             EffectSound.Play(sound!);

@@ -37,6 +37,7 @@ public sealed class PointingHand : Component
     // The picture as the scene gave it.
     private Vector2 _restScale = Vector2.One;
     private Rgba _restColour = Rgba.White;
+    private Image? _image;
 
     // The gesture under way: where it starts, where it acts, which way the hand faces.
     private HandGesture _gesture = HandGesture.Tap;
@@ -58,7 +59,8 @@ public sealed class PointingHand : Component
             animator.Enabled = false;
         }
         _restScale = hand.LocalScale;
-        _restColour = hand.GetComponent<Image>()?.Color ?? Rgba.White;
+        _image = hand.GetComponent<Image>();
+        _restColour = _image?.Color ?? Rgba.White;
         _assist = FindInScene<TapToPlay>();
     }
 
@@ -98,7 +100,7 @@ public sealed class PointingHand : Component
 
     private bool IsWaiting(SceneObject target)
     {
-        if (!target.IsLive || !OnCanvas(CanvasPoint.Of(target)) || Tweens.IsTweening(target, TweenKind.Move))
+        if (!CanvasPoint.IsAtRest(Tweens, target))
         {
             return false;
         }
@@ -152,7 +154,7 @@ public sealed class PointingHand : Component
         var offset = new Vector2(tip.X * size.X * _facing, tip.Y * size.Y);
         var p = fingertip - offset;
         Owner.Position = new Vector3(p.X, p.Y, Owner.Position.Z);
-        if (hand.GetComponent<Image>() is { } image)
+        if (_image is { } image)
         {
             image.Color = _restColour.WithAlpha(_restColour.A * _gesture.Alpha.ValueAt(time).X);
         }
@@ -160,8 +162,7 @@ public sealed class PointingHand : Component
 
     private Vector2 PictureSize()
     {
-        var image = picture!.GetComponent<Image>();
-        var size = image?.Size ?? new Vector2(100, 100);
+        var size = _image?.Size ?? new Vector2(100, 100);
         return size * new Vector2(MathF.Abs(_restScale.X), MathF.Abs(_restScale.Y));
     }
 
@@ -173,6 +174,4 @@ public sealed class PointingHand : Component
         float width = image is null ? 100 : image.Size.X;
         return MathF.Abs(width * obj.WorldScale.X) / 2;
     }
-
-    private static bool OnCanvas(Vector2 p) => Canvas.Clamp(p) == p;
 }

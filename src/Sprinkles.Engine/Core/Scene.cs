@@ -81,13 +81,14 @@ public sealed class Scene
     /// <summary>Finds an object by its path of names from a root, such as "Kitchen/Cleaner/Brush".</summary>
     public SceneObject? Find(string path)
     {
+        // Without splitting, as FindDescendant: paths are looked up every frame.
         int slash = path.IndexOf('/');
-        string rootName = slash < 0 ? path : path[..slash];
+        var rootName = slash < 0 ? path.AsSpan() : path.AsSpan(0, slash);
         foreach (var root in _roots)
         {
-            if (root.Name == rootName)
+            if (rootName.SequenceEqual(root.Name))
             {
-                return slash < 0 ? root : root.FindDescendant(path[(slash + 1)..]);
+                return slash < 0 ? root : root.FindDescendant(path.AsSpan(slash + 1));
             }
         }
         return null;

@@ -73,11 +73,14 @@ public sealed class SceneObject
     }
 
     /// <summary>The object at a path of child names below this one, such as "Door/Panel", or null.</summary>
-    public SceneObject? FindDescendant(string relativePath)
+    public SceneObject? FindDescendant(string relativePath) => FindDescendant(relativePath.AsSpan());
+
+    /// <summary>The same, for a path that is part of a longer one.</summary>
+    public SceneObject? FindDescendant(ReadOnlySpan<char> relativePath)
     {
         // Walked name by name without splitting: stages look paths up every frame, and that allocates nothing.
         SceneObject? current = this;
-        var rest = relativePath.AsSpan();
+        var rest = relativePath;
         while (current is not null)
         {
             int slash = rest.IndexOf('/');

@@ -12,4 +12,7 @@ public static class Canvas
 
     /// <summary>The nearest point of the canvas, edges included.</summary>
     public static Vector2 Clamp(Vector2 point) => Vector2.Clamp(point, Vector2.Zero, Size);
+
+    /// <summary>Whether the point is on the canvas, edges included.</summary>
+    public static bool Contains(Vector2 point) => Clamp(point) == point;
 }

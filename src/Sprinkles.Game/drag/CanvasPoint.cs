@@ -15,4 +15,8 @@ public static class CanvasPoint
 
     /// <summary>Where the finger takes the piece so that it touches the other object at its contact centre.</summary>
     public static Vector2 ToBring(SceneObject piece, SceneObject onto) => Collider2D.ContactCentre(onto) - Grip(piece);
+
+    /// <summary>Live, on the canvas and not sliding: a piece still coming in, or waiting off the canvas, is not ready.</summary>
+    public static bool IsAtRest(TweenService tweens, SceneObject piece) =>
+        piece.IsLive && Canvas.Contains(Of(piece)) && !tweens.IsTweening(piece, TweenKind.Move);
 }

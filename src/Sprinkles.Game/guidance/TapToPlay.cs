@@ -55,7 +55,7 @@ public sealed class TapToPlay : Component
 
     private void Send(SceneObject piece, SceneObject? stain)
     {
-        if (_carried.Contains(piece) || !IsReady(piece))
+        if (_carried.Contains(piece) || !CanvasPoint.IsAtRest(Tweens, piece))
         {
             return;
         }
@@ -74,7 +74,7 @@ public sealed class TapToPlay : Component
     {
         foreach (var piece in pieces)
         {
-            if (piece.GetComponent<RubbingTool>() is not { } tool || !IsReady(piece))
+            if (piece.GetComponent<RubbingTool>() is not { } tool || !CanvasPoint.IsAtRest(Tweens, piece))
             {
                 continue;
             }
@@ -91,13 +91,6 @@ public sealed class TapToPlay : Component
             }
         }
         return null;
-    }
-
-    // On the canvas and at rest: a tool still sliding in, or one waiting off the canvas, is not ready.
-    private bool IsReady(SceneObject piece)
-    {
-        var p = CanvasPoint.Of(piece);
-        return piece.IsLive && Canvas.Clamp(p) == p && !Tweens.IsTweening(piece, TweenKind.Move);
     }
 
     private bool StillCarrying(SceneObject piece) =>

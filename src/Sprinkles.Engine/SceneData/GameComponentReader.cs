@@ -40,8 +40,9 @@ internal static class GameComponentReader
             written[field.Name] = value;
             build.Later(() => FieldReader.Set(build, context, component, field, value));
         }
+        var needs = build.Registry.NeedsOf(type);
         // After its fields are set, when every object of the scene exists.
-        build.Later(() => Requirements.Check(file, component, typeNode, written));
+        build.Later(() => Requirements.Check(file, component, needs, typeNode, written));
     }
 
     public static string KnownTypes(ComponentRegistry registry)

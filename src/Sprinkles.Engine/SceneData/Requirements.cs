@@ -11,13 +11,18 @@ namespace Sprinkles.Engine;
 /// </summary>
 internal static class Requirements
 {
-    /// <summary>A declaration that cannot be met by any scene is the component's mistake, told when it is registered.</summary>
-    public static void Validate(Type type)
+    /// <summary>
+    /// Reads a type's declarations for <see cref="Check"/>; one that cannot be met by any scene is the component's
+    /// mistake, told when it is registered.
+    /// </summary>
+    public static ComponentNeeds Validate(Type type)
     {
-        if (type.GetCustomAttribute<RequiredAttribute>() is { } own && (own.Has is null || own.Count != 0 || !IsComponent(own.Has)))
+        var own = type.GetCustomAttribute<RequiredAttribute>();
+        if (own is not null && (own.Has is null || own.Count != 0 || !IsComponent(own.Has)))
         {
             throw new ArgumentException($"{type.Name}: [Required] on a class names the component its object must have (Has = typeof(...)) and nothing else");
         }
+        var fields = new List<(FieldInfo Field, RequiredAttribute Need)>();
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (field.GetCustomAttribute<RequiredAttribute>() is not { } need)
@@ -29,22 +34,20 @@ internal static class Requirements
             {
                 throw new ArgumentException($"{type.Name}.{field.Name}: [Required] counts children of an object or entries of a list, and Has names a component type");
             }
+            fields.Add((field, need));
         }
+        return new ComponentNeeds(own?.Has, fields);
     }
 
-    public static void Check(SourceFile file, Component component, YamlNode typeNode, IReadOnlyDictionary<string, YamlNode> written)
+    public static void Check(SourceFile file, Component component, ComponentNeeds needs, YamlNode typeNode, IReadOnlyDictionary<string, YamlNode> written)
     {
         var type = component.GetType();
-        if (type.GetCustomAttribute<RequiredAttribute>()?.Has is { } ownNeed && BindingReader.ComponentOf(component.Owner, ownNeed) is null)
+        if (needs.OwnerHas is { } ownNeed && BindingReader.ComponentOf(component.Owner, ownNeed) is null)
         {
             throw file.Error(typeNode, $"'{component.Owner.Path}' has no {ownNeed.Name}, which its {type.Name} needs");
         }
-        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var (field, need) in needs.Fields)
         {
-            if (field.GetCustomAttribute<RequiredAttribute>() is not { } need)
-            {
-                continue;
-            }
             string what = $"{type.Name}.{field.Name}";
             var value = field.GetValue(component);
             if (!written.TryGetValue(field.Name, out var at))

@@ -40,19 +40,21 @@ internal sealed class SourceFile
 
     public static SourceFile Parse(string path, string text)
     {
-        // The shape is checked on the parser's events before a tree is built, so no file can make the tree endless or too deep.
-        YamlLimits.Check(path, text);
+        // The shape is checked on each parser event before the tree takes it, so no file can make the tree endless or too deep.
+        var parser = new LimitedParser(path, text);
         var stream = new YamlStream();
         try
         {
-            stream.Load(new StringReader(text));
+            stream.Load(parser);
         }
         catch (YamlException e)
         {
+            parser.CheckRest();
             throw YamlLimits.BadYaml(path, e);
         }
         catch (Exception e) when (e is not SceneDataException)
         {
+            parser.CheckRest();
             throw YamlLimits.Unreadable(path, text, 0, e);
         }
         if (stream.Documents.Count == 0)

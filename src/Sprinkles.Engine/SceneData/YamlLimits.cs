@@ -4,7 +4,7 @@ using YamlDotNet.Core.Events;
 namespace Sprinkles.Engine;
 
 /// <summary>
-/// How big a scene data file may be, checked on the parser's events before any tree is built: a bounded size
+/// How big a scene data file may be, checked on each parser event before the tree takes it: a bounded size
 /// and depth, a bounded number of values with every alias counted in full (aliases may repeat a clip, not
 /// multiply a scene), and no alias inside the node it names (the tree would have no end). So any file gives a
 /// scene or one error in bounded time and memory.
@@ -22,32 +22,9 @@ internal sealed class YamlLimits
     private long _values;
     private int _line = 1;
 
-    private YamlLimits(string path)
+    public YamlLimits(string path)
     {
         _path = path;
-    }
-
-    public static void Check(string path, string text)
-    {
-        var scanner = new Scanner(new StringReader(text));
-        var parser = new Parser(scanner);
-        var limits = new YamlLimits(path);
-        try
-        {
-            while (parser.MoveNext())
-            {
-                limits.Take(parser.Current!);
-            }
-        }
-        catch (YamlException e)
-        {
-            throw BadYaml(path, e);
-        }
-        catch (Exception e) when (e is not SceneDataException)
-        {
-            // The YAML library fails on some odd text with exceptions of its own; where it stopped is the place to look.
-            throw Unreadable(path, text, (int)scanner.CurrentPosition.Index, e);
-        }
     }
 
     /// <summary>The error for text the YAML library rejects, at the line it names.</summary>
@@ -64,7 +41,8 @@ internal sealed class YamlLimits
         return new(path, line, $"bad YAML: the YAML reader could not read on from this line ({e.GetType().Name}: {e.Message})");
     }
 
-    private void Take(ParsingEvent e)
+    /// <summary>Counts the next event of the file; throws once the file goes past a limit.</summary>
+    public void Take(ParsingEvent e)
     {
         _line = SourceFile.LineOf(e.Start);
         switch (e)

@@ -32,6 +32,7 @@ public sealed class SceneLimitTests : IDisposable
             { "tiny loop", "objects:\n  - name: Spin\n    animator:\n      clip: { loop: true, length: 1e-30, tracks: [] }\n", 4, "a looping clip must last at least 0.01 s" },
             { "text the YAML library trips on", "objects:\n  - name: Rate\n    image: { sprite: shared/b\u2028utton.svg }\n", 3, "bad YAML: the YAML reader could not read on from this line" },
             { "duplicate key", "objects: []\nobjects: []\n", 2, "bad YAML" },
+            { "a loop after a duplicate key", "objects: []\nobjects: []\nloop: &loop [*loop]\n", 3, "alias '*loop' is inside the node it names" },
         };
     }
 

@@ -95,7 +95,12 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
     public void WarmUp(Letterbox box)
     {
         var (x, y, w, h) = box.CanvasPixels;
-        if (w <= 0 || h <= 0 || (_layer.Ensure(w, h) && !_layer.IsReady))
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        _layer.Ensure(w, h);
+        if (!_layer.IsReady)
         {
             return;
         }

@@ -336,7 +336,8 @@ public sealed class PictureStore : IDisposable
             }
             if (!_pixels.TryGet(name, width, height, out var pixels))
             {
-                if (files?.TryRead(name, width, height) is { } kept)
+                byte[]? key = null;
+                if (files?.TryRead(name, width, height, out key) is { } kept)
                 {
                     pixels = kept;
                 }
@@ -350,7 +351,7 @@ public sealed class PictureStore : IDisposable
                     pixels = SvgRasterizer.Rasterize(picture, width, height);
                     // Parsed again (a few milliseconds) should it be wanted bigger; kept, the scene's parsed SVGs held megabytes.
                     _svgs.Forget(name);
-                    files?.Keep(name, width, height, pixels);
+                    files?.Keep(name, width, height, pixels, key);
                 }
                 _pixels.Add(name, width, height, pixels);
             }

@@ -355,7 +355,7 @@ public sealed class PictureStore : IDisposable
                 }
                 _pixels.Add(name, width, height, pixels);
             }
-            return new RasterResult(name, planned, scale, width, height, pixels);
+            return new RasterResult(name, planned, scale, width, height, pixels, IsOpaque(pixels));
         }
         catch (Exception e)
         {
@@ -393,7 +393,7 @@ public sealed class PictureStore : IDisposable
         Unload(entry);
         entry.Texture = texture;
         entry.HasTexture = true;
-        entry.Opaque = IsOpaque(result.Pixels!);
+        entry.Opaque = result.Opaque;
         Generation++;
         entry.HavePlanned = result.Planned;
         entry.HaveScale = result.Scale;

@@ -18,7 +18,8 @@ public sealed class PictureStore : IDisposable
     private const double RescaleSettleSeconds = 0.3;
 
     private readonly SvgPictures _svgs;
-    private readonly PixelCache _pixels;
+    // Null keeps none: a scene's pictures are drawn again when it comes back.
+    private readonly PixelCache? _pixels;
     private readonly ILog _log;
     // Until the run's first scene is prepared: its pictures come from and go to the disk.
     private PictureFiles? _files;
@@ -35,7 +36,7 @@ public sealed class PictureStore : IDisposable
     private bool _settling;
     private volatile bool _disposed;
 
-    public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale, PictureFiles? files = null)
+    public PictureStore(SvgPictures svgs, PixelCache? pixels, ILog log, float windowScale, PictureFiles? files = null)
     {
         _svgs = svgs;
         _pixels = pixels;
@@ -68,7 +69,7 @@ public sealed class PictureStore : IDisposable
     }
 
     /// <summary>Bytes of rasterised pixels kept for scenes that come back, for the benchmark.</summary>
-    public long CachedPixelBytes => _pixels.Bytes;
+    public long CachedPixelBytes => _pixels?.Bytes ?? 0;
 
     /// <summary>Bytes of pixels on the GPU, for the benchmark.</summary>
     public long TextureBytes
@@ -228,7 +229,7 @@ public sealed class PictureStore : IDisposable
         }
         _rasterScale = windowScale;
         // Pixels for the old scale would only come back at exactly that scale; they held hundreds of megabytes.
-        _pixels.Clear();
+        _pixels?.Clear();
         _settling = true;
         foreach (var entry in _entries.Values)
         {
@@ -334,7 +335,8 @@ public sealed class PictureStore : IDisposable
             {
                 return new RasterResult(name, planned, scale, width, height, null);
             }
-            if (!_pixels.TryGet(name, width, height, out var pixels))
+            byte[]? pixels = null;
+            if (_pixels is null || !_pixels.TryGet(name, width, height, out pixels))
             {
                 byte[]? key = null;
                 if (files?.TryRead(name, width, height, out key) is { } kept)
@@ -353,7 +355,7 @@ public sealed class PictureStore : IDisposable
                     _svgs.Forget(name);
                     files?.Keep(name, width, height, pixels, key);
                 }
-                _pixels.Add(name, width, height, pixels);
+                _pixels?.Add(name, width, height, pixels);
             }
             return new RasterResult(name, planned, scale, width, height, pixels, IsOpaque(pixels));
         }

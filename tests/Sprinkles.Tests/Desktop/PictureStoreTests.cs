@@ -69,4 +69,19 @@ public sealed class PictureStoreTests
         Assert.NotNull(result.Pixels);
         Assert.Equal(opaque, result.Opaque);
     }
+
+    // No cache is no cache: a budget of nothing still kept the newest picture, a full-canvas backdrop held for good.
+    [Fact]
+    public void AStoreWithoutACacheKeepsNoPixelsOnceDrawn()
+    {
+        var log = new RecordingLog();
+        using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
+        using var store = new PictureStore(svgs, pixels: null, log, windowScale: 1f);
+
+        var results = store.RasterizeAll([.. Pictures.Select(n => new SpriteNeed(new Sprite(n, new Vector2(100, 100)), new Vector2(1920, 1080)))], _ => { });
+
+        Assert.All(results, result => Assert.NotNull(result.Pixels));
+        Assert.Equal(0, store.CachedPixelBytes);
+        Assert.Empty(log.Warnings);
+    }
 }

@@ -46,8 +46,8 @@ public sealed class PictureStore : IDisposable
         _pendingScale = windowScale;
     }
 
-    /// <summary>Counts every texture put up or taken down, so a renderer that keeps pixels knows to draw afresh.</summary>
-    public int Generation { get; private set; }
+    // Numbers every upload, so no two textures ever share a version, even where the GPU reuses an unloaded one's id.
+    private long _uploads;
 
     /// <summary>The window scale pictures are being made for; read by the loading worker.</summary>
     public float RasterScale => _rasterScale;
@@ -396,7 +396,7 @@ public sealed class PictureStore : IDisposable
         entry.Texture = texture;
         entry.HasTexture = true;
         entry.Opaque = result.Opaque;
-        Generation++;
+        entry.Version = ++_uploads;
         entry.HavePlanned = result.Planned;
         entry.HaveScale = result.Scale;
     }
@@ -426,7 +426,6 @@ public sealed class PictureStore : IDisposable
         {
             Raylib.UnloadTexture(entry.Texture);
             entry.HasTexture = false;
-            Generation++;
         }
     }
 

@@ -22,6 +22,9 @@ public sealed class PictureEntry
 
     public bool HasTexture { get; set; }
 
+    /// <summary>Which upload the texture came from; unique over the store, where texture ids can come round again.</summary>
+    public long Version { get; set; }
+
     /// <summary>Every pixel of the texture is opaque.</summary>
     public bool Opaque { get; set; }
 

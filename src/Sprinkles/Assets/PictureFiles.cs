@@ -37,14 +37,18 @@ public sealed class PictureFiles : IDisposable
     }
 
     /// <summary>Premultiplied pixels drawn for this picture at this size by this program, or null.</summary>
-    public byte[]? TryRead(string name, int width, int height)
+    public byte[]? TryRead(string name, int width, int height) => TryRead(name, width, height, out _);
+
+    /// <summary>As <see cref="TryRead(string, int, int)"/>, and gives the entry's key, for <see cref="Keep"/> on a miss.</summary>
+    public byte[]? TryRead(string name, int width, int height, out byte[]? key)
     {
+        key = Key(name, width, height);
+        if (key is null)
+        {
+            return null;
+        }
         try
         {
-            if (Key(name, width, height) is not { } key)
-            {
-                return null;
-            }
             using var stream = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             long pixelBytes = 4L * width * height;
             if (stream.Length != HeaderBytes + pixelBytes)
@@ -69,13 +73,14 @@ public sealed class PictureFiles : IDisposable
     }
 
     /// <summary>Writes the pixels for the next run, in the background; a failure is logged and costs only speed.</summary>
-    public void Keep(string name, int width, int height, byte[] pixels)
+    /// <param name="known">The key <see cref="TryRead(string, int, int, out byte[])"/> gave, so the SVG is not read and hashed again; null to work it out.</param>
+    public void Keep(string name, int width, int height, byte[] pixels, byte[]? known = null)
     {
         var write = Task.Run(() =>
         {
             try
             {
-                if (Key(name, width, height) is not { } key)
+                if ((known ?? Key(name, width, height)) is not { } key)
                 {
                     return;
                 }

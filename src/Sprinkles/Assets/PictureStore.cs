@@ -18,7 +18,8 @@ public sealed class PictureStore : IDisposable
     private const double RescaleSettleSeconds = 0.3;
 
     private readonly SvgPictures _svgs;
-    private readonly PixelCache _pixels;
+    // Null keeps none: a scene's pictures are drawn again when it comes back.
+    private readonly PixelCache? _pixels;
     private readonly ILog _log;
     // Until the run's first scene is prepared: its pictures come from and go to the disk.
     private PictureFiles? _files;
@@ -35,7 +36,7 @@ public sealed class PictureStore : IDisposable
     private bool _settling;
     private volatile bool _disposed;
 
-    public PictureStore(SvgPictures svgs, PixelCache pixels, ILog log, float windowScale, PictureFiles? files = null)
+    public PictureStore(SvgPictures svgs, PixelCache? pixels, ILog log, float windowScale, PictureFiles? files = null)
     {
         _svgs = svgs;
         _pixels = pixels;
@@ -45,8 +46,8 @@ public sealed class PictureStore : IDisposable
         _pendingScale = windowScale;
     }
 
-    /// <summary>Counts every texture put up or taken down, so a renderer that keeps pixels knows to draw afresh.</summary>
-    public int Generation { get; private set; }
+    // Numbers every upload, so no two textures ever share a version, even where the GPU reuses an unloaded one's id.
+    private long _uploads;
 
     /// <summary>The window scale pictures are being made for; read by the loading worker.</summary>
     public float RasterScale => _rasterScale;
@@ -68,7 +69,7 @@ public sealed class PictureStore : IDisposable
     }
 
     /// <summary>Bytes of rasterised pixels kept for scenes that come back, for the benchmark.</summary>
-    public long CachedPixelBytes => _pixels.Bytes;
+    public long CachedPixelBytes => _pixels?.Bytes ?? 0;
 
     /// <summary>Bytes of pixels on the GPU, for the benchmark.</summary>
     public long TextureBytes
@@ -228,7 +229,7 @@ public sealed class PictureStore : IDisposable
         }
         _rasterScale = windowScale;
         // Pixels for the old scale would only come back at exactly that scale; they held hundreds of megabytes.
-        _pixels.Clear();
+        _pixels?.Clear();
         _settling = true;
         foreach (var entry in _entries.Values)
         {
@@ -334,9 +335,11 @@ public sealed class PictureStore : IDisposable
             {
                 return new RasterResult(name, planned, scale, width, height, null);
             }
-            if (!_pixels.TryGet(name, width, height, out var pixels))
+            byte[]? pixels = null;
+            if (_pixels is null || !_pixels.TryGet(name, width, height, out pixels))
             {
-                if (files?.TryRead(name, width, height) is { } kept)
+                byte[]? key = null;
+                if (files?.TryRead(name, width, height, out key) is { } kept)
                 {
                     pixels = kept;
                 }
@@ -350,11 +353,11 @@ public sealed class PictureStore : IDisposable
                     pixels = SvgRasterizer.Rasterize(picture, width, height);
                     // Parsed again (a few milliseconds) should it be wanted bigger; kept, the scene's parsed SVGs held megabytes.
                     _svgs.Forget(name);
-                    files?.Keep(name, width, height, pixels);
+                    files?.Keep(name, width, height, pixels, key);
                 }
-                _pixels.Add(name, width, height, pixels);
+                _pixels?.Add(name, width, height, pixels);
             }
-            return new RasterResult(name, planned, scale, width, height, pixels);
+            return new RasterResult(name, planned, scale, width, height, pixels, IsOpaque(pixels));
         }
         catch (Exception e)
         {
@@ -392,8 +395,8 @@ public sealed class PictureStore : IDisposable
         Unload(entry);
         entry.Texture = texture;
         entry.HasTexture = true;
-        entry.Opaque = IsOpaque(result.Pixels!);
-        Generation++;
+        entry.Opaque = result.Opaque;
+        entry.Version = ++_uploads;
         entry.HavePlanned = result.Planned;
         entry.HaveScale = result.Scale;
     }
@@ -423,7 +426,6 @@ public sealed class PictureStore : IDisposable
         {
             Raylib.UnloadTexture(entry.Texture);
             entry.HasTexture = false;
-            Generation++;
         }
     }
 

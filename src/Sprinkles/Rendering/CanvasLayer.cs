@@ -12,6 +12,8 @@ public sealed class CanvasLayer : IDisposable
 {
     private RenderTexture2D _target;
     private bool _has;
+    // A size the GPU would not make: tried again only for another size, not every frame.
+    private bool _failed;
 
     public int Width { get; private set; }
 
@@ -20,13 +22,14 @@ public sealed class CanvasLayer : IDisposable
     /// <summary>Makes the texture for a canvas of this size; true when it is new, and so holds nothing yet.</summary>
     public bool Ensure(int width, int height)
     {
-        if (_has && width == Width && height == Height)
+        if ((_has || _failed) && width == Width && height == Height)
         {
             return false;
         }
         Dispose();
         _target = Raylib.LoadRenderTexture(width, height);
         _has = _target.Id != 0;
+        _failed = !_has;
         Width = width;
         Height = height;
         return true;

@@ -15,6 +15,9 @@ public struct DrawItem
     /// <summary>The component drawn; null for the canvas itself.</summary>
     public object? Source;
     public Texture2D Texture;
+
+    /// <summary>The picture's upload (<see cref="PictureEntry.Version"/>): a texture id alone can be an unloaded one's, reused.</summary>
+    public long TextureVersion;
     public Rectangle From;
     public Rectangle Dest;
     public Vector2 Origin;
@@ -37,6 +40,7 @@ public struct DrawItem
         && ReferenceEquals(Source, other.Source)
         && Kind != DrawKind.Particles
         && Texture.Id == other.Texture.Id
+        && TextureVersion == other.TextureVersion
         && Same(From, other.From)
         && Same(Dest, other.Dest)
         && Origin == other.Origin

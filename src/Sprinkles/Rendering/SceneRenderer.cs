@@ -27,7 +27,6 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
     private int _previousCount;
     private int _previousFrom = -1;
     private Letterbox _previousBox;
-    private int _previousGeneration = -1;
     private Scene? _previousScene;
 
     /// <summary>Where the canvas sits in the window this frame; the loop sets it before the engine frame.</summary>
@@ -61,8 +60,8 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
             DrawDirect(box, from);
             return;
         }
-        bool full = fresh || scene != _previousScene || from != _previousFrom || box != _previousBox
-            || pictures.Generation != _previousGeneration;
+        // A picture uploaded or unloaded shows in the items it changes (DrawItem.SameAs): no reason to draw all afresh.
+        bool full = fresh || scene != _previousScene || from != _previousFrom || box != _previousBox;
         if (!full)
         {
             FindChanges(from, box, x, y);
@@ -95,7 +94,12 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
     public void WarmUp(Letterbox box)
     {
         var (x, y, w, h) = box.CanvasPixels;
-        if (w <= 0 || h <= 0 || (_layer.Ensure(w, h) && !_layer.IsReady))
+        if (w <= 0 || h <= 0)
+        {
+            return;
+        }
+        _layer.Ensure(w, h);
+        if (!_layer.IsReady)
         {
             return;
         }
@@ -152,7 +156,6 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         _previousCount = _count;
         _previousFrom = from;
         _previousBox = box;
-        _previousGeneration = pictures.Generation;
         _previousScene = scene;
     }
 
@@ -400,6 +403,7 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         var source = new Rectangle(uv.X * tw, uv.Y * th, uv.Width * tw * (scale.X < 0 ? -1 : 1), uv.Height * th * (scale.Y < 0 ? -1 : 1));
         item.Kind = DrawKind.Picture;
         item.Texture = texture;
+        item.TextureVersion = entry.Version;
         item.From = source;
         item.Colour = Premultiplied.Of(colour);
         item.Covers = entry.Opaque && item.Rotation == 0 && item.Colour.A == 255 && uv is { X: 0, Y: 0, Width: 1, Height: 1 }

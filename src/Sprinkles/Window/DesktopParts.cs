@@ -9,10 +9,6 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopParts : IDisposable
 {
-    // A scene's pictures are parsed and rasterised again in under a tenth of its loading bar, so none is
-    // kept once on the GPU: memory stays close to what is on screen.
-    private const long PixelBudgetBytes = 0;
-
     /// <param name="windowScale">The scale the first scene's pictures are drawn for; a fullscreen window's is known
     /// only once it is open, and its pictures are redrawn for it then.</param>
     /// <param name="cache">The user's cache folder, where the first scene's pictures are kept as drawn.</param>
@@ -24,7 +20,9 @@ public sealed class DesktopParts : IDisposable
         Icon = Task.Run(() => startup.Time("window icon drawn", () => WindowIcon.Draw(Svgs)));
         Audio = new RaylibAudio(assets, log);
         Files = new PictureFiles(Path.Combine(cache, "pictures"), assets, log);
-        Pictures = new PictureStore(Svgs, new PixelCache(PixelBudgetBytes), log, windowScale, Files);
+        // A scene's pictures are parsed and rasterised again in under a tenth of its loading bar, so none is
+        // kept once on the GPU: memory stays close to what is on screen.
+        Pictures = new PictureStore(Svgs, pixels: null, log, windowScale, Files);
         Placeholder = new Placeholder();
         Shapes = new SmoothShapes();
         Renderer = new SceneRenderer(Pictures, Font, Texts, Placeholder, Shapes);

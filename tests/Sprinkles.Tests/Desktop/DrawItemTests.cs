@@ -40,6 +40,8 @@ public sealed class DrawItemTests
         Assert.False(item.SameAs(moved));
         Assert.False(item.SameAs(faded));
         Assert.False(item.SameAs(item with { Source = new object() }));
+        // Another upload under an id the GPU gave out again.
+        Assert.False(item.SameAs(item with { TextureVersion = item.TextureVersion + 1 }));
         Assert.False(particles.SameAs(particles));
     }
 }

@@ -31,6 +31,22 @@ public sealed class PictureFilesTests
         Assert.Null(again.TryRead(Name, 16, 8));
     }
 
+    [Fact]
+    public void TheKeyAMissGivesKeepsTheEntryForTheNextRun()
+    {
+        using var temp = new TempFolder();
+        var assets = Assets(temp, Red);
+        var pixels = Enumerable.Range(0, 4 * 4 * 4).Select(i => (byte)(i * 3)).ToArray();
+        using (var files = new PictureFiles(temp.File("cache"), assets, new RecordingLog()))
+        {
+            Assert.Null(files.TryRead(Name, 4, 4, out var key));
+            Assert.NotNull(key);
+            files.Keep(Name, 4, 4, pixels, key);
+        }
+
+        Assert.Equal(pixels, new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, 4, 4));
+    }
+
     public static TheoryData<string> Damage => ["a pixel", "the header", "cut short", "grown", "empty"];
 
     [Theory]

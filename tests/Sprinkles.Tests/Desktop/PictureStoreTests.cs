@@ -1,4 +1,5 @@
 using Sprinkles.Desktop;
+using Sprinkles.Tests.Storage;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -45,5 +46,42 @@ public sealed class PictureStoreTests
         store.Update(2f, nowSeconds: 2.5);
         Assert.Equal(2f, store.RasterScale);
         Assert.Equal(0, pixels.Bytes);
+    }
+
+    // A picture taken for opaque hides what is drawn before it; one with a transparent pixel must not.
+    [Theory]
+    [InlineData("<rect width=\"8\" height=\"8\" fill=\"#0a0\"/>", true)]
+    [InlineData("<rect width=\"8\" height=\"8\" fill=\"#0a0\" fill-opacity=\"0.5\"/>", false)]
+    [InlineData("<rect width=\"8\" height=\"7\" fill=\"#0a0\"/>", false)]
+    public void APictureIsOpaqueOnlyWhenEveryPixelIs(string shapes, bool opaque)
+    {
+        using var temp = new TempFolder();
+        var assets = new AssetFolder(temp.File("assets"));
+        const string name = "shared/square.svg";
+        Directory.CreateDirectory(Path.GetDirectoryName(assets.Art(name))!);
+        File.WriteAllText(assets.Art(name), $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\" preserveAspectRatio=\"none\">{shapes}</svg>");
+        var log = new RecordingLog();
+        using var svgs = new SvgPictures(assets, log);
+        using var store = new PictureStore(svgs, new PixelCache(0), log, windowScale: 1f);
+
+        var result = Assert.Single(store.RasterizeAll([new SpriteNeed(new Sprite(name, new Vector2(64, 32)), new Vector2(64, 32))], _ => { }));
+
+        Assert.NotNull(result.Pixels);
+        Assert.Equal(opaque, result.Opaque);
+    }
+
+    // No cache is no cache: a budget of nothing still kept the newest picture, a full-canvas backdrop held for good.
+    [Fact]
+    public void AStoreWithoutACacheKeepsNoPixelsOnceDrawn()
+    {
+        var log = new RecordingLog();
+        using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
+        using var store = new PictureStore(svgs, pixels: null, log, windowScale: 1f);
+
+        var results = store.RasterizeAll([.. Pictures.Select(n => new SpriteNeed(new Sprite(n, new Vector2(100, 100)), new Vector2(1920, 1080)))], _ => { });
+
+        Assert.All(results, result => Assert.NotNull(result.Pixels));
+        Assert.Equal(0, store.CachedPixelBytes);
+        Assert.Empty(log.Warnings);
     }
 }

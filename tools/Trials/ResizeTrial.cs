@@ -23,6 +23,12 @@ public static class ResizeTrial
             Console.Error.WriteLine("the resize trial needs Linux and an X display (DISPLAY)");
             return 2;
         }
+        if (!File.Exists(program))
+        {
+            // Without this the search for its window below would wait for ever.
+            Console.Error.WriteLine($"the resize trial needs the program built first: {program} is missing (dotnet build -c Release src/Sprinkles)");
+            return 2;
+        }
         var data = Directory.CreateTempSubdirectory("sprinkles-resize-");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in new[] { program, "--scene", "2", "--data-dir", data.FullName, "--window", "1280x720" })

@@ -27,7 +27,7 @@ public sealed class CanvasLayer : IDisposable
             return false;
         }
         Dispose();
-        _target = Raylib.LoadRenderTexture(width, height);
+        _target = ColourOnly(width, height);
         _has = _target.Id != 0;
         _failed = !_has;
         Width = width;
@@ -36,6 +36,32 @@ public sealed class CanvasLayer : IDisposable
     }
 
     public bool IsReady => _has;
+
+    // Raylib's own render texture adds a depth buffer as big as the canvas, which flat 2D drawing never reads.
+    private static unsafe RenderTexture2D ColourOnly(int width, int height)
+    {
+        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (texture == 0)
+        {
+            return default;
+        }
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(framebuffer))
+            {
+                return new RenderTexture2D
+                {
+                    Id = framebuffer,
+                    Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+                };
+            }
+            Rlgl.UnloadFramebuffer(framebuffer);
+        }
+        Rlgl.UnloadTexture(texture);
+        return default;
+    }
 
     public void Begin() => Raylib.BeginTextureMode(_target);
 

@@ -6,6 +6,8 @@ public static class Program
     {
         StartupTimes.MainEntered = StartupTimes.Now;
         WindowsConsole.AttachToParent();
+        // Before any worker exists: the C library fixes its number of heaps once a few threads have asked for one.
+        FreedMemory.AtStart();
         // Before the flags are even read: a window is the likely outcome, and its first scene waits for this.
         SvgPictures.WarmUp();
         var parsed = CommandLineParser.Parse(args);

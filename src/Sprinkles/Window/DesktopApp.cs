@@ -41,7 +41,6 @@ public sealed class DesktopApp
 
     public static int Run(CommandLineOptions options)
     {
-        FreedMemory.AtStart();
         var startup = new StartupTimes();
         double settingUp = StartupTimes.Now;
         startup.Add("runtime", 0, StartupTimes.MainEntered);

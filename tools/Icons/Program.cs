@@ -19,8 +19,8 @@ var picture = pictures.Get(WindowIcon.PictureName)
 string hicolor = Path.Combine(root, "packaging", "linux", "icons", "hicolor");
 foreach (int size in sizes)
 {
-    byte[] pixels = SvgRasterizer.Rasterize(picture, size, size, premultiplied: false);
-    using var image = SKImage.FromPixelCopy(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul), pixels);
+    using var pixels = SvgRasterizer.Rasterize(picture, size, size, premultiplied: false);
+    using var image = SKImage.FromPixelCopy(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul), pixels.Span);
     using var png = image.Encode(SKEncodedImageFormat.Png, 100);
     string file = Path.Combine(hicolor, $"{size}x{size}", "apps", "sprinkles.png");
     Directory.CreateDirectory(Path.GetDirectoryName(file)!);

@@ -22,6 +22,7 @@ public sealed class DesktopSceneAssets : ISceneAssets
 
     public void Prepare(Scene scene, Action<float> progress)
     {
+        _pictures.NoteLeaving();
         var needs = SpriteCollector.Collect(scene);
         var prepared = _pictures.RasterizeAll(needs.Values, fraction => progress(fraction * 0.9f));
         _audio.Prepare(scene);

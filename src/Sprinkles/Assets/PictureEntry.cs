@@ -41,6 +41,12 @@ public sealed class PictureEntry
 
     public bool InFlight { get; set; }
 
+    /// <summary>Kept for the whole run (an overlay's own), never let go while a scene leaves.</summary>
+    public bool Pinned { get; set; }
+
+    /// <summary>The store's frame when it last showed on the canvas.</summary>
+    public long ShownFrame { get; set; }
+
     /// <summary>Scenes (and overlays) that use it; at zero its texture is unloaded.</summary>
     public int Users { get; set; }
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Reflection;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using SkiaSharp;
 using Sprinkles.Engine;
@@ -16,8 +16,13 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class PictureFiles : IDisposable
 {
-    private const int HeaderBytes = 8 + 32 + 4 + 4 + 32;
-    private static readonly byte[] Magic = "SPXPIX01"u8.ToArray();
+    // A 128-bit hash finds damage as surely as a cryptographic one, and loading the system's crypto library for it
+    // cost some megabytes of memory for the whole run.
+    private const int HashBytes = 16;
+    private const int HeaderBytes = 8 + HashBytes + 4 + 4 + HashBytes;
+    private const int SizeAt = 8 + HashBytes;
+    private const int DigestAt = SizeAt + 8;
+    private static readonly byte[] Magic = "SPXPIX02"u8.ToArray();
 
     // Pixels drawn by another version of the program or of its drawing libraries may differ.
     private static readonly string Stamp = string.Join(' ',
@@ -37,10 +42,10 @@ public sealed class PictureFiles : IDisposable
     }
 
     /// <summary>Premultiplied pixels drawn for this picture at this size by this program, or null.</summary>
-    public byte[]? TryRead(string name, int width, int height) => TryRead(name, width, height, out _);
+    public PixelBuffer? TryRead(string name, int width, int height) => TryRead(name, width, height, out _);
 
     /// <summary>As <see cref="TryRead(string, int, int)"/>, and gives the entry's key, for <see cref="Keep"/> on a miss.</summary>
-    public byte[]? TryRead(string name, int width, int height, out byte[]? key)
+    public PixelBuffer? TryRead(string name, int width, int height, out byte[]? key)
     {
         key = Key(name, width, height);
         if (key is null)
@@ -57,14 +62,27 @@ public sealed class PictureFiles : IDisposable
             }
             Span<byte> header = stackalloc byte[HeaderBytes];
             stream.ReadExactly(header);
-            if (!header[..8].SequenceEqual(Magic) || !header[8..40].SequenceEqual(key)
-                || BinaryPrimitives.ReadInt32LittleEndian(header[40..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[44..]) != height)
+            if (!header[..8].SequenceEqual(Magic) || !header[8..SizeAt].SequenceEqual(key)
+                || BinaryPrimitives.ReadInt32LittleEndian(header[SizeAt..]) != width || BinaryPrimitives.ReadInt32LittleEndian(header[(SizeAt + 4)..]) != height)
             {
                 return null;
             }
-            var pixels = new byte[pixelBytes];
-            stream.ReadExactly(pixels);
-            return SHA256.HashData(pixels).AsSpan().SequenceEqual(header[48..]) ? pixels : null;
+            var pixels = new PixelBuffer((int)pixelBytes);
+            try
+            {
+                stream.ReadExactly(pixels.Span);
+                if (XxHash128.Hash(pixels.Span).AsSpan().SequenceEqual(header[DigestAt..]))
+                {
+                    return pixels;
+                }
+            }
+            catch
+            {
+                pixels.Dispose();
+                throw;
+            }
+            pixels.Dispose();
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -74,26 +92,29 @@ public sealed class PictureFiles : IDisposable
 
     /// <summary>Writes the pixels for the next run, in the background; a failure is logged and costs only speed.</summary>
     /// <param name="known">The key <see cref="TryRead(string, int, int, out byte[])"/> gave, so the SVG is not read and hashed again; null to work it out.</param>
-    public void Keep(string name, int width, int height, byte[] pixels, byte[]? known = null)
+    public void Keep(string name, int width, int height, ReadOnlySpan<byte> pixels, byte[]? known = null)
     {
+        // The caller's pixels go once uploaded: the file is written from a copy of its own.
+        var content = new PixelBuffer(HeaderBytes + pixels.Length);
+        pixels.CopyTo(content.Span[HeaderBytes..]);
         var write = Task.Run(() =>
         {
+            using var _ = content;
             try
             {
                 if ((known ?? Key(name, width, height)) is not { } key)
                 {
                     return;
                 }
-                var content = new byte[HeaderBytes + pixels.Length];
-                Magic.CopyTo(content, 0);
-                key.CopyTo(content, 8);
-                BinaryPrimitives.WriteInt32LittleEndian(content.AsSpan(40), width);
-                BinaryPrimitives.WriteInt32LittleEndian(content.AsSpan(44), height);
-                SHA256.HashData(pixels, content.AsSpan(48, 32));
-                pixels.CopyTo(content, HeaderBytes);
+                var file = content.Span;
+                Magic.CopyTo(file);
+                key.CopyTo(file[8..]);
+                BinaryPrimitives.WriteInt32LittleEndian(file[SizeAt..], width);
+                BinaryPrimitives.WriteInt32LittleEndian(file[(SizeAt + 4)..], height);
+                XxHash128.Hash(file[HeaderBytes..], file.Slice(DigestAt, HashBytes));
                 string path = PathOf(name);
                 AtomicFile.RemoveStaleTemps(path);
-                AtomicFile.Replace(path, content);
+                AtomicFile.Replace(path, file);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -145,9 +166,9 @@ public sealed class PictureFiles : IDisposable
         {
             return null;
         }
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(Encoding.UTF8.GetBytes(FormattableString.Invariant($"{Stamp}\n{name}\n{width}x{height}\n")));
-        hash.AppendData(svg);
+        var hash = new XxHash128();
+        hash.Append(Encoding.UTF8.GetBytes(FormattableString.Invariant($"{Stamp}\n{name}\n{width}x{height}\n")));
+        hash.Append(svg);
         return hash.GetHashAndReset();
     }
 

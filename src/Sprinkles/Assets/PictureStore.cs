@@ -17,9 +17,15 @@ public sealed class PictureStore : IDisposable
 {
     private const double RescaleSettleSeconds = 0.3;
 
+    // A sixth of a second unseen while the next scene loads: under the loading screen, the leaving scene's pictures
+    // only hold memory, as much again as the next scene's coming in.
+    private const int HiddenFramesBeforeLettingGo = 10;
+
+    // A later scene is prepared behind a loading bar of seconds, in a fraction of it even two at a time; each
+    // picture being drawn holds its parsed SVG, its pixels and the vector library's working memory.
+    private const int LaterScenesDrawnAtOnce = 2;
+
     private readonly SvgPictures _svgs;
-    // Null keeps none: a scene's pictures are drawn again when it comes back.
-    private readonly PixelCache? _pixels;
     private readonly ILog _log;
     // Until the run's first scene is prepared: its pictures come from and go to the disk.
     private PictureFiles? _files;
@@ -35,11 +41,13 @@ public sealed class PictureStore : IDisposable
     private int _drawing;
     private bool _settling;
     private volatile bool _disposed;
+    private volatile bool _leaving;
+    private long _frame;
+    private int _scenesPrepared;
 
-    public PictureStore(SvgPictures svgs, PixelCache? pixels, ILog log, float windowScale, PictureFiles? files = null)
+    public PictureStore(SvgPictures svgs, ILog log, float windowScale, PictureFiles? files = null)
     {
         _svgs = svgs;
-        _pixels = pixels;
         _log = log;
         _files = files;
         _rasterScale = windowScale;
@@ -67,9 +75,6 @@ public sealed class PictureStore : IDisposable
             return count;
         }
     }
-
-    /// <summary>Bytes of rasterised pixels kept for scenes that come back, for the benchmark.</summary>
-    public long CachedPixelBytes => _pixels?.Bytes ?? 0;
 
     /// <summary>Bytes of pixels on the GPU, for the benchmark.</summary>
     public long TextureBytes
@@ -106,7 +111,9 @@ public sealed class PictureStore : IDisposable
         var files = Interlocked.Exchange(ref _files, null);
         int done = 0;
         var gate = new object();
-        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, i =>
+        // The first scene is waited for: it takes every worker it can use.
+        int atOnce = Interlocked.Exchange(ref _scenesPrepared, 1) == 0 ? Math.Max(1, Environment.ProcessorCount / 2) : LaterScenesDrawnAtOnce;
+        Parallel.For(0, work.Count, new ParallelOptions { MaxDegreeOfParallelism = atOnce }, i =>
         {
             results[i] = Rasterize(work[i].Sprite.Name, RasterPlan.PlannedDesignSize(work[i].DrawnSize), scale, files);
             lock (gate)
@@ -122,6 +129,7 @@ public sealed class PictureStore : IDisposable
     /// <summary>Uploads a scene's prepared pictures and lets go of pictures no scene holds any more.</summary>
     public void Acquire(ScenePictures scene)
     {
+        _leaving = false;
         _current = scene;
         foreach (var result in scene.Prepared)
         {
@@ -159,8 +167,22 @@ public sealed class PictureStore : IDisposable
             _entries[name] = entry;
         }
         entry.Users++;
+        entry.Pinned = true;
         entry.WantPlanned = Vector2.Max(entry.WantPlanned, planned);
         Kick(entry);
+    }
+
+    /// <summary>The next scene is being prepared: from now until it comes in, pictures the canvas has not shown for a while go.</summary>
+    public void NoteLeaving() => _leaving = true;
+
+    /// <summary>The renderer, each frame, for each picture on the canvas; one let go while hidden is made again.</summary>
+    public void NoteShown(PictureEntry entry)
+    {
+        entry.ShownFrame = _frame;
+        if (!entry.HasTexture)
+        {
+            Kick(entry);
+        }
     }
 
     /// <summary>The renderer's look-up; a picture the running scene did not prepare is asked for here.</summary>
@@ -195,6 +217,11 @@ public sealed class PictureStore : IDisposable
     /// <summary>Once a frame: finished pixels go up, and a settled change of window scale redoes every picture.</summary>
     public void Update(float windowScale, double nowSeconds)
     {
+        _frame++;
+        if (_leaving)
+        {
+            LetGoOfHidden();
+        }
         while (_finished.TryDequeue(out var result))
         {
             if (_entries.TryGetValue(result.Name, out var entry))
@@ -202,6 +229,10 @@ public sealed class PictureStore : IDisposable
                 entry.InFlight = false;
                 Offer(entry, result);
                 Kick(entry);
+            }
+            else
+            {
+                result.Pixels?.Dispose();
             }
         }
         UnloadReleased();
@@ -228,8 +259,6 @@ public sealed class PictureStore : IDisposable
             return;
         }
         _rasterScale = windowScale;
-        // Pixels for the old scale would only come back at exactly that scale; they held hundreds of megabytes.
-        _pixels?.Clear();
         _settling = true;
         foreach (var entry in _entries.Values)
         {
@@ -281,23 +310,25 @@ public sealed class PictureStore : IDisposable
         return entry;
     }
 
-    // Takes pixels if they are what the entry wants, or if it has nothing better to draw.
+    // Takes pixels if they are what the entry wants, or if it has nothing better to draw; either way they go.
     private void Offer(PictureEntry entry, RasterResult result)
     {
-        if (result.Pixels is null)
+        if (result.Pixels is not { } pixels)
         {
             // The file will not change while the game runs: no more tries.
             entry.Failed = true;
             return;
         }
-        bool wanted = result.Planned == entry.WantPlanned && result.Scale == entry.WantScale;
-        bool same = entry.HasTexture && result.Planned == entry.HavePlanned && result.Scale == entry.HaveScale;
-        // A scene that comes back offers pixels the GPU already has.
-        if (same || (entry.HasTexture && !wanted))
+        using (pixels)
         {
-            return;
+            bool wanted = result.Planned == entry.WantPlanned && result.Scale == entry.WantScale;
+            bool same = entry.HasTexture && result.Planned == entry.HavePlanned && result.Scale == entry.HaveScale;
+            // A scene that comes back offers pixels the GPU already has.
+            if (!same && (!entry.HasTexture || wanted))
+            {
+                Upload(entry, result, pixels);
+            }
         }
-        Upload(entry, result);
     }
 
     private void Kick(PictureEntry entry)
@@ -335,29 +366,20 @@ public sealed class PictureStore : IDisposable
             {
                 return new RasterResult(name, planned, scale, width, height, null);
             }
-            byte[]? pixels = null;
-            if (_pixels is null || !_pixels.TryGet(name, width, height, out pixels))
+            byte[]? key = null;
+            if (files?.TryRead(name, width, height, out key) is not { } pixels)
             {
-                byte[]? key = null;
-                if (files?.TryRead(name, width, height, out key) is { } kept)
+                var picture = _svgs.Get(name);
+                if (picture is null)
                 {
-                    pixels = kept;
+                    return new RasterResult(name, planned, scale, width, height, null);
                 }
-                else
-                {
-                    var picture = _svgs.Get(name);
-                    if (picture is null)
-                    {
-                        return new RasterResult(name, planned, scale, width, height, null);
-                    }
-                    pixels = SvgRasterizer.Rasterize(picture, width, height);
-                    // Parsed again (a few milliseconds) should it be wanted bigger; kept, the scene's parsed SVGs held megabytes.
-                    _svgs.Forget(name);
-                    files?.Keep(name, width, height, pixels, key);
-                }
-                _pixels?.Add(name, width, height, pixels);
+                pixels = SvgRasterizer.Rasterize(picture, width, height);
+                // Parsed again (a few milliseconds) should it be wanted bigger; kept, the scene's parsed SVGs held megabytes.
+                _svgs.Forget(name);
+                files?.Keep(name, width, height, pixels.Span, key);
             }
-            return new RasterResult(name, planned, scale, width, height, pixels, IsOpaque(pixels));
+            return new RasterResult(name, planned, scale, width, height, pixels, IsOpaque(pixels.Span));
         }
         catch (Exception e)
         {
@@ -370,21 +392,16 @@ public sealed class PictureStore : IDisposable
         }
     }
 
-    private unsafe void Upload(PictureEntry entry, RasterResult result)
+    private unsafe void Upload(PictureEntry entry, RasterResult result, PixelBuffer pixels)
     {
-        Texture2D texture;
-        fixed (byte* data = result.Pixels)
+        var texture = Raylib.LoadTextureFromImage(new RlImage
         {
-            var image = new RlImage
-            {
-                Data = data,
-                Width = result.Width,
-                Height = result.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+            Data = pixels.Pointer,
+            Width = result.Width,
+            Height = result.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
         if (texture.Id == 0)
         {
             return;
@@ -399,6 +416,17 @@ public sealed class PictureStore : IDisposable
         entry.Version = ++_uploads;
         entry.HavePlanned = result.Planned;
         entry.HaveScale = result.Scale;
+    }
+
+    private void LetGoOfHidden()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            if (entry.HasTexture && !entry.Pinned && _frame - entry.ShownFrame > HiddenFramesBeforeLettingGo)
+            {
+                Unload(entry);
+            }
+        }
     }
 
     private void UnloadReleased()
@@ -430,7 +458,7 @@ public sealed class PictureStore : IDisposable
     }
 
     // Premultiplied RGBA: opaque when every fourth byte is 255. Most pictures stop at their first corner.
-    private static bool IsOpaque(byte[] pixels)
+    private static bool IsOpaque(ReadOnlySpan<byte> pixels)
     {
         var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(pixels);
         foreach (uint word in words)

@@ -12,6 +12,13 @@ public sealed class ScenePictures
 
     public List<string> Held { get; } = [];
 
-    /// <summary>Drops the prepared pixels once they are on the GPU (the pixel cache keeps its own reference).</summary>
-    public void ForgetPrepared() => Prepared = [];
+    /// <summary>Lets go of the prepared pixels once they are on the GPU.</summary>
+    public void ForgetPrepared()
+    {
+        foreach (var result in Prepared)
+        {
+            result.Pixels?.Dispose();
+        }
+        Prepared = [];
+    }
 }

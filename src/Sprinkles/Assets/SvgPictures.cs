@@ -43,7 +43,7 @@ public sealed class SvgPictures : IDisposable
                     using var svg = new SKSvg();
                     if (svg.FromSvg(WarmUpPicture) is { } picture)
                     {
-                        SvgRasterizer.Rasterize(picture, 4, 4);
+                        SvgRasterizer.Rasterize(picture, 4, 4).Dispose();
                     }
                 }
             }

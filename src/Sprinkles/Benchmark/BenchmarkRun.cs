@@ -164,7 +164,7 @@ public sealed class BenchmarkRun
                 _report.AppendLine(CultureInfo.InvariantCulture,
                     $"scene changes: resident MB {ProcessFigures.Megabytes(_earlyResident)} over the first {EarlySceneChanges}, {ProcessFigures.Megabytes(_lateResident)} over the last {EarlySceneChanges} of {_changes}");
                 _report.AppendLine(CultureInfo.InvariantCulture,
-                    $"of which at the end: managed heap {ProcessFigures.Megabytes(GC.GetTotalMemory(false))} MB, kept pixels {ProcessFigures.Megabytes(_pictures.CachedPixelBytes)} MB, pictures on the GPU {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
+                    $"of which at the end: managed heap {ProcessFigures.Megabytes(GC.GetTotalMemory(false))} MB ({ProcessFigures.Megabytes(GC.GetGCMemoryInfo().TotalCommittedBytes)} MB committed), pictures on the GPU {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
                 _phase = Phase.Done;
                 return;
             }

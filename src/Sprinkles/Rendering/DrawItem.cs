@@ -16,6 +16,9 @@ public struct DrawItem
     public object? Source;
     public Texture2D Texture;
 
+    /// <summary>The picture it draws, with or without its texture yet.</summary>
+    public PictureEntry? Entry;
+
     /// <summary>The picture's upload (<see cref="PictureEntry.Version"/>): a texture id alone can be an unloaded one's, reused.</summary>
     public long TextureVersion;
     public Rectangle From;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Sprinkles.Engine;
 using RlImage = Raylib_cs.Image;
@@ -17,7 +18,7 @@ public sealed unsafe class FontAtlas : IDisposable
     // What Raylib's own font loader pads each glyph with.
     private const int GlyphPadding = 4;
 
-    // Let go once uploaded: the atlas's pixels (some 11 MB) would otherwise stay for the whole run.
+    // Let go once uploaded: the atlas's pixels (some 6 MB) would otherwise stay for the whole run.
     private Task<Rendered?>? _rendering;
     private readonly string _path;
     private readonly ILog _log;
@@ -67,11 +68,11 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         var (font, atlas) = rendered.Value;
         Texture2D texture;
-        fixed (byte* data = atlas.Pixels)
+        using (atlas)
         {
             texture = Raylib.LoadTextureFromImage(new RlImage
             {
-                Data = data,
+                Data = atlas.Pixels.Pointer,
                 Width = atlas.Width,
                 Height = atlas.Height,
                 Mipmaps = atlas.Levels,
@@ -99,10 +100,11 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadFont(_font);
             _owned = false;
         }
-        else if (!_uploaded && _rendering is { IsCompletedSuccessfully: true } rendering && rendering.Result is var (font, _))
+        else if (!_uploaded && _rendering is { IsCompletedSuccessfully: true } rendering && rendering.Result is var (font, atlas))
         {
             // Rendered but never uploaded.
             Raylib.UnloadFont(font);
+            atlas.Dispose();
         }
     }
 
@@ -127,8 +129,15 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         Rectangle* recs = null;
         RlImage grey = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        var atlas = MipChain.FromCoverage(new ReadOnlySpan<byte>(grey.Data, 2 * grey.Width * grey.Height), grey.Width, grey.Height);
+        int height = UsedHeight(recs, codepoints.Length, grey.Height);
+        var atlas = MipChain.FromCoverage(new ReadOnlySpan<byte>(grey.Data, 2 * grey.Width * height), grey.Width, height);
         Raylib.UnloadImage(grey);
+        // Drawing reads only the atlas; each glyph's own picture would stay for the whole run.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         var font = new Font
         {
             BaseSize = BaseSize,
@@ -138,6 +147,18 @@ public sealed unsafe class FontAtlas : IDisposable
             Glyphs = glyphs,
         };
         return new Rendered(font, atlas);
+    }
+
+    // Raylib makes the atlas square, and our glyphs fill less than half of it. Cut at a power of two, every
+    // mipmap level a text is drawn from holds the same pixels as the square's, for half the memory.
+    private static int UsedHeight(Rectangle* recs, int count, int height)
+    {
+        float bottom = 1;
+        for (int i = 0; i < count; i++)
+        {
+            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
+        }
+        return Math.Min(height, (int)BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(bottom)));
     }
 
     // Printable ASCII, Latin-1, dashes, quotes, bullet, ellipsis and arrows: what the font has and we may write.

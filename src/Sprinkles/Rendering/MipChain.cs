@@ -6,9 +6,9 @@ namespace Sprinkles.Desktop;
 /// another as Raylib uploads them: half the memory of RGBA, and the same pixels drawn. Made on a worker: the GPU's own mipmapping of the font's
 /// 2048 x 2048 atlas takes about 150 ms of the main thread under a software renderer.
 /// </summary>
-public sealed class MipChain
+public sealed class MipChain : IDisposable
 {
-    private MipChain(byte[] pixels, int width, int height, int levels)
+    private MipChain(PixelBuffer pixels, int width, int height, int levels)
     {
         Pixels = pixels;
         Width = width;
@@ -16,8 +16,8 @@ public sealed class MipChain
         Levels = levels;
     }
 
-    /// <summary>Grey and alpha, every level.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Grey and alpha, every level; in native memory, let go once uploaded.</summary>
+    public PixelBuffer Pixels { get; }
 
     public int Width { get; }
 
@@ -36,7 +36,8 @@ public sealed class MipChain
             h = Math.Max(1, h / 2);
             bytes += 2L * w * h;
         }
-        var pixels = new byte[bytes];
+        var buffer = new PixelBuffer(checked((int)bytes));
+        var pixels = buffer.Span;
         for (int i = 0; i < width * height; i++)
         {
             // White premultiplied by its coverage is the coverage in every channel (Raylib's own
@@ -55,10 +56,12 @@ public sealed class MipChain
             w = nw;
             h = nh;
         }
-        return new MipChain(pixels, width, height, levels);
+        return new MipChain(buffer, width, height, levels);
     }
 
-    private static void Halve(byte[] pixels, int from, int w, int h, int to, int nw, int nh)
+    public void Dispose() => Pixels.Dispose();
+
+    private static void Halve(Span<byte> pixels, int from, int w, int h, int to, int nw, int nh)
     {
         for (int y = 0; y < nh; y++)
         {

@@ -53,6 +53,7 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         }
         Collect(scene);
         int from = LastCover();
+        NoteShown(from);
         shapes.PixelSize = 1f / box.Scale;
         bool fresh = _layer.Ensure(w, h);
         if (!_layer.IsReady)
@@ -167,6 +168,18 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
             if (item.HasBounds && item.Max.X > minX && item.Min.X < maxX && item.Max.Y > minY && item.Min.Y < maxY)
             {
                 Render(item);
+            }
+        }
+    }
+
+    // Tells the store which pictures show, and asks again for one that shows without its texture.
+    private void NoteShown(int from)
+    {
+        for (int i = from; i < _count; i++)
+        {
+            if (_items[i].Entry is { } entry)
+            {
+                pictures.NoteShown(entry);
             }
         }
     }
@@ -388,6 +401,7 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         {
             return;
         }
+        item.Entry = entry;
         if (!entry.HasTexture)
         {
             if (entry.Failed)
@@ -502,6 +516,10 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         if (system.Sprite is { IsMissing: false } sprite)
         {
             entry = pictures.Find(sprite, new Vector2(system.SizeMax, system.SizeMax));
+            if (entry is not null)
+            {
+                pictures.NoteShown(entry);
+            }
         }
         bool sprites = entry is { HasTexture: true };
         if (!sprites)

@@ -22,7 +22,7 @@ public sealed class DesktopParts : IDisposable
         Files = new PictureFiles(Path.Combine(cache, "pictures"), assets, log);
         // A scene's pictures are parsed and rasterised again in under a tenth of its loading bar, so none is
         // kept once on the GPU: memory stays close to what is on screen.
-        Pictures = new PictureStore(Svgs, pixels: null, log, windowScale, Files);
+        Pictures = new PictureStore(Svgs, log, windowScale, Files);
         Placeholder = new Placeholder();
         Shapes = new SmoothShapes();
         Renderer = new SceneRenderer(Pictures, Font, Texts, Placeholder, Shapes);

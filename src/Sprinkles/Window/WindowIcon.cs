@@ -13,7 +13,12 @@ public static class WindowIcon
     public static byte[]? Draw(SvgPictures pictures)
     {
         // Window systems take straight alpha.
-        return pictures.Get(PictureName) is { } picture ? SvgRasterizer.Rasterize(picture, Size, Size, premultiplied: false) : null;
+        if (pictures.Get(PictureName) is not { } picture)
+        {
+            return null;
+        }
+        using var pixels = SvgRasterizer.Rasterize(picture, Size, Size, premultiplied: false);
+        return pixels.Span.ToArray();
     }
 
     public static unsafe void Apply(byte[]? pixels)

@@ -23,7 +23,7 @@ public sealed class PictureFilesTests
         }
         var again = new PictureFiles(temp.File("cache"), assets, new RecordingLog());
 
-        Assert.Equal(pixels, again.TryRead(Name, 16, 8));
+        Assert.Equal(pixels, again.TryRead(Name, 16, 8)?.Span.ToArray());
         Assert.Null(again.TryRead(Name, 8, 16));
         Assert.Null(again.TryRead("shared/other.svg", 16, 8));
         // The same size of a changed picture is never the old one's.
@@ -44,7 +44,7 @@ public sealed class PictureFilesTests
             files.Keep(Name, 4, 4, pixels, key);
         }
 
-        Assert.Equal(pixels, new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, 4, 4));
+        Assert.Equal(pixels, new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, 4, 4)?.Span.ToArray());
     }
 
     public static TheoryData<string> Damage => ["a pixel", "the header", "cut short", "grown", "empty"];
@@ -102,7 +102,7 @@ public sealed class PictureFilesTests
 
         var first = FirstScene(temp, assets, need);
         int centre = (first.Height / 2 * first.Width + first.Width / 2) * 4;
-        Assert.Equal(255, first.Pixels![centre]);
+        Assert.Equal(255, first.Pixels[centre]);
         var entry = Assert.Single(Directory.GetFiles(temp.File("cache")));
         // Marked, so a read of the entry shows (its digest made to match).
         var marked = (byte[])first.Pixels.Clone();
@@ -114,22 +114,22 @@ public sealed class PictureFilesTests
         Assert.Equal(marked, FirstScene(temp, assets, need).Pixels);
 
         File.WriteAllText(assets.Art(Name), Blue);
-        var changed = FirstScene(temp, assets, need).Pixels!;
+        var changed = FirstScene(temp, assets, need).Pixels;
         Assert.Equal((0, 255), (changed[centre], changed[centre + 2]));
-        Assert.Equal(changed, new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, first.Width, first.Height));
+        Assert.Equal(changed, new PictureFiles(temp.File("cache"), assets, new RecordingLog()).TryRead(Name, first.Width, first.Height)?.Span.ToArray());
         Assert.Equal(entry, Assert.Single(Directory.GetFiles(temp.File("cache"))));
     }
 
-    private static RasterResult FirstScene(TempFolder temp, AssetFolder assets, SpriteNeed need)
+    private static (int Width, int Height, byte[] Pixels) FirstScene(TempFolder temp, AssetFolder assets, SpriteNeed need)
     {
         var log = new RecordingLog();
         using var files = new PictureFiles(temp.File("cache"), assets, log);
         using var svgs = new SvgPictures(assets, log);
-        using var store = new PictureStore(svgs, new PixelCache(1 << 20), log, windowScale: 1f, files);
+        using var store = new PictureStore(svgs, log, windowScale: 1f, files);
         var result = Assert.Single(store.RasterizeAll([need], _ => { }));
-        Assert.NotNull(result.Pixels);
+        using var pixels = Assert.IsType<PixelBuffer>(result.Pixels);
         Assert.Empty(log.Warnings);
-        return result;
+        return (result.Width, result.Height, pixels.Span.ToArray());
     }
 
     private static AssetFolder Assets(TempFolder temp, string svg)

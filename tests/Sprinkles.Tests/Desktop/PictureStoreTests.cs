@@ -14,7 +14,7 @@ public sealed class PictureStoreTests
     {
         var log = new RecordingLog();
         using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
-        var store = new PictureStore(svgs, new PixelCache(64L * 1024 * 1024), log, windowScale: 1.5f);
+        var store = new PictureStore(svgs, log, windowScale: 1.5f);
         foreach (var name in Pictures)
         {
             store.Pin(name, new Vector2(1920, 1080));
@@ -26,26 +26,6 @@ public sealed class PictureStoreTests
         var late = store.RasterizeAll([.. Pictures.Select(n => new SpriteNeed(new Sprite(n, new Vector2(100, 100)), new Vector2(800, 800)))], _ => { });
         Assert.All(late, result => Assert.Null(result.Pixels));
         Assert.Empty(log.Warnings);
-    }
-
-    // Each settled resize made every picture anew while the old scale's pixels stayed cached: memory grew past a gigabyte.
-    [Fact]
-    public void ASettledChangeOfWindowScaleLetsGoOfTheOldScalesPixels()
-    {
-        var log = new RecordingLog();
-        using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
-        var pixels = new PixelCache(64L * 1024 * 1024);
-        using var store = new PictureStore(svgs, pixels, log, windowScale: 1f);
-        pixels.Add("menu/background.svg", 1920, 1080, new byte[1920 * 1080 * 4]);
-
-        store.Update(1f, nowSeconds: 0);
-        store.Update(1.05f, nowSeconds: 1);
-        Assert.NotEqual(0, pixels.Bytes);
-
-        store.Update(2f, nowSeconds: 2);
-        store.Update(2f, nowSeconds: 2.5);
-        Assert.Equal(2f, store.RasterScale);
-        Assert.Equal(0, pixels.Bytes);
     }
 
     // A picture taken for opaque hides what is drawn before it; one with a transparent pixel must not.
@@ -62,7 +42,7 @@ public sealed class PictureStoreTests
         File.WriteAllText(assets.Art(name), $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\" preserveAspectRatio=\"none\">{shapes}</svg>");
         var log = new RecordingLog();
         using var svgs = new SvgPictures(assets, log);
-        using var store = new PictureStore(svgs, new PixelCache(0), log, windowScale: 1f);
+        using var store = new PictureStore(svgs, log, windowScale: 1f);
 
         var result = Assert.Single(store.RasterizeAll([new SpriteNeed(new Sprite(name, new Vector2(64, 32)), new Vector2(64, 32))], _ => { }));
 
@@ -70,18 +50,20 @@ public sealed class PictureStoreTests
         Assert.Equal(opaque, result.Opaque);
     }
 
-    // No cache is no cache: a budget of nothing still kept the newest picture, a full-canvas backdrop held for good.
+    // Prepared pixels live outside the collector's heap: once a scene is in, nothing else frees them.
     [Fact]
-    public void AStoreWithoutACacheKeepsNoPixelsOnceDrawn()
+    public void AScenesPreparedPixelsAreFreedOnceItHasComeIn()
     {
         var log = new RecordingLog();
         using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
-        using var store = new PictureStore(svgs, pixels: null, log, windowScale: 1f);
+        using var store = new PictureStore(svgs, log, windowScale: 1f);
+        var prepared = store.RasterizeAll([.. Pictures.Select(n => new SpriteNeed(new Sprite(n, new Vector2(100, 100)), new Vector2(200, 100)))], _ => { });
+        var scene = new ScenePictures(prepared);
 
-        var results = store.RasterizeAll([.. Pictures.Select(n => new SpriteNeed(new Sprite(n, new Vector2(100, 100)), new Vector2(1920, 1080)))], _ => { });
+        scene.ForgetPrepared();
 
-        Assert.All(results, result => Assert.NotNull(result.Pixels));
-        Assert.Equal(0, store.CachedPixelBytes);
+        Assert.Empty(scene.Prepared);
+        Assert.All(prepared, result => Assert.Throws<ObjectDisposedException>(() => result.Pixels!.Span.Length));
         Assert.Empty(log.Warnings);
     }
 }

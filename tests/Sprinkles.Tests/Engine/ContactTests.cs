@@ -29,6 +29,15 @@ public sealed class ContactTests
 
         Assert.Equal(overlap, a.Overlaps(b));
         Assert.Equal(overlap, b.Overlaps(a));
+
+        // The contacts' quick test of bounds first must never drop a pair, not even one that only just touches.
+        var host = TestHost.Start(scene =>
+        {
+            scene.AddRoot(a.Owner);
+            scene.AddRoot(b.Owner);
+        });
+        host.Step();
+        Assert.Equal(overlap, host.Engine.Contacts.AreTouching(a.Owner, b.Owner));
     }
 
     [Fact]

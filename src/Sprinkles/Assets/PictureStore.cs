@@ -270,13 +270,16 @@ public sealed class PictureStore : IDisposable
     /// <summary>Pictures being drawn on a worker at this moment.</summary>
     internal int Drawing => Volatile.Read(ref _drawing);
 
+    /// <summary>On the way out: no picture starts being drawn any more; one asked for comes back without pixels.</summary>
+    public void StopDrawing() => _disposed = true;
+
     /// <summary>
     /// Waits for the pictures being drawn (the SVGs they draw from are freed next, and drawing from freed ones
     /// crashes natively), then lets go of every texture.
     /// </summary>
     public void Dispose()
     {
-        _disposed = true;
+        StopDrawing();
         SpinWait.SpinUntil(() => Drawing == 0, TimeSpan.FromSeconds(10));
         foreach (var entry in _entries.Values)
         {

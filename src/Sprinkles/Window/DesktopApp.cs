@@ -228,7 +228,13 @@ public sealed class DesktopApp
 
     private void Finish(GameWindow window, GameEngine engine, SceneFiles scenes, DesktopParts parts, KioskMode kiosk, BenchmarkRun? benchmark)
     {
-        // A scene still being prepared draws with the pictures and the sounds freed below.
+        // A scene still being prepared draws with the pictures and the sounds freed below. Nobody will see it:
+        // its pictures are not drawn (they took some 10 MB and a tenth of a second on the way out), unless the
+        // benchmark is about to draw every scene's.
+        if (benchmark is null)
+        {
+            parts.Pictures.StopDrawing();
+        }
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
         if (benchmark is not null)
         {

@@ -407,6 +407,9 @@ public sealed class PictureStore : IDisposable
         });
         if (texture.Id == 0)
         {
+            // No more tries (a picture that shows is otherwise asked for again every frame): the placeholder shows.
+            entry.Failed = true;
+            _log.Warn($"picture {entry.Name} could not be put on the GPU at {result.Width}x{result.Height}");
             return;
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);

@@ -154,7 +154,7 @@ public sealed class SettingsFile(string path, ILog log)
             string? problem = null;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!_root.TryAdd(property.Name, JsonSerializer.SerializeToNode(property.Value)))
+                if (!_root.TryAdd(property.Name, JsonNode.Parse(property.Value.GetRawText())))
                 {
                     problem ??= $"'{property.Name}' appears more than once";
                 }

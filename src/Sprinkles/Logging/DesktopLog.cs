@@ -16,8 +16,9 @@ public sealed class DesktopLog : ILog, IDisposable
 
     private readonly RotatingLogFile? _file;
     private readonly bool _verbose;
-    private readonly TextWriter _stdout;
-    private readonly TextWriter _stderr;
+    // The console is set up on first use (some milliseconds on the way to the first frame); most runs say nothing.
+    private readonly TextWriter? _stdout;
+    private readonly TextWriter? _stderr;
     private readonly object _gate = new();
     private readonly char[] _prefix = new char[StampFormat.Length + 8];
 
@@ -25,8 +26,8 @@ public sealed class DesktopLog : ILog, IDisposable
     {
         _file = filePath is null ? null : new RotatingLogFile(filePath, FileCapBytes);
         _verbose = verbose;
-        _stdout = stdout ?? Console.Out;
-        _stderr = stderr ?? Console.Error;
+        _stdout = stdout;
+        _stderr = stderr;
     }
 
     // Some stages log every frame, so neither path builds strings.
@@ -34,7 +35,7 @@ public sealed class DesktopLog : ILog, IDisposable
     {
         if (_verbose)
         {
-            _stdout.WriteLine(line);
+            Stdout.WriteLine(line);
         }
         ToFile(" game ", line);
     }
@@ -43,20 +44,24 @@ public sealed class DesktopLog : ILog, IDisposable
     {
         if (_verbose)
         {
-            _stdout.Write("info: ");
-            _stdout.WriteLine(line);
+            Stdout.Write("info: ");
+            Stdout.WriteLine(line);
         }
         ToFile(" info ", line);
     }
 
     public void Warn(string line)
     {
-        _stderr.Write("sprinkles: warning: ");
-        _stderr.WriteLine(line);
+        Stderr.Write("sprinkles: warning: ");
+        Stderr.WriteLine(line);
         ToFile(" warn ", line);
     }
 
     public void Dispose() => _file?.Dispose();
+
+    private TextWriter Stdout => _stdout ?? Console.Out;
+
+    private TextWriter Stderr => _stderr ?? Console.Error;
 
     // Loading workers log too, so the shared prefix buffer is guarded.
     private void ToFile(string kind, string line)

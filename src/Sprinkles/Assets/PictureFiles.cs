@@ -68,21 +68,20 @@ public sealed class PictureFiles : IDisposable
                 return null;
             }
             var pixels = new PixelBuffer((int)pixelBytes);
+            bool intact = false;
             try
             {
                 stream.ReadExactly(pixels.Span);
-                if (XxHash128.Hash(pixels.Span).AsSpan().SequenceEqual(header[DigestAt..]))
+                intact = XxHash128.Hash(pixels.Span).AsSpan().SequenceEqual(header[DigestAt..]);
+                return intact ? pixels : null;
+            }
+            finally
+            {
+                if (!intact)
                 {
-                    return pixels;
+                    pixels.Dispose();
                 }
             }
-            catch
-            {
-                pixels.Dispose();
-                throw;
-            }
-            pixels.Dispose();
-            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -37,10 +37,10 @@ public sealed class PictureStore : IDisposable
     private volatile float _rasterScale;
     private float _pendingScale;
     private double _pendingSince;
-    // Pictures being drawn on workers right now; once disposed, no more start, so the SVGs can go.
+    // Pictures being drawn on workers right now; once stopped, no more start, so the SVGs can go.
     private int _drawing;
     private bool _settling;
-    private volatile bool _disposed;
+    private volatile bool _stopped;
     private volatile bool _leaving;
     private long _frame;
     private int _scenesPrepared;
@@ -271,7 +271,7 @@ public sealed class PictureStore : IDisposable
     internal int Drawing => Volatile.Read(ref _drawing);
 
     /// <summary>On the way out: no picture starts being drawn any more; one asked for comes back without pixels.</summary>
-    public void StopDrawing() => _disposed = true;
+    public void StopDrawing() => _stopped = true;
 
     /// <summary>
     /// Waits for the pictures being drawn (the SVGs they draw from are freed next, and drawing from freed ones
@@ -365,7 +365,7 @@ public sealed class PictureStore : IDisposable
         Interlocked.Increment(ref _drawing);
         try
         {
-            if (_disposed)
+            if (_stopped)
             {
                 return new RasterResult(name, planned, scale, width, height, null);
             }

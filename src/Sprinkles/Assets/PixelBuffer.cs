@@ -25,13 +25,6 @@ public sealed unsafe class PixelBuffer : IDisposable
     /// <summary>For handing to native code while this buffer is alive.</summary>
     public byte* Pointer => (byte*)Live;
 
-    public static PixelBuffer Copy(ReadOnlySpan<byte> pixels)
-    {
-        var buffer = new PixelBuffer(pixels.Length);
-        pixels.CopyTo(buffer.Span);
-        return buffer;
-    }
-
     public void Dispose()
     {
         Free();

@@ -11,6 +11,8 @@ public sealed class DesktopSceneAssets : ISceneAssets
     private readonly PictureStore _pictures;
     private readonly RaylibAudio _audio;
     private readonly TextCache _texts;
+    private static readonly TimeSpan LongestWaitForHidden = TimeSpan.FromSeconds(0.5);
+
     private int _activations;
 
     public DesktopSceneAssets(PictureStore pictures, RaylibAudio audio, TextCache texts)
@@ -23,6 +25,12 @@ public sealed class DesktopSceneAssets : ISceneAssets
     public void Prepare(Scene scene, Action<float> progress)
     {
         _pictures.NoteLeaving();
+        // The first scene has nothing before it; a later one waits (a fraction of its loading bar) for the leaving
+        // scene's pictures to go from under the loading screen: made at once, both scenes' pictures were held together.
+        if (Volatile.Read(ref _activations) > 0)
+        {
+            _pictures.WaitForHiddenToGo(LongestWaitForHidden);
+        }
         var needs = SpriteCollector.Collect(scene);
         var prepared = _pictures.RasterizeAll(needs.Values, fraction => progress(fraction * 0.9f));
         _audio.Prepare(scene);
@@ -40,7 +48,7 @@ public sealed class DesktopSceneAssets : ISceneAssets
         _pictures.Acquire(pictures);
         _audio.Activate();
         // The first scene of the run has nothing before it to give back.
-        if (_activations++ > 0)
+        if (Interlocked.Increment(ref _activations) > 1)
         {
             FreedMemory.Release();
         }

@@ -42,6 +42,8 @@ public sealed class PictureStore : IDisposable
     private bool _settling;
     private volatile bool _stopped;
     private volatile bool _leaving;
+    private int _framesLeaving;
+    private readonly ManualResetEventSlim _hiddenLetGo = new();
     private long _frame;
     private int _scenesPrepared;
 
@@ -130,6 +132,7 @@ public sealed class PictureStore : IDisposable
     public void Acquire(ScenePictures scene)
     {
         _leaving = false;
+        _framesLeaving = 0;
         _current = scene;
         foreach (var result in scene.Prepared)
         {
@@ -173,7 +176,17 @@ public sealed class PictureStore : IDisposable
     }
 
     /// <summary>The next scene is being prepared: from now until it comes in, pictures the canvas has not shown for a while go.</summary>
-    public void NoteLeaving() => _leaving = true;
+    public void NoteLeaving()
+    {
+        _hiddenLetGo.Reset();
+        _leaving = true;
+    }
+
+    /// <summary>
+    /// The loading worker, after <see cref="NoteLeaving"/>: waits, at most <paramref name="longest"/>, until the pictures
+    /// hidden since then have gone, so the next scene's pixels are not made on top of them. True once they have.
+    /// </summary>
+    public bool WaitForHiddenToGo(TimeSpan longest) => _hiddenLetGo.Wait(longest);
 
     /// <summary>The renderer, each frame, for each picture on the canvas; one let go while hidden is made again.</summary>
     public void NoteShown(PictureEntry entry)
@@ -221,6 +234,10 @@ public sealed class PictureStore : IDisposable
         if (_leaving)
         {
             LetGoOfHidden();
+            if (++_framesLeaving > HiddenFramesBeforeLettingGo)
+            {
+                _hiddenLetGo.Set();
+            }
         }
         while (_finished.TryDequeue(out var result))
         {
@@ -271,7 +288,11 @@ public sealed class PictureStore : IDisposable
     internal int Drawing => Volatile.Read(ref _drawing);
 
     /// <summary>On the way out: no picture starts being drawn any more; one asked for comes back without pixels.</summary>
-    public void StopDrawing() => _stopped = true;
+    public void StopDrawing()
+    {
+        _stopped = true;
+        _hiddenLetGo.Set();
+    }
 
     /// <summary>
     /// Waits for the pictures being drawn (the SVGs they draw from are freed next, and drawing from freed ones

@@ -66,4 +66,27 @@ public sealed class PictureStoreTests
         Assert.All(prepared, result => Assert.Throws<ObjectDisposedException>(() => result.Pixels!.Span.Length));
         Assert.Empty(log.Warnings);
     }
+
+    // The next scene's pixels are made once the leaving scene's hidden pictures have gone, not on top of them.
+    [Fact]
+    public void PreparingTheNextSceneWaitsUntilHiddenPicturesHaveHadTheirTimeToGo()
+    {
+        var log = new RecordingLog();
+        using var svgs = new SvgPictures(new AssetFolder(TestGame.AssetsRoot), log);
+        using var store = new PictureStore(svgs, log, windowScale: 1f);
+
+        store.NoteLeaving();
+        int frames = 0;
+        while (!store.WaitForHiddenToGo(TimeSpan.Zero))
+        {
+            store.Update(1f, ++frames / 60.0);
+            Assert.True(frames < 60, "the wait never ended");
+        }
+
+        Assert.InRange(frames, 10, 11);
+        // On the way out nothing is let go any more: no worker may wait for it.
+        store.NoteLeaving();
+        store.StopDrawing();
+        Assert.True(store.WaitForHiddenToGo(TimeSpan.Zero));
+    }
 }

@@ -25,14 +25,22 @@ public sealed class DesktopSceneAssets : ISceneAssets
     public void Prepare(Scene scene, Action<float> progress)
     {
         _pictures.NoteLeaving();
-        // The first scene has nothing before it; a later one waits (a fraction of its loading bar) for the leaving
-        // scene's pictures to go from under the loading screen: made at once, both scenes' pictures were held together.
-        if (Volatile.Read(ref _activations) > 0)
+        // The first scene has nothing before it and is waited for. A later one waits (a fraction of its loading bar)
+        // for the leaving scene's pictures to go from under the loading screen: made at once, both scenes' pictures
+        // were held together.
+        bool later = Volatile.Read(ref _activations) > 0;
+        if (later)
         {
             _pictures.WaitForHiddenToGo(LongestWaitForHidden);
         }
         var needs = SpriteCollector.Collect(scene);
         var prepared = _pictures.RasterizeAll(needs.Values, fraction => progress(fraction * 0.9f));
+        if (later)
+        {
+            // What parsing and drawing took goes back before the pixels wait for the bar to fill: it was a third
+            // again as much as the pixels, held until the scene came in.
+            FreedMemory.Release();
+        }
         _audio.Prepare(scene);
         progress(1f);
         scene.HostData = new ScenePictures(prepared);

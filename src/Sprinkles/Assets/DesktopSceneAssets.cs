@@ -8,11 +8,12 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopSceneAssets : ISceneAssets
 {
+    private static readonly TimeSpan LongestWaitForHidden = TimeSpan.FromSeconds(0.5);
+
     private readonly PictureStore _pictures;
     private readonly RaylibAudio _audio;
     private readonly TextCache _texts;
-    private static readonly TimeSpan LongestWaitForHidden = TimeSpan.FromSeconds(0.5);
-
+    // Read by the loading worker: once a scene has come in, a later one has a scene before it to wait for.
     private int _activations;
 
     public DesktopSceneAssets(PictureStore pictures, RaylibAudio audio, TextCache texts)

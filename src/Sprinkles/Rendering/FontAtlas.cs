@@ -18,7 +18,7 @@ public sealed unsafe class FontAtlas : IDisposable
     // What Raylib's own font loader pads each glyph with.
     private const int GlyphPadding = 4;
 
-    // Let go once uploaded: the atlas's pixels (some 6 MB) would otherwise stay for the whole run.
+    // Let go once uploaded: the atlas's pixels (some 3 MB) would otherwise stay for the whole run.
     private Task<Rendered?>? _rendering;
     private readonly string _path;
     private readonly ILog _log;
@@ -70,14 +70,18 @@ public sealed unsafe class FontAtlas : IDisposable
         Texture2D texture;
         using (atlas)
         {
-            texture = Raylib.LoadTextureFromImage(new RlImage
+            texture = Load(atlas.Pixels, atlas, PixelFormat.UncompressedGrayscale);
+            if (texture.Id != 0 && !OneChannelTexture.SpreadToAllChannels(texture.Id))
             {
-                Data = atlas.Pixels.Pointer,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = atlas.Levels,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
+                Raylib.UnloadTexture(texture);
+                texture = default;
+            }
+            if (texture.Id == 0)
+            {
+                // Twice the memory, and drawn the same.
+                using var greyAlpha = atlas.GreyAndAlpha();
+                texture = Load(greyAlpha, atlas, PixelFormat.UncompressedGrayAlpha);
+            }
         }
         if (texture.Id == 0)
         {
@@ -92,6 +96,16 @@ public sealed unsafe class FontAtlas : IDisposable
         _font = font;
         _owned = true;
     }
+
+    private static Texture2D Load(PixelBuffer pixels, MipChain atlas, PixelFormat format) =>
+        Raylib.LoadTextureFromImage(new RlImage
+        {
+            Data = pixels.Pointer,
+            Width = atlas.Width,
+            Height = atlas.Height,
+            Mipmaps = atlas.Levels,
+            Format = format,
+        });
 
     public void Dispose()
     {

@@ -1,10 +1,11 @@
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// White glyphs premultiplied by their coverage, as grey and alpha both the coverage (Raylib shows grey-and-alpha
-/// as grey in red, green and blue), level after level of halving (a box filter), laid out one level after
-/// another as Raylib uploads them: half the memory of RGBA, and the same pixels drawn. Made on a worker: the GPU's own mipmapping of the font's
-/// 2048 x 2048 atlas takes about 150 ms of the main thread under a software renderer.
+/// The glyphs' coverage, one byte a pixel, level after level of halving (a box filter), laid out one level after
+/// another as Raylib uploads them. White premultiplied by its coverage is the coverage in every channel, so the
+/// GPU draws it as it is with every channel read from the one (a quarter of the memory of RGBA), or, where it
+/// cannot, from <see cref="GreyAndAlpha"/>. Made on a worker: the GPU's own mipmapping of the font's 2048 x 2048
+/// atlas takes about 150 ms of the main thread under a software renderer.
 /// </summary>
 public sealed class MipChain : IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class MipChain : IDisposable
         Levels = levels;
     }
 
-    /// <summary>Grey and alpha, every level; in native memory, let go once uploaded.</summary>
+    /// <summary>Coverage, every level; in native memory, let go once uploaded.</summary>
     public PixelBuffer Pixels { get; }
 
     public int Width { get; }
@@ -29,34 +30,45 @@ public sealed class MipChain : IDisposable
     public static MipChain FromCoverage(ReadOnlySpan<byte> greyAlpha, int width, int height)
     {
         int levels = 1;
-        long bytes = 2L * width * height;
+        long bytes = (long)width * height;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
         {
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
-            bytes += 2L * w * h;
+            bytes += (long)w * h;
         }
         var buffer = new PixelBuffer(checked((int)bytes));
         var pixels = buffer.Span;
         for (int i = 0; i < width * height; i++)
         {
-            // White premultiplied by its coverage is the coverage in every channel (Raylib's own
-            // premultiplication, 255 * (a / 255f), gives back a for every a).
-            byte a = greyAlpha[2 * i + 1];
-            pixels[2 * i] = a;
-            pixels[2 * i + 1] = a;
+            // Raylib's own premultiplication, 255 * (a / 255f), gives back a for every a.
+            pixels[i] = greyAlpha[2 * i + 1];
         }
         int from = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {
             int nw = Math.Max(1, w / 2), nh = Math.Max(1, h / 2);
-            int to = from + 2 * w * h;
+            int to = from + w * h;
             Halve(pixels, from, w, h, to, nw, nh);
             from = to;
             w = nw;
             h = nh;
         }
         return new MipChain(buffer, width, height, levels);
+    }
+
+    /// <summary>Every level as grey and alpha, both the coverage (Raylib shows grey-and-alpha as grey in red, green and blue).</summary>
+    public PixelBuffer GreyAndAlpha()
+    {
+        var coverage = Pixels.Span;
+        var buffer = new PixelBuffer(checked(2 * coverage.Length));
+        var pixels = buffer.Span;
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            pixels[2 * i] = coverage[i];
+            pixels[2 * i + 1] = coverage[i];
+        }
+        return buffer;
     }
 
     public void Dispose() => Pixels.Dispose();
@@ -69,13 +81,9 @@ public sealed class MipChain : IDisposable
             for (int x = 0; x < nw; x++)
             {
                 int x0 = Math.Min(2 * x, w - 1), x1 = Math.Min(2 * x + 1, w - 1);
-                int a = from + 2 * (y0 * w + x0), b = from + 2 * (y0 * w + x1);
-                int c = from + 2 * (y1 * w + x0), d = from + 2 * (y1 * w + x1);
-                int o = to + 2 * (y * nw + x);
-                for (int k = 0; k < 2; k++)
-                {
-                    pixels[o + k] = (byte)((pixels[a + k] + pixels[b + k] + pixels[c + k] + pixels[d + k] + 2) >> 2);
-                }
+                int a = from + y0 * w + x0, b = from + y0 * w + x1;
+                int c = from + y1 * w + x0, d = from + y1 * w + x1;
+                pixels[to + y * nw + x] = (byte)((pixels[a] + pixels[b] + pixels[c] + pixels[d] + 2) >> 2);
             }
         }
     }

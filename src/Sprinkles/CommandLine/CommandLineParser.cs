@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using System.Drawing;
 using System.Globalization;
 
 namespace Sprinkles.Desktop;
@@ -14,7 +13,7 @@ public static class CommandLineParser
     // Every flag, in the order --help lists them: each joins it where it is declared.
     private static readonly List<Option> Flags = [];
 
-    private static readonly Option<int?> Scene = Flag(new Option<int?>("--scene")
+    private static readonly Option<string?> Scene = Flag(new Option<string?>("--scene")
     {
         HelpName = "N",
         Description = "start at build index N (0 is the splash)",
@@ -29,7 +28,7 @@ public static class CommandLineParser
         CustomParser = Text,
     });
 
-    private static readonly Option<Size?> Window = Flag(new Option<Size?>("--window")
+    private static readonly Option<string?> Window = Flag(new Option<string?>("--window")
     {
         HelpName = "WxH",
         Description = "window size in pixels, such as 1280x720",
@@ -53,7 +52,7 @@ public static class CommandLineParser
         CustomParser = Text,
     });
 
-    private static readonly Option<int?> Frames = Flag(new Option<int?>("--frames")
+    private static readonly Option<string?> Frames = Flag(new Option<string?>("--frames")
     {
         HelpName = "N",
         Description = "with --screenshot, the frame to save; alone, run N frames and exit",
@@ -78,14 +77,14 @@ public static class CommandLineParser
             + "--scene (default 1) as fast as they draw, and each scene's preparation, print the numbers and exit",
     });
 
-    private static readonly Option<int?> Idle = Flag(new Option<int?>("--idle")
+    private static readonly Option<string?> Idle = Flag(new Option<string?>("--idle")
     {
         HelpName = "SECONDS",
         Description = "with --benchmark: after the frames, sit that long at 60 frames a second and report the CPU time",
         CustomParser = result => Count(result, 1, "a number of seconds (1 or more)"),
     });
 
-    private static readonly Option<int?> SceneChanges = Flag(new Option<int?>("--scene-changes")
+    private static readonly Option<string?> SceneChanges = Flag(new Option<string?>("--scene-changes")
     {
         HelpName = "N",
         Description = $"with --benchmark: then change scenes N times through the build and report the resident memory over the first {BenchmarkRun.EarlySceneChanges} changes and over the last",
@@ -111,22 +110,22 @@ public static class CommandLineParser
 
     public static CommandLineOptions Read(ParseResult parsed)
     {
-        var window = parsed.GetValue(Window);
+        var window = Size(parsed.GetValue(Window));
         return new CommandLineOptions
         {
-            Scene = parsed.GetValue(Scene),
+            Scene = Number(parsed.GetValue(Scene)),
             DataDir = parsed.GetValue(DataDir),
             WindowWidth = window?.Width,
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
             Screenshot = parsed.GetValue(Screenshot),
-            Frames = parsed.GetValue(Frames),
+            Frames = Number(parsed.GetValue(Frames)),
             Autoplay = parsed.GetValue(Autoplay),
             ScreenshotDir = parsed.GetValue(ScreenshotDir),
             Benchmark = parsed.GetValue(Benchmark),
-            IdleSeconds = parsed.GetValue(Idle),
-            SceneChanges = parsed.GetValue(SceneChanges),
+            IdleSeconds = Number(parsed.GetValue(Idle)),
+            SceneChanges = Number(parsed.GetValue(SceneChanges)),
             Verbose = parsed.GetValue(Verbose),
         };
     }
@@ -159,36 +158,49 @@ public static class CommandLineParser
         return value;
     }
 
-    private static int? Count(ArgumentResult result, int minimum, string expected)
+    // Numbers and sizes are checked here and kept as text until read: options of value types are compiled when
+    // the program starts (the framework's own code has only its reference-type options ready), some 5 ms of every start.
+    private static string? Count(ArgumentResult result, int minimum, string expected)
     {
         if (Text(result) is not { } text)
         {
             return null;
         }
-        if (!TryCount(text, minimum, out int value))
+        if (!TryCount(text, minimum, out _))
         {
             result.AddError($"{OptionName(result)} needs {expected}, not '{text}'");
             return null;
         }
-        return value;
+        return text;
     }
 
-    private static Size? WindowSize(ArgumentResult result)
+    private static string? WindowSize(ArgumentResult result)
     {
         if (Text(result) is not { } text)
         {
             return null;
         }
-        int x = text.IndexOfAny(['x', 'X']);
+        if (Size(text) is null)
+        {
+            result.AddError($"--window needs WIDTHxHEIGHT between {DesktopSettings.MinWindowSide} and {DesktopSettings.MaxWindowSide}, such as 1280x720, not '{text}'");
+            return null;
+        }
+        return text;
+    }
+
+    private static int? Number(string? checkedText) => checkedText is null ? null : int.Parse(checkedText, NumberStyles.None, CultureInfo.InvariantCulture);
+
+    private static (int Width, int Height)? Size(string? text)
+    {
+        int x = text?.IndexOfAny(['x', 'X']) ?? -1;
         if (x > 0
-            && TryCount(text[..x], DesktopSettings.MinWindowSide, out int width)
+            && TryCount(text![..x], DesktopSettings.MinWindowSide, out int width)
             && TryCount(text[(x + 1)..], DesktopSettings.MinWindowSide, out int height)
             && width <= DesktopSettings.MaxWindowSide
             && height <= DesktopSettings.MaxWindowSide)
         {
-            return new Size(width, height);
+            return (width, height);
         }
-        result.AddError($"--window needs WIDTHxHEIGHT between {DesktopSettings.MinWindowSide} and {DesktopSettings.MaxWindowSide}, such as 1280x720, not '{text}'");
         return null;
     }
 

@@ -6,8 +6,8 @@ using Sprinkles.Desktop;
 // The baseline of the game's benchmark: a bare Raylib-cs window that draws a cleared screen with one picture,
 // measured and reported with the same code and the same lines as the game's --benchmark.
 // Usage: BareWindow [--window WxH] [--frames N] [--idle SECONDS]
+StartupTimes.MainEntered = StartupTimes.Now;
 var startup = new StartupTimes();
-startup.Add("runtime", 0, StartupTimes.Now);
 int width = 1280, height = 720, frames = 600;
 double idleSeconds = 0;
 for (int i = 0; i + 1 < args.Length; i += 2)

@@ -1,17 +1,23 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// For --benchmark: when each step of the start-up began and ended, in milliseconds after the process started;
-/// steps on workers overlap the window opening. Any thread.
+/// For --benchmark: when each step of the start-up began and ended, reported in milliseconds after the process
+/// started; steps on workers overlap the window opening. Any thread.
 /// </summary>
 public sealed class StartupTimes
 {
+    // The clock starts on its first reading, the program's first line. How long the process ran before that is
+    // asked of the system only for a report: asked at start, it took some 15 ms of every start.
+    private static readonly long Origin = Stopwatch.GetTimestamp();
+
     private readonly List<(string Step, double From, double To)> _steps = [];
 
-    public static double Now => ProcessFigures.MillisecondsSinceStart;
+    /// <summary>Milliseconds since the clock started.</summary>
+    public static double Now => Stopwatch.GetElapsedTime(Origin).TotalMilliseconds;
 
     /// <summary>When Main began, set by the program's first line.</summary>
     public static double MainEntered { get; set; }
@@ -40,17 +46,21 @@ public sealed class StartupTimes
         Add(step, from, Now);
     }
 
+    /// <summary>The steps and the first frame (both read from <see cref="Now"/>) in milliseconds after the process started.</summary>
     public string Report(double firstFrameShown)
     {
+        // The runtime's own start, before the clock started.
+        double runtime = ProcessFigures.MillisecondsSinceStart - Now;
         var text = new StringBuilder("start-up ms after process start:");
+        text.Append(CultureInfo.InvariantCulture, $"\n  {"runtime",-28} {0,6:0} to {runtime,6:0}  ({runtime:0} ms)");
         lock (_steps)
         {
             foreach (var (step, from, to) in _steps.OrderBy(s => s.From))
             {
-                text.Append(CultureInfo.InvariantCulture, $"\n  {step,-28} {from,6:0} to {to,6:0}  ({to - from:0} ms)");
+                text.Append(CultureInfo.InvariantCulture, $"\n  {step,-28} {runtime + from,6:0} to {runtime + to,6:0}  ({to - from:0} ms)");
             }
         }
-        text.Append(CultureInfo.InvariantCulture, $"\nfirst frame shown {firstFrameShown:0}");
+        text.Append(CultureInfo.InvariantCulture, $"\nfirst frame shown {runtime + firstFrameShown:0}");
         return text.ToString();
     }
 }

@@ -8,7 +8,9 @@ public static class Program
         WindowsConsole.AttachToParent();
         // Before any worker exists: the C library fixes its number of heaps once a few threads have asked for one.
         FreedMemory.AtStart();
-        // Before the flags are even read: a window is the likely outcome, and its first scene waits for this.
+        // Before the flags are even read: a window is the likely outcome, and its opening and its first scene wait for these.
+        string? display = Environment.GetEnvironmentVariable("DISPLAY");
+        using var probe = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(display) ? X11Probe.Start(display) : null;
         SvgPictures.WarmUp();
         var parsed = CommandLineParser.Parse(args);
         if (CommandLineParser.Error(parsed) is { } error)
@@ -23,16 +25,12 @@ public static class Program
         }
         var options = CommandLineParser.Read(parsed);
         // Before anything touches Raylib, which crashes natively without a display.
-        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux());
-        if (problem is null && OperatingSystem.IsLinux())
-        {
-            problem = DisplayCheck.ProbeX11(Environment.GetEnvironmentVariable("DISPLAY")!);
-        }
+        var problem = DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) ?? probe?.Problem;
         if (problem is not null)
         {
             Console.Error.WriteLine(problem);
             return ExitCodes.Failed;
         }
-        return DesktopApp.Run(options);
+        return DesktopApp.Run(options, probe);
     }
 }

@@ -39,12 +39,21 @@ public sealed class DesktopApp
     private static OSPlatform Platform =>
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
 
-    public static int Run(CommandLineOptions options)
+    /// <param name="displayProbe">Waited for before the window opens, and closed once it is.</param>
+    /// <param name="displayProbe">Waited for before the window opens, and closed once it is.</param>
+    public static int Run(CommandLineOptions options, X11Probe? displayProbe = null)
     {
         var startup = new StartupTimes();
         double settingUp = StartupTimes.Now;
-        startup.Add("runtime", 0, StartupTimes.MainEntered);
         startup.Add("flags, display check", StartupTimes.MainEntered, settingUp);
+        var assets = AssetFolder.BesideExecutable();
+        if (assets is null)
+        {
+            Console.Error.WriteLine($"sprinkles: the assets folder is missing next to the program ({AppContext.BaseDirectory})");
+            return ExitCodes.Failed;
+        }
+        // Nothing before the window needs the scene list, and the first scene waits for it: read from here on.
+        var sceneList = Task.Run(() => startup.Time("scene list", () => new SceneFiles(assets.Root, GameComponents.CreateRegistry())));
         if (MakeFolders(options) is not { } folders)
         {
             return ExitCodes.Failed;
@@ -52,16 +61,10 @@ public sealed class DesktopApp
         // The log's own file may be among those that move, so it opens after them and tells of them after its first line.
         var moves = MoveOldFiles(folders, options);
         using var log = OpenLog(folders, options.Verbose, moves);
-        var assets = AssetFolder.BesideExecutable();
-        if (assets is null)
-        {
-            Console.Error.WriteLine($"sprinkles: the assets folder is missing next to the program ({AppContext.BaseDirectory})");
-            return ExitCodes.Failed;
-        }
         var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders.Cache);
         var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
         startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
-        return app.Run(preferences, startup);
+        return app.Run(preferences, startup, displayProbe, sceneList);
     }
 
     private static UserFolders? MakeFolders(CommandLineOptions options)
@@ -112,7 +115,7 @@ public sealed class DesktopApp
         return log;
     }
 
-    private int Run(PreferenceStore preferences, StartupTimes startup)
+    private int Run(PreferenceStore preferences, StartupTimes startup, X11Probe? displayProbe, Task<SceneFiles> sceneList)
     {
         var (width, height, fullscreen) = AskedWindow();
         // Declared first, so it closes after everything that gives back textures and sounds.
@@ -128,8 +131,14 @@ public sealed class DesktopApp
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             _log);
-        var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup));
-        if (!OpenWindow(window, parts, width, height, fullscreen, startup))
+        var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
+        if (displayProbe is not null)
+        {
+            startup.Time("waited for the display probe", displayProbe.WaitUntilDone);
+        }
+        bool opened = OpenWindow(window, parts, width, height, fullscreen, booting, startup);
+        displayProbe?.Dispose();
+        if (!opened)
         {
             booting.Wait();
             return ExitCodes.Failed;
@@ -166,13 +175,27 @@ public sealed class DesktopApp
 
     private void SetVolumes(RaylibAudio audio) => audio.SetVolumes(_choices.MusicVolume / 100f, _choices.EffectsVolume / 100f);
 
-    // On a worker, while the window opens: the scene list, the audio device, the engine and its first scene.
-    private Boot BootGame(DesktopParts parts, DesktopOverlays overlays, PreferenceStore preferences, StartupTimes startup)
+    // On a worker, while the window opens: the audio device beside the scene list, then the engine and its first scene.
+    private Boot BootGame(DesktopParts parts, DesktopOverlays overlays, PreferenceStore preferences, StartupTimes startup, Task<SceneFiles> sceneList)
+    {
+        var audio = Task.Run(() => startup.Time("audio device", parts.Audio.Open));
+        try
+        {
+            return BootGame(parts, overlays, preferences, startup, sceneList, audio);
+        }
+        finally
+        {
+            // Never left opening while the parts are given back.
+            audio.Wait();
+        }
+    }
+
+    private Boot BootGame(DesktopParts parts, DesktopOverlays overlays, PreferenceStore preferences, StartupTimes startup, Task<SceneFiles> sceneList, Task audio)
     {
         SceneFiles scenes;
         try
         {
-            scenes = startup.Time("scene list", () => new SceneFiles(_assets.Root, GameComponents.CreateRegistry()));
+            scenes = sceneList.GetAwaiter().GetResult();
         }
         catch (SceneDataException e)
         {
@@ -184,7 +207,7 @@ public sealed class DesktopApp
             return new Boot(null, null, ExitCodes.BadArguments,
                 $"sprinkles: --scene {first} is not in the build (it has scenes 0 to {scenes.Count - 1}) (see --help)");
         }
-        startup.Time("audio device", parts.Audio.Open);
+        audio.Wait();
         var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
         _switches.Restore(_settings);
         double preparing = StartupTimes.Now;
@@ -211,7 +234,7 @@ public sealed class DesktopApp
         Renderer = parts.Renderer,
     };
 
-    private bool OpenWindow(GameWindow window, DesktopParts parts, int width, int height, bool fullscreen, StartupTimes startup)
+    private bool OpenWindow(GameWindow window, DesktopParts parts, int width, int height, bool fullscreen, Task booting, StartupTimes startup)
     {
         double opening = StartupTimes.Now;
         if (!window.Open(width, height, fullscreen))
@@ -222,7 +245,11 @@ public sealed class DesktopApp
         startup.Add("window opened", opening, StartupTimes.Now);
         parts.Shapes.Load();
         parts.Renderer.Letterbox = window.Letterbox;
-        startup.Time("renderer warmed up", () => parts.Renderer.WarmUp(window.Letterbox));
+        // Fills the wait for the first scene; a scene already prepared draws its first frame at once instead.
+        if (!booting.IsCompleted)
+        {
+            startup.Time("renderer warmed up", () => parts.Renderer.WarmUp(window.Letterbox));
+        }
         return true;
     }
 

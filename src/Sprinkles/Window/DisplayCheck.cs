@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Raylib crashes natively when it cannot open a display, so the program looks for one first and explains.
 /// On Linux Raylib draws through X11 (XWayland on a Wayland desktop), so the X display must answer.
 /// </summary>
-public static partial class DisplayCheck
+public static class DisplayCheck
 {
     public const string Message =
         "Sprinkles needs a graphical display, and neither DISPLAY nor WAYLAND_DISPLAY is set. "
@@ -28,29 +26,4 @@ public static partial class DisplayCheck
         }
         return null;
     }
-
-    /// <summary>Whether the X display answers; the message to print if it does not.</summary>
-    public static string? ProbeX11(string display)
-    {
-        try
-        {
-            IntPtr connection = XOpenDisplay(IntPtr.Zero);
-            if (connection == IntPtr.Zero)
-            {
-                return $"Sprinkles cannot open the display {display}: is the X server running?";
-            }
-            XCloseDisplay(connection);
-            return null;
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            return "Sprinkles needs the X11 library (libX11.so.6) to open its window; install it (Debian: libx11-6).";
-        }
-    }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }

@@ -6,6 +6,7 @@ using Sprinkles.Desktop;
 // The baseline of the game's benchmark: a bare Raylib-cs window that draws a cleared screen with one picture,
 // measured and reported with the same code and the same lines as the game's --benchmark.
 // Usage: BareWindow [--window WxH] [--frames N] [--idle SECONDS]
+// The start-up clock starts here, as on the game's first line.
 StartupTimes.MainEntered = StartupTimes.Now;
 var startup = new StartupTimes();
 int width = 1280, height = 720, frames = 600;

@@ -40,7 +40,6 @@ public sealed class DesktopApp
         OperatingSystem.IsWindows() ? OSPlatform.Windows : OperatingSystem.IsMacOS() ? OSPlatform.OSX : OSPlatform.Linux;
 
     /// <param name="displayProbe">Waited for before the window opens, and closed once it is.</param>
-    /// <param name="displayProbe">Waited for before the window opens, and closed once it is.</param>
     public static int Run(CommandLineOptions options, X11Probe? displayProbe = null)
     {
         var startup = new StartupTimes();
@@ -179,43 +178,38 @@ public sealed class DesktopApp
     private Boot BootGame(DesktopParts parts, DesktopOverlays overlays, PreferenceStore preferences, StartupTimes startup, Task<SceneFiles> sceneList)
     {
         var audio = Task.Run(() => startup.Time("audio device", parts.Audio.Open));
+        // Never left opening while the parts are given back, whichever way this ends.
         try
         {
-            return BootGame(parts, overlays, preferences, startup, sceneList, audio);
+            SceneFiles scenes;
+            try
+            {
+                scenes = sceneList.GetAwaiter().GetResult();
+            }
+            catch (SceneDataException e)
+            {
+                return new Boot(null, null, ExitCodes.Failed, $"sprinkles: {e.Message}");
+            }
+            int first = _options.Scene ?? (_options.Benchmark ? 1 : 0);
+            if (first >= scenes.Count)
+            {
+                return new Boot(null, null, ExitCodes.BadArguments,
+                    $"sprinkles: --scene {first} is not in the build (it has scenes 0 to {scenes.Count - 1}) (see --help)");
+            }
+            audio.Wait();
+            var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
+            _switches.Restore(_settings);
+            double preparing = StartupTimes.Now;
+            var load = engine.Scenes.LoadAsync(first)!;
+            engine.Scenes.WaitUntilPrepared(Timeout.InfiniteTimeSpan);
+            startup.Add("first scene prepared", preparing, StartupTimes.Now);
+            // A first scene that could not be loaded has been told of by the loader's warning.
+            return new Boot(engine, scenes, load.Error is null ? ExitCodes.Ok : ExitCodes.Failed, null);
         }
         finally
         {
-            // Never left opening while the parts are given back.
             audio.Wait();
         }
-    }
-
-    private Boot BootGame(DesktopParts parts, DesktopOverlays overlays, PreferenceStore preferences, StartupTimes startup, Task<SceneFiles> sceneList, Task audio)
-    {
-        SceneFiles scenes;
-        try
-        {
-            scenes = sceneList.GetAwaiter().GetResult();
-        }
-        catch (SceneDataException e)
-        {
-            return new Boot(null, null, ExitCodes.Failed, $"sprinkles: {e.Message}");
-        }
-        int first = _options.Scene ?? (_options.Benchmark ? 1 : 0);
-        if (first >= scenes.Count)
-        {
-            return new Boot(null, null, ExitCodes.BadArguments,
-                $"sprinkles: --scene {first} is not in the build (it has scenes 0 to {scenes.Count - 1}) (see --help)");
-        }
-        audio.Wait();
-        var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
-        _switches.Restore(_settings);
-        double preparing = StartupTimes.Now;
-        var load = engine.Scenes.LoadAsync(first)!;
-        engine.Scenes.WaitUntilPrepared(Timeout.InfiniteTimeSpan);
-        startup.Add("first scene prepared", preparing, StartupTimes.Now);
-        // A first scene that could not be loaded has been told of by the loader's warning.
-        return new Boot(engine, scenes, load.Error is null ? ExitCodes.Ok : ExitCodes.Failed, null);
     }
 
     private EngineServices Services(SceneFiles scenes, DesktopParts parts, DesktopOverlays overlays, PreferenceStore preferences) => new()

@@ -33,14 +33,15 @@ public sealed class LogFileTests
         Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
     }
 
-    // /dev/full fails every write as a full disk does; closing the log at exit used to throw.
+    // A full device (1,7) fails every write as a full disk does; closing the log at exit used to throw.
     [SkippableFact]
     public void AFullDiskStopsTheLogFileButNeverTheGameNorItsWayOut()
     {
-        Skip.IfNot(File.Exists("/dev/full"), "needs /dev/full");
         using var folder = new TempFolder();
+        var full = folder.Device("full", 1, 7);
+        Skip.If(full is null, "device nodes need root");
         string path = folder.File("sprinkles.log");
-        File.CreateSymbolicLink(path, "/dev/full");
+        File.CreateSymbolicLink(path, full);
         var errors = new StringWriter();
         var stderr = Console.Error;
         Console.SetError(errors);

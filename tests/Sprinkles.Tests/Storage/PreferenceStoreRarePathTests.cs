@@ -27,7 +27,9 @@ public sealed class PreferenceStoreRarePathTests
                 }
                 break;
             case "a link to an endless device":
-                File.CreateSymbolicLink(path, "/dev/zero");
+                var zero = temp.Device("zero", 1, 5);
+                Skip.If(zero is null, "device nodes need root");
+                File.CreateSymbolicLink(path, zero);
                 break;
             default:
                 File.WriteAllBytes(path, new byte[2 * 1024 * 1024]);

@@ -15,6 +15,22 @@ internal sealed class TempFolder : IDisposable
         return System.IO.Path.Combine(Path, name);
     }
 
+    /// <summary>
+    /// A character device made inside this folder (as /dev/zero is 1,5 and /dev/full 1,7), so a test of what
+    /// lies behind a link never points at the machine's own devices. Null where nodes cannot be made (not root).
+    /// </summary>
+    public string? Device(string name, int major, int minor)
+    {
+        var path = File(name);
+        if (OperatingSystem.IsWindows())
+        {
+            return null;
+        }
+        using var mknod = System.Diagnostics.Process.Start("mknod", [path, "c", major.ToString(System.Globalization.CultureInfo.InvariantCulture), minor.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        mknod.WaitForExit();
+        return mknod.ExitCode == 0 ? path : null;
+    }
+
     public void Dispose()
     {
         if (!Directory.Exists(Path))

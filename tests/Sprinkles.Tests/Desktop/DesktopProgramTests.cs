@@ -98,6 +98,23 @@ public sealed class DesktopProgramTests
         Assert.Contains("   at ", written);
     }
 
+    // The font loader used to recurse into the component for ever and die of it, at every start.
+    [SkippableFact]
+    public void ADamagedFontIsSaidOnceAndTheGameDrawsWithTheBuiltInOne()
+    {
+        using var data = new TempFolder();
+        string program = DesktopProgram.CopyInto(Directory.CreateDirectory(data.File("program")).FullName);
+        string font = Path.Combine(Path.GetDirectoryName(program)!, "assets", "fonts", FontAtlas.FileName);
+        File.WriteAllBytes(font, FontCheckTests.Damaged("a component that is itself"));
+
+        var result = RunInAWindow(data, ["--scene", "1", "--frames", "30"], program: program);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device"));
+        Assert.Matches(@"font .*Comfortaa-Bold\.ttf could not be loaded \(its glyph \d+ nests components too deeply\); using Raylib's built-in font", line);
+        Assert.Single(File.ReadAllLines(data.File("sprinkles.log")), l => l.Contains(" warn font ", StringComparison.Ordinal));
+    }
+
     [SkippableFact]
     public void InKioskModeTheWindowFillsTheScreenWhateverSizeIsAsked()
     {

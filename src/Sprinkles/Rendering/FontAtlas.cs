@@ -129,7 +129,9 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         if (Render(path, out string? problem) is var (font, atlas))
         {
-            Raylib.UnloadFont(font);
+            // UnloadFont leaves alone a font whose texture is the built-in one's (none, without a window).
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
             atlas.Dispose();
         }
         return problem;

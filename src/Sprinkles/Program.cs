@@ -5,6 +5,19 @@ public static class Program
     public static int Main(string[] args)
     {
         StartupTimes.MainEntered = StartupTimes.Now;
+        FatalError.Watch();
+        try
+        {
+            return Start(args);
+        }
+        catch (Exception e)
+        {
+            return FatalError.Report(e);
+        }
+    }
+
+    private static int Start(string[] args)
+    {
         WindowsConsole.AttachToParent();
         // Before any worker exists: the C library fixes its number of heaps once a few threads have asked for one.
         FreedMemory.AtStart();

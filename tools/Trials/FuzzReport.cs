@@ -3,7 +3,7 @@ using System.Text;
 namespace Sprinkles.Trials;
 
 /// <summary>The counts of a fuzz run and every fault, with the input that shows it.</summary>
-public sealed class FuzzReport(int seed)
+public sealed class FuzzReport(int seed, string trial = "scene fuzz", string refused = "file:line errors")
 {
     private const int KeptFaults = 30;
 
@@ -39,11 +39,11 @@ public sealed class FuzzReport(int seed)
         {
             Fault(input, fault);
         }
-        else if (outcome.Took > SceneFuzz.InputTimeLimit / 10)
+        else if (outcome.Took > FuzzLoop.InputTimeLimit / 10)
         {
             Fault(input, $"took {outcome.Took.TotalMilliseconds:0} ms");
         }
-        else if (outcome.Bytes > SceneFuzz.InputByteLimit)
+        else if (outcome.Bytes > FuzzLoop.InputByteLimit)
         {
             Fault(input, $"allocated {outcome.Bytes / (1024 * 1024)} MiB");
         }
@@ -67,12 +67,12 @@ public sealed class FuzzReport(int seed)
     }
 
     public string Counts() =>
-        $"{Loaded} loaded, {Errors} file:line errors, {Faults} faults; slowest {Slowest.TotalMilliseconds:0} ms, most allocated {MostBytes / (1024 * 1024)} MiB";
+        $"{Loaded} loaded, {Errors} {refused}, {Faults} faults; slowest {Slowest.TotalMilliseconds:0} ms, most allocated {MostBytes / (1024 * 1024)} MiB";
 
     public override string ToString()
     {
         var text = new StringBuilder();
-        text.Append($"scene fuzz, seed {Seed}: {Inputs} inputs in {Elapsed.TotalSeconds:0.0} s: {Counts()}");
+        text.Append($"{trial}, seed {Seed}: {Inputs} inputs in {Elapsed.TotalSeconds:0.0} s: {Counts()}");
         if (Stopped)
         {
             text.Append("\n  stopped at a hang");

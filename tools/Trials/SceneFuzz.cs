@@ -13,9 +13,6 @@ namespace Sprinkles.Trials;
 /// </summary>
 public sealed partial class SceneFuzz : IDisposable
 {
-    public static readonly TimeSpan InputTimeLimit = TimeSpan.FromSeconds(10);
-    public const long InputByteLimit = 512L * 1024 * 1024;
-
     private const int Frames = 45;
     private const string BuildList = "build.yaml";
 
@@ -47,54 +44,8 @@ public sealed partial class SceneFuzz : IDisposable
     public void Dispose() => _scratch.Dispose();
 
     /// <summary>Runs inputs <paramref name="first"/> to first + count - 1 of the seed; stops at a hang, which cannot be recovered.</summary>
-    public FuzzReport Run(int seed, int first, int count, Action<string>? progress = null)
-    {
-        var report = new FuzzReport(seed);
-        var watch = Stopwatch.StartNew();
-        FuzzInput? current = null;
-        FuzzOutcome? outcome = null;
-        using var ready = new SemaphoreSlim(0);
-        using var done = new SemaphoreSlim(0);
-        bool stop = false;
-        // One worker for every input, on a thread of its own, so a hang is seen from here.
-        var worker = new Thread(() =>
-        {
-            while (true)
-            {
-                ready.Wait();
-                if (stop)
-                {
-                    return;
-                }
-                outcome = Try(current!);
-                done.Release();
-            }
-        }) { IsBackground = true, Name = "scene fuzz" };
-        worker.Start();
-        for (int i = first; i < first + count; i++)
-        {
-            current = Make(seed, i);
-            ready.Release();
-            if (!done.Wait(InputTimeLimit))
-            {
-                report.Fault(current, $"no answer within {InputTimeLimit.TotalSeconds} s (a hang)");
-                report.Stopped = true;
-                break;
-            }
-            report.Add(current, outcome!);
-            if (progress is not null && (i - first + 1) % 1000 == 0)
-            {
-                progress($"{i - first + 1} inputs, {watch.Elapsed.TotalSeconds:0} s: {report.Counts()}");
-            }
-        }
-        if (!report.Stopped)
-        {
-            stop = true;
-            ready.Release();
-        }
-        report.Elapsed = watch.Elapsed;
-        return report;
-    }
+    public FuzzReport Run(int seed, int first, int count, Action<string>? progress = null) =>
+        FuzzLoop.Run(new FuzzReport(seed), first, count, index => Make(seed, index), Try, progress);
 
     /// <summary>Input i of a seed: which file, and how it breaks.</summary>
     public FuzzInput Make(int seed, int index)

@@ -9,7 +9,7 @@ namespace Sprinkles.Desktop;
 /// let in; each source plays its own alias so it restarts from the start without cutting the others. Music
 /// and looping sounds stream, looping, music at half the effects' volume. The grown-ups' volumes scale music
 /// and effects, playing ones too. Without an audio device the game runs silently and says so once; a missing
-/// clip plays nothing and is logged once.
+/// or damaged clip plays nothing and is logged once: each file is looked over before Raylib decodes it.
 /// </summary>
 public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend, IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
 
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Wave> _decoded = new(StringComparer.Ordinal);
-    private readonly ConcurrentDictionary<string, bool> _reportedMissing = new(StringComparer.Ordinal);
+    private readonly SoundFiles _files = new(assets, log);
     private readonly List<SourceHandle> _handles = [];
     private readonly List<SourceHandle> _streams = [];
     private bool _ready;
@@ -50,21 +50,27 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
         {
             foreach (var component in obj.Components)
             {
-                if (component is not AudioSource source || IsStreamed(source) || source.Clip.Length == 0)
+                if (component is not AudioSource source || source.Clip.Length == 0)
                 {
                     continue;
                 }
                 string clip = source.Clip;
+                if (IsStreamed(source))
+                {
+                    // Streams open when they first play, on the main thread; their files are looked over here.
+                    _files.Usable(clip);
+                    continue;
+                }
                 bool known;
                 lock (_sounds)
                 {
                     known = _sounds.ContainsKey(clip);
                 }
-                if (known || _decoded.ContainsKey(clip) || !Exists(clip))
+                if (known || _decoded.ContainsKey(clip) || !_files.Usable(clip))
                 {
                     continue;
                 }
-                var wave = Raylib.LoadWave(assets.Sound(clip));
+                var wave = Raylib.LoadWave(_files.PathOf(clip));
                 if (Raylib.IsWaveValid(wave))
                 {
                     if (!_decoded.TryAdd(clip, wave))
@@ -74,7 +80,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
                 }
                 else
                 {
-                    ReportMissing(clip, "could not be decoded");
+                    _files.Report(clip, "could not be decoded");
                 }
             }
         }
@@ -236,16 +242,16 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     {
         var scene = source.Owner.Scene;
         string clip = source.Clip;
-        if (clip.Length == 0 || !Exists(clip))
+        if (clip.Length == 0 || !_files.Usable(clip))
         {
             return new SourceHandle(source, scene);
         }
         if (IsStreamed(source))
         {
-            var music = Raylib.LoadMusicStream(assets.Sound(clip));
+            var music = Raylib.LoadMusicStream(_files.PathOf(clip));
             if (!Raylib.IsMusicValid(music))
             {
-                ReportMissing(clip, "could not be decoded");
+                _files.Report(clip, "could not be decoded");
                 return new SourceHandle(source, scene);
             }
             music.Looping = true;
@@ -258,10 +264,10 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
             if (!_sounds.TryGetValue(clip, out shared))
             {
                 // A clip no prepared scene named (the first scene is prepared on this thread): load it now.
-                shared = Raylib.LoadSound(assets.Sound(clip));
+                shared = Raylib.LoadSound(_files.PathOf(clip));
                 if (!Raylib.IsSoundValid(shared))
                 {
-                    ReportMissing(clip, "could not be decoded");
+                    _files.Report(clip, "could not be decoded");
                     return new SourceHandle(source, scene);
                 }
                 _sounds[clip] = shared;
@@ -284,24 +290,6 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
         else
         {
             Raylib.UnloadSoundAlias(handle.Alias);
-        }
-    }
-
-    private bool Exists(string clip)
-    {
-        if (File.Exists(assets.Sound(clip)))
-        {
-            return true;
-        }
-        ReportMissing(clip, "is missing");
-        return false;
-    }
-
-    private void ReportMissing(string clip, string problem)
-    {
-        if (_reportedMissing.TryAdd(clip, true))
-        {
-            log.Warn($"sound {clip} {problem}; it plays nothing");
         }
     }
 }

@@ -4,7 +4,8 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The desktop's log. Every line goes to the capped log file with a time stamp and its kind (game, info, warn).
+/// The desktop's log. Every line goes to the capped log file with a time stamp and its kind (game, info, warn,
+/// fatal).
 /// The terminal gets the warnings on stderr; the game's own lines (exactly as worded) and information reach
 /// stdout only when asked for (--verbose), since some stages log every frame.
 /// </summary>
@@ -56,6 +57,9 @@ public sealed class DesktopLog : ILog, IDisposable
         Stderr.WriteLine(line);
         ToFile(" warn ", line);
     }
+
+    /// <summary>The error that ends the run, file only: <see cref="FatalError"/> tells the terminal where it is.</summary>
+    public void Fatal(string line) => ToFile(" fatal ", line);
 
     public void Dispose() => _file?.Dispose();
 

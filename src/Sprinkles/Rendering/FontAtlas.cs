@@ -18,10 +18,14 @@ public sealed unsafe class FontAtlas : IDisposable
     // What Raylib's own font loader pads each glyph with.
     private const int GlyphPadding = 4;
 
+    // Our font is some 130 KB; this only keeps a huge file from being read.
+    private const int MaxFileBytes = 16 * 1024 * 1024;
+
     // Let go once uploaded: the atlas's pixels (some 3 MB) would otherwise stay for the whole run.
     private Task<Rendered?>? _rendering;
     private readonly string _path;
     private readonly ILog _log;
+    private string? _problem;
     private bool _owned;
     private bool _uploaded;
     private Font _font;
@@ -30,7 +34,7 @@ public sealed unsafe class FontAtlas : IDisposable
     {
         _path = path;
         _log = log;
-        _rendering = Task.Run(() => Render(path));
+        _rendering = Task.Run(() => Render(path, out _problem));
     }
 
     /// <summary>Main thread, window open: the font, put on the GPU the first time it is asked for.</summary>
@@ -60,9 +64,7 @@ public sealed unsafe class FontAtlas : IDisposable
         _rendering = null;
         if (rendered is null)
         {
-            _log.Warn(File.Exists(_path)
-                ? $"font {_path} could not be loaded; using Raylib's built-in font"
-                : $"font file missing: {_path}; using Raylib's built-in font");
+            _log.Warn($"font {_path} could not be loaded ({_problem}); using Raylib's built-in font");
             _font = Raylib.GetFontDefault();
             return;
         }
@@ -122,15 +124,34 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    // The glyphs as Raylib's font loader makes them, and their atlas premultiplied with its mipmaps: no GPU needed.
-    private static Rendered? Render(string path)
+    /// <summary>The trials' way in: renders the glyphs as a start does and lets them go. Null when that worked, else why not.</summary>
+    internal static string? Rehearse(string path)
     {
-        if (!File.Exists(path))
+        if (Render(path, out string? problem) is var (font, atlas))
+        {
+            // UnloadFont leaves alone a font whose texture is the built-in one's (none, without a window).
+            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
+            Raylib.MemFree(font.Recs);
+            atlas.Dispose();
+        }
+        return problem;
+    }
+
+    // The glyphs as Raylib's font loader makes them, and their atlas premultiplied with its mipmaps: no GPU needed.
+    // The loader crashes on a damaged file, so it only ever gets one that has been looked over.
+    private static Rendered? Render(string path, out string? problem)
+    {
+        byte[]? file = SmallFile.Read(path, MaxFileBytes, out problem);
+        int[] codepoints = Codepoints();
+        if (file is null)
+        {
+            problem ??= "there is no such file";
+            return null;
+        }
+        if ((problem = FontCheck.Problem(file, codepoints, BaseSize)) is not null)
         {
             return null;
         }
-        byte[] file = File.ReadAllBytes(path);
-        int[] codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* points = codepoints)
@@ -139,6 +160,7 @@ public sealed unsafe class FontAtlas : IDisposable
         }
         if (glyphs is null)
         {
+            problem = "the font loader refused it";
             return null;
         }
         Rectangle* recs = null;
@@ -176,7 +198,7 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     // Printable ASCII, Latin-1, dashes, quotes, bullet, ellipsis and arrows: what the font has and we may write.
-    private static int[] Codepoints()
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         AddRange(list, 0x20, 0x7E);

@@ -9,7 +9,7 @@ namespace Sprinkles.Desktop;
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
 /// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, privacyUrl, rateUrl and developerUrl. Keys it
 /// does not know are kept when it is written back. Only a plain
-/// file of sane size is read; one that cannot be read as it is (not JSON, not an object, a key twice) is set
+/// file of sane size is read; one that cannot be read as it is (not JSON, not UTF-8, not an object, a key twice) is set
 /// aside with its bytes and one notice, and the run goes on with every key that could be read.
 /// </summary>
 public sealed class SettingsFile(string path, ILog log)
@@ -154,9 +154,22 @@ public sealed class SettingsFile(string path, ILog log)
             string? problem = null;
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!_root.TryAdd(property.Name, JsonNode.Parse(property.Value.GetRawText())))
+                string name;
+                JsonNode? value;
+                try
                 {
-                    problem ??= $"'{property.Name}' appears more than once";
+                    name = property.Name;
+                    value = JsonNode.Parse(property.Value.GetRawText());
+                }
+                catch (InvalidOperationException)
+                {
+                    // The reader lets such bytes through inside strings; only turning them into text finds them.
+                    problem ??= "a key or a value in it is not UTF-8 text";
+                    continue;
+                }
+                if (!_root.TryAdd(name, value))
+                {
+                    problem ??= $"'{name}' appears more than once";
                 }
             }
             return problem;

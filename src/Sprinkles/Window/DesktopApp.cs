@@ -60,10 +60,23 @@ public sealed class DesktopApp
         // The log's own file may be among those that move, so it opens after them and tells of them after its first line.
         var moves = MoveOldFiles(folders, options);
         using var log = OpenLog(folders, options.Verbose, moves);
-        var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders.Cache);
-        var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
-        startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
-        return app.Run(preferences, startup, displayProbe, sceneList);
+        FatalError.LogTo(log, folders.LogFile);
+        try
+        {
+            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders.Cache);
+            var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
+            startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
+            return app.Run(preferences, startup, displayProbe, sceneList);
+        }
+        catch (Exception e)
+        {
+            // Here, while the log is still open.
+            return FatalError.Report(e);
+        }
+        finally
+        {
+            FatalError.LogTo(null, null);
+        }
     }
 
     private static UserFolders? MakeFolders(CommandLineOptions options)

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using SkiaSharp;
 using Sprinkles.Desktop;
 using Sprinkles.Tests.Storage;
@@ -74,6 +75,44 @@ public sealed class DesktopProgramTests
         string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device"));
         Assert.Matches(@"loading scene 2 failed: scenes/kitchen\.yaml:\d+: ", line);
         Assert.DoesNotContain("   at ", result.Stderr);
+    }
+
+    // A crash used to leave nothing in the log for whoever started the game to find.
+    [SkippableFact]
+    public void AnInstallWithoutItsWindowLibraryStopsWithTheErrorInTheLogAndOneLineSayingWhere()
+    {
+        using var data = new TempFolder();
+        string program = DesktopProgram.CopyInto(Directory.CreateDirectory(data.File("program")).FullName);
+        LeaveOutNative(program, "raylib");
+
+        var result = RunInAWindow(data, ["--frames", "5"], program: program);
+
+        Assert.True(result.ExitCode == 1, result.ToString());
+        string log = data.File("sprinkles.log");
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device"));
+        Assert.StartsWith("sprinkles: stopped on an error (DllNotFoundException: ", line);
+        Assert.EndsWith($"what happened is in {log}", line.TrimEnd());
+        Assert.DoesNotContain("Unhandled exception", result.Stderr);
+        string written = File.ReadAllText(log);
+        Assert.Matches($@" fatal {Regex.Escape(ProgramVersion.NameAndNumber)} stopped on an error at \d{{4}}-\d\d-\d\d \d\d:\d\d:\d\d: System\.DllNotFoundException", written);
+        Assert.Contains("   at ", written);
+    }
+
+    // The font loader used to recurse into the component for ever and die of it, at every start.
+    [SkippableFact]
+    public void ADamagedFontIsSaidOnceAndTheGameDrawsWithTheBuiltInOne()
+    {
+        using var data = new TempFolder();
+        string program = DesktopProgram.CopyInto(Directory.CreateDirectory(data.File("program")).FullName);
+        string font = Path.Combine(Path.GetDirectoryName(program)!, "assets", "fonts", FontAtlas.FileName);
+        File.WriteAllBytes(font, FontCheckTests.Damaged("a component that is itself"));
+
+        var result = RunInAWindow(data, ["--scene", "1", "--frames", "30"], program: program);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device"));
+        Assert.Matches(@"font .*Comfortaa-Bold\.ttf could not be loaded \(its glyph \d+ nests components too deeply\); using Raylib's built-in font", line);
+        Assert.Single(File.ReadAllLines(data.File("sprinkles.log")), l => l.Contains(" warn font ", StringComparison.Ordinal));
     }
 
     [SkippableFact]
@@ -167,6 +206,24 @@ public sealed class DesktopProgramTests
             new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
             Slow,
             program);
+    }
+
+    // The copy's native libraries are links to the build's; the one named goes missing, as in a broken install.
+    private static void LeaveOutNative(string program, string library)
+    {
+        string runtimes = Path.Combine(Path.GetDirectoryName(program)!, "runtimes");
+        string from = Path.GetFullPath(new DirectoryInfo(runtimes).LinkTarget!, Path.GetDirectoryName(program)!);
+        Directory.Delete(runtimes);
+        foreach (string file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file).Contains(library, StringComparison.Ordinal))
+            {
+                continue;
+            }
+            string to = Path.Combine(runtimes, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.CreateSymbolicLink(to, file);
+        }
     }
 
     private static double Warmth(SKBitmap bitmap)

@@ -50,6 +50,31 @@ public sealed class PictureStoreTests
         Assert.Equal(opaque, result.Opaque);
     }
 
+    // The vector library is handed whatever is on disk; a damaged file must come out a placeholder, said once.
+    [Theory]
+    [InlineData("cut off", "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 8 8\"><rect width=\"8\" hei")]
+    [InlineData("not XML", "{ \"svg\": true }")]
+    [InlineData("bytes of another file", "\u0089PNG\r\n\u001a\n\u0000\u0000\u0000\rIHDR")]
+    [InlineData("empty", "")]
+    public void ADamagedPictureIsAPlaceholderLoggedOnceWhateverAsksForIt(string damage, string content)
+    {
+        using var temp = new TempFolder();
+        var assets = new AssetFolder(temp.File("assets"));
+        const string name = "shared/damaged.svg";
+        Directory.CreateDirectory(Path.GetDirectoryName(assets.Art(name))!);
+        File.WriteAllText(assets.Art(name), content);
+        var log = new RecordingLog();
+        using var svgs = new SvgPictures(assets, log);
+        using var store = new PictureStore(svgs, log, windowScale: 1f);
+        var need = new SpriteNeed(new Sprite(name, new Vector2(64, 64)), new Vector2(64, 64));
+
+        var first = Assert.Single(store.RasterizeAll([need], _ => { }));
+        var again = Assert.Single(store.RasterizeAll([need], _ => { }));
+
+        Assert.True(first.Pixels is null && again.Pixels is null, damage);
+        Assert.Contains(name, Assert.Single(log.Warnings), StringComparison.Ordinal);
+    }
+
     // Prepared pixels live outside the collector's heap: once a scene is in, nothing else frees them.
     [Fact]
     public void AScenesPreparedPixelsAreFreedOnceItHasComeIn()

@@ -144,6 +144,30 @@ public sealed class SettingsFileTests
         Assert.Single(log.Warnings);
     }
 
+    // A byte that is not UTF-8 used to end every start with an unhandled exception.
+    [Theory]
+    [InlineData("a key", "{\"ads\": false, \"col\xFFour\": 1}")]
+    [InlineData("a value", "{\"ads\": false, \"privacyUrl\": \"https://x.example/\xC3(\"}")]
+    [InlineData("a value deep in an object", "{\"ads\": false, \"extra\": {\"list\": [\"\xED\xA0\x80\"]}}")]
+    public void BytesThatAreNotUtf8AreSetAsideAndTheRunKeepsTheKeysItCanRead(string where, string latin1)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        byte[] content = System.Text.Encoding.Latin1.GetBytes(latin1);
+        File.WriteAllBytes(path, content);
+        var log = new RecordingLog();
+
+        var settings = new SettingsFile(path, log).Load();
+
+        Assert.False(settings.Ads, where);
+        Assert.Equal(GameLinks.Defaults.PrivacyUrl, settings.Addresses.PrivacyUrl);
+        Assert.Contains("not UTF-8", Assert.Single(log.Warnings));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.False(new SettingsFile(path, log).Load().Ads);
+        Assert.Single(log.Warnings);
+    }
+
     [SkippableFact]
     public void APipeInPlaceOfTheFileDoesNotHoldUpTheStart()
     {

@@ -29,9 +29,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     public void Open()
     {
         // Raylib's and ALSA's own complaints would repeat the one line below.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        QuietNativeErrors.Run(Raylib.InitAudioDevice);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogLevel.Quiet(() => QuietNativeErrors.Run(Raylib.InitAudioDevice));
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {

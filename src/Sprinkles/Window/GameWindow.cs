@@ -29,7 +29,7 @@ public sealed class GameWindow(ILog log) : IDisposable
     /// <summary>Opens the window; false (with a message) if Raylib could not.</summary>
     public bool Open(int width, int height, bool fullscreen)
     {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        NativeLogLevel.Ordinary();
         // No multisampling: pictures bring their own smooth edges and shapes get theirs from SmoothShapes; under a
         // software renderer it would double the cost of every frame.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

@@ -63,7 +63,9 @@ internal sealed class TempFolder : IDisposable
         // A test may have made a folder read-only; give back write access so it can be removed.
         if (!OperatingSystem.IsWindows())
         {
-            foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories).Append(Path))
+            // Not through links: a link to the build's own folders (or anywhere) must not have its target's mode changed.
+            var ownFolders = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+            foreach (var folder in Directory.EnumerateDirectories(Path, "*", ownFolders).Append(Path))
             {
                 System.IO.File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }

@@ -123,7 +123,7 @@ public sealed class UserFoldersTests
                 Skip.IfNot(temp.GiveAway(old), "giving a folder to another user needs root");
                 break;
             case "open to all" when !OperatingSystem.IsWindows():
-                File.SetUnixFileMode(old, (UnixFileMode)0x1FF);
+                File.SetUnixFileMode(old, (UnixFileMode)Convert.ToInt32("777", 8));
                 break;
             default:
                 Directory.Move(old, temp.File("real"));

@@ -6,8 +6,10 @@ using Sprinkles.Trials;
 // exits with 1 when it found a fault. Run: dotnet run -c Release --project tools/Trials -- <trial> [...]
 string usage = """
     usage: trials fuzz [inputs] [seed] [first]   broken copies of the scene files (default 100000, seed 1, from 0)
-           trials assets [inputs] [seed] [first] damaged copies of the font, sounds and pictures (default 30000,
-                                                  seed 1, from 0)
+           trials assets [inputs] [seed] [first]  damaged copies of the font, sounds and pictures (default 30000,
+                                                   seed 1, from 0)
+           trials cache [inputs] [seed] [first]   a picture cache folder of links, pipes, devices and damaged
+                                                  entries (default 10000, seed 1, from 0; devices need root)
            trials soak [minutes] [seed]           random input over every scene of the build (default 60, seed 1)
            trials slice <seed> <round> <scene>   one slice of the soak again, as a fault names it
            trials kill [rounds] [seed]            kill a process busy saving preferences (default 1000, seed 1)
@@ -37,6 +39,13 @@ switch (args[0])
         using var fuzz = new AssetFuzz(assets);
         Console.WriteLine($"damaging {fuzz.Targets}");
         var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 30_000), Console.WriteLine);
+        Console.WriteLine(report);
+        return report.Faults == 0 ? 0 : 1;
+    }
+    case "cache":
+    {
+        using var fuzz = new CacheFuzz();
+        var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 10_000), Console.WriteLine);
         Console.WriteLine(report);
         return report.Faults == 0 ? 0 : 1;
     }

@@ -6,27 +6,37 @@ namespace Sprinkles.Engine;
 /// <summary>
 /// Replaces a file as a whole: the new bytes go to a temp file beside it, are flushed to disk and renamed over
 /// it, and the folder is synced, so a kill or a power cut leaves the old file or the new one, never a mix.
-/// A link to the file stays a link: what it points at is replaced. The temp file's name and the clean-up that
-/// knows it live here together.
+/// Only a plain file is written over: a link to a file the user owns stays a link and what it points at is
+/// replaced; a link to anything else, a pipe, a device or a folder is left as it is and the write refused. The
+/// temp file's name and the clean-up that knows it live here together.
 /// </summary>
 public static partial class AtomicFile
 {
     private const string TempSuffix = ".tmp";
     private const string GuidFormat = "N";
 
-    /// <summary>Writes <paramref name="content"/> over <paramref name="target"/>; on failure the old file stays and no temp file is left.</summary>
-    public static void Replace(string target, ReadOnlySpan<byte> content)
+    /// <summary>
+    /// Writes <paramref name="content"/> over <paramref name="target"/>; on failure the old file stays and no temp
+    /// file is left. An IOException says when what stands there is not a file to write over.
+    /// </summary>
+    /// <param name="throughLink">False where a link is never ours (a cache): then a link is refused too.</param>
+    public static void Replace(string target, ReadOnlySpan<byte> content, bool throughLink = true)
     {
         var bytes = content.ToArray();
-        Write(FinalTarget(target), stream => stream.Write(bytes), overwrite: true);
+        Write(WritablePath(target, throughLink), stream => stream.Write(bytes), overwrite: true);
     }
 
     /// <summary>
-    /// Copies <paramref name="source"/> to <paramref name="target"/>, which must not exist yet: an IOException says
-    /// it does, and whatever stands there is never touched. On failure no temp file is left.
+    /// Copies the plain file <paramref name="source"/> (never what a link points at) to <paramref name="target"/>,
+    /// which must not exist yet: an IOException says it does, and whatever stands there is never touched. On
+    /// failure no temp file is left.
     /// </summary>
     public static void CopyNew(string source, string target)
     {
+        if (FileNode.At(source) is { Kind: not FileNodeKind.File } node)
+        {
+            throw new IOException($"{source} is {node.Description}, not a file to copy");
+        }
         Write(Path.GetFullPath(target), stream =>
         {
             using var from = new FileStream(source, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -74,12 +84,14 @@ public static partial class AtomicFile
     }
 
     /// <summary>Deletes what a kill between writing a temp file and its rename left beside the target; anything else stays.</summary>
-    public static void RemoveStaleTemps(string target)
+    /// <param name="throughLink">As the replaces of the target are made: a link not to be written through leads to no temp files.</param>
+    public static void RemoveStaleTemps(string target, bool throughLink = true)
     {
-        target = FinalTarget(target);
-        string folder = Path.GetDirectoryName(target)!;
         try
         {
+            // Where no replace may write (a link to a device), none of its temp files can be either.
+            target = WritablePath(target, throughLink);
+            string folder = Path.GetDirectoryName(target)!;
             if (!Directory.Exists(folder))
             {
                 return;
@@ -123,22 +135,28 @@ public static partial class AtomicFile
         }
     }
 
-    /// <summary>The file a replace writes: the path itself, or the end of the links it starts.</summary>
-    private static string FinalTarget(string path)
+    /// <summary>
+    /// The file a replace writes: the path itself when nothing or a plain file stands there, the end of a link to
+    /// a file the user owns; for anything else an IOException, and nothing is touched.
+    /// </summary>
+    private static string WritablePath(string path, bool throughLink)
     {
         string full = Path.GetFullPath(path);
-        try
+        var node = FileNode.At(full);
+        if (node.Kind is FileNodeKind.Missing or FileNodeKind.File)
         {
-            if (new FileInfo(full).LinkTarget is not null && File.ResolveLinkTarget(full, returnFinalTarget: true) is FileInfo end)
-            {
-                return end.FullName;
-            }
+            return full;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (node.Kind != FileNodeKind.Link)
         {
-            // A link that cannot be followed (a loop) is replaced like a file; the replace says if that fails.
+            throw new IOException($"{full} is {node.Description}, not a file; it is left as it is");
         }
-        return full;
+        var end = FileNode.Behind(full);
+        if (throughLink && end.IsOwnFile && File.ResolveLinkTarget(full, returnFinalTarget: true) is FileInfo final)
+        {
+            return final.FullName;
+        }
+        throw new IOException($"{full} is a link to {end.Description}{(throughLink ? "" : " where no link belongs")}; it is left as it is");
     }
 
     private static string Prefix(string fullTarget) => "." + Path.GetFileName(fullTarget) + ".";

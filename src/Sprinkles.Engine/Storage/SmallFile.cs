@@ -3,55 +3,30 @@ using System.Globalization;
 namespace Sprinkles.Engine;
 
 /// <summary>
-/// Reads a small file the game depends on (preferences, settings, scene data) without trusting what is on disk:
-/// only a file that reports a size from 1 byte to the cap is opened, so a pipe (whose open waits for a writer),
-/// a device (which never ends) or a huge file never holds up or fills the start; at most the cap is read.
+/// Reads a file the game depends on (preferences, settings, scene data, pictures and their cache) without
+/// trusting what is on disk: only a plain file, or a link to one, of 1 byte to the cap is opened, so a pipe (whose
+/// open waits for a writer), a device (which never ends) or a huge file never holds up or fills the start.
 /// </summary>
 public static class SmallFile
 {
     /// <summary>The bytes; null with no problem when nothing is there, null with the problem in words otherwise.</summary>
     public static byte[]? Read(string path, int maxBytes, out string? problem)
     {
-        var info = PlainFile(path, out problem);
-        if (info is null)
+        using var stream = Open(path, maxBytes, out problem);
+        if (stream is null)
         {
             return null;
         }
-        if (info.Length == 0)
-        {
-            // Pipes, sockets and devices report no size, like an empty file; none of them is worth opening.
-            problem = "it is empty or not a plain file";
-            return null;
-        }
-        if (info.Length > maxBytes)
-        {
-            problem = $"it is {info.Length} bytes, more than the {maxBytes} a file of this kind may have";
-            return null;
-        }
-        return ReadAll(info, out problem);
-    }
-
-    // The file at the end of any links, if there is one.
-    private static FileInfo? PlainFile(string path, out string? problem)
-    {
-        problem = null;
         try
         {
-            var info = new FileInfo(path);
-            if (info.LinkTarget is not null)
+            var buffer = new byte[(int)stream.Length];
+            int length = 0;
+            int read;
+            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
             {
-                // A link says nothing about what it points at; ask the file at the end of it.
-                if (File.ResolveLinkTarget(path, returnFinalTarget: true) is not FileInfo target)
-                {
-                    return null;
-                }
-                info = target;
+                length += read;
             }
-            if (!info.Exists && Directory.Exists(info.FullName))
-            {
-                problem = "it is a folder, not a file";
-            }
-            return info.Exists ? info : null;
+            return length == buffer.Length ? buffer : buffer[..length];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,20 +35,44 @@ public static class SmallFile
         }
     }
 
-    private static byte[]? ReadAll(FileInfo info, out string? problem)
+    /// <summary>
+    /// The file opened for reading, unbuffered, once it is known to be a plain file of 1 byte to
+    /// <paramref name="maxBytes"/>; null as <see cref="Read"/> says. Never read more than its length at the open.
+    /// </summary>
+    public static FileStream? Open(string path, long maxBytes, out string? problem)
     {
         problem = null;
+        var node = FileNode.At(path);
+        bool link = node.Kind == FileNodeKind.Link;
+        if (link)
+        {
+            node = FileNode.Behind(path);
+        }
+        string it = link ? "it is a link to" : "it is";
+        switch (node.Kind)
+        {
+            case FileNodeKind.Missing when !link:
+                return null;
+            case FileNodeKind.Folder:
+                problem = $"{it} a folder, not a file";
+                return null;
+            case not FileNodeKind.File:
+                problem = $"{it} {node.Description}, not a plain file";
+                return null;
+        }
+        if (node.Size == 0)
+        {
+            problem = $"{it} an empty file";
+            return null;
+        }
+        if (node.Size > maxBytes)
+        {
+            problem = $"it is {node.Size} bytes, more than the {maxBytes} a file of this kind may have";
+            return null;
+        }
         try
         {
-            using var stream = new FileStream(info.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
-            var buffer = new byte[(int)info.Length];
-            int length = 0;
-            int read;
-            while (length < buffer.Length && (read = stream.Read(buffer, length, buffer.Length - length)) > 0)
-            {
-                length += read;
-            }
-            return length == buffer.Length ? buffer : buffer[..length];
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -91,7 +90,8 @@ public static class SmallFile
     {
         var stamped = path + ".corrupt-" + clock.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = stamped;
-        for (var n = 1; File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget is not null; n++)
+        // A name that cannot be looked at (too long) is left to the move to refuse.
+        for (var n = 1; FileNode.At(target).Kind is not (FileNodeKind.Missing or FileNodeKind.Unknown); n++)
         {
             target = stamped + "-" + n.ToString(CultureInfo.InvariantCulture);
         }

@@ -12,7 +12,8 @@ namespace Sprinkles.Desktop;
 /// Rasterised pictures kept on disk between runs, so a start after the first skips the vector library's first
 /// parse. An entry is trusted only when its key (the SVG's bytes, the size, the program's and the drawing
 /// libraries' versions) and the digest of its pixels both match; anything else is made again and written over.
-/// One file per picture, written atomically in the background. Safe from any thread.
+/// One file per picture, written atomically in the background. Only plain files are read or written over: a
+/// link, a pipe or a device in the folder is left as it is and said once. Safe from any thread.
 /// </summary>
 public sealed class PictureFiles : IDisposable
 {
@@ -54,9 +55,10 @@ public sealed class PictureFiles : IDisposable
         }
         try
         {
-            using var stream = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            // Only a plain file of just the right size is opened: a pipe or a device there never holds up a start.
             long pixelBytes = 4L * width * height;
-            if (stream.Length != HeaderBytes + pixelBytes)
+            using var stream = SmallFile.Open(PathOf(name), HeaderBytes + pixelBytes, out _);
+            if (stream is null || stream.Length != HeaderBytes + pixelBytes)
             {
                 return null;
             }
@@ -112,8 +114,8 @@ public sealed class PictureFiles : IDisposable
                 BinaryPrimitives.WriteInt32LittleEndian(file[(SizeAt + 4)..], height);
                 XxHash128.Hash(file[HeaderBytes..], file.Slice(DigestAt, HashBytes));
                 string path = PathOf(name);
-                AtomicFile.RemoveStaleTemps(path);
-                AtomicFile.Replace(path, file);
+                AtomicFile.RemoveStaleTemps(path, throughLink: false);
+                AtomicFile.Replace(path, file, throughLink: false);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -156,12 +158,7 @@ public sealed class PictureFiles : IDisposable
     // Null when the SVG cannot be read: it is then drawn (or reported) the ordinary way.
     private byte[]? Key(string name, int width, int height)
     {
-        byte[] svg;
-        try
-        {
-            svg = File.ReadAllBytes(_assets.Art(name));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (SmallFile.Read(_assets.Art(name), SvgPictures.MaxFileBytes, out _) is not { } svg)
         {
             return null;
         }

@@ -11,6 +11,9 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class SvgPictures : IDisposable
 {
+    /// <summary>The largest picture file read; the biggest of the game's is some 50 KB.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
     private static readonly object ParseGate = new();
 
     private const string WarmUpPicture =
@@ -80,10 +83,10 @@ public sealed class SvgPictures : IDisposable
 
     private SKSvg? Parse(string name)
     {
-        string path = _assets.Art(name);
-        if (!File.Exists(path))
+        // Read as any file the game depends on is: a pipe or a device in its place must not hold up the start.
+        if (SmallFile.Read(_assets.Art(name), MaxFileBytes, out string? problem) is not { } bytes)
         {
-            _log.Warn($"picture file missing: {name}");
+            _log.Warn(problem is null ? $"picture file missing: {name}" : $"picture {name} could not be read: {problem}");
             return null;
         }
         try
@@ -91,7 +94,8 @@ public sealed class SvgPictures : IDisposable
             lock (ParseGate)
             {
                 var svg = new SKSvg();
-                svg.Load(path);
+                using var stream = new MemoryStream(bytes, writable: false);
+                svg.Load(stream);
                 var picture = svg.Picture;
                 if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
                 {

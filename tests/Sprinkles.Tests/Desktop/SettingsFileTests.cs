@@ -120,7 +120,7 @@ public sealed class SettingsFileTests
     [Theory]
     [InlineData("{ not json", "invalid start of a property name", 1280, true)]
     [InlineData("[1, 2, 3]", "not a JSON object", 1280, true)]
-    [InlineData("", "empty or not a plain file", 1280, true)]
+    [InlineData("", "it is an empty file", 1280, true)]
     [InlineData("{\"ads\": false, \"windowWidth\": 1000, \"ads\": true}", "'ads' appears more than once", 1000, false)]
     public void AFileThatCannotBeReadAsItIsIsSetAsideAndTheRunKeepsWhatItCan(string content, string problem, int width, bool ads)
     {
@@ -184,6 +184,6 @@ public sealed class SettingsFileTests
 
         Assert.True(loading.Wait(TimeSpan.FromSeconds(20)), "reading a pipe did not return");
         Assert.Equal(new DesktopSettings(), loading.Result);
-        Assert.Contains("empty or not a plain file", Assert.Single(log.Warnings));
+        Assert.Contains("it is a pipe, not a plain file", Assert.Single(log.Warnings));
     }
 }

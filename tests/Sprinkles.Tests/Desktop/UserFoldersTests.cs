@@ -33,8 +33,8 @@ public sealed class UserFoldersTests
     {
         using var temp = new TempFolder();
         var folders = NewFolders(temp);
-        string old = Directory.CreateDirectory(temp.File("old/Sprinkles")).FullName;
-        string stray = Directory.CreateDirectory(temp.File("stray/Sprinkles")).FullName;
+        string old = OldFolder(temp, "old/Sprinkles");
+        string stray = OldFolder(temp, "stray/Sprinkles");
         var files = new Dictionary<string, byte[]>
         {
             ["settings.json"] = "{ \"ads\": false }\n"u8.ToArray(),
@@ -69,7 +69,7 @@ public sealed class UserFoldersTests
     {
         using var temp = new TempFolder();
         var folders = NewFolders(temp);
-        string old = Directory.CreateDirectory(temp.File("old")).FullName;
+        string old = OldFolder(temp, "old");
         File.WriteAllText(Path.Combine(old, "preferences.json"), "old");
         File.WriteAllText(folders.PreferencesFile, "new");
         var log = new RecordingLog();
@@ -86,7 +86,7 @@ public sealed class UserFoldersTests
     {
         using var temp = new TempFolder();
         var folders = NewFolders(temp);
-        string old = Directory.CreateDirectory(temp.File("old")).FullName;
+        string old = OldFolder(temp, "old");
         File.WriteAllText(Path.Combine(old, "settings.json"), "{}");
         // No copy can be made where a file stands in place of the settings folder.
         if (Directory.Exists(folders.Settings))
@@ -103,12 +103,85 @@ public sealed class UserFoldersTests
         Assert.Contains("it stays where it is", Assert.Single(log.Warnings));
     }
 
+    // One old place is in the system's temporary folder, where any user may make it first and plant what the
+    // game would then take for its own: settings with other addresses and the kiosk lock, the consent, coins.
+    [SkippableTheory]
+    [InlineData("another user's", "it belongs to another user")]
+    [InlineData("open to all", "others may write to it")]
+    [InlineData("a link", "it is a link, not a folder")]
+    public void AnOldFolderThatIsNotTheUsersAloneIsLeftAsItIs(string folder, string why)
+    {
+        Skip.If(OperatingSystem.IsWindows(), "owners and modes are a Unix matter");
+        using var temp = new TempFolder();
+        var folders = NewFolders(temp);
+        string old = OldFolder(temp, "old");
+        File.WriteAllText(Path.Combine(old, "settings.json"), "{ \"kiosk\": true, \"kioskLocked\": true }");
+        File.WriteAllText(Path.Combine(old, "preferences.json"), "{ \"coins\": 999 }");
+        switch (folder)
+        {
+            case "another user's":
+                Skip.IfNot(temp.GiveAway(old), "giving a folder to another user needs root");
+                break;
+            case "open to all" when !OperatingSystem.IsWindows():
+                File.SetUnixFileMode(old, (UnixFileMode)Convert.ToInt32("777", 8));
+                break;
+            default:
+                Directory.Move(old, temp.File("real"));
+                Directory.CreateSymbolicLink(old, temp.File("real"));
+                break;
+        }
+        var log = new RecordingLog();
+
+        OldFiles.MoveInto(folders, [old], log);
+
+        Assert.Equal((false, false), (File.Exists(folders.SettingsFile), File.Exists(folders.PreferencesFile)));
+        Assert.Equal(2, Directory.GetFiles(old).Length);
+        Assert.Equal($"left the old folder {old} as it is: {why}", Assert.Single(log.Warnings));
+    }
+
+    public static TheoryData<string> OddOldFiles => [.. OddNode.All, OddNode.LinkToOwnFile, OddNode.OthersFile];
+
+    // A link's target is never copied in, and a pipe there once held up every start.
+    [SkippableTheory]
+    [MemberData(nameof(OddOldFiles))]
+    public void OnlyTheUsersOwnPlainFilesMoveAndNothingIsReadThroughALinkOrAPipe(string what)
+    {
+        using var temp = new TempFolder();
+        var folders = NewFolders(temp);
+        string old = OldFolder(temp, "old");
+        string settings = Path.Combine(old, "settings.json");
+        var odd = OddNode.Plant(temp, settings, what);
+        Skip.If(odd is null, $"{what} cannot be made here (devices and owners need root)");
+        string before = odd.State();
+        File.WriteAllText(Path.Combine(old, "preferences.json"), "{ \"coins\": 4 }");
+        var log = new RecordingLog();
+
+        var moving = Task.Run(() => OldFiles.MoveInto(folders, [old], log));
+
+        Assert.True(moving.Wait(TimeSpan.FromSeconds(20)), $"moving with {what} in the old folder did not return");
+        Assert.Equal("{ \"coins\": 4 }", File.ReadAllText(folders.PreferencesFile));
+        Assert.Equal(FileNodeKind.Missing, FileNode.At(folders.SettingsFile).Kind);
+        Assert.Equal(before, odd.State());
+        Assert.Contains($"left {settings} where it is: it is ", Assert.Single(log.Warnings), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TheOldPlacesAreTheLocalDataFolderAndTheTemporaryFolder()
     {
         var places = UserFolders.OldPlaces(OSPlatform.Linux, Environment("HOME=/home/ann;TMPDIR=/scratch/ann"), SpecialFolder);
 
         Assert.Equal(["/home/ann/.local/share/Sprinkles", "/scratch/ann/Sprinkles"], places);
+    }
+
+    // Made as the game makes its own: the user's alone.
+    private static string OldFolder(TempFolder temp, string name)
+    {
+        string folder = Directory.CreateDirectory(temp.File(name)).FullName;
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        return folder;
     }
 
     private static UserFolders NewFolders(TempFolder temp)

@@ -58,11 +58,19 @@ internal sealed class XvfbServer : IDisposable
 
     public void Dispose() => Stop(_process);
 
+    private static bool Terminate(Process process)
+    {
+        using var kill = Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        kill.WaitForExit();
+        return kill.ExitCode == 0;
+    }
+
     private static void Stop(Process process)
     {
         try
         {
-            if (!process.HasExited)
+            // Asked to end, Xvfb takes its lock file and socket out of /tmp again; killed, it leaves them there.
+            if (!process.HasExited && !(Terminate(process) && process.WaitForExit(5000)))
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit(5000);

@@ -10,8 +10,10 @@ public sealed class PreferenceStoreRarePathTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     [SkippableTheory]
-    [InlineData("a pipe", "empty or not a plain file")]
-    [InlineData("a link to an endless device", "empty or not a plain file")]
+    [InlineData("a pipe", "it is a pipe, not a plain file")]
+    [InlineData("a link to an endless device", "it is a link to a device, not a plain file")]
+    [InlineData("a link to a pipe", "it is a link to a pipe, not a plain file")]
+    [InlineData("an empty file", "it is an empty file")]
     [InlineData("a huge file", "more than the 1048576")]
     public void WhatIsNoPlainFileOfSaneSizeIsSetAsideUnread(string what, string problem)
     {
@@ -30,6 +32,12 @@ public sealed class PreferenceStoreRarePathTests
                 var zero = temp.Device("zero", 1, 5);
                 Skip.If(zero is null, "device nodes need root");
                 File.CreateSymbolicLink(path, zero);
+                break;
+            case "a link to a pipe":
+                File.CreateSymbolicLink(path, temp.Pipe("pipe")!);
+                break;
+            case "an empty file":
+                File.WriteAllBytes(path, []);
                 break;
             default:
                 File.WriteAllBytes(path, new byte[2 * 1024 * 1024]);

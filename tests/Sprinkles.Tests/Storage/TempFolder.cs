@@ -31,6 +31,29 @@ internal sealed class TempFolder : IDisposable
         return mknod.ExitCode == 0 ? path : null;
     }
 
+    /// <summary>A named pipe made inside this folder; null where there are none (Windows).</summary>
+    public string? Pipe(string name)
+    {
+        var path = File(name);
+        return !OperatingSystem.IsWindows() && Run("mkfifo", path) ? path : null;
+    }
+
+    /// <summary>Gives a node of this folder (the link itself, not what it points at) to the user nobody; false where that needs root.</summary>
+    public bool GiveAway(string path) => !OperatingSystem.IsWindows() && Environment.IsPrivilegedProcess && Run("chown", "-h", "65534:65534", Inside(path));
+
+    // Never anything of the machine's own: only what this folder holds is changed.
+    private string Inside(string path) =>
+        System.IO.Path.GetFullPath(path).StartsWith(Path + System.IO.Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? path
+            : throw new ArgumentException($"{path} is outside the test's folder {Path}", nameof(path));
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        using var process = System.Diagnostics.Process.Start(program, arguments);
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+
     public void Dispose()
     {
         if (!Directory.Exists(Path))
@@ -40,7 +63,9 @@ internal sealed class TempFolder : IDisposable
         // A test may have made a folder read-only; give back write access so it can be removed.
         if (!OperatingSystem.IsWindows())
         {
-            foreach (var folder in Directory.EnumerateDirectories(Path, "*", SearchOption.AllDirectories).Append(Path))
+            // Not through links: a link to the build's own folders (or anywhere) must not have its target's mode changed.
+            var ownFolders = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = FileAttributes.ReparsePoint, IgnoreInaccessible = false };
+            foreach (var folder in Directory.EnumerateDirectories(Path, "*", ownFolders).Append(Path))
             {
                 System.IO.File.SetUnixFileMode(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }

@@ -138,7 +138,7 @@ public static class KillTrial
     }
 
     /// <summary>The same host that runs this program, so the child gets the same runtime.</summary>
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var current = Environment.ProcessPath;
         if (current is not null && Path.GetFileNameWithoutExtension(current).Equals("dotnet", StringComparison.OrdinalIgnoreCase))

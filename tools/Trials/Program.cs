@@ -13,6 +13,10 @@ string usage = """
            trials soak [minutes] [seed]           random input over every scene of the build (default 60, seed 1)
            trials slice <seed> <round> <scene>   one slice of the soak again, as a fault names it
            trials kill [rounds] [seed]            kill a process busy saving preferences (default 1000, seed 1)
+           trials two-process [rounds] [seed] [dll]
+                                                  two games started at once on one data folder, round after round:
+                                                  one says the folder is in use, no coin is lost (default 10, seed 1,
+                                                  the Release build of src/Sprinkles; needs Xvfb or X)
            trials resize [resizes] [seed] [dll]   resize the real window, watch its memory (default 1350, seed 1,
                                                   the Release build of src/Sprinkles; needs Xvfb or X and xdotool)
     """;
@@ -23,6 +27,7 @@ if (args.Length == 0)
 }
 int Arg(int at, int fallback) => args.Length > at ? int.Parse(args[at], CultureInfo.InvariantCulture) : fallback;
 string assets = AssetsFolder.Find();
+string Program(int at) => args.Length > at ? args[at] : Path.Combine(Path.GetDirectoryName(assets)!, "src", "Sprinkles", "bin", "Release", "net10.0", "Sprinkles.dll");
 const float SoakSliceSeconds = 120;
 switch (args[0])
 {
@@ -76,11 +81,28 @@ switch (args[0])
             folder.Delete(recursive: true);
         }
     }
-    case "resize":
+    case "two-process":
     {
-        string program = args.Length > 3 ? args[3] : Path.Combine(Path.GetDirectoryName(assets)!, "src", "Sprinkles", "bin", "Release", "net10.0", "Sprinkles.dll");
-        return ResizeTrial.Run(program, Arg(1, 1350), Arg(2, 1));
+        string program = Program(3);
+        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display || !File.Exists(program))
+        {
+            Console.Error.WriteLine($"the two-process trial needs an X display (DISPLAY) and the program built ({program}: dotnet build -c Release src/Sprinkles)");
+            return 2;
+        }
+        var folder = Directory.CreateTempSubdirectory("sprinkles-two-");
+        try
+        {
+            var report = TwoProcessTrial.Run(program, display, folder.FullName, Arg(1, 10), Arg(2, 1));
+            Console.WriteLine(report);
+            return report.FaultText is null ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
+    case "resize":
+        return ResizeTrial.Run(Program(3), Arg(1, 1350), Arg(2, 1));
     default:
         Console.Error.WriteLine(usage);
         return 2;

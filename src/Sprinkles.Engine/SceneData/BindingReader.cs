@@ -66,6 +66,10 @@ internal static partial class BindingReader
         var target = ObjectPaths.Resolve(build.Scene, context, value, path);
         var component = ComponentOf(target, type)
             ?? throw file.Error(value, $"'{target.Path}' has no {type.Name} for call '{text}'");
+        if (argument is { } number)
+        {
+            ArgumentBounds.CheckLater(build, file, value, text, component, operation, number);
+        }
         return new OperationBinding(component, operation, argument);
     }
 

@@ -10,10 +10,11 @@ public sealed class ComponentRegistry
 
     public IReadOnlyCollection<Type> Types => _types.Values;
 
-    /// <summary>Adds a type; its <see cref="RequiredAttribute"/> declarations must make sense, or this throws.</summary>
+    /// <summary>Adds a type; its <see cref="RequiredAttribute"/> and <see cref="IndexIntoAttribute"/> declarations must make sense, or this throws.</summary>
     public ComponentRegistry Register<T>() where T : Component, new()
     {
         _needs[typeof(T)] = Requirements.Validate(typeof(T));
+        ArgumentBounds.Validate(typeof(T));
         _types[typeof(T).Name] = typeof(T);
         return this;
     }

@@ -52,6 +52,7 @@ internal sealed class SceneBuild(
     private const int MaxIncludeDepth = 16;
 
     private readonly List<Action> _later = [];
+    private readonly List<Action> _afterFields = [];
     private readonly List<string> _includeChain = [];
     private int _objects;
 
@@ -80,6 +81,10 @@ internal sealed class SceneBuild(
         {
             build._later[i]();
         }
+        foreach (var check in build._afterFields)
+        {
+            check();
+        }
         return build.Scene;
     }
 
@@ -89,6 +94,9 @@ internal sealed class SceneBuild(
 
     /// <summary>Queues a step for pass two.</summary>
     public void Later(Action step) => _later.Add(step);
+
+    /// <summary>Queues a check for after pass two, when every field of every component is set.</summary>
+    public void AfterFields(Action check) => _afterFields.Add(check);
 
     public Sprite Sprite(FileContext context, YamlNode node, string what)
     {

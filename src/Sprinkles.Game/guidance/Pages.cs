@@ -12,7 +12,7 @@ public sealed class Pages : Component
     public SceneObject[] marks = [];
     public SceneObject? sound;
 
-    public void Show(int index)
+    public void Show([IndexInto(nameof(pages))] int index)
     {
         if (index < 0 || index >= pages.Length)
         {

@@ -79,7 +79,8 @@ public sealed class Level8Manager : Component
 
     public void CompeteGame()
     {
-        Preferences.SetInt(PreferenceKeys.Coins, Preferences.GetInt(PreferenceKeys.Coins) + 5);
+        // A full jar stays full: past the 32-bit top the total would wrap to far below nothing.
+        Preferences.SetInt(PreferenceKeys.Coins, int.CreateSaturating((long)Preferences.GetInt(PreferenceKeys.Coins) + 5));
         ShowCoins();
         completePanel!.SetActive(true);
     }

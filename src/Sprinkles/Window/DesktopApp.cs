@@ -57,12 +57,23 @@ public sealed class DesktopApp
         {
             return ExitCodes.Failed;
         }
+        // Before any file of them is moved, read or cleared: a second game on the same folders would lose the first one's coins.
+        using var folderLock = DataFolderLock.Take(folders.Saves);
+        if (folderLock.InUse)
+        {
+            Console.Error.WriteLine($"sprinkles: the game is already running with its saves in {folders.Saves}; this start ends and changes nothing");
+            return ExitCodes.AlreadyRunning;
+        }
         // The log's own file may be among those that move, so it opens after them and tells of them after its first line.
         var moves = MoveOldFiles(folders, options);
         using var log = OpenLog(folders, options.Verbose, moves);
         FatalError.LogTo(log, folders.LogFile);
         try
         {
+            if (folderLock.Problem is { } unlocked)
+            {
+                log.Warn(unlocked);
+            }
             var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders.Cache);
             var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
             startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);

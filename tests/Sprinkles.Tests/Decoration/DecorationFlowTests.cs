@@ -79,6 +79,28 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.Empty(game.Host.Log.Warnings);
     }
 
+    // A total near the 32-bit top used to wrap to about minus two billion; the file keeps the plain number.
+    [Theory]
+    [InlineData(2147483641, 2147483646)]
+    [InlineData(2147483642, 2147483647)]
+    [InlineData(2147483645, 2147483647)]
+    [InlineData(2147483647, 2147483647)]
+    public void TheRewardNeverTakesTheSavedTotalDownItStopsAtTheTop(int stored, int paid)
+    {
+        using var folder = new TempFolder();
+        string file = folder.File("preferences.json");
+        File.WriteAllText(file, $"{{\n  \"coins\": {stored}\n}}\n");
+        var game = DecorationGame.Start(PreferenceStore.Open(file, new RecordingLog()));
+
+        game.Host.RunSeconds(30.1f);
+
+        Assert.Equal($"{{\n  \"coins\": {paid}\n}}\n", File.ReadAllText(file));
+        Assert.Equal(paid.ToString(System.Globalization.CultureInfo.InvariantCulture), game.CoinText);
+        var log = new RecordingLog();
+        Assert.Equal(paid, PreferenceStore.Open(file, log).GetInt("coins"));
+        Assert.Empty(log.Warnings);
+    }
+
     [Fact]
     public void WhileTheStageIsHiddenTheCountdownWaitsAndShowingItAgainRefreshesTheTotal()
     {

@@ -116,6 +116,27 @@ public sealed class DesktopProgramTests
     }
 
     [SkippableFact]
+    public void ASecondStartOnAFolderInUseSaysSoInOneLineAndTouchesNothing()
+    {
+        using var data = new TempFolder();
+        string preferences = data.File("preferences.json");
+        File.WriteAllText(preferences, "{\n  \"coins\": 45\n}\n");
+        // The running game's save, half written: the second start must not take it for a leftover.
+        string inFlight = AtomicFile.TempPathFor(preferences);
+        File.WriteAllText(inFlight, "{\n  \"coins\": 50\n}\n");
+        using var running = DataFolderLock.Take(data.Path);
+
+        var result = RunInAWindow(data, ["--frames", "5"]);
+
+        Assert.True(result.ExitCode == ExitCodes.AlreadyRunning, result.ToString());
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"already running with its saves in {data.Path}", line);
+        Assert.Equal("{\n  \"coins\": 50\n}\n", File.ReadAllText(inFlight));
+        Assert.Equal("{\n  \"coins\": 45\n}\n", File.ReadAllText(preferences));
+        Assert.Equal([Path.GetFileName(inFlight), "preferences.json", DataFolderLock.FileName], Directory.GetFileSystemEntries(data.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [SkippableFact]
     public void InKioskModeTheWindowFillsTheScreenWhateverSizeIsAsked()
     {
         using var data = new TempFolder();

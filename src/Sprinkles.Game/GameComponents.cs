@@ -38,6 +38,7 @@ public static class GameComponents
             .Register<Unlock>()
             .Register<Pages>()
             .Register<TapToPlay>()
+            .Register<SpinDown>()
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>()

@@ -79,6 +79,52 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.Empty(game.Host.Log.Warnings);
     }
 
+    [Theory]
+    // Trays chosen (the first of the five families), seconds left on the clock at the last choice, seconds of game
+    // time from then to the reward.
+    [InlineData(5, 16f, 2.8f)]
+    [InlineData(5, 6f, 2.8f)]
+    [InlineData(5, 2.5f, 2.5f)]
+    [InlineData(4, 16f, 16f)]
+    [InlineData(0, 16f, 16f)]
+    public void WithEveryTrayChosenTheClockSpinsDownToTheRewardButWhileAChoiceRemainsItKeepsItsPace(
+        int chosen, float secondsLeft, float toReward)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("coins", 10);
+        var game = DecorationGame.Start(store);
+        string[] items = ["Strawberry", "Pink", "Rose", "Square", "Ring"];
+        for (int i = 0; i < Math.Min(chosen, 4); i++)
+        {
+            game.Choose(DecorationGame.Families[i], items[i]);
+            game.Host.RunSeconds(1.2f);
+        }
+        game.Host.RunUntil(() => game.Stage.SecondsLeft <= secondsLeft, 30f);
+        game.Host.Effects.Clear();
+        double from = game.Host.Clock.NowSeconds;
+        if (chosen == 5)
+        {
+            game.Choose("Toppers", "Ring");
+        }
+
+        Assert.True(game.Host.RunUntil(() => game.Panel.IsLive, 30f));
+
+        Assert.Equal(toReward, game.Host.Clock.NowSeconds - from, 0.1);
+        Assert.Equal("0", game.Timer);
+        // The clock's face emptied with its digits.
+        Assert.DoesNotContain(game.Host.Find("TopBar/Clock/Pie").Children, slice => slice.ActiveSelf);
+        Assert.Equal(15, store.GetInt("coins"));
+        Assert.Equal("15", game.CoinText);
+        bool spun = toReward < secondsLeft;
+        // A tick at every number it spins past.
+        Assert.Equal(spun, game.Host.Effects.Sounds.Contains("Sounds/Tick: tick.wav"));
+        game.Host.RunSeconds(10f);
+        Assert.Equal(15, store.GetInt("coins"));
+        Assert.Equal(1, game.CompletionLines);
+        Assert.Equal(1f, game.Host.Find("TopBar/Clock").Require<Animator>().Speed);
+        Assert.Empty(game.Host.Log.Warnings);
+    }
+
     [Fact]
     public void WhileTheStageIsHiddenTheCountdownWaitsAndShowingItAgainRefreshesTheTotal()
     {

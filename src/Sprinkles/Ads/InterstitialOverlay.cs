@@ -137,8 +137,8 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IO
         bool ready = progress >= 1f;
         painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius + 16, Palette.Ink, 0.2f);
         painter.Circle(CloseCentre, CloseRadius + 16, Palette.White);
-        painter.Ring(CloseCentre, CloseRadius + 2, CloseRadius + 14, progress, ready ? Palette.Mint : Palette.Strawberry);
-        painter.Circle(CloseCentre, CloseRadius, ready ? Palette.Strawberry : Palette.Bubblegum);
+        painter.Ring(CloseCentre, CloseRadius + 2, CloseRadius + 14, progress, ready ? Palette.Teal : Palette.Strawberry);
+        painter.Circle(CloseCentre, CloseRadius, ready ? GrownUpsControls.CloseButton.Part : Palette.Bubblegum);
         painter.Cross(CloseCentre, CloseRadius * 0.36f, 20, Palette.White, ready ? 1f : 0.6f);
     }
 

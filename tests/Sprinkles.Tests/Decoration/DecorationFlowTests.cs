@@ -31,6 +31,18 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.False(game.Host.Find("Characters/Girl/Walking").IsLive);
     }
 
+    [Fact]
+    public void BeforeACakeIsChosenTheStandStandsEmpty()
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(3f);
+
+        var cake = new List<SceneObject>();
+        game.Host.Find("Cake").CollectSubtree(cake);
+        var shown = cake.Where(o => o.IsLive && o.GetComponent<Image>() is not null).Select(o => o.Path);
+        Assert.Equal(["Cake/Stand"], shown);
+    }
+
     [Theory]
     [InlineData(0.0f, "20")]
     [InlineData(0.02f, "19")]
@@ -168,6 +180,38 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.Single(game.Host.Log.Lines, line => line == "InterstitialCalled");
         game.Host.RunSeconds(5f);
         Assert.Single(game.Host.Ads.Calls);
+    }
+
+    [Fact]
+    public void TheRewardCardTakesTheTraysPlaceBesideTheTabsWithButtonsBigEnoughForAChild()
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(31f);
+        var card = game.Host.Find("Panel/Card");
+        var (cardMin, cardMax) = Box(game.Host.Find("Panel/Card/Back"));
+
+        Assert.False(game.Host.Find("Trays").IsLive);
+        // Centred on where the trays stood, and wholly on the canvas.
+        Assert.Equal(game.Host.Find("Trays/Cakes").Position, card.Position);
+        Assert.True(cardMin.X >= 0 && cardMin.Y >= 0 && cardMax.X <= 1920 && cardMax.Y <= 1080, $"card {cardMin}..{cardMax}");
+        foreach (var tab in game.Host.Find("Tabs").Children)
+        {
+            var (tabMin, tabMax) = Box(tab);
+            Assert.True(tabMax.X <= cardMin.X || tabMin.X >= cardMax.X || tabMax.Y <= cardMin.Y || tabMin.Y >= cardMax.Y,
+                $"the card {cardMin}..{cardMax} lies over '{tab.Path}' {tabMin}..{tabMax}");
+        }
+        foreach (var button in (string[])["Home", "Again"])
+        {
+            var (min, max) = Box(game.Host.Find("Panel/Card/" + button));
+            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{button} is {max - min}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(SceneObject obj)
+    {
+        var size = obj.Require<Image>().Size * obj.WorldScale;
+        var at = new Vector2(obj.Position.X, obj.Position.Y);
+        return (at - size / 2, at + size / 2);
     }
 
     [Theory]

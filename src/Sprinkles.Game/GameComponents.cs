@@ -22,6 +22,7 @@ public static class GameComponents
             .Register<ShowInterAd>()
             .Register<HomeButton>()
             .Register<GrownUpsButton>()
+            .Register<AdsWording>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()

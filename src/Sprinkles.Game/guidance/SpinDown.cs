@@ -72,7 +72,7 @@ public sealed class SpinDown : Component
         // The clock runs on at its own pace too; the spin adds the rest.
         _extra = left / spinSeconds - 1;
         clock!.Speed = 1 + _extra;
-        _shown = manager.timer?.Value ?? string.Empty;
+        _shown = manager.timer?.Value ?? "";
         cheer?.Play();
     }
 }

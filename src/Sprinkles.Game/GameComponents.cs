@@ -22,6 +22,7 @@ public static class GameComponents
             .Register<ShowInterAd>()
             .Register<HomeButton>()
             .Register<GrownUpsButton>()
+            .Register<AdsWording>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()
@@ -38,6 +39,7 @@ public static class GameComponents
             .Register<Unlock>()
             .Register<Pages>()
             .Register<TapToPlay>()
+            .Register<SpinDown>()
             // Stages
             .Register<Level1Manager>()
             .Register<Level2Manager>()

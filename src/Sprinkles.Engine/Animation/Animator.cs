@@ -45,6 +45,9 @@ public sealed class Animator : Component, IAdvancing
     /// <summary>Seconds into the clip.</summary>
     public float Time { get; private set; }
 
+    /// <summary>Seconds of clip played per second of game time; a clock that shows a countdown hurries with it.</summary>
+    public float Speed { get; set; } = 1f;
+
     /// <summary>True once a clip that does not loop has reached its end and holds its last pose.</summary>
     public bool IsFinished => _finished;
 
@@ -59,7 +62,7 @@ public sealed class Animator : Component, IAdvancing
             Capture(clip);
         }
         float after = _previous;
-        Time += deltaSeconds;
+        Time += deltaSeconds * Speed;
         if (clip.Loop && clip.LengthSeconds > 0)
         {
             while (Time > clip.LengthSeconds)

@@ -5,6 +5,8 @@ public sealed class RecordingGrownUps : IGrownUps
 {
     public bool TapToPlay { get; set; }
 
+    public bool AdsOff { get; set; }
+
     public int CornerOpenings { get; private set; }
 
     public void OpenCorner() => CornerOpenings++;

@@ -57,6 +57,8 @@ public sealed class EngineServices
     {
         public bool TapToPlay => false;
 
+        public bool AdsOff => false;
+
         public void OpenCorner()
         {
         }

@@ -9,6 +9,9 @@ public interface IGrownUps
     /// <summary>A tap on a piece that must be dragged sends it where it goes by itself.</summary>
     bool TapToPlay { get; }
 
+    /// <summary>No ads show in this run: the grown-ups switched them off, or kiosk mode is on.</summary>
+    bool AdsOff { get; }
+
     /// <summary>Opens the grown-ups' corner, once the grown-up question has been answered.</summary>
     void OpenCorner();
 }

@@ -77,6 +77,22 @@ public sealed class Level8Manager : Component
         timer!.Value = ((int)timeTotal).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>True once each of the five trays has taken its choice in this visit.</summary>
+    internal bool EveryTrayChosen => count == 1 && count1 == 1 && count2 == 1 && count3 == 1 && count4 == 1;
+
+    /// <summary>Seconds of the countdown still to run.</summary>
+    internal float SecondsLeft => timeTotal * 1.5f;
+
+    // The spin-down takes time off the clock once nothing is left to choose. It never takes the last of it, so the
+    // countdown's own step still reaches 0 and completes the stage just as it always does.
+    internal void Hurry(float seconds)
+    {
+        if (timeTotal > 0)
+        {
+            timeTotal = MathF.Max(timeTotal - seconds / 1.5f, MathF.Min(timeTotal, 1e-4f));
+        }
+    }
+
     public void CompeteGame()
     {
         // A full jar stays full: past the 32-bit top the total would wrap to far below nothing.

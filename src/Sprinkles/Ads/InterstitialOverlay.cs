@@ -7,8 +7,11 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// A full-screen card for the game itself with a big round close button at the top right. The button never
 /// moves; a ring round it fills for two seconds, and from then on a tap (or the back key) closes the card.
+/// It shows only between scenes: one asked for while a scene plays (the reward panel asks for one) waits until
+/// the child leaves that scene and its loading screen is up, so it never covers what the child is looking at.
 /// </summary>
-public sealed class InterstitialOverlay(ILog log) : IOverlay
+/// <param name="betweenScenes">True while a scene is being loaded behind a loading screen.</param>
+public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IOverlay
 {
     public const double CloseDelaySeconds = 2.0;
     public const string PictureName = "emoji/birthday-cake.svg";
@@ -28,14 +31,29 @@ public sealed class InterstitialOverlay(ILog log) : IOverlay
 
     public bool IsShowing { get; private set; }
 
+    /// <summary>Asked for, and waiting for the next scene change to show.</summary>
+    public bool IsWaiting { get; private set; }
+
     public bool IsModal => IsShowing;
 
+    /// <summary>Shows the card now if a scene is loading, otherwise as soon as the next one starts to.</summary>
     public void Show(Action? onClosed, double nowSeconds)
     {
-        IsShowing = true;
         _onClosed = onClosed;
-        _shownAt = nowSeconds;
-        _pressedClose = false;
+        IsWaiting = true;
+        ShowIfBetweenScenes(nowSeconds);
+    }
+
+    /// <summary>A waiting card that will not show after all (the ads went off) still tells its caller.</summary>
+    public void Drop()
+    {
+        if (!IsWaiting)
+        {
+            return;
+        }
+        IsWaiting = false;
+        Refuse(_onClosed);
+        _onClosed = null;
     }
 
     /// <summary>An interstitial that will not show still tells its caller, on the next frame.</summary>
@@ -76,6 +94,7 @@ public sealed class InterstitialOverlay(ILog log) : IOverlay
 
     public void Update(double nowSeconds)
     {
+        ShowIfBetweenScenes(nowSeconds);
         if (_pendingCallbacks.Count == 0)
         {
             return;
@@ -118,9 +137,22 @@ public sealed class InterstitialOverlay(ILog log) : IOverlay
         bool ready = progress >= 1f;
         painter.Circle(CloseCentre + new Vector2(0, 8), CloseRadius + 16, Palette.Ink, 0.2f);
         painter.Circle(CloseCentre, CloseRadius + 16, Palette.White);
-        painter.Ring(CloseCentre, CloseRadius + 2, CloseRadius + 14, progress, ready ? Palette.Mint : Palette.Strawberry);
-        painter.Circle(CloseCentre, CloseRadius, ready ? Palette.Strawberry : Palette.Bubblegum);
+        painter.Ring(CloseCentre, CloseRadius + 2, CloseRadius + 14, progress, ready ? Palette.Teal : Palette.Strawberry);
+        painter.Circle(CloseCentre, CloseRadius, ready ? GrownUpsControls.CloseButton.Part : Palette.Bubblegum);
         painter.Cross(CloseCentre, CloseRadius * 0.36f, 20, Palette.White, ready ? 1f : 0.6f);
+    }
+
+    private void ShowIfBetweenScenes(double nowSeconds)
+    {
+        if (!IsWaiting || !betweenScenes())
+        {
+            return;
+        }
+        IsWaiting = false;
+        IsShowing = true;
+        _shownAt = nowSeconds;
+        _pressedClose = false;
+        log.Info("house ad: interstitial shown between scenes");
     }
 
     private static bool OnClose(Vector2 design) => Vector2.Distance(design, CloseCentre) <= CloseRadius + 24;

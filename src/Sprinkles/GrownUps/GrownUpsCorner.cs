@@ -9,5 +9,7 @@ public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay 
 
     public bool TapToPlay => choices.TapToPlay;
 
+    public bool AdsOff => !choices.AdsShown;
+
     public void OpenCorner() => gate.Ask(Reason, () => corner.Open(clock.NowSeconds), clock.NowSeconds);
 }

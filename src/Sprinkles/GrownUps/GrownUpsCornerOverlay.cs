@@ -26,6 +26,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private const float LabelX = 290;
     private const float TrackLeft = 1000;
     private const float TrackWidth = 440;
+    private const float TrackHeight = 26;
+    private const float KnobRadius = 34;
+    private const float HeldKnobRadius = 38;
     private const float ValueX = 1560;
     private static readonly Rectangle SwitchArea = new(1240, -48, 340, 96);
     private static readonly Vector2 PillSize = new(150, 76);
@@ -89,8 +92,18 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _ => PillCentre(row),
     };
 
-    /// <summary>Where on a slider's track a volume lies.</summary>
-    public static Vector2 SliderPoint(Row row, int percent) => new(TrackLeft + TrackWidth * percent / 100f, RowY(row));
+    /// <summary>Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.</summary>
+    public static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
+
+    /// <summary>A slider's track, the whole of it.</summary>
+    public static Rectangle Track(Row row) => new(TrackLeft, RowY(row) - TrackHeight / 2, TrackWidth, TrackHeight);
+
+    /// <summary>The knob's radius as drawn, larger while held.</summary>
+    public static float KnobRadiusAt(bool held) => held ? HeldKnobRadius : KnobRadius;
+
+    private const float KnobLeft = TrackLeft + HeldKnobRadius;
+
+    private const float KnobTravel = TrackWidth - 2 * HeldKnobRadius;
 
     public static Vector2 CloseButtonCentre => CloseButtonAt.Centre;
 
@@ -230,7 +243,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     private void Slide(Target slider, Vector2 design)
     {
-        float fraction = Math.Clamp((design.X - TrackLeft) / TrackWidth, 0, 1);
+        float fraction = Math.Clamp((design.X - KnobLeft) / KnobTravel, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
         bool music = slider == Target.MusicSlider;
         if ((music ? choices.MusicVolume : choices.EffectsVolume) == percent)
@@ -306,14 +319,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         DrawRowText(painter, row, name, note);
         float y = RowY(row);
-        var track = new Rectangle(TrackLeft, y - 13, TrackWidth, 26);
-        painter.RoundedRect(track, 13, Palette.Vanilla);
-        float knobX = TrackLeft + TrackWidth * percent / 100f;
-        painter.RoundedRect(new Rectangle(TrackLeft, y - 13, knobX - TrackLeft + 13, 26), 13, Palette.Mint);
+        var track = Track(row);
+        float radius = TrackHeight / 2;
+        painter.RoundedRect(track, radius, GrownUpsControls.SliderEmpty.Part);
+        var knob = SliderPoint(row, percent);
+        painter.RoundedRect(new Rectangle(track.X, track.Y, knob.X - track.X + radius, track.Height), radius, GrownUpsControls.SliderFilled.Part);
         bool held = _pressed == (row == Row.Music ? Target.MusicSlider : Target.EffectsSlider);
-        var knob = new Vector2(knobX, y);
-        painter.Circle(knob + new Vector2(0, 6), 34, Palette.Ink, 0.18f);
-        painter.Circle(knob, held ? 38 : 34, Palette.Mint);
+        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f);
+        painter.Circle(knob, KnobRadiusAt(held), GrownUpsControls.SliderKnobRing.Part);
         painter.Circle(knob, held ? 28 : 25, Palette.White);
         if (!_percents.TryGetValue(percent, out var value))
         {
@@ -331,10 +344,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Label(Text(state, painter), new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
         var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
         float alpha = canChange ? 1f : 0.55f;
-        painter.RoundedRect(pill, PillSize.Y / 2, on ? Palette.Mint : Palette.Vanilla, alpha);
+        var track = on ? GrownUpsControls.SwitchOn : GrownUpsControls.SwitchOff;
+        painter.RoundedRect(pill, PillSize.Y / 2, track.Part, alpha);
         float knobX = on ? pill.X + pill.Width - PillSize.Y / 2 : pill.X + PillSize.Y / 2;
+        var knob = on ? GrownUpsControls.KnobOnSwitchOn : GrownUpsControls.KnobOnSwitchOff;
         painter.Circle(new Vector2(knobX, centre.Y + 4), PillSize.Y / 2 - 8, Palette.Ink, 0.18f * alpha);
-        painter.Circle(new Vector2(knobX, centre.Y), PillSize.Y / 2 - 8, Palette.White, alpha);
+        painter.Circle(new Vector2(knobX, centre.Y), PillSize.Y / 2 - 8, knob.Part, alpha);
     }
 
     private void DrawConfirmation(OverlayPainter painter)

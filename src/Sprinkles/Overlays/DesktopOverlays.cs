@@ -12,9 +12,10 @@ public sealed class DesktopOverlays
     /// <param name="changed">Runs after every change in the grown-ups' corner; a banner then hides if ads went off.</param>
     /// <param name="settled">Runs when a change in the corner is made for good.</param>
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
-    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, ILog log)
+    /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, ILog log)
     {
-        Interstitial = new InterstitialOverlay(log);
+        Interstitial = new InterstitialOverlay(log, betweenScenes);
         Gate = new ParentalGateOverlay(log);
         LinkNotice = new LinkNoticeOverlay(log);
         Corner = new GrownUpsCornerOverlay(
@@ -25,6 +26,7 @@ public sealed class DesktopOverlays
                 if (!choices.AdsShown)
                 {
                     Banner.Hide();
+                    Interstitial.Drop();
                 }
             },
             settled,

@@ -19,6 +19,12 @@ public static class Palette
     /// <summary>A deep strawberry for titles grown-ups read on cream.</summary>
     public static readonly Color Raspberry = new(0xB8, 0x32, 0x5A, 0xFF);
 
+    /// <summary>A deep mint for a control that is on, or the filled part of a slider, plain on cream.</summary>
+    public static readonly Color Teal = new(0x2F, 0x8F, 0x7B, 0xFF);
+
+    /// <summary>A soft plum grey for a control that is off, or a slider's empty track, plain on cream.</summary>
+    public static readonly Color Mauve = new(0x94, 0x7A, 0x84, 0xFF);
+
     /// <summary>The letterbox bars: a soft pink between cream and bubblegum.</summary>
     public static readonly Color Bars = new(0xFD, 0xE4, 0xEA, 0xFF);
 }

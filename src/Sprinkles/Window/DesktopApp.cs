@@ -153,6 +153,7 @@ public sealed class DesktopApp
             changed: () => SetVolumes(parts.Audio),
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
+            betweenScenes: () => engine?.Scenes.IsLoading == true,
             _log);
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)

@@ -97,6 +97,8 @@ public sealed class BakingPlayTests : FreshRunTests
         Assert.Same(game.Find("RestartPanel/Card/TryAgain"), HitTest.TopmostAt(game.Scene, BakingGame.TryAgain));
         Assert.Contains("Bar: oops.wav", game.Host.Effects.Sounds);
         Assert.False(game.Host.Engine.Scenes.IsLoading);
+        // Nothing bright is left behind the dim: the needle with its hot face has gone from the bar.
+        Assert.False(game.Find("Bar/Needle").IsLive);
     }
 
     [Theory]

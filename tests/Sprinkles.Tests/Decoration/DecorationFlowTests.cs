@@ -31,6 +31,18 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.False(game.Host.Find("Characters/Girl/Walking").IsLive);
     }
 
+    [Fact]
+    public void BeforeACakeIsChosenTheStandStandsEmpty()
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(3f);
+
+        var cake = new List<SceneObject>();
+        game.Host.Find("Cake").CollectSubtree(cake);
+        var shown = cake.Where(o => o.IsLive && o.GetComponent<Image>() is not null).Select(o => o.Path);
+        Assert.Equal(["Cake/Stand"], shown);
+    }
+
     [Theory]
     [InlineData(0.0f, "20")]
     [InlineData(0.02f, "19")]
@@ -101,6 +113,52 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.Empty(log.Warnings);
     }
 
+    [Theory]
+    // Trays chosen (the first of the five families), seconds left on the clock at the last choice, seconds of game
+    // time from then to the reward.
+    [InlineData(5, 16f, 2.8f)]
+    [InlineData(5, 6f, 2.8f)]
+    [InlineData(5, 2.5f, 2.5f)]
+    [InlineData(4, 16f, 16f)]
+    [InlineData(0, 16f, 16f)]
+    public void WithEveryTrayChosenTheClockSpinsDownToTheRewardButWhileAChoiceRemainsItKeepsItsPace(
+        int chosen, float secondsLeft, float toReward)
+    {
+        var store = PreferenceStore.InMemory();
+        store.SetInt("coins", 10);
+        var game = DecorationGame.Start(store);
+        string[] items = ["Strawberry", "Pink", "Rose", "Square", "Ring"];
+        for (int i = 0; i < Math.Min(chosen, 4); i++)
+        {
+            game.Choose(DecorationGame.Families[i], items[i]);
+            game.Host.RunSeconds(1.2f);
+        }
+        game.Host.RunUntil(() => game.Stage.SecondsLeft <= secondsLeft, 30f);
+        game.Host.Effects.Clear();
+        double from = game.Host.Clock.NowSeconds;
+        if (chosen == 5)
+        {
+            game.Choose("Toppers", "Ring");
+        }
+
+        Assert.True(game.Host.RunUntil(() => game.Panel.IsLive, 30f));
+
+        Assert.Equal(toReward, game.Host.Clock.NowSeconds - from, 0.1);
+        Assert.Equal("0", game.Timer);
+        // The clock's face emptied with its digits.
+        Assert.DoesNotContain(game.Host.Find("TopBar/Clock/Pie").Children, slice => slice.ActiveSelf);
+        Assert.Equal(15, store.GetInt("coins"));
+        Assert.Equal("15", game.CoinText);
+        bool spun = toReward < secondsLeft;
+        // A tick at every number it spins past.
+        Assert.Equal(spun, game.Host.Effects.Sounds.Contains("Sounds/Tick: tick.wav"));
+        game.Host.RunSeconds(10f);
+        Assert.Equal(15, store.GetInt("coins"));
+        Assert.Equal(1, game.CompletionLines);
+        Assert.Equal(1f, game.Host.Find("TopBar/Clock").Require<Animator>().Speed);
+        Assert.Empty(game.Host.Log.Warnings);
+    }
+
     [Fact]
     public void WhileTheStageIsHiddenTheCountdownWaitsAndShowingItAgainRefreshesTheTotal()
     {
@@ -144,6 +202,38 @@ public sealed class DecorationFlowTests : FreshRunTests
         Assert.Single(game.Host.Log.Lines, line => line == "InterstitialCalled");
         game.Host.RunSeconds(5f);
         Assert.Single(game.Host.Ads.Calls);
+    }
+
+    [Fact]
+    public void TheRewardCardTakesTheTraysPlaceBesideTheTabsWithButtonsBigEnoughForAChild()
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(31f);
+        var card = game.Host.Find("Panel/Card");
+        var (cardMin, cardMax) = Box(game.Host.Find("Panel/Card/Back"));
+
+        Assert.False(game.Host.Find("Trays").IsLive);
+        // Centred on where the trays stood, and wholly on the canvas.
+        Assert.Equal(game.Host.Find("Trays/Cakes").Position, card.Position);
+        Assert.True(cardMin.X >= 0 && cardMin.Y >= 0 && cardMax.X <= 1920 && cardMax.Y <= 1080, $"card {cardMin}..{cardMax}");
+        foreach (var tab in game.Host.Find("Tabs").Children)
+        {
+            var (tabMin, tabMax) = Box(tab);
+            Assert.True(tabMax.X <= cardMin.X || tabMin.X >= cardMax.X || tabMax.Y <= cardMin.Y || tabMin.Y >= cardMax.Y,
+                $"the card {cardMin}..{cardMax} lies over '{tab.Path}' {tabMin}..{tabMax}");
+        }
+        foreach (var button in (string[])["Home", "Again"])
+        {
+            var (min, max) = Box(game.Host.Find("Panel/Card/" + button));
+            Assert.True(max.X - min.X >= 140 && max.Y - min.Y >= 140, $"{button} is {max - min}");
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Box(SceneObject obj)
+    {
+        var size = obj.Require<Image>().Size * obj.WorldScale;
+        var at = new Vector2(obj.Position.X, obj.Position.Y);
+        return (at - size / 2, at + size / 2);
     }
 
     [Theory]

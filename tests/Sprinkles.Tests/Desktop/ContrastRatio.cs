@@ -3,9 +3,10 @@ namespace Sprinkles.Tests.Desktop;
 /// <summary>How far apart two colours are for reading: the ratio of their relative luminances (WCAG 2), 1 to 21.</summary>
 internal static class ContrastRatio
 {
-    /// <summary>What running text needs, and what a large title needs.</summary>
+    /// <summary>What running text needs, what a large title needs, and what a control's parts need.</summary>
     public const double ForText = 4.5;
     public const double ForTitle = 3.0;
+    public const double ForControl = 3.0;
 
     public static double Between(byte r1, byte g1, byte b1, byte r2, byte g2, byte b2)
     {

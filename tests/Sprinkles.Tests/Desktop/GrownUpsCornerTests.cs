@@ -69,6 +69,27 @@ public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
     }
 
     [Theory]
+    [InlineData(Row.Music, 0, false)]
+    [InlineData(Row.Music, 0, true)]
+    [InlineData(Row.Effects, 100, false)]
+    [InlineData(Row.Effects, 100, true)]
+    [InlineData(Row.Music, 55, true)]
+    public void ASlidersKnobStaysOnItsTrackAtEveryVolumeAndPressingWhereItIsKeepsTheVolume(Row row, int percent, bool held)
+    {
+        var (corner, choices, _) = Corner(new DesktopSettings { MusicVolume = 50, EffectsVolume = 50 });
+        corner.Open(Now);
+        var track = GrownUpsCornerOverlay.Track(row);
+        var knob = GrownUpsCornerOverlay.SliderPoint(row, percent);
+        float radius = GrownUpsCornerOverlay.KnobRadiusAt(held);
+
+        Assert.InRange(knob.X - radius, track.X, track.X + track.Width);
+        Assert.InRange(knob.X + radius, track.X, track.X + track.Width);
+        corner.PointerDown(knob, Now + 1);
+        corner.PointerUp(knob, Now + 1.1);
+        Assert.Equal(percent, row == Row.Music ? choices.MusicVolume : choices.EffectsVolume);
+    }
+
+    [Theory]
     // The switch tapped, the settings file's kiosk lock, --kiosk; then the ads switch, kiosk mode, tap to play, and
     // whether the tap was kept.
     [InlineData(Row.Ads, false, false, false, false, false, true)]

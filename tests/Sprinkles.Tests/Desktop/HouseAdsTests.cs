@@ -97,6 +97,69 @@ public sealed class HouseAdsTests
         Assert.False(interstitial.IsShowing);
     }
 
+    [Fact]
+    public void AnInterstitialAskedForWhileTheRewardIsOnScreenWaitsForTheChildToLeaveTheScene()
+    {
+        var clock = new ManualClock();
+        clock.Advance(300);
+        bool loading = false;
+        var (ads, _, interstitial) = Create(clock, () => true, () => loading);
+        int closed = 0;
+
+        ads.ShowInterstitial(() => closed++);
+        // A second request while the first waits is refused, as one over a showing card is.
+        ads.ShowInterstitial(() => closed += 10);
+        for (int frame = 0; frame < 600; frame++)
+        {
+            clock.Advance(1 / 60.0);
+            interstitial.Update(clock.NowSeconds);
+        }
+        Assert.True(interstitial.IsWaiting);
+        Assert.False(interstitial.IsShowing);
+        Assert.False(interstitial.IsModal);
+        Assert.Equal(10, closed);
+
+        // Home or Play again: the loading screen is up, and the card comes over it.
+        loading = true;
+        interstitial.Update(clock.NowSeconds);
+        Assert.True(interstitial.IsShowing);
+        Assert.False(interstitial.IsWaiting);
+        double shownAt = clock.NowSeconds;
+        // Its close button counts its two seconds from when the card came up, not from the request.
+        CloseByTapping(interstitial, shownAt + 1.0);
+        Assert.True(interstitial.IsShowing);
+        CloseByTapping(interstitial, shownAt + InterstitialOverlay.CloseDelaySeconds);
+        Assert.False(interstitial.IsShowing);
+        Assert.Equal(11, closed);
+    }
+
+    [Fact]
+    public void AWaitingInterstitialIsDroppedWhenTheAdsGoOffAndStillAnswersItsCaller()
+    {
+        var clock = new ManualClock();
+        clock.Advance(300);
+        var choices = new GrownUpsChoices(new DesktopSettings { Ads = true });
+        bool loading = false;
+        var overlays = new DesktopOverlays(choices, () => { }, () => { }, () => { }, () => loading, new RecordingLog());
+        var ads = new HouseAds(() => choices.AdsShown, overlays.Banner, overlays.Interstitial, new AdSchedule(), clock, new RecordingLog());
+        int closed = 0;
+        ads.ShowInterstitial(() => closed++);
+        Assert.True(overlays.Interstitial.IsWaiting);
+
+        overlays.Corner.Open(clock.NowSeconds);
+        clock.Advance(1);
+        var adsSwitch = GrownUpsCornerOverlay.ControlCentre(GrownUpsCornerOverlay.Row.Ads);
+        overlays.Corner.PointerDown(adsSwitch, clock.NowSeconds);
+        overlays.Corner.PointerUp(adsSwitch, clock.NowSeconds);
+        loading = true;
+        overlays.Interstitial.Update(clock.NowSeconds);
+
+        Assert.False(choices.Ads);
+        Assert.False(overlays.Interstitial.IsShowing);
+        Assert.False(overlays.Interstitial.IsWaiting);
+        Assert.Equal(1, closed);
+    }
+
     [Theory]
     // A bar of 40 window pixels or more holds the banner beside the canvas; otherwise there is no banner at all.
     [InlineData(1280, 720, AdPosition.Bottom, false)]
@@ -128,11 +191,13 @@ public sealed class HouseAdsTests
     private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, bool enabled) =>
         Create(clock, () => enabled);
 
-    private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, Func<bool> enabled)
+    // Unless a test says otherwise, every request comes between scenes, where a card shows at once.
+    private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(
+        ManualClock clock, Func<bool> enabled, Func<bool>? betweenScenes = null)
     {
         var log = new RecordingLog();
         var banner = new BannerOverlay();
-        var interstitial = new InterstitialOverlay(log);
+        var interstitial = new InterstitialOverlay(log, betweenScenes ?? (() => true));
         return (new HouseAds(enabled, banner, interstitial, new AdSchedule(), clock, log), banner, interstitial);
     }
 }

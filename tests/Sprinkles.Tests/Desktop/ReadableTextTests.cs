@@ -7,7 +7,7 @@ namespace Sprinkles.Tests.Desktop;
 
 /// <summary>
 /// Everything grown-ups must read stands out from what it is drawn on: 4.5 to 1 for running text, 3 to 1 for a
-/// large title, computed from the colours. The overlays' texts from their colour pairs, the menu's panels from the
+/// large title and for the parts of a control, computed from the colours. The overlays' texts from their colour pairs, the menu's panels from the
 /// pixels the window draws behind each text.
 /// </summary>
 [Collection(GameCollection.Name)]
@@ -36,6 +36,22 @@ public sealed class ReadableTextTests : FreshRunTests
             double needed = colours.IsTitle ? ContrastRatio.ForTitle : ContrastRatio.ForText;
             _output.WriteLine($"{name}: {ratio:0.00}");
             Assert.True(ratio >= needed, $"{name}: {ratio:0.00} to 1, needs {needed}");
+        }
+    }
+
+    [Fact]
+    public void EveryPartOfTheGrownUpsControlsStandsOutFromWhatItLiesOn()
+    {
+        var pairs = typeof(GrownUpsControls).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.FieldType == typeof(ControlColours))
+            .ToDictionary(field => field.Name, field => (ControlColours)field.GetValue(null)!);
+
+        Assert.NotEmpty(pairs);
+        foreach (var (name, colours) in pairs)
+        {
+            double ratio = ContrastRatio.Between(colours.Part.R, colours.Part.G, colours.Part.B, colours.Behind.R, colours.Behind.G, colours.Behind.B);
+            _output.WriteLine($"{name}: {ratio:0.00}");
+            Assert.True(ratio >= ContrastRatio.ForControl, $"{name}: {ratio:0.00} to 1, needs {ContrastRatio.ForControl}");
         }
     }
 

@@ -39,15 +39,18 @@ public sealed class AnimatorTests
     }
 
     [Theory]
-    [InlineData(false, "0@1 0.5@8 1@16")]
-    [InlineData(true, "0@1 0.5@8 1@16 0@17 0.5@24 1@32 0@33 0.5@40")]
-    public void EventsFireOnceWhenThePlayheadPassesThemAndOncePerLoop(bool loop, string expected)
+    [InlineData(false, 1f, "0@1 0.5@8 1@16")]
+    [InlineData(true, 1f, "0@1 0.5@8 1@16 0@17 0.5@24 1@32 0@33 0.5@40")]
+    // At twice the speed the playhead passes them in half the frames.
+    [InlineData(false, 2f, "0@1 0.5@4 1@8")]
+    [InlineData(true, 2f, "0@1 0.5@4 1@8 0@9 0.5@12 1@16 0@17 0.5@20 1@24 0@25 0.5@28 1@32 0@33 0.5@36 1@40")]
+    public void EventsFireOnceWhenThePlayheadPassesThemAndOncePerLoop(bool loop, float speed, string expected)
     {
         var fired = new List<string>();
         Animator? animator = null;
         AnimationEvent At(float time) => new(time, new CallbackBinding($"at {time}", () =>
             fired.Add(FormattableString.Invariant($"{time}@{animator!.Owner.Scene!.Engine!.Time.FrameCount - 4}"))));
-        animator = new Animator { Clip = new AnimationClip("beat", 1f, loop, [], [At(0.5f), At(0f), At(1f)]) };
+        animator = new Animator { Clip = new AnimationClip("beat", 1f, loop, [], [At(0.5f), At(0f), At(1f)]), Speed = speed };
         var host = TestHost.Start(scene => scene.Root("Drum", animator));
         host.Steps(4, Frame);
         animator.Enabled = true;

@@ -148,9 +148,7 @@ public sealed class BotHand
         }
         yield return TapOn(obj);
         yield return Wait(0.1f);
-        yield return Press();
-        yield return Wait(0.08f);
-        yield return Release();
+        yield return TapAt(_at);
     }
 
     /// <summary>Drags a piece onto the middle of another object and lets go of it there.</summary>
@@ -175,10 +173,7 @@ public sealed class BotHand
         {
             yield break;
         }
-        yield return MoveTo(PointOf(obj));
-        yield return Press();
-        yield return Wait(0.08f);
-        yield return Release();
+        yield return TapAt(PointOf(obj));
     }
 
     /// <summary>Whether the object's button is switched on.</summary>
@@ -192,9 +187,12 @@ public sealed class BotHand
     }
 
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
-    private IEnumerable TapOn(SceneObject obj)
+    private IEnumerable TapOn(SceneObject obj) => TapAt(UncoveredPoint(obj));
+
+    /// <summary>Goes to the point, presses for a moment and lets go.</summary>
+    private IEnumerable TapAt(Vector2 at)
     {
-        yield return MoveTo(UncoveredPoint(obj));
+        yield return MoveTo(at);
         yield return Press();
         yield return Wait(0.08f);
         yield return Release();

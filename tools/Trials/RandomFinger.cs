@@ -5,8 +5,9 @@ namespace Sprinkles.Trials;
 
 /// <summary>
 /// A small child's finger, seeded: taps, double taps and mashing, long holds, drags from one thing to another
-/// or off past the window's edge, rubbing back and forth in strokes narrow and wide, the back key, pauses. Most touches go to something that takes them (a
-/// button, a piece to drag), the rest anywhere in the window, bars included. It acts through the engine's
+/// or off past the window's edge, rubbing back and forth in strokes narrow and wide, the back key, pauses.
+/// Most touches go to something that takes them (a button, a piece to drag), the rest anywhere in the window,
+/// bars included. It acts through the engine's
 /// pointer input only, one step per frame.
 /// </summary>
 public sealed class RandomFinger

@@ -11,9 +11,9 @@ namespace Sprinkles.Engine;
 /// unless the finger moves off as a drag, which then takes the piece, so a sticker left on a button can still
 /// be pulled away and the button still works. A button that has just come into view lets a press that began
 /// in its first moment go by (<see cref="Button.SettleSeconds"/>), so the second tap of a double tap does
-/// not land on what the first one brought up. Positions are design-canvas points; a finger that drags past the canvas's edge drags along the
-/// edge, so nothing a child drags can be let go of out of reach. A press let go close to where it went down,
-/// soon, is a tap, which the frame's steps can read wherever it landed.
+/// not land on what the first one brought up. Positions are design-canvas points; a finger that drags past the
+/// canvas's edge drags along the edge, so nothing a child drags can be let go of out of reach. A press let go
+/// close to where it went down, soon, is a tap, which the frame's steps can read wherever it landed.
 /// </summary>
 public sealed class InputDispatcher
 {

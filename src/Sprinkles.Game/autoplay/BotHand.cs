@@ -283,10 +283,12 @@ public sealed class BotHand
             {
                 var spot = Centre(stain) - grip;
                 yield return MoveTo(spot);
-                for (float rubbed = 0, side = 1, stroke = 0; stain.IsLive && _engine.Input.Dragged == tool && rubbed < secondsPerStain; side = -side, stroke++)
+                float rubbed = 0;
+                for (int stroke = 0; stain.IsLive && _engine.Input.Dragged == tool && rubbed < secondsPerStain; stroke++)
                 {
                     var before = _engine.Time.SceneSeconds;
-                    yield return MoveTo(spot + new Vector2(side * RubReaches[(int)(stroke / 2) % RubReaches.Length], 0));
+                    float side = stroke % 2 == 0 ? 1 : -1;
+                    yield return MoveTo(spot + new Vector2(side * RubReaches[stroke / 2 % RubReaches.Length], 0));
                     rubbed += (float)(_engine.Time.SceneSeconds - before);
                 }
             }

@@ -5,8 +5,9 @@ namespace Sprinkles.Trials;
 
 /// <summary>
 /// A small child's finger, seeded: taps, double taps and mashing, long holds, drags from one thing to another
-/// or off past the window's edge, the back key, pauses. Most touches go to something that takes them (a
-/// button, a piece to drag), the rest anywhere in the window, bars included. It acts through the engine's
+/// or off past the window's edge, rubbing back and forth in strokes narrow and wide, the back key, pauses.
+/// Most touches go to something that takes them (a button, a piece to drag), the rest anywhere in the window,
+/// bars included. It acts through the engine's
 /// pointer input only, one step per frame.
 /// </summary>
 public sealed class RandomFinger
@@ -92,6 +93,9 @@ public sealed class RandomFinger
                 Keys++;
                 _steps.Enqueue(() => _engine.Input.KeyDown(KeyCode.Escape));
                 break;
+            case 17:
+                Rub();
+                break;
             default:
                 Idle(1 + _random.Next(120));
                 break;
@@ -134,6 +138,37 @@ public sealed class RandomFinger
         _steps.Enqueue(() =>
         {
             _engine.Input.PointerUp(to);
+            LetGo = _held;
+        });
+    }
+
+    // Pressed on something, then strokes back and forth about a spot, a few pixels to a few hundred either side.
+    private void Rub()
+    {
+        Drags++;
+        var from = Target();
+        var spot = Target();
+        float reach = Between(3, 250);
+        float secondsPerStroke = Between(0.2f, 2f);
+        int frames = 60 + _random.Next(300);
+        _steps.Enqueue(() =>
+        {
+            _engine.Input.PointerDown(from);
+            _held = null;
+        });
+        for (int i = 1; i <= frames; i++)
+        {
+            float phase = i / 60f / secondsPerStroke * MathF.PI;
+            var point = spot + new Vector2(reach * MathF.Sin(phase), reach / 3 * MathF.Sin(phase * 2)) + Jitter(2);
+            _steps.Enqueue(() =>
+            {
+                _engine.Input.PointerMove(point);
+                _held ??= _engine.Input.Dragged;
+            });
+        }
+        _steps.Enqueue(() =>
+        {
+            _engine.Input.PointerUp(_engine.Input.PointerPosition);
             LetGo = _held;
         });
     }

@@ -22,6 +22,24 @@ public static class HitTest
         return null;
     }
 
+    /// <summary>
+    /// The button under a point, seen through any piece a finger drags about that lies on it: the button of the
+    /// topmost live object there that is no part of such a piece, or null.
+    /// </summary>
+    public static Button? ButtonUnderPieces(Scene scene, Vector2 point)
+    {
+        var objects = scene.TreeOrder;
+        for (int i = objects.Count - 1; i >= 0; i--)
+        {
+            var obj = objects[i];
+            if (obj.IsLive && Holds(obj, point) && HandlerFor<DragEventTrigger>(obj) is null)
+            {
+                return HandlerFor<Button>(obj);
+            }
+        }
+        return null;
+    }
+
     public static bool Holds(SceneObject obj, Vector2 point)
     {
         var image = obj.GetComponent<Image>();

@@ -7,9 +7,13 @@ namespace Sprinkles.Engine;
 /// out in order. A press goes to the topmost live object under it: if that object (or its nearest ancestor)
 /// is draggable, it is dragged until release, one drag event per move (begin-drag before the first, end-drag
 /// after the release); otherwise a button there fires when the release is over the same live, interactable
-/// button. Positions are design-canvas points; a finger that drags past the canvas's edge drags along the
-/// edge, so nothing a child drags can be let go of out of reach. A press let go close to where it went down,
-/// soon, is a tap, which the frame's steps can read wherever it landed.
+/// button. A piece lying on a button does not take the button's taps: a press on it there is the button's
+/// unless the finger moves off as a drag, which then takes the piece, so a sticker left on a button can still
+/// be pulled away and the button still works. A button that has just come into view lets a press that began
+/// in its first moment go by (<see cref="Button.SettleSeconds"/>), so the second tap of a double tap does
+/// not land on what the first one brought up. Positions are design-canvas points; a finger that drags past the
+/// canvas's edge drags along the edge, so nothing a child drags can be let go of out of reach. A press let go
+/// close to where it went down, soon, is a tap, which the frame's steps can read wherever it landed.
 /// </summary>
 public sealed class InputDispatcher
 {
@@ -23,6 +27,8 @@ public sealed class InputDispatcher
     private readonly HashSet<KeyCode> _keysThisFrame = [];
     private readonly PointerEventData _eventData = new();
     private DragEventTrigger? _dragged;
+    // A piece pressed where it lies on a button: it is dragged only once the press is no longer a tap.
+    private DragEventTrigger? _onButton;
     private bool _dragMoved;
     private Button? _pressed;
     private Vector2 _pressedAt;
@@ -107,6 +113,10 @@ public sealed class InputDispatcher
         {
             _dragged = null;
         }
+        if (_onButton is not null && !_onButton.Owner.IsLive)
+        {
+            _onButton = null;
+        }
         if (_pressed is not null && !_pressed.Owner.IsLive)
         {
             _pressed = null;
@@ -119,6 +129,7 @@ public sealed class InputDispatcher
         _queuedKeys.Clear();
         _keysThisFrame.Clear();
         _dragged = null;
+        _onButton = null;
         _pressed = null;
         IsPointerDown = false;
         TapThisFrame = null;
@@ -133,12 +144,13 @@ public sealed class InputDispatcher
         _mayBeTap = true;
         var top = HitTest.TopmostAt(scene, position);
         _dragged = HitTest.HandlerFor<DragEventTrigger>(top);
+        _onButton = null;
         _dragMoved = false;
-        _pressed = _dragged is null ? HitTest.HandlerFor<Button>(top) : null;
-        // A button pressed while switched off stays unpressed, even if it is switched on before the release.
-        if (_pressed is { Interactable: false })
+        _pressed = Answering(HitTest.ButtonUnderPieces(scene, position));
+        if (_dragged is not null && _pressed is not null)
         {
-            _pressed = null;
+            _onButton = _dragged;
+            _dragged = null;
         }
         if (_dragged is not null)
         {
@@ -146,11 +158,31 @@ public sealed class InputDispatcher
         }
     }
 
+    /// <summary>The button if it takes this press now.</summary>
+    private Button? Answering(Button? button)
+    {
+        // A button pressed while switched off stays unpressed, even if it is switched on before the release;
+        // one that has only just come into view lets the press go by.
+        if (button is null || !button.Interactable || !button.IsSettled(_engine.Time.SceneSeconds))
+        {
+            return null;
+        }
+        return button;
+    }
+
     private void Move(Vector2 position)
     {
         if (Vector2.Distance(position, _pressedAt) > TapSlop)
         {
             _mayBeTap = false;
+            if (_onButton is not null)
+            {
+                // No tap any more: the piece lying on the button is pulled away after all.
+                _pressed = null;
+                _dragged = _onButton;
+                _onButton = null;
+                Fire(EventTriggerType.PointerDown, _pressedAt, dragging: false);
+            }
         }
         if (_dragged is null)
         {
@@ -177,6 +209,7 @@ public sealed class InputDispatcher
             TapThisFrame = position;
         }
         _mayBeTap = false;
+        _onButton = null;
         if (_dragged is not null)
         {
             if (_dragged.Owner.IsLive)
@@ -195,7 +228,7 @@ public sealed class InputDispatcher
         {
             return;
         }
-        if (HitTest.HandlerFor<Button>(HitTest.TopmostAt(scene, position)) == pressed)
+        if (HitTest.ButtonUnderPieces(scene, position) == pressed)
         {
             pressed.Click(_engine.Log);
         }

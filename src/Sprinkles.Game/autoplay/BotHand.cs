@@ -13,7 +13,9 @@ public sealed class BotHand
     // Units per frame: a hand gliding to its next target, and a hand pulling a piece along.
     private const float GlideStep = 40f;
     private const float DragStep = 26f;
-    private const float RubReach = 40f;
+    // How far each stroke of a rub goes either side, in turn: a child's strokes, mostly wide ones past the
+    // stain's edge, so that the stain is left and touched again, and now and then a tiny one on the spot.
+    private static readonly float[] RubReaches = [200f, 160f, 220f, 8f];
 
     // Where on a thing to touch it, as fractions of its picture: the middle first, then around it.
     private static readonly Vector2[] TouchSpots =
@@ -34,10 +36,13 @@ public sealed class BotHand
 
     public bool IsLive(string path) => Find(path)?.IsLive == true;
 
-    /// <summary>Live and at rest: no move tween and no one-off animation is carrying it or anything above it.</summary>
+    /// <summary>
+    /// Live and at rest: no move tween and no one-off animation is carrying it or anything above it, and a button
+    /// that has just come into view has been there a moment, as a child sees it before tapping it.
+    /// </summary>
     public bool IsReady(SceneObject obj)
     {
-        if (!obj.IsLive)
+        if (!obj.IsLive || HitTest.HandlerFor<Button>(obj) is { HasSettled: false })
         {
             return false;
         }
@@ -133,6 +138,44 @@ public sealed class BotHand
         yield return TapOn(obj);
     }
 
+    /// <summary>Two quick taps on the same spot, as a child does; the first may bring up what the second lands on.</summary>
+    public IEnumerable DoubleTap(string path)
+    {
+        yield return WaitForReady(path);
+        if (Find(path) is not { } obj)
+        {
+            yield break;
+        }
+        yield return TapOn(obj);
+        yield return Wait(0.1f);
+        yield return TapAt(_at);
+    }
+
+    /// <summary>Drags a piece onto the middle of another object and lets go of it there.</summary>
+    public IEnumerable Drop(string piecePath, string ontoPath)
+    {
+        yield return WaitForReady(piecePath);
+        if (Find(piecePath) is not { } piece || Find(ontoPath) is not { } onto)
+        {
+            yield break;
+        }
+        yield return MoveTo(PointOf(piece));
+        yield return Press();
+        yield return MoveTo(PointOf(onto));
+        yield return Release();
+    }
+
+    /// <summary>Taps the middle of the object, whatever lies on it there (a sticker a child left on a button).</summary>
+    public IEnumerable TapMiddle(string path)
+    {
+        yield return WaitForReady(path);
+        if (Find(path) is not { } obj)
+        {
+            yield break;
+        }
+        yield return TapAt(PointOf(obj));
+    }
+
     /// <summary>Whether the object's button is switched on.</summary>
     public bool IsOn(string path) => Find(path)?.GetComponent<Button>() is { Interactable: true };
 
@@ -144,9 +187,12 @@ public sealed class BotHand
     }
 
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
-    private IEnumerable TapOn(SceneObject obj)
+    private IEnumerable TapOn(SceneObject obj) => TapAt(UncoveredPoint(obj));
+
+    /// <summary>Goes to the point, presses for a moment and lets go.</summary>
+    private IEnumerable TapAt(Vector2 at)
     {
-        yield return MoveTo(UncoveredPoint(obj));
+        yield return MoveTo(at);
         yield return Press();
         yield return Wait(0.08f);
         yield return Release();
@@ -237,10 +283,12 @@ public sealed class BotHand
             {
                 var spot = Centre(stain) - grip;
                 yield return MoveTo(spot);
-                for (float rubbed = 0, side = 1; stain.IsLive && _engine.Input.Dragged == tool && rubbed < secondsPerStain; side = -side)
+                float rubbed = 0;
+                for (int stroke = 0; stain.IsLive && _engine.Input.Dragged == tool && rubbed < secondsPerStain; stroke++)
                 {
                     var before = _engine.Time.SceneSeconds;
-                    yield return MoveTo(spot + new Vector2(side * RubReach, 0));
+                    float side = stroke % 2 == 0 ? 1 : -1;
+                    yield return MoveTo(spot + new Vector2(side * RubReaches[stroke / 2 % RubReaches.Length], 0));
                     rubbed += (float)(_engine.Time.SceneSeconds - before);
                 }
             }

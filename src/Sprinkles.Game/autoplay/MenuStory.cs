@@ -4,7 +4,7 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// On the menu: say no to the exit question and yes to the grown-ups' consent panel if either is up, put off the
-/// rate prompt, then press Play.
+/// rate prompt, drop the cookie on the play button as children do, then press Play in its middle, under the cookie.
 /// </summary>
 public static class MenuStory
 {
@@ -28,6 +28,11 @@ public static class MenuStory
             yield return hand.Tap("Panels/Rate/Later");
             yield return hand.Wait(0.5f);
         }
-        yield return hand.Tap("Menu/Play");
+        if (hand.IsLive("Stickers/Cookie"))
+        {
+            yield return hand.Drop("Stickers/Cookie", "Menu/Play");
+            yield return hand.Wait(0.3f);
+        }
+        yield return hand.TapMiddle("Menu/Play");
     }
 }

@@ -6,9 +6,11 @@ namespace Sprinkles.Game;
 /// A cleaning tool rubbed over stains of its kind. The fade level falls by a third of the frame time per rubbing
 /// event and becomes the touched stain's alpha; below 0 the stain goes, the level is back at 1 and one more
 /// stain is counted. From the threshold on, every rubbing event reports.
-/// The level is taken from each stain as the tool starts touching it, so a stain carries on from where it was
-/// left and never darkens under the tool; and a stain stays plainly visible until it goes, so one that looks
-/// clean is clean. Its state is the tool's own and private, so scene data cannot preset it: every visit starts clean.
+/// Each stain keeps its own level: the tool takes it up again as it starts touching the stain, so strokes that
+/// leave a stain and come back carry on from where they left it, and rubbing never darkens one. A stain stays
+/// plainly visible until it goes, so one that looks clean is clean; the level it keeps is the true one, not the
+/// faintest shown, or strokes too short to rub through that last bit would never get it off.
+/// Its state is the tool's own and private, so scene data cannot preset it: every visit starts clean.
 /// </summary>
 public abstract class RubbingTool : MainDragHandler
 {
@@ -21,6 +23,7 @@ public abstract class RubbingTool : MainDragHandler
     private bool isTrigger;
     private float count = 1.0f;
     private float count1;
+    private readonly Dictionary<Image, float> levels = [];
 
     /// <summary>The tag of the stains this tool cleans.</summary>
     public abstract string StainTag { get; }
@@ -45,7 +48,7 @@ public abstract class RubbingTool : MainDragHandler
             currentImage = other.GetComponent<Image>();
             if (currentImage is not null)
             {
-                count = currentImage.Color.A;
+                count = levels.TryGetValue(currentImage, out float left) ? left : currentImage.Color.A;
             }
         }
     }
@@ -89,6 +92,7 @@ public abstract class RubbingTool : MainDragHandler
             count = 1.0f;
             count1 += 1;
         }
+        levels[stain] = count;
         if (count1 >= StainsBeforeReport)
         {
             Report();

@@ -74,12 +74,13 @@ public sealed class UIHandler : Component
         Engine.Links.Open(Engine.Addresses.PrivacyUrl, () => preferences.SetInt(PreferenceKeys.Privacy, 1));
     }
 
+    /// <summary>Rated once the store page has really opened, as with the policy: a closed question is no rating.</summary>
     public void AcceptRU()
     {
         ClickSound.Play(buttonGeneral!);
-        Preferences.SetInt(PreferenceKeys.RateUs, 1);
         rateUs!.SetActive(false);
-        Engine.Links.Open(Engine.Addresses.RateUrl);
+        var preferences = Preferences;
+        Engine.Links.Open(Engine.Addresses.RateUrl, () => preferences.SetInt(PreferenceKeys.RateUs, 1));
     }
 
     public void AcceptRU1()

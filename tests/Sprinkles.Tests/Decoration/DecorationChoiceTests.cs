@@ -181,6 +181,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
         var game = DecorationGame.Start(setUp: () => AppController.cakeTask = true);
         AppController.isSound = sound;
         game.Host.Tap(game.Tab("Icing"));
+        game.Host.WaitUntilSettled(game.Button("Icing", "Cream"));
         game.Host.Effects.Clear();
 
         game.Host.Tap(game.Button("Icing", "Cream"));

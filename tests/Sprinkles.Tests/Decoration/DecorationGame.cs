@@ -49,6 +49,8 @@ internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
         {
             Host.Tap(Tab(family));
         }
+        // A tray that has just come into view (tapped, or turned by itself) takes taps once the child can see it.
+        Host.WaitUntilSettled(Button(family, item));
         Host.Tap(Button(family, item));
     }
 }

@@ -140,6 +140,147 @@ public sealed class ButtonTests
         Assert.Equal(1, clicks);
     }
 
+    [Theory]
+    // What the finger does on a sticker lying over a button, with "|" ending a frame; what the button and the
+    // sticker hear.
+    [InlineData("down 500,500 | up 500,500", "click", "")]
+    [InlineData("down 500,500 | move 510,505 | up 510,505", "click", "")]
+    [InlineData("down 500,500 | move 520,500 | move 600,500 | up 600,500",
+        "", "PointerDown <500, 500>, BeginDrag <600, 500>, Drag <600, 500>, PointerUp <600, 500>, EndDrag <600, 500>")]
+    [InlineData("down 500,500 | move 600,500 | move 500,500 | up 500,500",
+        "", "PointerDown <500, 500>, BeginDrag <600, 500>, Drag <600, 500>, Drag <500, 500>, PointerUp <500, 500>, EndDrag <500, 500>")]
+    // Pressed where it does not lie on the button, the sticker is dragged at once.
+    [InlineData("down 640,500 | move 645,500 | up 645,500", "", "PointerDown <640, 500>, BeginDrag <645, 500>, Drag <645, 500>, PointerUp <645, 500>, EndDrag <645, 500>")]
+    public void APieceLyingOnAButtonLeavesItsTapsToTheButtonAndIsStillDraggedOff(string fingers, string button, string sticker)
+    {
+        var seen = new List<string>();
+        int clicks = 0;
+        var play = new Button();
+        play.OnClick.Add(new CallbackBinding("play", () => clicks++));
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Play", play, new Image { Size = new Vector2(200, 200) }).At(500, 500);
+            scene.Root("Sticker", Recording(seen), new Image { Size = new Vector2(160, 160) }).At(580, 500);
+        });
+        Play(host, fingers);
+
+        Assert.Equal(button == "click" ? 1 : 0, clicks);
+        Assert.Equal(sticker, string.Join(", ", seen));
+    }
+
+    [Theory]
+    [InlineData("switched off", false)]
+    [InlineData("under a panel's backdrop", false)]
+    [InlineData("switched on", true)]
+    public void APieceOnAButtonThatCannotTakeThePressIsDraggedAtOnce(string button, bool clicks)
+    {
+        var seen = new List<string>();
+        var play = new Button { Interactable = button != "switched off" };
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Play", play, new Image { Size = new Vector2(200, 200) }).At(500, 500);
+            if (button == "under a panel's backdrop")
+            {
+                scene.Root("Dim", new Image { Size = new Vector2(1920, 1080) }).At(960, 540);
+            }
+            scene.Root("Sticker", Recording(seen), new Image { Size = new Vector2(160, 160) }).At(520, 500);
+        });
+        Play(host, "down 500,500 | move 505,500 | up 505,500");
+
+        Assert.Equal(clicks ? 1 : 0, play.ClickCount);
+        Assert.Equal(!clicks, seen.Contains("Drag <505, 500>"));
+    }
+
+    [Theory]
+    // When the button came into view, and how long after that the tap's press began.
+    [InlineData("with the scene", 0, 1)]
+    [InlineData("later", 0, 0)]
+    [InlineData("later", 0.3, 0)]
+    [InlineData("later", 0.4, 1)]
+    [InlineData("later, under a parent shown then", 0.1, 0)]
+    [InlineData("later, under a parent shown then", 0.4, 1)]
+    [InlineData("switched on later", 0, 1)]
+    public void AButtonThatHasJustComeIntoViewLetsThePressesOfItsFirstMomentGoBy(string shown, double afterSeconds, int clicks)
+    {
+        var button = new Button { Interactable = shown != "switched on later" };
+        var host = TestHost.Start(scene =>
+        {
+            var panel = scene.Root("Panel");
+            var next = panel.Child("Next", button, new Image()).At(500, 500);
+            if (shown == "later")
+            {
+                next.SetActive(false);
+            }
+            if (shown == "later, under a parent shown then")
+            {
+                panel.SetActive(false);
+            }
+        });
+        host.RunSeconds(1f);
+        switch (shown)
+        {
+            case "later":
+                host.Find("Panel/Next").SetActive(true);
+                break;
+            case "later, under a parent shown then":
+                host.Find("Panel").SetActive(true);
+                break;
+            case "switched on later":
+                button.Interactable = true;
+                break;
+        }
+        host.Step();
+        if (afterSeconds > 0)
+        {
+            host.RunSeconds((float)afterSeconds);
+        }
+        host.Tap(new Vector2(500, 500));
+
+        Assert.Equal(clicks, button.ClickCount);
+        // Whatever it let go by, the next tap after the moment is taken.
+        host.RunSeconds((float)Button.SettleSeconds);
+        host.Tap(new Vector2(500, 500));
+        Assert.Equal(clicks + 1, button.ClickCount);
+    }
+
+    private static void Play(HeadlessHost host, string fingers)
+    {
+        foreach (var frame in fingers.Split('|'))
+        {
+            var words = frame.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            for (int i = 0; i < words.Length; i += 2)
+            {
+                var xy = words[i + 1].Split(',');
+                var at = new Vector2(float.Parse(xy[0]), float.Parse(xy[1]));
+                switch (words[i])
+                {
+                    case "down":
+                        host.Engine.Input.PointerDown(at);
+                        break;
+                    case "move":
+                        host.Engine.Input.PointerMove(at);
+                        break;
+                    default:
+                        host.Engine.Input.PointerUp(at);
+                        break;
+                }
+            }
+            host.Step();
+        }
+    }
+
+    private static DragEventTrigger Recording(List<string> seen)
+    {
+        var trigger = new DragEventTrigger();
+        foreach (var type in Enum.GetValues<EventTriggerType>())
+        {
+            var entry = new TriggerEntry { EventId = type };
+            entry.Callback.AddListener(data => seen.Add(FormattableString.Invariant($"{type} {((PointerEventData)data).Position}")));
+            trigger.Triggers.Add(entry);
+        }
+        return trigger;
+    }
+
     private static Button Clicking(string name, List<string> clicked)
     {
         var button = new Button();

@@ -42,6 +42,41 @@ public sealed class MenuStickerTests : FreshRunTests
         Assert.DoesNotContain(host.Log.Lines, line => line is "0" or "2");
     }
 
+    [Theory]
+    [InlineData("Stickers/Cookie", "Menu/Play")]
+    [InlineData("Stickers/Donut", "Menu/GrownUps")]
+    [InlineData("Stickers/Cupcake", "Menu/Sound")]
+    public void AStickerDroppedOnAButtonLeavesItsTapsToItAndIsStillPulledOffItByTheSticker(string sticker, string button)
+    {
+        var host = StartMenu(consented: true);
+        var piece = host.Find(sticker);
+        var target = host.Find(button);
+        host.Drag(piece, target, frames: 12);
+        Assert.Equal(HeadlessHost.ScreenPoint(target), HeadlessHost.ScreenPoint(piece));
+
+        // Pressed on its middle, where the sticker lies, and pulled away: the sticker comes along.
+        host.Drag(piece, HeadlessHost.ScreenPoint(target) + new Vector2(0, 40), frames: 6);
+        Assert.Equal(HeadlessHost.ScreenPoint(target) + new Vector2(0, 40), HeadlessHost.ScreenPoint(piece));
+        Assert.Equal(0, host.GrownUps.CornerOpenings);
+        Assert.Equal(ShellGame.Menu, host.Scene.BuildIndex);
+        host.Drag(piece, target, frames: 6);
+
+        bool soundOn = AppController.isSound;
+        host.Tap(button);
+        switch (button)
+        {
+            case "Menu/Play":
+                host.StepUntilScene(ShellGame.Kitchen);
+                break;
+            case "Menu/GrownUps":
+                Assert.Equal(1, host.GrownUps.CornerOpenings);
+                break;
+            default:
+                Assert.NotEqual(soundOn, AppController.isSound);
+                break;
+        }
+    }
+
     private static void DragAndCheck(HeadlessHost host, string path, Vector2 to, int index)
     {
         int before = host.Log.Lines.Count;

@@ -18,10 +18,8 @@ public sealed class MixingSceneTests : FreshRunTests
         {
             game.Tap(ingredient);
         }
-        // A used plate takes no more taps and is back to its own size.
+        // A used plate takes no more taps and is back to its own size; the oil wakes with the fifth tap.
         Assert.Equal(new Vector2(1, 1), game.Button("BakingPowder").LocalScale);
-        AssertOn(game, []);
-        game.RunUntil(() => game.IsOn("Oil"), 2f, "the oil to switch on");
         AssertOn(game, ["Oil"]);
         AssertPointsAt(game, "Oil");
 
@@ -43,6 +41,33 @@ public sealed class MixingSceneTests : FreshRunTests
 
         game.Tap("Spatula");
         AssertOn(game, []);
+    }
+
+    [Theory]
+    // Frames between the fifth ingredient's tap and the oil's, and whether the oil was tried while still asleep.
+    [InlineData(0, false)]
+    [InlineData(2, false)]
+    [InlineData(0, true)]
+    [InlineData(6, true)]
+    public void TheOilTakesATapStraightAfterTheFifthIngredientEvenIfItWasTriedBefore(int framesBetween, bool triedAsleep)
+    {
+        var game = MixingGame.StartAwake();
+        foreach (var ingredient in MixingGame.FirstFive[..4])
+        {
+            game.Tap(ingredient);
+        }
+        if (triedAsleep)
+        {
+            game.Tap("Oil");
+            Assert.False(game.IsTicked("Oil"));
+        }
+        game.Tap("Sugar");
+        game.Host.Steps(framesBetween);
+        game.Tap("Oil");
+
+        Assert.True(game.IsTicked("Oil"));
+        Assert.True(game.Step(5).Enabled);
+        game.Finish();
     }
 
     [Fact]
@@ -89,7 +114,8 @@ public sealed class MixingSceneTests : FreshRunTests
             {
                 game.Tap(other);
             }
-            game.RunUntil(() => game.IsOn("Oil"), 2f, "the oil to switch on");
+            // Their pours over, so that only the oil's effect follows.
+            game.RunSeconds(2f);
         }
         game.Host.Effects.Clear();
         var inTheBowl = game.Host.Find("Mixer/Stand/Inside/" + ingredient);

@@ -64,6 +64,33 @@ public sealed class PantryCompletionTests : FreshRunTests
         Assert.Contains("Sounds/Hooray: cheer.wav", game.Host.Effects.Sounds);
     }
 
+    [Theory]
+    [InlineData("Sugar")]
+    [InlineData("BakingPowder")]
+    public void ADoubleTapOnTheLastIngredientLeavesTheWellDonePanelUpUntilNextIsTappedOnPurpose(string last)
+    {
+        var game = PantryGame.Start();
+        foreach (var name in PantryGame.IngredientOrder.Where(n => n != last))
+        {
+            game.Tap(name);
+        }
+        var at = HeadlessHost.ScreenPoint(game.Ingredient(last));
+        var next = game.Host.Find("Panel/Card/Next").Require<Button>();
+        game.Host.Tap(at);
+        // The second tap of the double tap comes as the panel's Next button pops up under the finger.
+        Assert.True(game.Host.RunUntil(() => HitTest.ButtonUnderPieces(game.Host.Scene, at) == next, 0.2f));
+        game.Host.Tap(at);
+        game.Host.RunSeconds(1f);
+
+        Assert.True(game.Panel.IsLive);
+        Assert.False(game.Host.Find("LoadingScreen").IsLive);
+        Assert.Contains("Sounds/Hooray: cheer.wav", game.Host.Effects.Sounds);
+
+        game.Host.Tap(at);
+        Assert.False(game.Panel.ActiveSelf);
+        Assert.True(game.Host.Find("LoadingScreen").IsLive);
+    }
+
     [Fact]
     public void NextHidesThePanelForGoodAndLoadsTheMixerBehindTheLoadingScreen()
     {

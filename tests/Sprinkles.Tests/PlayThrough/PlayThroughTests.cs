@@ -23,6 +23,8 @@ public sealed class PlayThroughTests : FreshRunTests
         "1", "InterstitialCalled",
     ];
 
+    private const int PantryScene = 3;
+
     [Fact]
     public void TheBotPlaysTheWholeGameTwiceFromTheSplashToTheCoinRewardAndHome()
     {
@@ -33,8 +35,20 @@ public sealed class PlayThroughTests : FreshRunTests
         host.Start(0);
 
         var coinsAfterRound = new List<int>();
+        // How long each round's "Well done!" panel stood in the pantry before Next took the child on.
+        var wellDoneSeconds = new List<float>();
+        Scene? pantrySeen = null;
         BotRun.Play(host, bot, nextScene: ShellGame.Menu, afterFrame: () =>
         {
+            if (host.Engine.ActiveScene is { BuildIndex: PantryScene } pantry && pantry.Find("Panel")!.IsLive)
+            {
+                if (pantry != pantrySeen)
+                {
+                    pantrySeen = pantry;
+                    wellDoneSeconds.Add(0);
+                }
+                wellDoneSeconds[^1] += host.Engine.Time.DeltaSeconds;
+            }
             if (bot.RoundsPlayed > coinsAfterRound.Count && host.Engine.ActiveScene?.BuildIndex == ShellGame.Menu)
             {
                 coinsAfterRound.Add(PreferenceStore.Open(file, new RecordingLog()).GetInt("coins"));
@@ -42,6 +56,11 @@ public sealed class PlayThroughTests : FreshRunTests
         });
 
         Assert.Equal([5, 10], coinsAfterRound);
+        Assert.Equal(2, wellDoneSeconds.Count);
+        Assert.All(wellDoneSeconds, seconds => Assert.True(seconds > 1, $"the pantry's panel stood only {seconds} s"));
+        // It played as a child does (wide strokes, a double tap as the pantry's panel comes up, the cookie left on
+        // the play button) and never had to give up waiting for what the game should have offered.
+        Assert.DoesNotContain(host.Log.Warnings, w => w.StartsWith("autoplay:", StringComparison.Ordinal));
         var lines = host.Log.Lines;
         AssertInOrder(lines, [.. RoundLines, .. RoundLines]);
         Assert.Equal(2, lines.Count(line => line == "Action one Competed!"));

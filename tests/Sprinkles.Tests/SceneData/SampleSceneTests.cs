@@ -209,6 +209,7 @@ public sealed class SampleSceneTests : IDisposable
         Assert.True(host.Find("Panel").ActiveSelf);
         Assert.Equal(["Speaker: click.wav"], host.Effects.Sounds);
 
+        host.WaitUntilSettled("Panel/Ok");
         host.Tap("Panel/Ok");
         Assert.Equal(13, controller.Total);
         Assert.Equal(8, host.Find("Counter").Require<SampleCounter>().bumps);

@@ -49,6 +49,7 @@ public sealed class MenuTests : FreshRunTests, IDisposable
         Assert.False(later.Shows("Panels/Consent"));
         later.Tap("Menu/Privacy");
         Assert.True(later.Shows("Panels/Consent"));
+        later.WaitUntilSettled("Panels/Consent/Accept");
         later.Tap("Panels/Consent/Accept");
         Assert.False(later.Shows("Panels/Consent"));
     }
@@ -70,26 +71,32 @@ public sealed class MenuTests : FreshRunTests, IDisposable
         Assert.Equal(!pageOpens, StartMenu().Shows("Panels/Consent"));
     }
 
-    [Fact]
-    public void TheRateButtonOpensThePromptLaterClosesItAndRatingOpensTheStoreAndStopsTheCount()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheRateButtonOpensThePromptLaterClosesItAndRatingOpensTheStoreAndStopsTheCountOnlyIfThePageOpened(bool pageOpens)
     {
         Arrange(PreferenceKeys.Privacy);
         var host = StartMenu();
+        host.Links.PagesOpen = pageOpens;
         host.Tap("Menu/Rate");
         Assert.True(host.Shows("Panels/Rate"));
+        host.WaitUntilSettled("Panels/Rate/Later");
         host.Tap("Panels/Rate/Later");
         Assert.False(host.Shows("Panels/Rate"));
         Assert.Empty(host.Links.Opened);
 
         host.Tap("Menu/Rate");
+        host.WaitUntilSettled("Panels/Rate/Rate");
         host.Tap("Panels/Rate/Rate");
         Assert.False(host.Shows("Panels/Rate"));
         Assert.Equal([host.Engine.Addresses.RateUrl], host.Links.Opened);
         Assert.Single(host.Effects.Sounds, Click);
 
+        // A closed grown-up question or a missing store is no rating: the count goes on at the next start.
         var later = StartMenu();
-        Assert.Equal(1, _preferences.Open().GetInt(PreferenceKeys.RateUs));
-        Assert.DoesNotContain("1", later.Log.Lines);
+        Assert.Equal(pageOpens ? 1 : 0, _preferences.Open().GetInt(PreferenceKeys.RateUs));
+        Assert.Equal(!pageOpens, later.Log.Lines.Contains("1"));
     }
 
     [Fact]
@@ -136,11 +143,13 @@ public sealed class MenuTests : FreshRunTests, IDisposable
         Assert.True(host.Shows("Panels/Exit"));
         Assert.Equal(2 * clicksPerPress, Clicks());
 
+        host.WaitUntilSettled("Panels/Exit/No");
         host.Tap("Panels/Exit/No");
         Assert.False(host.Shows("Panels/Exit"));
         Assert.Equal(0, host.Lifetime.QuitCount);
 
         host.PressKey(KeyCode.Escape);
+        host.WaitUntilSettled("Panels/Exit/Yes");
         host.Tap("Panels/Exit/Yes");
         Assert.Equal(1, host.Lifetime.QuitCount);
         Assert.Equal(5 * clicksPerPress, Clicks());

@@ -35,6 +35,15 @@ internal static class HostSteps
     public static void StepUntilScene(this HeadlessHost host, int buildIndex) =>
         host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == buildIndex, $"scene {buildIndex}");
 
+    /// <summary>Runs until the button that has just come into view takes presses, as a child sees it before tapping it.</summary>
+    public static void WaitUntilSettled(this HeadlessHost host, string path) => host.WaitUntilSettled(host.Find(path));
+
+    public static void WaitUntilSettled(this HeadlessHost host, SceneObject obj)
+    {
+        var button = obj.Require<Button>();
+        Assert.True(host.RunUntil(() => obj.IsLive && button.HasSettled, 2f), $"'{obj.Path}' never settled");
+    }
+
     /// <summary>Lifts the finger where it is, and runs the frame that notices.</summary>
     public static void LetGo(this HeadlessHost host)
     {

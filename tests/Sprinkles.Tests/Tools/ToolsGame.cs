@@ -46,6 +46,13 @@ internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
 
     public void Tap(string tool) => Host.Tap(Tool(tool));
 
+    /// <summary>Taps the tool once it takes presses: one that has just come into view lets its first moment go by.</summary>
+    public void TapWhenSettled(string tool)
+    {
+        Host.WaitUntilSettled("Tools/" + tool);
+        Tap(tool);
+    }
+
     /// <summary>Every tool in its turn, each waited for as a child would, optionally meddling around each tap.</summary>
     public void PlayAll(Action<string>? beforeTap = null, Action<string>? afterTap = null)
     {
@@ -56,6 +63,7 @@ internal sealed class ToolsGame(HeadlessHost host) : StageGame(host)
             {
                 WaitForSlide("Box");
             }
+            Host.WaitUntilSettled("Tools/" + tool);
             beforeTap?.Invoke(tool);
             Tap(tool);
             afterTap?.Invoke(tool);

@@ -34,7 +34,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
             Assert.Equal([tool], game.OnShow());
             Assert.False(game.Work(tool).Enabled, tool);
 
-            game.Tap(tool);
+            game.TapWhenSettled(tool);
 
             Assert.True(game.Work(tool).Enabled, tool);
             Assert.Equal(++clicks, game.Played(ToolsGame.Click));
@@ -79,7 +79,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
         foreach (var (tool, shows, hidden) in work)
         {
             int cheers = game.Played("Sounds/Sparkle: sparkle.wav");
-            game.Tap(tool);
+            game.TapWhenSettled(tool);
             Assert.False(game.IsPulsing(game.Tool(tool)));
             game.WaitForFollowUp(tool);
             Assert.True(game.Host.Find(shows).IsLive, shows);
@@ -88,7 +88,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
         }
         Assert.True(game.IsPulsing(game.Tool("PipingBag")));
 
-        game.Tap("PipingBag");
+        game.TapWhenSettled("PipingBag");
         game.WaitForFollowUp("PipingBag");
         Assert.Equal(5, game.Played("Sounds/Squish: squish.wav"));
         game.WaitForSlide("Box");

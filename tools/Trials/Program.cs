@@ -19,6 +19,9 @@ string usage = """
                                                   the Release build of src/Sprinkles; needs Xvfb or X)
            trials resize [resizes] [seed] [dll]   resize the real window, watch its memory (default 1350, seed 1,
                                                   the Release build of src/Sprinkles; needs Xvfb or X and xdotool)
+           trials wine [rounds] [folder]          first starts of the Windows build under Wine, then the whole game
+                                                  with the cache filled (default 5, published into artifacts/win-x64;
+                                                  skipped where Wine is missing)
     """;
 if (args.Length == 0)
 {
@@ -103,6 +106,12 @@ switch (args[0])
     }
     case "resize":
         return ResizeTrial.Run(Program(3), Arg(1, 1350), Arg(2, 1));
+    case "wine":
+    {
+        var report = WineTrial.Run(Path.GetDirectoryName(assets)!, args.Length > 2 ? args[2] : null, Arg(1, 5), Environment.GetEnvironmentVariable("PATH") ?? "");
+        Console.WriteLine(report);
+        return report.ExitCode;
+    }
     default:
         Console.Error.WriteLine(usage);
         return 2;

@@ -27,6 +27,9 @@ public sealed class EngineServices
 
     public ISceneRenderer Renderer { get; init; } = new NoRenderer();
 
+    /// <summary>The game's own parts for this engine; a host may put some in before the first scene.</summary>
+    public GameParts Game { get; init; } = new();
+
     private sealed class NoAds : IAdService
     {
         public void Initialize()

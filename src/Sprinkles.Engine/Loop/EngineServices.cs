@@ -15,11 +15,7 @@ public sealed class EngineServices
 
     public ILinkOpener Links { get; init; } = new NoLinks();
 
-    public GameLinks Addresses { get; init; } = GameLinks.Defaults;
-
     public IAppLifetime App { get; init; } = new NoLifetime();
-
-    public IGrownUps GrownUps { get; init; } = new NoGrownUps();
 
     public IEffectsBackend Effects { get; init; } = new SilentEffects();
 
@@ -52,17 +48,6 @@ public sealed class EngineServices
     private sealed class NoLinks : ILinkOpener
     {
         public void Open(string url, Action? onOpened = null)
-        {
-        }
-    }
-
-    private sealed class NoGrownUps : IGrownUps
-    {
-        public bool TapToPlay => false;
-
-        public bool AdsOff => false;
-
-        public void OpenCorner()
         {
         }
     }

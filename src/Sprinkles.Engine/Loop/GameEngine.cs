@@ -51,11 +51,7 @@ public sealed class GameEngine
 
     public ILinkOpener Links => _services.Links;
 
-    public GameLinks Addresses => _services.Addresses;
-
     public IAppLifetime App => _services.App;
-
-    public IGrownUps GrownUps => _services.GrownUps;
 
     public IEffectsBackend Effects => _services.Effects;
 

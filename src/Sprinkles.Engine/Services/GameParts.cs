@@ -23,11 +23,12 @@ public sealed class GameParts
     }
 
     /// <summary>Puts the part in, in place of any there was: a host's own, before the first scene.</summary>
-    public void Set<T>(T part) where T : class
+    public GameParts With<T>(T part) where T : class
     {
         lock (_parts)
         {
             _parts[typeof(T)] = part;
         }
+        return this;
     }
 }

@@ -245,9 +245,10 @@ public sealed class DesktopApp
         Preferences = preferences,
         Ads = new HouseAds(() => _choices.AdsShown, overlays.Banner, overlays.Interstitial, new AdSchedule(), _clock, _log),
         Links = new GatedLinkOpener(overlays.Gate, new BrowserLauncher(_log).Launch, overlays.LinkNotice, _clock, _log, () => _choices.Kiosk),
-        Addresses = _settings.Addresses,
         App = _lifetime,
-        GrownUps = new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock),
+        Game = new GameParts()
+            .With<IGrownUps>(new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
+            .With(_settings.Addresses),
         Effects = parts.Audio,
         Assets = new DesktopSceneAssets(parts.Pictures, parts.Audio, parts.Texts),
         Renderer = parts.Renderer,

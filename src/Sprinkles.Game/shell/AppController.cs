@@ -1,11 +1,10 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Game;
 
 /// <summary>
 /// Game-wide state for one run: one instance kept with the run's engine (<c>Engine.AppController</c>), made with
-/// its first use; loading a scene never touches it. Every scene's controllers read and write it directly. Only
-/// the sound and music switches outlive a run: the desktop keeps them, told of each change.
+/// its first use. Every scene's controllers read and write it directly; loading a scene never touches it, and only
+/// "start again" puts a fresh one in its place. Only the sound and music switches outlive a run: the desktop
+/// keeps them, told of each change.
 /// </summary>
 public sealed class AppController
 {
@@ -45,24 +44,11 @@ public sealed class AppController
     /// <summary>After the sound or the music switch changed, with both as they are now.</summary>
     public event Action<AppController>? SwitchChanged;
 
-    /// <summary>"Start again": every flag and the chosen character as a fresh run has them; the switches stay.</summary>
-    public void StartAgain()
-    {
-        kitchen = null;
-        myCharacterIndex = 0;
-        taskThreeCompleted = false;
-        taskFourCompleted = false;
-        taskFiveCompleted = false;
-        taskSixCompleted = false;
-        taskSevenCompleted = false;
-        cakeTask = false;
-        topingTask = false;
-        topingFlowerTask = false;
-        topingChocolateTask = false;
-        topingWeddingTask = false;
-        playerOneEnable = false;
-        playerTwoEnable = false;
-    }
+    /// <summary>
+    /// "Start again": a fresh run's state, every flag down and the first character, that keeps these switches and
+    /// whoever listens to them.
+    /// </summary>
+    public AppController StartedAgain() => new() { _isSound = _isSound, _isMusic = _isMusic, SwitchChanged = SwitchChanged };
 
     /// <summary>The flag scene data names, read by its name here.</summary>
     public bool IsSet(GameFlag flag) => flag switch

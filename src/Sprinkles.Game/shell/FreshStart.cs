@@ -15,7 +15,7 @@ public static class FreshStart
         {
             engine.Preferences.SetInt(key, 0);
         }
-        engine.AppController.StartAgain();
+        engine.Game.With(engine.AppController.StartedAgain());
         if (engine.ActiveScene is { } scene)
         {
             engine.Scenes.LoadAsync(scene.BuildIndex);

@@ -4,7 +4,7 @@ namespace Sprinkles.Tests.Shell;
 
 /// <summary>
 /// The run's game-wide state: each game has its own, a fresh one whatever the saves hold, and "start again" takes
-/// the flags back while the switches stay.
+/// the flags back while the switches, and whoever listens to them, stay.
 /// </summary>
 public sealed class AppControllerTests
 {
@@ -38,7 +38,7 @@ public sealed class AppControllerTests
     }
 
     [Fact]
-    public void StartAgainClearsTheSavesAndTheFlagsKeepsTheSwitchesAndStartsTheMenuOver()
+    public void StartAgainClearsTheSavesAndTheFlagsKeepsTheSwitchesAndStartsTheSceneOnShowOver()
     {
         var host = TestGame.Start(KitchenPlay.BuildIndex, TestGame.PrivacyAccepted());
         host.Step();
@@ -50,17 +50,22 @@ public sealed class AppControllerTests
         }
         run.myCharacterIndex = 3;
         run.isSound = false;
+        var told = new List<bool>();
+        run.SwitchChanged += changed => told.Add(changed.isSound);
         host.Engine.Preferences.SetInt(PreferenceKeys.Coins, 40);
 
         FreshStart.Run(host.Engine);
 
-        Assert.Equal(Fresh with { Sound = false }, Snapshot(run));
-        Assert.Null(run.kitchen);
+        Assert.Equal(Fresh with { Sound = false }, Snapshot(host.AppController));
+        Assert.Null(host.AppController.kitchen);
         Assert.All(PreferenceKeys.All, key => Assert.Equal(0, host.Engine.Preferences.GetInt(key)));
         Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)));
         host.Step();
         Assert.Equal(KitchenPlay.BuildIndex, host.Scene.BuildIndex);
-        Assert.Same(run, host.AppController);
+        Assert.NotNull(host.AppController.kitchen);
+        // Whoever kept the switches is told of the next change too.
+        host.AppController.isSound = true;
+        Assert.Equal([true], told);
     }
 
     private static readonly State Fresh = new(true, true, 0, "");

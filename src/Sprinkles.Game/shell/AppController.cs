@@ -38,7 +38,7 @@ public sealed class AppController
     public bool playerOneEnable;
     public bool playerTwoEnable;
 
-    /// <summary>The running kitchen stage, which its cleaning tools report to (<c>Level1Manager.Instance</c>).</summary>
+    /// <summary>The running kitchen stage, published as its scene starts: its cleaning tools report to it.</summary>
     public Level1Manager? kitchen;
 
     /// <summary>After the sound or the music switch changed, with both as they are now.</summary>

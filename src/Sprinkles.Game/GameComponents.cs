@@ -9,7 +9,6 @@ public static class GameComponents
     {
         return new ComponentRegistry()
             // Shell
-            .Register<AppController>()
             .Register<SceneHandler>()
             .Register<SceneController>()
             .Register<SceneManagement>()

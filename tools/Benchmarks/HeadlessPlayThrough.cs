@@ -23,7 +23,6 @@ internal static class HeadlessPlayThrough
         int frames = 0;
         for (int r = 0; r < repeats; r++)
         {
-            AppController.ResetForNewRun();
             var host = new HeadlessHost(new SceneFiles(assets, GameComponents.CreateRegistry()));
             var bot = new PlayThroughBot(host.Engine, rounds: Rounds);
             var compiling = JitInfo.GetCompilationTime();

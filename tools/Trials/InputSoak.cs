@@ -59,7 +59,6 @@ public sealed class InputSoak
     private void RunSlice(int seed, int round, int index, float seconds, SoakReport report)
     {
         string where = $"seed {seed} round {round} scene {index}";
-        AppController.ResetForNewRun();
         var host = new HeadlessHost(_files);
         var finger = new RandomFinger(host.Engine, new Random(unchecked((seed * 1_000_003) + (round * 1_009) + index)));
         var watcher = new Watcher(host, report, where);

@@ -95,7 +95,6 @@ public sealed partial class SceneFuzz : IDisposable
     // The first frames of a scene that loaded: its scene-start and per-frame steps must not throw.
     private string? RunFrames(int index, Scene scene)
     {
-        AppController.ResetForNewRun();
         var host = new HeadlessHost(new OneSceneSource(_files, index, scene));
         host.Start(index);
         for (int f = 0; f < Frames; f++)

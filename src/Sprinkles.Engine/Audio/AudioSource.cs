@@ -19,9 +19,6 @@ public sealed class AudioSource : Component
 
     public int PlayCount { get; private set; }
 
-    /// <summary>The host's handle for the decoded clip; the engine never reads it.</summary>
-    public object? HostData { get; set; }
-
     public void Play()
     {
         PlayCount++;

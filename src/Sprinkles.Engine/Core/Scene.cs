@@ -32,9 +32,6 @@ public sealed class Scene
     /// <summary>The build index of a scene that could not be loaded, when this one was loaded in its place.</summary>
     public int? StandsInFor { get; internal set; }
 
-    /// <summary>Whatever the host keeps for this scene (the desktop's textures); the engine never reads it.</summary>
-    public object? HostData { get; set; }
-
     /// <summary>The pictures the scene's controllers keep in their fields to swap in later, which the host prepares too.</summary>
     public IReadOnlyCollection<Sprite> HeldSprites => _heldSprites;
 

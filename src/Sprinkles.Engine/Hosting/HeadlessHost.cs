@@ -21,7 +21,6 @@ public sealed class HeadlessHost
             Ads = Ads,
             Links = Links,
             App = Lifetime,
-            GrownUps = GrownUps,
             Effects = Effects,
         });
     }
@@ -39,8 +38,6 @@ public sealed class HeadlessHost
     public RecordingLinks Links { get; } = new();
 
     public RecordingLifetime Lifetime { get; } = new();
-
-    public RecordingGrownUps GrownUps { get; } = new();
 
     public Scene Scene => Engine.ActiveScene ?? throw new InvalidOperationException("no scene is running");
 

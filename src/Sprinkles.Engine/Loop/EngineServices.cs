@@ -15,17 +15,16 @@ public sealed class EngineServices
 
     public ILinkOpener Links { get; init; } = new NoLinks();
 
-    public GameLinks Addresses { get; init; } = GameLinks.Defaults;
-
     public IAppLifetime App { get; init; } = new NoLifetime();
-
-    public IGrownUps GrownUps { get; init; } = new NoGrownUps();
 
     public IEffectsBackend Effects { get; init; } = new SilentEffects();
 
     public ISceneAssets Assets { get; init; } = new NoSceneAssets();
 
     public ISceneRenderer Renderer { get; init; } = new NoRenderer();
+
+    /// <summary>The game's own parts for this engine; a host may put some in before the first scene.</summary>
+    public GameParts Game { get; init; } = new();
 
     private sealed class NoAds : IAdService
     {
@@ -49,17 +48,6 @@ public sealed class EngineServices
     private sealed class NoLinks : ILinkOpener
     {
         public void Open(string url, Action? onOpened = null)
-        {
-        }
-    }
-
-    private sealed class NoGrownUps : IGrownUps
-    {
-        public bool TapToPlay => false;
-
-        public bool AdsOff => false;
-
-        public void OpenCorner()
         {
         }
     }

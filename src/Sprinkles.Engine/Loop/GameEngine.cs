@@ -51,13 +51,12 @@ public sealed class GameEngine
 
     public ILinkOpener Links => _services.Links;
 
-    public GameLinks Addresses => _services.Addresses;
-
     public IAppLifetime App => _services.App;
 
-    public IGrownUps GrownUps => _services.GrownUps;
-
     public IEffectsBackend Effects => _services.Effects;
+
+    /// <summary>The game's own parts kept with this engine: its run's state, and what its host handed it.</summary>
+    public GameParts Game => _services.Game;
 
     /// <summary>Loads the first scene of the run at once, on this thread.</summary>
     public void Start(int buildIndex)

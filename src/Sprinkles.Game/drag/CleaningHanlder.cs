@@ -25,7 +25,7 @@ public sealed class CleaningHanlder : MainDragHandler, IDestroyable
         Tweens.StopTweens(Owner);
         if (_isTrigger)
         {
-            Level1Manager.Instance!.DestroRapers(this);
+            Engine.AppController.kitchen!.DestroRapers(this);
         }
     }
 

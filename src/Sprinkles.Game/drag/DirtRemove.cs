@@ -7,7 +7,7 @@ public sealed class DirtRemove : RubbingTool, ITaskable
 
     protected override float StainsBeforeReport => 5;
 
-    protected override void Report() => Level1Manager.Instance!.CheckTask(this);
+    protected override void Report() => Engine.AppController.kitchen!.CheckTask(this);
 
     public bool isDone() => true;
 }

@@ -7,7 +7,7 @@ public sealed class DirtRemove1 : RubbingTool, ITaskable1
 
     protected override float StainsBeforeReport => 3;
 
-    protected override void Report() => Level1Manager.Instance!.CheckTask1(this);
+    protected override void Report() => Engine.AppController.kitchen!.CheckTask1(this);
 
     public bool isDone1() => true;
 }

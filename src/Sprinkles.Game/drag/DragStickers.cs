@@ -49,7 +49,7 @@ public sealed class DragStickers : Component
         {
             if (list[i] == my)
             {
-                AppController.myCharacterIndex = i;
+                Engine.AppController.myCharacterIndex = i;
                 Log(i.ToString(CultureInfo.InvariantCulture));
             }
         }

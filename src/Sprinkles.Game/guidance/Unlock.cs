@@ -32,7 +32,7 @@ public sealed class Unlock : Component
 
     protected override void OnSceneStart()
     {
-        if (IsSet(openedBy))
+        if (Engine.AppController.IsSet(openedBy))
         {
             Open(cheering: false);
         }
@@ -94,12 +94,4 @@ public sealed class Unlock : Component
         }
         return false;
     }
-
-    private static bool IsSet(GameFlag flag) => flag switch
-    {
-        GameFlag.cakeTask => AppController.cakeTask,
-        GameFlag.topingFlowerTask => AppController.topingFlowerTask,
-        GameFlag.topingChocolateTask => AppController.topingChocolateTask,
-        _ => false,
-    };
 }

@@ -1,50 +1,71 @@
-using Sprinkles.Engine;
-
 namespace Sprinkles.Game;
 
 /// <summary>
-/// Game-wide state for one run of the program. Every scene reads and writes these directly; loading a scene
-/// never touches them. Only the sound and music switches outlive a run, kept by the desktop program.
+/// Game-wide state for one run: one instance kept with the run's engine (<c>Engine.AppController</c>), made with
+/// its first use. Every scene's controllers read and write it directly; loading a scene never touches it, and only
+/// "start again" puts a fresh one in its place. Only the sound and music switches outlive a run: the desktop
+/// keeps them, told of each change.
 /// </summary>
-public sealed class AppController : Component
+public sealed class AppController
 {
-    public static bool isSound = true;
-    public static int myCharacterIndex;
-    public static bool isMusic = true;
-    public static bool taskThreeCompleted;
-    public static bool taskFourCompleted;
-    public static bool taskFiveCompleted;
-    public static bool taskSixCompleted;
-    public static bool taskSevenCompleted;
-    public static bool cakeTask;
-    public static bool topingTask;
-    public static bool topingFlowerTask;
-    public static bool topingChocolateTask;
-    public static bool topingWeddingTask;
-    public static bool playerOneEnable;
-    public static bool playerTwoEnable;
+    private bool _isSound = true;
+    private bool _isMusic = true;
+
+    public bool isSound
+    {
+        get => _isSound;
+        set => Switch(ref _isSound, value);
+    }
+
+    public int myCharacterIndex;
+
+    public bool isMusic
+    {
+        get => _isMusic;
+        set => Switch(ref _isMusic, value);
+    }
+
+    public bool taskThreeCompleted;
+    public bool taskFourCompleted;
+    public bool taskFiveCompleted;
+    public bool taskSixCompleted;
+    public bool taskSevenCompleted;
+    public bool cakeTask;
+    public bool topingTask;
+    public bool topingFlowerTask;
+    public bool topingChocolateTask;
+    public bool topingWeddingTask;
+    public bool playerOneEnable;
+    public bool playerTwoEnable;
+
+    /// <summary>The running kitchen stage, published as its scene starts: its cleaning tools report to it.</summary>
+    public Level1Manager? kitchen;
+
+    /// <summary>After the sound or the music switch changed, with both as they are now.</summary>
+    public event Action<AppController>? SwitchChanged;
 
     /// <summary>
-    /// Back to a fresh run: these values and the kitchen's instance. For tests, trials and benchmarks, which play
-    /// many runs in one process.
+    /// "Start again": a fresh run's state, every flag down and the first character, that keeps these switches and
+    /// whoever listens to them.
     /// </summary>
-    internal static void ResetForNewRun()
+    public AppController StartedAgain() => new() { _isSound = _isSound, _isMusic = _isMusic, SwitchChanged = SwitchChanged };
+
+    /// <summary>The flag scene data names, read by its name here.</summary>
+    public bool IsSet(GameFlag flag) => flag switch
     {
-        Level1Manager.Instance = null;
-        isSound = true;
-        myCharacterIndex = 0;
-        isMusic = true;
-        taskThreeCompleted = false;
-        taskFourCompleted = false;
-        taskFiveCompleted = false;
-        taskSixCompleted = false;
-        taskSevenCompleted = false;
-        cakeTask = false;
-        topingTask = false;
-        topingFlowerTask = false;
-        topingChocolateTask = false;
-        topingWeddingTask = false;
-        playerOneEnable = false;
-        playerTwoEnable = false;
+        GameFlag.cakeTask => cakeTask,
+        GameFlag.topingFlowerTask => topingFlowerTask,
+        GameFlag.topingChocolateTask => topingChocolateTask,
+        _ => false,
+    };
+
+    private void Switch(ref bool field, bool value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+        field = value;
+        SwitchChanged?.Invoke(this);
     }
 }

@@ -7,7 +7,7 @@ public static class EffectSound
 {
     public static void Play(SceneObject source)
     {
-        if (AppController.isSound)
+        if (source.Scene?.Engine?.AppController.isSound ?? true)
         {
             source.Require<AudioSource>().Play();
         }

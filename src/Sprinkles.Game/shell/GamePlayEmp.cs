@@ -9,11 +9,11 @@ public sealed class GamePlayEmp : Component
     protected override void OnSceneStart()
     {
         var music = Owner.Require<AudioSource>();
-        if (AppController.isMusic)
+        if (Engine.AppController.isMusic)
         {
             music.Play();
         }
-        if (!AppController.isMusic)
+        if (!Engine.AppController.isMusic)
         {
             music.Stop();
         }

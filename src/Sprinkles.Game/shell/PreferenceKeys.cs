@@ -7,4 +7,7 @@ public static class PreferenceKeys
     public const string RateUs = "RateUs";
     public const string Rate = "rate";
     public const string Coins = "coins";
+
+    /// <summary>Every key the game saves, each once.</summary>
+    public static readonly IReadOnlyList<string> All = [Privacy, RateUs, Rate, Coins];
 }

@@ -22,24 +22,24 @@ public sealed class SoundController : Component
 
     protected override void OnSceneStart()
     {
-        musicButton!.Require<Image>().Sprite = list[AppController.isMusic ? 1 : 0];
-        soundButton!.Require<Image>().Sprite = list1[AppController.isSound ? 1 : 0];
+        musicButton!.Require<Image>().Sprite = list[Engine.AppController.isMusic ? 1 : 0];
+        soundButton!.Require<Image>().Sprite = list1[Engine.AppController.isSound ? 1 : 0];
     }
 
     public void musicControll()
     {
         countM++;
-        if (AppController.isMusic && countM == 1)
+        if (Engine.AppController.isMusic && countM == 1)
         {
             ClickSound.Play(buttonGeneral!);
-            AppController.isMusic = false;
+            Engine.AppController.isMusic = false;
             Owner.Require<AudioSource>().Stop();
             musicButton!.Require<Image>().Sprite = list[0];
         }
-        if (!AppController.isMusic && countM == 2)
+        if (!Engine.AppController.isMusic && countM == 2)
         {
             ClickSound.Play(buttonGeneral!);
-            AppController.isMusic = true;
+            Engine.AppController.isMusic = true;
             Owner.Require<AudioSource>().Play();
             musicButton!.Require<Image>().Sprite = list[1];
             countM = 0;
@@ -49,15 +49,15 @@ public sealed class SoundController : Component
     public void soundControll()
     {
         countS++;
-        if (AppController.isSound && countS == 1)
+        if (Engine.AppController.isSound && countS == 1)
         {
             ClickSound.Play(buttonGeneral!);
-            AppController.isSound = false;
+            Engine.AppController.isSound = false;
             soundButton!.Require<Image>().Sprite = list1[0];
         }
-        if (!AppController.isSound && countS == 2)
+        if (!Engine.AppController.isSound && countS == 2)
         {
-            AppController.isSound = true;
+            Engine.AppController.isSound = true;
             soundButton!.Require<Image>().Sprite = list1[1];
             countS = 0;
         }

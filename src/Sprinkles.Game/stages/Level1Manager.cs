@@ -8,8 +8,6 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class Level1Manager : Component
 {
-    public static Level1Manager? Instance;
-
     [Required(6)] public SceneObject? Cleaner;
     [Required(3)] public SceneObject? buttons;
     [Required(5)] public SceneObject? cakes;
@@ -21,7 +19,7 @@ public sealed class Level1Manager : Component
 
     protected override void OnSceneStart()
     {
-        Instance = this;
+        Engine.AppController.kitchen = this;
         scenecontroller = FindInScene<SceneHandler>();
     }
 
@@ -56,13 +54,13 @@ public sealed class Level1Manager : Component
         }
         MoveTo(Cleaner!.GetChild(3), Cleaner.GetChild(5), 1.0f);
         Log("Action three Competed!");
-        AppController.taskThreeCompleted = true;
+        Engine.AppController.taskThreeCompleted = true;
         Task3();
     }
 
     public void Task3()
     {
-        if (!AppController.taskThreeCompleted)
+        if (!Engine.AppController.taskThreeCompleted)
         {
             return;
         }
@@ -75,7 +73,7 @@ public sealed class Level1Manager : Component
 
     public void SpriteChange()
     {
-        if (!AppController.taskThreeCompleted)
+        if (!Engine.AppController.taskThreeCompleted)
         {
             return;
         }
@@ -86,31 +84,31 @@ public sealed class Level1Manager : Component
 
     public void SpriteChange1()
     {
-        if (!AppController.taskThreeCompleted)
+        if (!Engine.AppController.taskThreeCompleted)
         {
             return;
         }
         Log("Welcome three Onboard");
         ChangeSprite(1);
-        AppController.taskFourCompleted = true;
+        Engine.AppController.taskFourCompleted = true;
         CountSpriteChange();
     }
 
     public void DoorAnimation()
     {
-        if (!AppController.taskFourCompleted)
+        if (!Engine.AppController.taskFourCompleted)
         {
             return;
         }
         Log("Welcome Four Onboard");
         buttons!.GetChild(2).Require<Animator>().Enabled = true;
         Pulse(cakes!.GetChild(3));
-        AppController.taskFiveCompleted = true;
+        Engine.AppController.taskFiveCompleted = true;
     }
 
     public void CakeAnimation()
     {
-        if (!AppController.taskFiveCompleted)
+        if (!Engine.AppController.taskFiveCompleted)
         {
             return;
         }
@@ -119,12 +117,12 @@ public sealed class Level1Manager : Component
         cake.Require<Animator>().Enabled = true;
         Tweens.StopTweens(cake);
         Pulse(cakes.GetChild(4));
-        AppController.taskSixCompleted = true;
+        Engine.AppController.taskSixCompleted = true;
     }
 
     public void CakeAnimation1()
     {
-        if (!AppController.taskSixCompleted)
+        if (!Engine.AppController.taskSixCompleted)
         {
             return;
         }
@@ -132,13 +130,13 @@ public sealed class Level1Manager : Component
         var cake = cakes!.GetChild(4);
         cake.Require<Animator>().Enabled = true;
         Tweens.StopTweens(cake);
-        AppController.taskSevenCompleted = true;
+        Engine.AppController.taskSevenCompleted = true;
         Scene();
     }
 
     public void Scene()
     {
-        if (!AppController.taskSevenCompleted)
+        if (!Engine.AppController.taskSevenCompleted)
         {
             return;
         }

@@ -207,12 +207,12 @@ public sealed class Level8Manager : Component
         }
     }
 
-    private static bool IsOpen(DecorationFamily family) => family switch
+    private bool IsOpen(DecorationFamily family) => family switch
     {
         DecorationFamily.Cake => true,
-        DecorationFamily.Toping or DecorationFamily.Flower => AppController.cakeTask,
-        DecorationFamily.Chocolate => AppController.topingFlowerTask,
-        _ => AppController.topingChocolateTask,
+        DecorationFamily.Toping or DecorationFamily.Flower => Engine.AppController.cakeTask,
+        DecorationFamily.Chocolate => Engine.AppController.topingFlowerTask,
+        _ => Engine.AppController.topingChocolateTask,
     };
 
     private SceneObject ItemsOf(DecorationFamily family) => family switch
@@ -234,24 +234,24 @@ public sealed class Level8Manager : Component
         _ => 1,
     };
 
-    private static void SetDone(DecorationFamily family)
+    private void SetDone(DecorationFamily family)
     {
         switch (family)
         {
             case DecorationFamily.Cake:
-                AppController.cakeTask = true;
+                Engine.AppController.cakeTask = true;
                 break;
             case DecorationFamily.Toping:
-                AppController.topingTask = true;
+                Engine.AppController.topingTask = true;
                 break;
             case DecorationFamily.Flower:
-                AppController.topingFlowerTask = true;
+                Engine.AppController.topingFlowerTask = true;
                 break;
             case DecorationFamily.Chocolate:
-                AppController.topingChocolateTask = true;
+                Engine.AppController.topingChocolateTask = true;
                 break;
             default:
-                AppController.topingWeddingTask = true;
+                Engine.AppController.topingWeddingTask = true;
                 break;
         }
     }

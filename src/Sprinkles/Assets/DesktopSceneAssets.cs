@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
@@ -13,6 +14,8 @@ public sealed class DesktopSceneAssets : ISceneAssets
     private readonly PictureStore _pictures;
     private readonly RaylibAudio _audio;
     private readonly TextCache _texts;
+    // Each scene's, from the loading worker to the main thread; a load that is dropped takes its entry with it.
+    private readonly ConditionalWeakTable<Scene, ScenePictures> _scenePictures = [];
     // Read by the loading worker: once a scene has come in, a later one has a scene before it to wait for.
     private int _activations;
 
@@ -44,16 +47,12 @@ public sealed class DesktopSceneAssets : ISceneAssets
         }
         _audio.Prepare(scene);
         progress(1f);
-        scene.HostData = new ScenePictures(prepared);
+        _scenePictures.AddOrUpdate(scene, new ScenePictures(prepared));
     }
 
     public void Activate(Scene scene)
     {
-        if (scene.HostData is not ScenePictures pictures)
-        {
-            pictures = new ScenePictures([]);
-            scene.HostData = pictures;
-        }
+        var pictures = _scenePictures.GetValue(scene, static _ => new ScenePictures([]));
         _pictures.Acquire(pictures);
         _audio.Activate();
         // The first scene of the run has nothing before it to give back.
@@ -65,8 +64,9 @@ public sealed class DesktopSceneAssets : ISceneAssets
 
     public void Release(Scene scene)
     {
-        if (scene.HostData is ScenePictures pictures)
+        if (_scenePictures.TryGetValue(scene, out var pictures))
         {
+            _scenePictures.Remove(scene);
             _pictures.Release(pictures);
         }
         _audio.Release(scene);

@@ -19,6 +19,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     private readonly ConcurrentDictionary<string, Wave> _decoded = new(StringComparer.Ordinal);
     private readonly SoundFiles _files = new(assets, log);
     private readonly List<SourceHandle> _handles = [];
+    private readonly Dictionary<AudioSource, SourceHandle> _bySource = new(ReferenceEqualityComparer.Instance);
     private readonly List<SourceHandle> _streams = [];
     private bool _ready;
     private float _musicVolume = 1f;
@@ -116,7 +117,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
                 continue;
             }
             Unload(handle);
-            handle.Source.HostData = null;
+            _bySource.Remove(handle.Source);
             _handles.RemoveAt(i);
             _streams.Remove(handle);
         }
@@ -170,7 +171,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
 
     public void StopSound(AudioSource source)
     {
-        if (!_ready || source.HostData is not SourceHandle { HasAudio: true } handle)
+        if (!_ready || !_bySource.TryGetValue(source, out var handle) || !handle.HasAudio)
         {
             return;
         }
@@ -197,8 +198,8 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
         foreach (var handle in _handles)
         {
             Unload(handle);
-            handle.Source.HostData = null;
         }
+        _bySource.Clear();
         _handles.Clear();
         _streams.Clear();
         foreach (var sound in _sounds.Values)
@@ -222,12 +223,12 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
 
     private SourceHandle? HandleFor(AudioSource source)
     {
-        if (source.HostData is SourceHandle known)
+        if (_bySource.TryGetValue(source, out var known))
         {
             return known;
         }
         var handle = Create(source);
-        source.HostData = handle;
+        _bySource.Add(source, handle);
         _handles.Add(handle);
         if (handle.IsStream)
         {

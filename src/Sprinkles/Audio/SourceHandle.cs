@@ -4,7 +4,7 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The Raylib side of one audio source, kept in its HostData: its own alias of the shared clip (so two
+/// The Raylib side of one audio source, kept by the audio for it: its own alias of the shared clip (so two
 /// sources with the same clip can overlap), or its own music stream for music and looping sounds.
 /// </summary>
 public sealed class SourceHandle

@@ -1,4 +1,5 @@
 using Sprinkles.Engine;
+using Sprinkles.Game;
 
 namespace Sprinkles.Desktop;
 

@@ -1,4 +1,4 @@
-using Sprinkles.Engine;
+using Sprinkles.Game;
 
 namespace Sprinkles.Desktop;
 

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Sprinkles.Engine;
+using Sprinkles.Game;
 
 namespace Sprinkles.Desktop;
 

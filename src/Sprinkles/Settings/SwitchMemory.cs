@@ -4,28 +4,15 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// The sound and music switches outlive a run: the game starts with the choice last made, and a change is
-/// written to settings.json in the frame it is made. Within a run the toggles keep their own rule.
+/// written to settings.json the moment the game makes it. Within a run the toggles keep their own rule.
 /// </summary>
 public sealed class SwitchMemory(SettingsFile file)
 {
-    private bool _sound;
-    private bool _music;
-
-    /// <summary>Before the first scene: the switches as the settings remember them.</summary>
-    public void Restore(DesktopSettings settings)
+    /// <summary>Before the first scene: the run's switches as the settings remember them, and each change kept.</summary>
+    public void Restore(DesktopSettings settings, AppController run)
     {
-        AppController.isSound = _sound = settings.Sound;
-        AppController.isMusic = _music = settings.Music;
-    }
-
-    public void Update()
-    {
-        if (AppController.isSound == _sound && AppController.isMusic == _music)
-        {
-            return;
-        }
-        _sound = AppController.isSound;
-        _music = AppController.isMusic;
-        file.SaveSwitches(_sound, _music);
+        run.isSound = settings.Sound;
+        run.isMusic = settings.Music;
+        run.SwitchChanged += changed => file.SaveSwitches(changed.isSound, changed.isMusic);
     }
 }

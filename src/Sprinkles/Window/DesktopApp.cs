@@ -183,7 +183,7 @@ public sealed class DesktopApp
 
         var kiosk = new KioskMode(_choices, overlays.Gate, _lifetime);
         var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, parts.Pictures, parts.Renderer, startup) : null;
-        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, _switches, kiosk, benchmark).Run();
+        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark).Run();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;
     }
@@ -223,7 +223,7 @@ public sealed class DesktopApp
             }
             audio.Wait();
             var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
-            _switches.Restore(_settings);
+            _switches.Restore(_settings, engine.AppController);
             double preparing = StartupTimes.Now;
             var load = engine.Scenes.LoadAsync(first)!;
             engine.Scenes.WaitUntilPrepared(Timeout.InfiniteTimeSpan);
@@ -245,9 +245,10 @@ public sealed class DesktopApp
         Preferences = preferences,
         Ads = new HouseAds(() => _choices.AdsShown, overlays.Banner, overlays.Interstitial, new AdSchedule(), _clock, _log),
         Links = new GatedLinkOpener(overlays.Gate, new BrowserLauncher(_log).Launch, overlays.LinkNotice, _clock, _log, () => _choices.Kiosk),
-        Addresses = _settings.Addresses,
         App = _lifetime,
-        GrownUps = new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock),
+        Game = new GameParts()
+            .With<IGrownUps>(new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
+            .With(_settings.Addresses),
         Effects = parts.Audio,
         Assets = new DesktopSceneAssets(parts.Pictures, parts.Audio, parts.Texts),
         Renderer = parts.Renderer,

@@ -6,13 +6,13 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// One frame: window and pictures catch up, keys and pointer go in (overlays first), the bot plays, music
-/// streams; then the engine's frame draws the scene, a switch just toggled is remembered, the overlays draw on
+/// streams; then the engine's frame draws the scene, the overlays draw on
 /// top, a screenshot is taken if one is due, and the frame is shown; then the loop sleeps until the next is due.
 /// Stops when the window closes (in kiosk mode only once a grown-up has answered the question), the game quits,
 /// or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
-    DesktopLifetime lifetime, IClock clock, ILog log, SwitchMemory switches, KioskMode kiosk, BenchmarkRun? benchmark = null)
+    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null)
 {
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
@@ -84,7 +84,6 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         _bars.Draw(box);
         engine.Frame();
-        switches.Update();
         overlays.Draw(parts.Painter, box, now);
     }
 

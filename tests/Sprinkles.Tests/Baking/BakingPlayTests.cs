@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Baking;
 /// A child at the oven, through the pointer alone: whatever is tapped when, the stage ends at decorating after
 /// a real bake, or at a fresh baking scene after a burnt one; it never sticks and never skips the bake.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class BakingPlayTests : FreshRunTests
+public sealed class BakingPlayTests
 {
     // Just right lasts from 3.5 s to 7.5 s after the first press; the panel shows at 9 s.
     [Theory]

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Baking;
 
 /// <summary>The stage's own steps on the real scene, called as the scene data calls them.</summary>
-[Collection(GameCollection.Name)]
-public sealed class BakingStepsTests : FreshRunTests
+public sealed class BakingStepsTests
 {
     [Fact]
     public void TheStageFindsItsSceneHandlerAndTheTinsWaitSwitchedOffUntilInteractable()
@@ -113,7 +112,7 @@ public sealed class BakingStepsTests : FreshRunTests
     public void SceneRestartPlaysTheBarsOwnSoundOnlyWithSoundOnAndShowsThePanelEitherWay(bool sound)
     {
         var game = BakingGame.Start();
-        AppController.isSound = sound;
+        game.Host.AppController.isSound = sound;
         game.Host.Effects.Clear();
 
         game.Stage.SceneRestart();

@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Build;
 /// Where a button shows, a tap on its middle reaches a button: no picture lies over it to swallow the tap (the
 /// pieces a finger drags leave a button its taps). Another button may stand in front, as a door before what it hides.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class ButtonReachTests : FreshRunTests
+public sealed class ButtonReachTests
 {
     [Theory]
     [MemberData(nameof(BuildTests.BuildIndices), MemberType = typeof(BuildTests))]

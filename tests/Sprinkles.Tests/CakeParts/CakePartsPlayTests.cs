@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.CakeParts;
 /// Playing the cake parts through the pointer like a child: only the next layer's part takes a tap, so the layers
 /// stack bottom first whatever is tapped, each counts once, and the panel always comes.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class CakePartsPlayTests : FreshRunTests
+public sealed class CakePartsPlayTests
 {
     public static TheoryData<string, string, string> EveryOrder => new()
     {
@@ -118,7 +117,7 @@ public sealed class CakePartsPlayTests : FreshRunTests
     public void WithTheSoundOffTheLayersStillFallSparkleAndLeadOnInSilence()
     {
         var game = CakePartsGame.StartReady();
-        AppController.isSound = false;
+        game.Host.AppController.isSound = false;
         game.Host.Effects.Clear();
 
         game.StackAll();

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.CakeParts;
 
 /// <summary>The stage's own operations on the real scene: the three parts, the count, the panel and leaving.</summary>
-[Collection(GameCollection.Name)]
-public sealed class CakePartsStageTests : FreshRunTests
+public sealed class CakePartsStageTests
 {
     // Operation, its part (the button bound to it), the part's own sound, and the child of cakes it drops.
     public static TheoryData<string, string, string, int, bool> Parts => new()
@@ -21,7 +20,7 @@ public sealed class CakePartsStageTests : FreshRunTests
         var game = CakePartsGame.Start();
         var binding = Assert.IsType<OperationBinding>(game.Part(part).Require<Button>().OnClick[0]);
         Assert.Equal(operation, binding.Operation.Name);
-        AppController.isSound = soundOn;
+        game.Host.AppController.isSound = soundOn;
         game.Host.Effects.Clear();
 
         binding.Invoke(game.Host.Log);

@@ -7,8 +7,7 @@ namespace Sprinkles.Tests.Decoration;
 /// one choice per visit once its gate is open, the toppings' effect follows half a second later, and the hand
 /// goes to the family's marker.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class DecorationChoiceTests : FreshRunTests
+public sealed class DecorationChoiceTests
 {
     private const string Fanfare = "Sounds/Fanfare: cheer.wav";
 
@@ -91,10 +90,10 @@ public sealed class DecorationChoiceTests : FreshRunTests
     [MemberData(nameof(Gates))]
     public void AFamilyWhoseFlagIsUnsetRefusesSilentlyWhateverElseIsSet(string operation, string flag)
     {
-        var game = DecorationGame.Start(setUp: () =>
+        var game = DecorationGame.Start(setUp: run =>
         {
-            OpenEveryFamily();
-            typeof(AppController).GetField(flag)!.SetValue(null, false);
+            OpenEveryFamily(run);
+            typeof(AppController).GetField(flag)!.SetValue(run, false);
         });
         game.Host.RunSeconds(1.2f);
         game.Host.Effects.Clear();
@@ -108,7 +107,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
         // No item of any family on the cake has started.
         Assert.DoesNotContain(game.Host.Scene.TreeOrder, o => o.Parent?.Parent?.Name == "Cake"
             && o.GetComponent<Animator>() is { Enabled: true });
-        Assert.False((bool)typeof(AppController).GetField(flag)!.GetValue(null)!);
+        Assert.False((bool)typeof(AppController).GetField(flag)!.GetValue(game.Host.AppController)!);
     }
 
     [Fact]
@@ -126,7 +125,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
 
         game.Choose("Cakes", "Vanilla");
         game.Host.RunSeconds(1.2f);
-        Assert.True(AppController.cakeTask);
+        Assert.True(game.Host.AppController.cakeTask);
         Assert.Single(game.Host.Effects.Sounds, s => s == Fanfare);
         Assert.Contains("Gates/Sparkle", game.Host.Effects.Bursts);
         Assert.True(game.Tab("Icing").Require<Button>().Interactable);
@@ -142,7 +141,7 @@ public sealed class DecorationChoiceTests : FreshRunTests
         // A flower without any icing opens the chocolates; a chocolate opens the toppers.
         game.Choose("Flowers", "Tulip");
         game.Host.RunSeconds(1.2f);
-        Assert.False(AppController.topingTask);
+        Assert.False(game.Host.AppController.topingTask);
         Assert.True(game.Tab("Chocolates").Require<Button>().Interactable);
         game.Choose("Chocolates", "Star");
         game.Host.RunSeconds(1.2f);
@@ -178,8 +177,8 @@ public sealed class DecorationChoiceTests : FreshRunTests
     [InlineData(false)]
     public void HalfASecondAfterAToppingItsEffectSparklesAndSoundsOnlyWithTheSoundOn(bool sound)
     {
-        var game = DecorationGame.Start(setUp: () => AppController.cakeTask = true);
-        AppController.isSound = sound;
+        var game = DecorationGame.Start(setUp: run => run.cakeTask = true);
+        game.Host.AppController.isSound = sound;
         game.Host.Tap(game.Tab("Icing"));
         game.Host.WaitUntilSettled(game.Button("Icing", "Cream"));
         game.Host.Effects.Clear();
@@ -235,23 +234,23 @@ public sealed class DecorationChoiceTests : FreshRunTests
 
         Assert.Equal(1, game.Clicks);
         Assert.True(game.Host.Find("Cake/Cakes/Strawberry").Require<Animator>().Enabled);
-        Assert.False(AppController.cakeTask);
+        Assert.False(game.Host.AppController.cakeTask);
 
         // The tray is covered by the first item's animation now; the family itself is still open.
         game.Stage.hands = hands;
         game.Stage.Cake2();
         Assert.Equal(2, game.Clicks);
         Assert.True(game.Host.Find("Cake/Cakes/Vanilla").Require<Animator>().Enabled);
-        Assert.True(AppController.cakeTask);
+        Assert.True(game.Host.AppController.cakeTask);
     }
 
-    private static void OpenEveryFamily()
+    private static void OpenEveryFamily(AppController run)
     {
-        AppController.cakeTask = true;
-        AppController.topingTask = true;
-        AppController.topingFlowerTask = true;
-        AppController.topingChocolateTask = true;
-        AppController.topingWeddingTask = true;
+        run.cakeTask = true;
+        run.topingTask = true;
+        run.topingFlowerTask = true;
+        run.topingChocolateTask = true;
+        run.topingWeddingTask = true;
     }
 
     private static string FirstOperationOf(DecorationGame game, string family, string item) =>

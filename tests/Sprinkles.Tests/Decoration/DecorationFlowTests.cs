@@ -7,8 +7,7 @@ namespace Sprinkles.Tests.Decoration;
 /// The decoration's frame in the real scene: the coin total, the girl and the hand coming in, the countdown,
 /// the reward once per visit, the completion panel with its interstitial, and the two ways out.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class DecorationFlowTests : FreshRunTests
+public sealed class DecorationFlowTests
 {
     [Fact]
     public void TheStoredTotalShowsAtOnceAndTheGirlAndTheHandComeInToTheirMarkersInOneSecond()

@@ -27,10 +27,10 @@ internal sealed class DecorationGame(HeadlessHost host) : StageGame(host)
     /// A fresh run's state, then <paramref name="setUp"/> (flags an earlier visit left, say), then the scene and
     /// its first frame.
     /// </summary>
-    public static DecorationGame Start(PreferenceStore? preferences = null, Action? setUp = null)
+    public static DecorationGame Start(PreferenceStore? preferences = null, Action<AppController>? setUp = null)
     {
         var host = TestGame.Create(preferences);
-        setUp?.Invoke();
+        setUp?.Invoke(host.AppController);
         host.Start(BuildIndex);
         host.Step();
         return new DecorationGame(host);

@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Decoration;
 /// A child taps anything in any order, twice at times, on trays that show or not: the stage still takes one
 /// choice per family, finishes on time with one reward, and the panel's way out loads once.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class DecorationTapOrderTests : FreshRunTests
+public sealed class DecorationTapOrderTests
 {
     public static TheoryData<int> Seeds() => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 

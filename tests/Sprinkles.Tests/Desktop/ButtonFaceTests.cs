@@ -7,8 +7,7 @@ namespace Sprinkles.Tests.Desktop;
 /// What a wide button carries (its picture and its word) sits on its plate, clear of the rounded ends: nothing
 /// sticks out of a button a grown-up is asked to press, and no word runs into its edge.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class ButtonFaceTests : FreshRunTests
+public sealed class ButtonFaceTests
 {
     // The face of shared/button-wide-*.svg (360 x 150): a rounded plate 344 x 126, its top 2 units below the
     // picture's, its ends half circles; the rest is its shadow.

@@ -9,8 +9,7 @@ namespace Sprinkles.Tests.Desktop;
 /// The grown-ups' corner, used with the pointer as a parent does: reached from the menu through the question, its
 /// sliders and switches kept in settings.json, and "Start again" only after it has asked once more.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
+public sealed class GrownUpsCornerTests : IDisposable
 {
     private const double Now = 5.0;
 
@@ -156,7 +155,7 @@ public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
 
         Assert.False(corner.IsOpen);
         var reopened = PreferenceStore.Open(path, new RecordingLog());
-        Assert.All(FreshStart.Keys, key => Assert.Equal(0, reopened.GetInt(key)));
+        Assert.All(PreferenceKeys.All, key => Assert.Equal(0, reopened.GetInt(key)));
         // The menu starts over, and asks at once.
         Assert.True(host.Engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(20)));
         host.Step();

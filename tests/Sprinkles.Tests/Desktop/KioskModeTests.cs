@@ -7,8 +7,7 @@ namespace Sprinkles.Tests.Desktop;
 /// Kiosk mode keeps the child in the game: the window's close button and the back key wait for the grown-up
 /// question, and no link leaves.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class KioskModeTests : FreshRunTests
+public sealed class KioskModeTests
 {
     [Fact]
     public void InKioskModeTheWindowRefusesToCloseUntilAGrownUpHasAnsweredAndOutOfItClosesAtOnce()

@@ -10,8 +10,7 @@ namespace Sprinkles.Tests.Desktop;
 /// large title and for the parts of a control, computed from the colours. The overlays' texts from their colour pairs, the menu's panels from the
 /// pixels the window draws behind each text.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class ReadableTextTests : FreshRunTests
+public sealed class ReadableTextTests
 {
     private const int Menu = 1;
 

@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.FreeDrags;
 /// A finger that drags a piece past the window's edge drags it along the edge: let go out there, the piece is
 /// still on the canvas and a finger can pick it up again. Inside the canvas the follow rule is untouched.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class EdgeDragTests : FreshRunTests
+public sealed class EdgeDragTests
 {
     [Theory]
     [InlineData(2, "Wrappers/PaperBall", 1100, 1500)]

@@ -20,7 +20,6 @@ internal static class FreeDragFixture
     /// <summary>The piece is made from the water image it should wipe.</summary>
     public static HeadlessHost Start(Func<Image, Component> makePiece, string tag, string dustbinName = "Dustbin")
     {
-        TestGame.ResetRun();
         return TestHost.Start(scene =>
         {
             var water = new Image { Color = new Rgba(0.7f, 0.85f, 1f), HitTarget = false };

@@ -3,8 +3,7 @@ using Sprinkles.Tests.Shell;
 namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>The three character stickers on the real menu.</summary>
-[Collection(GameCollection.Name)]
-public sealed class MenuStickerTests : FreshRunTests
+public sealed class MenuStickerTests
 {
     [Fact]
     public void DraggingAStickerCarriesItAndRecordsItsPlaceAmongTheCharactersOnEveryDragEvent()
@@ -38,7 +37,7 @@ public sealed class MenuStickerTests : FreshRunTests
             host.Drag(sticker, new Vector2(960, 300), frames: 5);
             Assert.Equal(before, sticker.Position);
         }
-        Assert.Equal(0, AppController.myCharacterIndex);
+        Assert.Equal(0, host.AppController.myCharacterIndex);
         Assert.DoesNotContain(host.Log.Lines, line => line is "0" or "2");
     }
 
@@ -61,7 +60,7 @@ public sealed class MenuStickerTests : FreshRunTests
         Assert.Equal(ShellGame.Menu, host.Scene.BuildIndex);
         host.Drag(piece, target, frames: 6);
 
-        bool soundOn = AppController.isSound;
+        bool soundOn = host.AppController.isSound;
         host.Tap(button);
         switch (button)
         {
@@ -72,7 +71,7 @@ public sealed class MenuStickerTests : FreshRunTests
                 Assert.Equal(1, host.GrownUps.CornerOpenings);
                 break;
             default:
-                Assert.NotEqual(soundOn, AppController.isSound);
+                Assert.NotEqual(soundOn, host.AppController.isSound);
                 break;
         }
     }
@@ -82,7 +81,7 @@ public sealed class MenuStickerTests : FreshRunTests
         int before = host.Log.Lines.Count;
         host.Drag(host.Find(path), to, frames: 12);
 
-        Assert.Equal(index, AppController.myCharacterIndex);
+        Assert.Equal(index, host.AppController.myCharacterIndex);
         Assert.Equal(Enumerable.Repeat(index.ToString(), 12), host.Log.Lines.Skip(before));
         Assert.Equal(to, HeadlessHost.ScreenPoint(host.Find(path)));
     }

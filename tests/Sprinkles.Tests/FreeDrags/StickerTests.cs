@@ -4,8 +4,7 @@ using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 namespace Sprinkles.Tests.FreeDrags;
 
 /// <summary>What the menu's three characters cannot show: a crush sticker and the dustbin, odd character lists.</summary>
-[Collection(GameCollection.Name)]
-public sealed class StickerTests : FreshRunTests
+public sealed class StickerTests
 {
     [Fact]
     public void ACrushStickerLeftOnTheDustbinStaysThereUntilItsNextDragThenMovesOnceAndVanishesQuietly()
@@ -71,7 +70,7 @@ public sealed class StickerTests : FreshRunTests
                 characters = listed?.Split(' ').Select(name => name == "Me" ? me : other).ToArray(),
             });
         });
-        AppController.myCharacterIndex = 7;
+        host.AppController.myCharacterIndex = 7;
         host.Step();
         var me = host.Find("Me");
         host.Engine.Input.PointerDown(PieceStart);
@@ -79,7 +78,7 @@ public sealed class StickerTests : FreshRunTests
         host.Engine.Input.PointerMove(OnShelf);
         host.Step();
 
-        Assert.Equal(index, AppController.myCharacterIndex);
+        Assert.Equal(index, host.AppController.myCharacterIndex);
         Assert.Equal(lines.Split(' ', StringSplitOptions.RemoveEmptyEntries), host.Log.Lines);
         Assert.Equal(moves ? OnShelf : PieceStart, HeadlessHost.ScreenPoint(me));
     }

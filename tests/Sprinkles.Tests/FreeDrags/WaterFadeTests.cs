@@ -3,8 +3,7 @@ using static Sprinkles.Tests.FreeDrags.FreeDragFixture;
 
 namespace Sprinkles.Tests.FreeDrags;
 
-[Collection(GameCollection.Name)]
-public sealed class WaterFadeTests : FreshRunTests
+public sealed class WaterFadeTests
 {
     [Theory]
     [InlineData(DragScriptPiece, 0.05f, 30)]

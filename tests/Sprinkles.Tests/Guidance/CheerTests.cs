@@ -6,8 +6,7 @@ namespace Sprinkles.Tests.Guidance;
 /// A cheer ends its object's pulse (asked to settle, it puts the object back at the size it pulsed from), and
 /// on a picture change it cheers for any change, or only for the change to one picture.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class CheerTests : FreshRunTests
+public sealed class CheerTests
 {
     private static readonly Sprite Start = new("start.svg", new Vector2(100, 100));
     private static readonly Sprite Baking = new("baking.svg", new Vector2(100, 100));

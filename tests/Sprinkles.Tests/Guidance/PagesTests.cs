@@ -3,8 +3,7 @@ using Sprinkles.Tests.Engine;
 namespace Sprinkles.Tests.Guidance;
 
 /// <summary>One page shows at a time with its tab's mark; turning to another page sounds, staying does not.</summary>
-[Collection(GameCollection.Name)]
-public sealed class PagesTests : FreshRunTests
+public sealed class PagesTests
 {
     [Fact]
     public void ShowingAPageHidesTheOthersAndTheirMarksAndSoundsOnlyWhenThePageChanges()

@@ -7,8 +7,7 @@ namespace Sprinkles.Tests.Guidance;
 /// Tap to play on the real scenes with drags: a tap sends litter to the bin, a tool to the stain tapped, a sticker
 /// to a free spot, by drag events, so the stage counts and cheers as it does for a finger.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class TapToPlayTests : FreshRunTests
+public sealed class TapToPlayTests
 {
     [Theory]
     [InlineData(false)]
@@ -112,7 +111,7 @@ public sealed class TapToPlayTests : FreshRunTests
                 var after = HeadlessHost.ScreenPoint(sticker);
 
                 Assert.True(Vector2.Distance(before, after) > 100, $"{ShellGame.Stickers[i]} stayed at {before}");
-                Assert.Equal(i, AppController.myCharacterIndex);
+                Assert.Equal(i, host.AppController.myCharacterIndex);
                 foreach (var other in ShellGame.Stickers.Where(o => o != ShellGame.Stickers[i]))
                 {
                     Assert.True(Vector2.Distance(after, HeadlessHost.ScreenPoint(host.Find(other))) > 120, $"{ShellGame.Stickers[i]} landed on {other}");

@@ -6,8 +6,7 @@ namespace Sprinkles.Tests.Guidance;
 /// A step held back until enough others are done: it opens on exactly the needed count, once, with its cheer;
 /// or at the start, quietly, when a game-wide flag says an earlier visit already did the step.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class UnlockTests : FreshRunTests
+public sealed class UnlockTests
 {
     [Theory]
     [InlineData(0, false)]
@@ -66,8 +65,7 @@ public sealed class UnlockTests : FreshRunTests
     [InlineData(true)]
     public void ItOpensWithItsCheerWhenCountedOrQuietlyAtTheStartWhenItsFlagIsAlreadySet(bool setEarlier)
     {
-        AppController.topingFlowerTask = setEarlier;
-        var host = TestHost.Start(scene =>
+        var host = new HeadlessHost(new InMemoryScenes().Add("Test", scene =>
         {
             var tab = scene.Root("Tab", new Image(), new Button { Interactable = false });
             var open = scene.Root("Open", new Image()).Hidden();
@@ -83,7 +81,9 @@ public sealed class UnlockTests : FreshRunTests
                 hide = [closed],
                 cheer = cheer,
             });
-        });
+        }));
+        host.AppController.topingFlowerTask = setEarlier;
+        host.Start(0);
         var gate = host.Find("Gate").Require<Unlock>();
         host.Step();
 

@@ -12,7 +12,6 @@ internal static class CleaningFixture
 
     public static HeadlessHost Start(Action<Scene> addStains, string brushTag = "cleaner")
     {
-        TestGame.ResetRun();
         return TestHost.Start(scene =>
         {
             var cleaner = scene.Root("Cleaner");

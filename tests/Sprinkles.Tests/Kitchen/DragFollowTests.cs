@@ -2,8 +2,7 @@ using Sprinkles.Tests.Engine;
 
 namespace Sprinkles.Tests.Kitchen;
 
-[Collection(GameCollection.Name)]
-public sealed class DragFollowTests : FreshRunTests
+public sealed class DragFollowTests
 {
     private static readonly Vector3 Camera = new(960, 540, -10);
 

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Kitchen;
 
 /// <summary>What tells a small child what to do next and that it went well: the hand, sounds and sparkles.</summary>
-[Collection(GameCollection.Name)]
-public sealed class KitchenFeedbackTests : FreshRunTests
+public sealed class KitchenFeedbackTests
 {
     [Fact]
     public void AfterASecondWithoutATouchTheHandSlidesTheLitterToTheBinAndHidesWhileTheChildTouches()
@@ -141,7 +140,7 @@ public sealed class KitchenFeedbackTests : FreshRunTests
     public void WithSoundOffTheSparklesStayAndEverySoundIsSilent()
     {
         var host = KitchenPlay.Start();
-        AppController.isSound = false;
+        host.AppController.isSound = false;
         host.CleanEverything();
         host.Tap("buttons/Curtains");
 
@@ -165,7 +164,7 @@ public sealed class KitchenFeedbackTests : FreshRunTests
     public void AButtonThatHasDoneItsJobTakesNoMoreTaps()
     {
         var host = KitchenPlay.Start();
-        AppController.taskThreeCompleted = true;
+        host.AppController.taskThreeCompleted = true;
         host.Tap("buttons/Curtains");
         host.Tap("buttons/Curtains");
         host.Tap("buttons/Fridge");
@@ -181,10 +180,10 @@ public sealed class KitchenFeedbackTests : FreshRunTests
     public void TheCakeTinAndTheBookLeapOutOfThePantryOntoTheCounterWhenTapped(string path)
     {
         var host = KitchenPlay.Start();
-        AppController.taskFourCompleted = true;
+        host.AppController.taskFourCompleted = true;
         host.Tap("buttons/PantryDoor/Panel");
         host.RunSeconds(0.8f);
-        AppController.taskSixCompleted = true;
+        host.AppController.taskSixCompleted = true;
         var thing = host.Find(path);
         var shelf = BotHand.PointOf(thing);
         float highest = shelf.Y;

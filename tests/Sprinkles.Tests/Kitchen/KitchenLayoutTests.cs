@@ -1,7 +1,6 @@
 namespace Sprinkles.Tests.Kitchen;
 
-[Collection(GameCollection.Name)]
-public sealed class KitchenLayoutTests : FreshRunTests
+public sealed class KitchenLayoutTests
 {
     [Fact]
     public void EverythingAChildTouchesIsBigAndStaysOnTheCanvasEvenAtTheTopOfItsPulse()

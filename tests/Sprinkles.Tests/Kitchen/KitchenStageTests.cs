@@ -1,7 +1,6 @@
 namespace Sprinkles.Tests.Kitchen;
 
-[Collection(GameCollection.Name)]
-public sealed class KitchenStageTests : FreshRunTests
+public sealed class KitchenStageTests
 {
     [Fact]
     public void PlayedThroughTheChainLogsInOrderAndThePantryLoadsTwoSecondsAfterTheBook()
@@ -23,7 +22,7 @@ public sealed class KitchenStageTests : FreshRunTests
         host.Tap("cakes/RecipeBook");
 
         Assert.Equal(KitchenPlay.LogLines, host.Log.Lines);
-        Assert.True(AppController.taskSevenCompleted);
+        Assert.True(host.AppController.taskSevenCompleted);
         host.RunSeconds(1.9f);
         Assert.False(host.Find("LoadingScreen").ActiveSelf);
         host.RunSeconds(0.15f);
@@ -57,7 +56,7 @@ public sealed class KitchenStageTests : FreshRunTests
     public void AGateBeforeItsFlagDoesNothingAtAll(string operation, int flagsSet)
     {
         var host = KitchenPlay.Start();
-        SetFlags(flagsSet);
+        SetFlags(host.AppController, flagsSet);
         var tweens = host.Engine.Tweens.Running.Count;
 
         host.Stage().Call(operation);
@@ -71,20 +70,20 @@ public sealed class KitchenStageTests : FreshRunTests
         Assert.False(host.Find("cakes/CakeTin").Require<Animator>().Enabled);
         Assert.False(host.Find("cakes/RecipeBook").Require<Animator>().Enabled);
         Assert.False(host.Find("LoadingScreen").ActiveSelf);
-        Assert.Equal(flagsSet, FlagsSet());
+        Assert.Equal(flagsSet, FlagsSet(host.AppController));
     }
 
     [Fact]
     public void TwoCurtainChangesMoveTheBowlButLeaveThePantryShut()
     {
         var host = KitchenPlay.Start();
-        AppController.taskThreeCompleted = true;
+        host.AppController.taskThreeCompleted = true;
         host.Stage().SpriteChange();
         host.Stage().SpriteChange();
         host.RunSeconds(2.05f);
 
         Assert.Equal(host.Find("cakes/Table").Position, host.Find("cakes/Bowl").Position);
-        Assert.False(AppController.taskFourCompleted);
+        Assert.False(host.AppController.taskFourCompleted);
         host.Tap("buttons/PantryDoor/Panel");
         Assert.False(host.Find("buttons/PantryDoor").Require<Animator>().Enabled);
         Assert.DoesNotContain("Welcome Four Onboard", host.Log.Lines);
@@ -96,7 +95,7 @@ public sealed class KitchenStageTests : FreshRunTests
     public void TheBowlSetsOffOnTheSecondPictureChangeWhicheverItIs(string first, string second)
     {
         var host = KitchenPlay.Start();
-        AppController.taskThreeCompleted = true;
+        host.AppController.taskThreeCompleted = true;
         var bowl = host.Find("cakes/Bowl");
         var waiting = bowl.Position;
 
@@ -108,7 +107,7 @@ public sealed class KitchenStageTests : FreshRunTests
         Assert.NotEqual(waiting, bowl.Position);
         host.RunSeconds(1.05f);
         Assert.Equal(host.Find("cakes/Table").Position, bowl.Position);
-        Assert.True(AppController.taskFourCompleted);
+        Assert.True(host.AppController.taskFourCompleted);
 
         // A third change (the stage itself allows it) moves nothing more.
         host.Stage().SpriteChange();
@@ -144,18 +143,18 @@ public sealed class KitchenStageTests : FreshRunTests
         Assert.Equal(["Action one Competed!", "Action two Competed!"], host.Log.Lines);
     }
 
-    private static void SetFlags(int count)
+    private static void SetFlags(AppController run, int count)
     {
-        AppController.taskThreeCompleted = count > 0;
-        AppController.taskFourCompleted = count > 1;
-        AppController.taskFiveCompleted = count > 2;
-        AppController.taskSixCompleted = count > 3;
+        run.taskThreeCompleted = count > 0;
+        run.taskFourCompleted = count > 1;
+        run.taskFiveCompleted = count > 2;
+        run.taskSixCompleted = count > 3;
     }
 
-    private static int FlagsSet() =>
+    private static int FlagsSet(AppController run) =>
         new[]
         {
-            AppController.taskThreeCompleted, AppController.taskFourCompleted, AppController.taskFiveCompleted,
-            AppController.taskSixCompleted, AppController.taskSevenCompleted,
+            run.taskThreeCompleted, run.taskFourCompleted, run.taskFiveCompleted,
+            run.taskSixCompleted, run.taskSevenCompleted,
         }.Count(f => f);
 }

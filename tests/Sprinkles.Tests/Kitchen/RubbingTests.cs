@@ -1,7 +1,6 @@
 namespace Sprinkles.Tests.Kitchen;
 
-[Collection(GameCollection.Name)]
-public sealed class RubbingTests : FreshRunTests
+public sealed class RubbingTests
 {
     private const string Brush = "Cleaner/Brush";
 

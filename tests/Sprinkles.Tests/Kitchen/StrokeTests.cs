@@ -5,8 +5,7 @@ namespace Sprinkles.Tests.Kitchen;
 /// leave the stain at each end, up and down across the thin wiping edge, with the finger lifted between strokes
 /// or kept down. Whatever the stroke, the stain goes within a few seconds and never darkens on the way.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class StrokeTests : FreshRunTests
+public sealed class StrokeTests
 {
     private const float FewSeconds = 8f;
 

@@ -1,7 +1,6 @@
 namespace Sprinkles.Tests.Kitchen;
 
-[Collection(GameCollection.Name)]
-public sealed class WrapperTests : FreshRunTests
+public sealed class WrapperTests
 {
     [Fact]
     public void AWrapperPulsesUntilItsFirstDragAndKeepsTheScaleThePulseLeft()
@@ -27,7 +26,7 @@ public sealed class WrapperTests : FreshRunTests
     public void AWrapperDraggedOntoTheDustbinGoesWithTheDustbinsPuffAndWithItsSoundOnlyWithSoundOn(string wrapper, bool sound)
     {
         var host = KitchenPlay.Start();
-        AppController.isSound = sound;
+        host.AppController.isSound = sound;
         host.ThrowAway(wrapper);
 
         Assert.False(host.Find("Wrappers/" + wrapper).ActiveSelf);

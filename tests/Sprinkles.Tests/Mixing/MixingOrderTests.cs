@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Mixing;
 /// However a child taps, the mixer can always be finished, and each step happens once: every order of the six
 /// ingredients, taps repeated, the mixer and the spatula pressed early or twice.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class MixingOrderTests : FreshRunTests
+public sealed class MixingOrderTests
 {
     // What a child taps, in turn; a name with a '?' waits until that button is on, then taps it.
     public static TheoryData<string, string> Taps => new()

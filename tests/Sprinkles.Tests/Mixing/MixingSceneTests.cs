@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixing scene as a child meets it: what is switched on and pointed at, the pours, the hum.</summary>
-[Collection(GameCollection.Name)]
-public sealed class MixingSceneTests : FreshRunTests
+public sealed class MixingSceneTests
 {
     [Fact]
     public void OnlyWhatWillWorkIsSwitchedOnPulsingAndPointedAt()
@@ -141,7 +140,7 @@ public sealed class MixingSceneTests : FreshRunTests
     public void WithTheSoundOffTheWholeStagePlaysInSilence()
     {
         var game = MixingGame.StartAwake();
-        AppController.isSound = false;
+        game.Host.AppController.isSound = false;
         foreach (var ingredient in MixingGame.Ingredients)
         {
             game.Tap(ingredient);

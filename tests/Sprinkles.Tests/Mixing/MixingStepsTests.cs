@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Mixing;
 /// The mixer's controller on the real scene, its operations called directly, past the scene's
 /// gates: the six ingredients, the step after the oil, the machine and the scroller, each on its count.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class MixingStepsTests : FreshRunTests
+public sealed class MixingStepsTests
 {
     // Operation, the child of list and of buttons it addresses, and the plate whose button calls it.
     public static TheoryData<string, int, string> Ingredients => new()

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Mixing;
 
 /// <summary>The mixer's effects, each a sound and a burst from its table, and the way out to the cake parts.</summary>
-[Collection(GameCollection.Name)]
-public sealed class ParticleControllerTests : FreshRunTests
+public sealed class ParticleControllerTests
 {
     // Operation, the sound it plays (flour and sugar use the baking powder's), and the burst.
     public static TheoryData<string, string, string> Effects => new()
@@ -25,7 +24,7 @@ public sealed class ParticleControllerTests : FreshRunTests
         Assert.Equal([sound], game.Sounds);
         Assert.Equal([burst], game.Host.Effects.Bursts);
 
-        AppController.isSound = false;
+        game.Host.AppController.isSound = false;
         game.Particles.Call(operation);
         Assert.Equal([sound], game.Sounds);
         Assert.Equal([burst, burst], game.Host.Effects.Bursts);

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>The pantry once eight are counted: the girl sets off, the panel shows, and Next leaves for the mixer.</summary>
-[Collection(GameCollection.Name)]
-public sealed class PantryCompletionTests : FreshRunTests
+public sealed class PantryCompletionTests
 {
     [Fact]
     public void TheGirlWalksAndThePanelShowsOnlyWhileTheCountIsEight()

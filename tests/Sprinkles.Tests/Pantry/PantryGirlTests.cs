@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>Where the girl stands in the pantry: clear of the checklist while the child picks, soon gone once she sets off.</summary>
-[Collection(GameCollection.Name)]
-public sealed class PantryGirlTests : FreshRunTests
+public sealed class PantryGirlTests
 {
     [Fact]
     public void TheGirlWaitsClearOfTheChecklistAndWalksRightOutOfThePantry()

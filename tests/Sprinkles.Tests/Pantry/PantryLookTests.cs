@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>What a child sees and tries in the pantry besides the eight ingredients.</summary>
-[Collection(GameCollection.Name)]
-public sealed class PantryLookTests : FreshRunTests
+public sealed class PantryLookTests
 {
     [Fact]
     public void EachThingOnTheTopShelfAnswersATapWithAWiggleAndASoundAndCountsNothing()

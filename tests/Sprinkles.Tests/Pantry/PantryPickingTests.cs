@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Pantry;
 
 /// <summary>Picking ingredients in the real pantry scene: pulses, ticks, clicks and the count.</summary>
-[Collection(GameCollection.Name)]
-public sealed class PantryPickingTests : FreshRunTests
+public sealed class PantryPickingTests
 {
     // Ingredient button, its operation, its child index under buttons, and the tick it shows under checkBoxs.
     public static TheoryData<string, string, int, int> Picks => new()
@@ -75,7 +74,7 @@ public sealed class PantryPickingTests : FreshRunTests
     public void NoClickAndNoTickWithTheSoundOffYetThePickStillHappens()
     {
         var game = PantryGame.Start();
-        AppController.isSound = false;
+        game.Host.AppController.isSound = false;
 
         game.Tap("Eggs");
         game.Host.RunSeconds(1f);

@@ -3,8 +3,7 @@ using Sprinkles.Tests.Baking;
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot at the oven, by pointer alone: baked just right, or burnt, tried again and baked.</summary>
-[Collection(GameCollection.Name)]
-public sealed class BakingPlayThroughTests : FreshRunTests
+public sealed class BakingPlayThroughTests
 {
     [Fact]
     public void TheBotBakesTheCakesJustRightAndAsksForDecorating()

@@ -3,8 +3,7 @@ using Sprinkles.Tests.CakeParts;
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot, started at the cake parts, stacks the three layers and asks for the tools stage.</summary>
-[Collection(GameCollection.Name)]
-public sealed class CakePartsBotTests : FreshRunTests
+public sealed class CakePartsBotTests
 {
     [Fact]
     public void TheBotStacksTheCakeByPointerAndLeadsOnToTheToolsStage()

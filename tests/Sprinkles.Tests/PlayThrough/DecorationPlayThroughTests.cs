@@ -5,8 +5,7 @@ using Sprinkles.Tests.Storage;
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot in the decoration: a choice in each family, the reward, and Home to the menu.</summary>
-[Collection(GameCollection.Name)]
-public sealed class DecorationPlayThroughTests : FreshRunTests
+public sealed class DecorationPlayThroughTests
 {
     [Fact]
     public void TheBotDecoratesTheCakeWaitsForTheRewardAndGoesHome()
@@ -19,8 +18,8 @@ public sealed class DecorationPlayThroughTests : FreshRunTests
 
         BotRun.Play(host, bot, nextScene: ShellGame.Menu);
 
-        Assert.True(AppController.cakeTask && AppController.topingTask && AppController.topingFlowerTask
-            && AppController.topingChocolateTask && AppController.topingWeddingTask);
+        Assert.True(host.AppController.cakeTask && host.AppController.topingTask && host.AppController.topingFlowerTask
+            && host.AppController.topingChocolateTask && host.AppController.topingWeddingTask);
         // The stage's completion line, then the panel's interstitial (the menu that follows writes its own lines).
         var lines = host.Log.Lines.ToList();
         int interstitial = lines.IndexOf("InterstitialCalled");

@@ -3,8 +3,7 @@ using Sprinkles.Tests.Kitchen;
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot cleans the kitchen both ways: dragging as a finger does, and with tap to play on, by taps alone.</summary>
-[Collection(GameCollection.Name)]
-public sealed class KitchenBotTests : FreshRunTests
+public sealed class KitchenBotTests
 {
     [Theory]
     [InlineData(false)]

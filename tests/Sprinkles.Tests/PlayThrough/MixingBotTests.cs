@@ -3,8 +3,7 @@ using Sprinkles.Tests.Mixing;
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot plays the mixer by pointer alone, from its start to the cake parts' load.</summary>
-[Collection(GameCollection.Name)]
-public sealed class MixingBotTests : FreshRunTests
+public sealed class MixingBotTests
 {
     [Fact]
     public void TheBotPlaysTheMixerThroughToTheCakeParts()

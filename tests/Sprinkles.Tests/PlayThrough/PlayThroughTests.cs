@@ -9,8 +9,7 @@ namespace Sprinkles.Tests.PlayThrough;
 /// The play-through bot plays the real game headless by pointer alone: from the splash through every stage to
 /// the coin reward and Home, then a second round from the menu, with the preferences on disk.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class PlayThroughTests : FreshRunTests
+public sealed class PlayThroughTests
 {
     // What each round writes to the log, in order, with the game's other lines in between.
     private static readonly string[] RoundLines =

@@ -3,8 +3,7 @@ using Sprinkles.Tests.Tools;
 namespace Sprinkles.Tests.PlayThrough;
 
 /// <summary>The play-through bot plays the tools stage headless, by pointer alone, from its start to the oven.</summary>
-[Collection(GameCollection.Name)]
-public sealed class ToolsPlayThroughTests : FreshRunTests
+public sealed class ToolsPlayThroughTests
 {
     [Fact]
     public void TheBotUsesEachToolInTurnAndTheBoxThenTheOvenLoads()

@@ -4,8 +4,7 @@ using Sprinkles.Tests.Engine;
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>When the game asks for ads: the splash and the menu as they are, and small scenes for the rest.</summary>
-[Collection(GameCollection.Name)]
-public sealed class AdHookTests : FreshRunTests
+public sealed class AdHookTests
 {
     private const string Banner = "show banner Bottom SmartBanner";
 

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The consent panel tells a grown-up about the house ads only while there are ads to tell of.</summary>
-[Collection(GameCollection.Name)]
-public sealed class ConsentWordingTests : FreshRunTests
+public sealed class ConsentWordingTests
 {
     [Theory]
     [InlineData(false, "and shows only its own little ads.")]

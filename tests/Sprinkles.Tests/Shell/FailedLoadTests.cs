@@ -6,8 +6,7 @@ namespace Sprinkles.Tests.Shell;
 /// A scene that fails to load while playing takes the child home, where a friendly note says so; the error is
 /// in the log. Without that the loading screen stood at 100% for ever.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class FailedLoadTests : FreshRunTests, IDisposable
+public sealed class FailedLoadTests : IDisposable
 {
     private readonly ScratchAssets _assets = new(TestGame.AssetsRoot);
 
@@ -62,7 +61,6 @@ public sealed class FailedLoadTests : FreshRunTests, IDisposable
 
     private HeadlessHost Start(int buildIndex)
     {
-        TestGame.ResetRun();
         var host = new HeadlessHost(new SceneFiles(_assets.Root, GameComponents.CreateRegistry()));
         host.Start(buildIndex);
         return host;

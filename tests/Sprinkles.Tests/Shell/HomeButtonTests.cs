@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The grown-ups' way from a stage to the menu: a held press or the back key, never a stray tap.</summary>
-[Collection(GameCollection.Name)]
-public sealed class HomeButtonTests : FreshRunTests
+public sealed class HomeButtonTests
 {
     [Theory]
     [InlineData(ShellGame.Kitchen, "tap", false)]

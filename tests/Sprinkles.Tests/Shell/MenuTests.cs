@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Shell;
 /// The real menu, started again and again on one preferences file in a temp folder, as a family would
 /// start the game on one device.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class MenuTests : FreshRunTests, IDisposable
+public sealed class MenuTests : IDisposable
 {
     private const string Click = "Controller/Click: click.wav";
 

@@ -16,7 +16,6 @@ internal static class ShellGame
 
     public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
     {
-        TestGame.ResetRun();
         var scenes = new HeldScenes(TestGame.Scenes());
         var host = new HeadlessHost(scenes, preferences);
         host.Start(buildIndex);

@@ -1,21 +1,22 @@
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The menu's sound and music toggles, and the music that follows the switch when a scene starts.</summary>
-[Collection(GameCollection.Name)]
-public sealed class SoundToggleTests : FreshRunTests
+public sealed class SoundToggleTests
 {
     private const string Click = "Controller/Click: click.wav";
     private const string Music = "Controller/Music: music-menu.wav";
 
     [Theory]
     // Toggle, switch at the scene's start, presses, switch after, clicks, picture, music played, music stopped.
-    // A scene that starts with a switch off shows it off; its first press still does nothing.
+    // A scene shows each switch as it is when it starts; one that starts with a switch off needs two presses.
+    [InlineData("Sound", true, 0, true, 0, "menu/button-sound-on.svg", 0, 0)]
     [InlineData("Sound", true, 1, false, 1, "menu/button-sound-off.svg", 0, 0)]
     [InlineData("Sound", true, 2, true, 1, "menu/button-sound-on.svg", 0, 0)]
     [InlineData("Sound", true, 3, false, 2, "menu/button-sound-off.svg", 0, 0)]
     [InlineData("Sound", false, 0, false, 0, "menu/button-sound-off.svg", 0, 0)]
     [InlineData("Sound", false, 1, false, 0, "menu/button-sound-off.svg", 0, 0)]
     [InlineData("Sound", false, 2, true, 0, "menu/button-sound-on.svg", 0, 0)]
+    [InlineData("Music", true, 0, true, 0, "menu/button-music-on.svg", 0, 0)]
     [InlineData("Music", true, 1, false, 1, "menu/button-music-off.svg", 0, 1)]
     [InlineData("Music", true, 2, true, 2, "menu/button-music-on.svg", 1, 1)]
     [InlineData("Music", true, 3, false, 3, "menu/button-music-off.svg", 1, 2)]
@@ -32,7 +33,7 @@ public sealed class SoundToggleTests : FreshRunTests
             host.Tap("Menu/" + toggle);
         }
 
-        Assert.Equal(onAfter, toggle == "Sound" ? AppController.isSound : AppController.isMusic);
+        Assert.Equal(onAfter, toggle == "Sound" ? host.AppController.isSound : host.AppController.isMusic);
         Assert.Equal(clicks, host.Effects.Sounds.Count(sound => sound == Click));
         Assert.Equal(picture, host.Image("Menu/" + toggle).Sprite!.Name);
         Assert.Equal(plays, host.Effects.Sounds.Count(sound => sound == Music));
@@ -49,7 +50,7 @@ public sealed class SoundToggleTests : FreshRunTests
         host.Tap("Menu/Music");
         host.Tap("Menu/Music");
 
-        Assert.True(AppController.isMusic);
+        Assert.True(host.AppController.isMusic);
         Assert.Equal([Music], host.Effects.Sounds);
         Assert.Equal([Music], host.Effects.Stops);
     }
@@ -60,7 +61,7 @@ public sealed class SoundToggleTests : FreshRunTests
     public void TheMenuMusicStartsOverWithMusicOnAndIsSilencedWithMusicOff(bool musicOn)
     {
         var host = TestGame.Create(TestGame.PrivacyAccepted());
-        AppController.isMusic = musicOn;
+        host.AppController.isMusic = musicOn;
         host.Start(ShellGame.Menu);
         host.Step();
 
@@ -74,8 +75,8 @@ public sealed class SoundToggleTests : FreshRunTests
     private static HeadlessHost StartMenu(bool sound, bool music)
     {
         var host = TestGame.Create(TestGame.PrivacyAccepted());
-        AppController.isSound = sound;
-        AppController.isMusic = music;
+        host.AppController.isSound = sound;
+        host.AppController.isMusic = music;
         host.Start(ShellGame.Menu);
         host.Step();
         host.Effects.Clear();

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The splash's SceneManagement: the burst, the wait, and the bar that follows the load itself.</summary>
-[Collection(GameCollection.Name)]
-public sealed class SplashLoaderTests : FreshRunTests
+public sealed class SplashLoaderTests
 {
     [Theory]
     [InlineData("Untagged", true)]

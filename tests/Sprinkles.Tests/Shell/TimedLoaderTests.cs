@@ -5,8 +5,7 @@ using Sprinkles.Tests.Engine;
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The loaders whose bar runs on time: the menu's play button (a SceneHandler) and a SceneController.</summary>
-[Collection(GameCollection.Name)]
-public sealed class TimedLoaderTests : FreshRunTests
+public sealed class TimedLoaderTests
 {
     private const string Bar = "LoadingScreen/Bar";
     private const string Percent = "LoadingScreen/Percent";

@@ -2,7 +2,7 @@ namespace Sprinkles.Tests;
 
 /// <summary>
 /// The real game on the headless host: the real scene files and component registry, a manual clock,
-/// recording backends, and a fresh run's game-wide state.
+/// recording backends, and its own fresh run's game-wide state.
 /// </summary>
 public static class TestGame
 {
@@ -19,11 +19,7 @@ public static class TestGame
     }
 
     /// <summary>A host with a fresh run's state, not yet started.</summary>
-    public static HeadlessHost Create(PreferenceStore? preferences = null)
-    {
-        ResetRun();
-        return new HeadlessHost(Scenes(), preferences);
-    }
+    public static HeadlessHost Create(PreferenceStore? preferences = null) => new(Scenes(), preferences);
 
     /// <summary>The build's scene files, read with the game's registry of components.</summary>
     public static SceneFiles Scenes() => new(AssetsRoot, GameComponents.CreateRegistry());
@@ -40,10 +36,10 @@ public static class TestGame
     public static List<string> NumberLines(this RecordingLog log) =>
         log.Lines.Where(line => line.Length > 0 && line.All(char.IsAsciiDigit)).ToList();
 
-    /// <summary>Back to a fresh run's game-wide state: the run-long flags, and no kitchen stage published.</summary>
-    public static void ResetRun()
+    extension(HeadlessHost host)
     {
-        AppController.ResetForNewRun();
+        /// <summary>The game-wide state of this host's run, its own.</summary>
+        public AppController AppController => host.Engine.AppController;
     }
 
     private static string FindAssetsRoot()

@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Tools;
 /// The controller's operations called straight, out of turn: none checks the step the stage has reached, the
 /// slides aim where their marker was when they started, and a box-done that fails early schedules nothing.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class ToolsControllerTests : FreshRunTests
+public sealed class ToolsControllerTests
 {
     // Each tool operation and the child of tools whose animation it starts.
     [Theory]

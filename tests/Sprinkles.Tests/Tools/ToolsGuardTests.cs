@@ -4,8 +4,7 @@ namespace Sprinkles.Tests.Tools;
 /// A child taps too soon, too often or anywhere: only the tool on show, once slid into place, takes one tap, so
 /// no work is played twice, no follow-up comes out of turn and the baking stage is asked for once.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class ToolsGuardTests : FreshRunTests
+public sealed class ToolsGuardTests
 {
     private static readonly Vector2[] Edges =
     [

@@ -1,8 +1,7 @@
 namespace Sprinkles.Tests.Tools;
 
 /// <summary>The tools played in their regular order on the real scene, step by step.</summary>
-[Collection(GameCollection.Name)]
-public sealed class ToolsSequenceTests : FreshRunTests
+public sealed class ToolsSequenceTests
 {
     // Each tool, what shows once its follow-up has run, and the cake's look then.
     private static readonly (string Tool, string? Next, int Look)[] Steps =
@@ -106,7 +105,7 @@ public sealed class ToolsSequenceTests : FreshRunTests
     public void WithTheSoundOffNothingIsHeardButTheBoxStillSparklesAndTheStageEnds()
     {
         var game = ToolsGame.Start();
-        AppController.isSound = false;
+        game.Host.AppController.isSound = false;
 
         game.PlayAll();
         game.Host.RunSeconds(2.1f);

@@ -8,8 +8,7 @@ namespace Sprinkles.Tests.Trials;
 /// throw nothing, leave no piece off the canvas and no loading screen standing, and every stage the bot knows
 /// can still be finished afterwards.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class InputSoakTests(ITestOutputHelper output) : FreshRunTests
+public sealed class InputSoakTests(ITestOutputHelper output)
 {
     [Fact]
     public void RandomTouchesOnEverySceneStopNothingAndLockNoStage()

@@ -7,8 +7,7 @@ namespace Sprinkles.Tests.Trials;
 /// A seeded slice of the scene fuzz (tools/Trials runs the long one): broken copies of every file the build
 /// reads give a scene or one file:line error, quickly, and a scene that loads runs its first frames cleanly.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class SceneFuzzTests(ITestOutputHelper output) : FreshRunTests
+public sealed class SceneFuzzTests(ITestOutputHelper output)
 {
     [Fact]
     public void BrokenSceneFilesGiveAFileLineErrorOrAWorkingScene()

@@ -1,4 +1,4 @@
-namespace Sprinkles.Engine;
+namespace Sprinkles.Game;
 
 /// <summary>
 /// What the grown-ups have chosen for the child, and the way to their corner. The host keeps the choices and

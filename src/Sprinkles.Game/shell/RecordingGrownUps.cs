@@ -1,6 +1,9 @@
-namespace Sprinkles.Engine;
+namespace Sprinkles.Game;
 
-/// <summary>Choices a test sets, and how often the game asked for the corner.</summary>
+/// <summary>
+/// The grown-ups of a host that has none of its own (the headless host): the choices a test sets, and how often
+/// the game asked for the corner.
+/// </summary>
 public sealed class RecordingGrownUps : IGrownUps
 {
     public bool TapToPlay { get; set; }

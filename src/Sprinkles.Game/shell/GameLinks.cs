@@ -1,4 +1,4 @@
-namespace Sprinkles.Engine;
+namespace Sprinkles.Game;
 
 /// <summary>The addresses the menu can open. They are settings: the publisher fills them in.</summary>
 public sealed record GameLinks(string PrivacyUrl, string RateUrl, string DeveloperUrl)

@@ -10,7 +10,7 @@ if (args.Length > 0 && args[0] == "window")
 {
     int at = Array.IndexOf(args, "--repeats");
     int repeats = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 3;
-    return WindowBenchmark.Run(Path.GetDirectoryName(assets)!, repeats, publish: !args.Contains("--no-publish"), autoplay: !args.Contains("--no-autoplay"));
+    return WindowBenchmark.Run(AssetsFolder.Repository(), repeats, publish: !args.Contains("--no-publish"), autoplay: !args.Contains("--no-autoplay"));
 }
 Console.WriteLine($"assets: {Path.GetFileName(assets)}  (Release build: {!Debugger.IsAttached})");
 Console.WriteLine();

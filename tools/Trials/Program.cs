@@ -30,7 +30,7 @@ if (args.Length == 0)
 }
 int Arg(int at, int fallback) => args.Length > at ? int.Parse(args[at], CultureInfo.InvariantCulture) : fallback;
 string assets = AssetsFolder.Find();
-string Program(int at) => args.Length > at ? args[at] : Path.Combine(Path.GetDirectoryName(assets)!, "src", "Sprinkles", "bin", "Release", "net10.0", "Sprinkles.dll");
+string Program(int at) => args.Length > at ? args[at] : Path.Combine(AssetsFolder.Repository(), "src", "Sprinkles", "bin", "Release", "net10.0", "Sprinkles.dll");
 const float SoakSliceSeconds = 120;
 switch (args[0])
 {
@@ -108,7 +108,7 @@ switch (args[0])
         return ResizeTrial.Run(Program(3), Arg(1, 1350), Arg(2, 1));
     case "wine":
     {
-        var report = WineTrial.Run(Path.GetDirectoryName(assets)!, args.Length > 2 ? args[2] : null, Arg(1, 5), Environment.GetEnvironmentVariable("PATH") ?? "");
+        var report = WineTrial.Run(AssetsFolder.Repository(), args.Length > 2 ? args[2] : null, Arg(1, 5), Environment.GetEnvironmentVariable("PATH") ?? "");
         Console.WriteLine(report);
         return report.ExitCode;
     }

@@ -42,7 +42,7 @@ public sealed class Animator : Component, IAdvancing
             _enabled = value;
             if (starting)
             {
-                Started?.Invoke(this);
+                Notify(Started, this, "animation start");
             }
         }
     }
@@ -95,7 +95,7 @@ public sealed class Animator : Component, IAdvancing
         // Unless one of those events played the clip again.
         if (_finished && Time >= clip.LengthSeconds && !clip.Loop)
         {
-            Finished?.Invoke(this);
+            Notify(Finished, this, "animation end");
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class Image : Component
                 return;
             }
             _sprite = value;
-            SpriteChanged?.Invoke(this);
+            Notify(SpriteChanged, this, "picture change");
         }
     }
 

@@ -6,7 +6,8 @@ namespace Sprinkles.Engine;
 /// Plays one keyframe clip. Enabling it plays the clip from the start; disabling it freezes the pose where it is.
 /// A clip that does not loop holds its last pose. Events run when the playhead passes their time, once per loop.
 /// Offsets, scales and rotations apply to the pose the object had when the clip started; a replay of an object
-/// nobody has moved since starts from that same pose again.
+/// nobody has moved since starts from that same pose again. <see cref="Started"/> and <see cref="Finished"/> tell
+/// whoever waits on a step that it has begun or played to its end, so nobody keeps time against the clip.
 /// </summary>
 public sealed class Animator : Component, IAdvancing
 {
@@ -22,16 +23,27 @@ public sealed class Animator : Component, IAdvancing
 
     public AnimationClip? Clip { get; set; }
 
+    /// <summary>Raised each time the clip starts playing from the start.</summary>
+    public event Action<Animator>? Started;
+
+    /// <summary>Raised when a clip that does not loop reaches its end, after the events at its last moment.</summary>
+    public event Action<Animator>? Finished;
+
     public bool Enabled
     {
         get => _enabled;
         set
         {
-            if (value && !_enabled)
+            bool starting = value && !_enabled;
+            if (starting)
             {
                 Restart();
             }
             _enabled = value;
+            if (starting)
+            {
+                Notify(Started, this, "animation start");
+            }
         }
     }
 
@@ -80,6 +92,11 @@ public sealed class Animator : Component, IAdvancing
         _previous = Time;
         ApplyPose(clip);
         FireEvents(clip, after, Time);
+        // Unless one of those events played the clip again.
+        if (_finished && Time >= clip.LengthSeconds && !clip.Loop)
+        {
+            Notify(Finished, this, "animation end");
+        }
     }
 
     private void Restart()

@@ -41,6 +41,24 @@ public abstract class Component
 
     protected void Log(string line) => Engine.Log.Write(line);
 
+    /// <summary>Tells each listener of a notice; one that throws is reported and stops, the others still hear it.</summary>
+    protected void Notify<T>(Action<T>? listeners, T sender, string notice)
+    {
+        if (listeners is null)
+        {
+            return;
+        }
+        if (Owner.Scene?.Engine is not { } engine)
+        {
+            listeners(sender);
+            return;
+        }
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            Failures.Guard(engine.Log, (Action<T>)listener, each => each(sender), _ => $"'{Owner.Path}' {notice}");
+        }
+    }
+
     /// <summary>Calls the named operation of this component once, after the delay in seconds of frame time.</summary>
     protected void DelayedCall(string operation, float delaySeconds) =>
         Engine.DelayedCalls.Schedule(this, operation, delaySeconds);

@@ -9,8 +9,24 @@ namespace Sprinkles.Engine;
 public sealed class Image : Component
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            if (value == _sprite)
+            {
+                return;
+            }
+            _sprite = value;
+            Notify(SpriteChanged, this, "picture change");
+        }
+    }
+
+    /// <summary>Raised when the picture becomes another one, so that whoever cheers for it need not watch it.</summary>
+    public event Action<Image>? SpriteChanged;
 
     /// <summary>Size in design units before the object's scale.</summary>
     public Vector2 Size { get; set; } = new(100, 100);

@@ -5,9 +5,9 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// A success the child hears and sees.
-/// When: scene data calls <see cref="Play"/> (an animation's event), or its object's picture changes
-/// (<see cref="whenPictureChanges"/>, to <see cref="whenPictureIs"/> only when that is set), or its object is
-/// hidden (<see cref="whenHidden"/>).
+/// When: scene data calls <see cref="Play"/> (an animation's event), or its object's picture changes while it
+/// shows (<see cref="whenPictureChanges"/>, to <see cref="whenPictureIs"/> only when that is set; the image says
+/// so the moment the stage changes it), or its object is hidden (<see cref="whenHidden"/>).
 /// What: the object's own pulse ends (with <see cref="settle"/>, back at the size it rested at, so an animation
 /// started next plays at its true size), a used button stops taking taps, its sound plays (only while sound is
 /// on) with a sparkle burst where it happened, and the next thing to touch starts pulsing.
@@ -26,28 +26,17 @@ public sealed class Cheer : Component
     public ParticleSystem? sparkle;
     public SceneObject? next;
 
-    private Image? _image;
-    private Sprite? _picture;
-
     protected override void OnSceneStart()
     {
-        _image = Owner.GetComponent<Image>();
-        _picture = _image?.Sprite;
+        if (whenPictureChanges && Owner.GetComponent<Image>() is { } image)
+        {
+            image.SpriteChanged += PictureChanged;
+        }
     }
 
-    protected override void OnFrame()
+    private void PictureChanged(Image image)
     {
-        if (!whenPictureChanges)
-        {
-            return;
-        }
-        var picture = _image?.Sprite;
-        if (picture == _picture)
-        {
-            return;
-        }
-        _picture = picture;
-        if (whenPictureIs is null || picture == whenPictureIs)
+        if (Owner.IsLive && (whenPictureIs is null || image.Sprite == whenPictureIs))
         {
             Play();
         }

@@ -29,6 +29,32 @@ public sealed class BuildTests
         Assert.Empty(log.Warnings);
     }
 
+    // A gate that waits for a looping clip to end would never open; one that opens on any choice of a family but
+    // misses one would stay shut for a child who picks only that one.
+    [Theory]
+    [MemberData(nameof(BuildIndices))]
+    public void EveryGateCanOpenWhateverTheChildChooses(int buildIndex)
+    {
+        var scene = TestGame.Scenes().Build(buildIndex, new RecordingLog());
+        var gates = scene.TreeOrder.SelectMany(obj => obj.Components.OfType<Unlock>());
+
+        foreach (var gate in gates)
+        {
+            foreach (var step in gate.after)
+            {
+                Assert.True(step.Clip is { } clip && (gate.afterStart || !clip.Loop),
+                    $"'{gate.Owner.Path}' waits for '{step.Owner.Path}', whose animation never ends");
+            }
+            if (!gate.any)
+            {
+                continue;
+            }
+            var family = gate.after.Select(step => step.Owner.Parent).Distinct()
+                .SelectMany(parent => parent!.Children).Select(choice => choice.GetComponent<Animator>()).OfType<Animator>();
+            Assert.Equal(family.Select(choice => choice.Owner.Path), gate.after.Select(step => step.Owner.Path));
+        }
+    }
+
     [Fact]
     public void EveryStageHasASceneHandlerMusicAndAWayHomeThatFindsItsLoader()
     {

@@ -59,6 +59,28 @@ public sealed class AnimatorTests
         Assert.Equal(expected, string.Join(' ', fired.OrderBy(f => int.Parse(f[(f.IndexOf('@') + 1)..], System.Globalization.CultureInfo.InvariantCulture))));
     }
 
+    // Whoever waits on a step hears that it began and, after the events at its last moment, that it ended; a
+    // replay is heard again, and a looping clip never ends.
+    [Theory]
+    [InlineData(false, "started 0.5 1 finished started 0.5 1 finished")]
+    [InlineData(true, "started 0.5 1 0.5 1 started 0.5 1 0.5 1")]
+    public void ItTellsWhenItsClipStartsAndWhenItHasPlayedToTheEnd(bool loop, string expected)
+    {
+        var heard = new List<string>();
+        AnimationEvent At(float time) => new(time, new CallbackBinding($"at {time}", () => heard.Add(FormattableString.Invariant($"{time}"))));
+        var animator = new Animator { Clip = new AnimationClip("beat", 1f, loop, [], [At(1f), At(0.5f)]) };
+        animator.Started += _ => heard.Add("started");
+        animator.Finished += _ => heard.Add("finished");
+        var host = TestHost.Start(scene => scene.Root("Drum", animator));
+
+        animator.Enabled = true;
+        host.Steps(36, Frame);
+        animator.Play();
+        host.Steps(36, Frame);
+
+        Assert.Equal(expected, string.Join(' ', heard));
+    }
+
     [Fact]
     public void AClipOfLengthZeroAppliesItsPoseAndFiresItsEventOnce()
     {

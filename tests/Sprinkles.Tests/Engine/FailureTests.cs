@@ -6,6 +6,8 @@ public sealed class FailureTests
     {
         "becoming active", "scene start", "frame step", "button press", "drag listener",
         "contact notice", "delayed call", "routine", "animation event",
+        // Notices a component hears from another: the rest of the teller's work goes on.
+        "picture change", "animation start", "animation end",
     };
 
     [Theory]
@@ -37,6 +39,10 @@ public sealed class FailureTests
             {
                 scene.Root("Wall", new BoxCollider2D()).At(2000, 500);
             }
+            if (place is "animation start" or "animation end")
+            {
+                obj.AddComponent(new Animator { Clip = new AnimationClip("bow", 0.05f, false, [], []) });
+            }
             scene.Root("After", after);
         });
         switch (place)
@@ -47,6 +53,18 @@ public sealed class FailureTests
                 break;
             case "drag listener":
                 host.Drag(host.Find("Clumsy"), new Vector2(600, 500), frames: 3);
+                break;
+            case "picture change":
+                host.Step();
+                host.Find("Clumsy").Require<Image>().Sprite = new Sprite("cake/plain.svg", new Vector2(50, 50));
+                host.Step();
+                host.Find("Clumsy").Require<Image>().Sprite = new Sprite("cake/iced.svg", new Vector2(50, 50));
+                break;
+            case "animation start" or "animation end":
+                host.Step();
+                host.Find("Clumsy").Require<Animator>().Play();
+                host.Steps(5);
+                host.Find("Clumsy").Require<Animator>().Play();
                 break;
             case "contact notice":
                 host.Step();
@@ -129,6 +147,15 @@ public sealed class FailureTests
                 case "routine":
                     StartRoutine(Steps());
                     StartRoutine(Steps());
+                    break;
+                case "picture change":
+                    Owner.Require<Image>().SpriteChanged += _ => Reach();
+                    break;
+                case "animation start":
+                    Owner.Require<Animator>().Started += _ => Reach();
+                    break;
+                case "animation end":
+                    Owner.Require<Animator>().Finished += _ => Reach();
                     break;
             }
         }

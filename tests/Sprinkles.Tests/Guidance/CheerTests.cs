@@ -4,7 +4,8 @@ namespace Sprinkles.Tests.Guidance;
 
 /// <summary>
 /// A cheer ends its object's pulse (asked to settle, it puts the object back at the size it pulsed from), and
-/// on a picture change it cheers for any change, or only for the change to one picture.
+/// on a picture change, as it happens and only while it shows, it cheers for any change, or only for the change
+/// to one picture.
 /// </summary>
 public sealed class CheerTests
 {
@@ -51,15 +52,39 @@ public sealed class CheerTests
         Sprite[] pictures = [Start, Baking, Done];
         for (int step = 1; step < pictures.Length; step++)
         {
-            image.Sprite = pictures[step];
             host.Effects.Clear();
-            host.Step();
+            // Heard as the stage changes it, not on a later look.
+            image.Sprite = pictures[step];
             if (host.Effects.Sounds.Count > 0)
             {
                 cheers.Add(step);
             }
+            // The same picture again is no change.
+            image.Sprite = pictures[step];
+            host.Step();
+            Assert.True(host.Effects.Sounds.Count <= 1);
         }
 
         Assert.Equal(cheeredAt, cheers);
+    }
+
+    [Fact]
+    public void APictureChangedWhileHiddenIsNotCheeredThenOrWhenItShows()
+    {
+        var host = TestHost.Start(scene =>
+        {
+            scene.Root("Sound", new AudioSource { Clip = "ding.wav" });
+            scene.Root("Face", new Image { Sprite = Start }, new Cheer { whenPictureChanges = true });
+        });
+        var face = host.Find("Face");
+        face.Require<Cheer>().sound = host.Find("Sound");
+        host.Step();
+        face.SetActive(false);
+
+        face.Require<Image>().Sprite = Done;
+        face.SetActive(true);
+        host.Steps(3);
+
+        Assert.Empty(host.Effects.Sounds);
     }
 }

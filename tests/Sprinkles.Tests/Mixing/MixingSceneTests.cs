@@ -97,6 +97,36 @@ public sealed class MixingSceneTests
         Assert.Equal(new Vector2(1, 1), game.Host.Find("Mixer/Motor/Beater").LocalScale);
     }
 
+    [Fact]
+    public void WhileTheBeaterSpinsTheBatterChurnsOnePictureAtATimeAndComesOutSmooth()
+    {
+        var game = MixingGame.StartAwake();
+        foreach (var ingredient in MixingGame.FirstFive)
+        {
+            game.Tap(ingredient);
+        }
+        game.TapWhenOn("Oil");
+        game.RunUntil(() => game.IsOn("Mixer"), 5f, "the mixer button to switch on");
+        var run = game.Motor.Require<Animator>();
+        string Batter() => string.Concat(new[] { "Smooth", "Churn1", "Churn2" }
+            .Where(name => game.Host.Find("Steps/Batter/Dough/" + name).IsLive));
+
+        game.Tap("Mixer");
+        var seen = new List<string>();
+        for (int frame = 0; frame < 300 && !run.IsFinished; frame++)
+        {
+            game.Host.Step();
+            if (seen.Count == 0 || seen[^1] != Batter())
+            {
+                seen.Add(Batter());
+            }
+        }
+
+        // Still at first, then the two churns take turns (one at a time) until the batter is smooth.
+        string[] turns = [.. Enumerable.Range(0, 15).Select(turn => turn % 2 == 0 ? "Churn1" : "Churn2")];
+        Assert.Equal(["", .. turns, "Smooth"], seen);
+    }
+
     [Theory]
     [InlineData("BakingPowder")]
     [InlineData("Drop")]

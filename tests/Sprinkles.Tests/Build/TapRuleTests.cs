@@ -1,12 +1,35 @@
 namespace Sprinkles.Tests.Build;
 
 /// <summary>
-/// In every scene of the build, what covers the stage on purpose (the loading screen, a panel's dim backdrop,
-/// a done tray's veil) keeps the taps from everything under it.
+/// In every scene of the build, only buttons, drag pieces, the pictures inside them and pictures that say
+/// <c>hit: true</c> catch taps, every <c>hit</c> the data writes changes something, and what covers the stage
+/// on purpose (the loading screen, a panel's dim backdrop, a done tray's veil) keeps the taps from everything
+/// under it.
 /// </summary>
 [Collection(GameCollection.Name)]
 public sealed class TapRuleTests : FreshRunTests
 {
+    [Theory]
+    [MemberData(nameof(BuildTests.BuildIndices), MemberType = typeof(BuildTests))]
+    public void OnlyButtonsPiecesAndWhatSaysSoCatchTapsAndEveryHitSaysSomething(int buildIndex)
+    {
+        var scene = TestGame.Scenes().Build(buildIndex, new RecordingLog());
+        foreach (var obj in scene.TreeOrder)
+        {
+            if (obj.GetComponent<Image>() is not { } image)
+            {
+                continue;
+            }
+            bool handled = IsHandled(obj);
+            Assert.True(!HitTest.Catches(obj, image) || handled || image.Hit == true,
+                $"scene {scene.Name}: scenery '{obj.Path}' catches taps without saying hit: true");
+            Assert.False(image.Hit == false && !handled,
+                $"scene {scene.Name}: '{obj.Path}' says hit: false, but scenery lets taps through anyway");
+            Assert.False(image.Hit == true && handled,
+                $"scene {scene.Name}: '{obj.Path}' says hit: true, but a button's or piece's picture catches taps anyway");
+        }
+    }
+
     [Theory]
     [MemberData(nameof(BuildTests.BuildIndices), MemberType = typeof(BuildTests))]
     public void WhatCoversTheStageKeepsTapsFromTheButtonsAndPiecesUnderIt(int buildIndex)
@@ -93,6 +116,9 @@ public sealed class TapRuleTests : FreshRunTests
 
     private static bool IsTouchable(SceneObject obj) =>
         obj.GetComponent<Button>() is not null || obj.GetComponent<DragEventTrigger>() is not null;
+
+    private static bool IsHandled(SceneObject obj) =>
+        HitTest.HandlerFor<Button>(obj) is not null || HitTest.HandlerFor<DragEventTrigger>(obj) is not null;
 
     private static bool IsInside(SceneObject obj, SceneObject ancestor)
     {

@@ -10,7 +10,7 @@ public sealed class BakingPlayThroughTests : FreshRunTests
     public void TheBotBakesTheCakesJustRightAndAsksForDecorating()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: BakingGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Baking");
         host.Start(BakingGame.BuildIndex);
 
         BotRun.Play(host, bot, nextScene: BakingGame.Decorating);
@@ -30,7 +30,7 @@ public sealed class BakingPlayThroughTests : FreshRunTests
         Assert.Equal(BakingGame.BuildIndex, host.Scene.BuildIndex);
         Assert.NotSame(burnt, host.Scene);
 
-        var bot = new PlayThroughBot(host.Engine, lastScene: BakingGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Baking");
         BotRun.Play(host, bot, nextScene: BakingGame.Decorating);
 
         Assert.Equal(["1", "1", "2"], host.Log.NumberLines());

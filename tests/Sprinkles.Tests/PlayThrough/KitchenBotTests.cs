@@ -13,7 +13,7 @@ public sealed class KitchenBotTests : FreshRunTests
     {
         var host = TestGame.Create();
         host.GrownUps.TapToPlay = tapToPlay;
-        var bot = new PlayThroughBot(host.Engine, lastScene: KitchenPlay.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Kitchen");
         host.Start(KitchenPlay.BuildIndex);
 
         // The longest the finger held on to a piece: a drag takes a while, a tap hardly any time.

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
+using Sprinkles.Engine;
 using Sprinkles.Game;
 
 namespace Sprinkles.Benchmarks;
@@ -113,7 +114,8 @@ internal static class WindowBenchmark
         double pictures = 0;
         double worstP99 = 0;
         string names = "";
-        for (int scene = -1; scene <= PlayThroughBot.LastScene; scene++)
+        int scenes = new SceneFiles(AssetsFolder.Find(), GameComponents.CreateRegistry()).Count;
+        for (int scene = -1; scene < scenes; scene++)
         {
             // -1: the menu on a first start, with its consent panel over it; the others as after that.
             int index = scene < 0 ? 1 : scene;

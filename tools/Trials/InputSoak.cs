@@ -95,12 +95,12 @@ public sealed class InputSoak
     // After the child, the bot: if it cannot get the running stage to ask for the next scene, the stage is stuck.
     private static void FinishStage(HeadlessHost host, Watcher watcher, SoakReport report, string where)
     {
-        if (host.Engine.ActiveScene is not { } scene || !PlayThroughBot.HasStory(scene.BuildIndex))
+        if (host.Engine.ActiveScene is not { } scene || !PlayThroughBot.HasStory(scene.Name))
         {
             return;
         }
         report.StagesTried++;
-        var bot = new PlayThroughBot(host.Engine, lastScene: scene.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: scene.Name);
         for (float t = 0; t < StagePatienceSeconds && watcher.Healthy; t += FrameSeconds)
         {
             bot.BeforeFrame();

@@ -3,8 +3,10 @@ using System.Numerics;
 namespace Sprinkles.Engine;
 
 /// <summary>
-/// Which live object is under a point: the topmost in drawing order whose hittable image holds it, or whose
-/// collider does if it is a button or draggable.
+/// Which live object is under a point: the topmost in drawing order whose image catches presses and holds it,
+/// or whose collider does if it is a button or draggable. The tap rule: a picture catches presses when it or a
+/// parent is a button or a drag piece, unless it says <c>hit: false</c>; any other picture only when it says
+/// <c>hit: true</c> (a panel's dim backdrop, the loading screen), so scenery never swallows a child's tap.
 /// </summary>
 public static class HitTest
 {
@@ -43,7 +45,7 @@ public static class HitTest
     public static bool Holds(SceneObject obj, Vector2 point)
     {
         var image = obj.GetComponent<Image>();
-        if (image is { HitTarget: true })
+        if (image is not null && Catches(obj, image))
         {
             var (min, max) = ImageBounds(obj, image);
             if (point.X >= min.X && point.X <= max.X && point.Y >= min.Y && point.Y <= max.Y)
@@ -63,6 +65,10 @@ public static class HitTest
         }
         return false;
     }
+
+    /// <summary>Whether the object's image catches presses, by the tap rule.</summary>
+    public static bool Catches(SceneObject obj, Image image) =>
+        image.Hit ?? (HandlerFor<Button>(obj) is not null || HandlerFor<DragEventTrigger>(obj) is not null);
 
     /// <summary>World bounds of an image: its size times the world scale, centred on the object.</summary>
     public static (Vector2 Min, Vector2 Max) ImageBounds(SceneObject obj, Image image)

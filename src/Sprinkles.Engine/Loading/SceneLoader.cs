@@ -21,6 +21,9 @@ public sealed class SceneLoader
 
     public int BuildCount => _source.Count;
 
+    /// <summary>The name of the scene with this build index, as its scene file gives it.</summary>
+    public string NameOf(int buildIndex) => _source.NameOf(buildIndex);
+
     public bool IsLoading => _pending.Count > 0;
 
     /// <summary>Starts loading; null when no scene has that build index.</summary>

@@ -18,7 +18,7 @@ internal static class BuiltInComponents
         ["alpha"] = static (_, context, _, value) => YamlValues.Fraction(context.File, value, "image alpha"),
         ["fill"] = static (_, context, image, value) => image.FillAmount = YamlValues.Fraction(context.File, value, "image fill"),
         ["fillMethod"] = static (_, context, image, value) => image.FillMethod = YamlValues.Choice<FillMethod>(context.File, value, "fillMethod"),
-        ["hit"] = static (_, context, image, value) => image.HitTarget = YamlValues.Flag(context.File, value, "hit"),
+        ["hit"] = static (_, context, image, value) => image.Hit = YamlValues.Flag(context.File, value, "hit"),
     };
 
     private static readonly Dictionary<string, Action<SceneBuild, FileContext, Text, YamlNode>> TextKeys = new(StringComparer.Ordinal)

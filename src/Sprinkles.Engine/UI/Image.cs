@@ -4,7 +4,8 @@ namespace Sprinkles.Engine;
 
 /// <summary>
 /// A picture drawn centred on its object, at <see cref="Size"/> times the object's world scale.
-/// It also makes the object hittable for presses (unless <see cref="HitTarget"/> is off).
+/// It catches presses where it is drawn when <see cref="Hit"/> says so, or by the tap rule
+/// (<see cref="HitTest.Catches"/>).
 /// </summary>
 public sealed class Image : Component
 {
@@ -43,7 +44,11 @@ public sealed class Image : Component
         set => _fillAmount = value > 1f ? 1f : value >= 0f ? value : 0f;
     }
 
-    public bool HitTarget { get; set; } = true;
+    /// <summary>
+    /// Whether the picture catches presses: true or false as set, or null (the default) to follow the tap rule:
+    /// only a button, a drag piece and the pictures inside them do.
+    /// </summary>
+    public bool? Hit { get; set; }
 
     /// <summary>Makes the image as large as its sprite's native size.</summary>
     public void SetNativeSize()

@@ -14,36 +14,37 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class PlayThroughBot
 {
-    /// <summary>The first stage, the kitchen: the scenes before it lead into it by themselves or by Play.</summary>
+    /// <summary>The first stage's build index, the kitchen's: the scenes before it lead into it by themselves or by Play.</summary>
     public const int FirstStage = 2;
 
     /// <summary>The last scene the bot has a story for, the decoration.</summary>
-    public const int LastScene = 8;
+    public const string LastScene = "Decoration";
 
-    // Each scene's story, by build index; the boot splash (0) plays by itself.
-    private static readonly Dictionary<int, Func<BotHand, IEnumerable>> Stories = new()
+    // Each scene's story, by the scene's name; the boot splash plays by itself. A new stage adds its line here.
+    private static readonly Dictionary<string, Func<BotHand, IEnumerable>> Stories = new(StringComparer.Ordinal)
     {
-        [1] = MenuStory.Play,
-        [FirstStage] = KitchenStory.Play,
-        [3] = PantryStory.Play,
-        [4] = MixingStory.Play,
-        [5] = CakePartsStory.Play,
-        [6] = ToolsStory.Play,
-        [7] = BakingStory.Play,
+        ["Menu"] = MenuStory.Play,
+        ["Kitchen"] = KitchenStory.Play,
+        ["Pantry"] = PantryStory.Play,
+        ["Mixing"] = MixingStory.Play,
+        ["CakeParts"] = CakePartsStory.Play,
+        ["Tools"] = ToolsStory.Play,
+        ["Baking"] = BakingStory.Play,
         [LastScene] = DecorationStory.Play,
     };
 
     private readonly GameEngine _engine;
     private readonly BotHand _hand;
-    private readonly int _lastScene;
+    private readonly string _lastScene;
     private readonly int _rounds;
     private Scene? _scene;
+    private Scene? _inLastScene;
     private Scene? _roundEndedIn;
     private BotScript? _story;
 
-    /// <param name="lastScene">A round ends once this scene asks for the next one.</param>
+    /// <param name="lastScene">The name of the scene that ends a round once it asks for the next one.</param>
     /// <param name="rounds">The bot is done at the end of this many rounds.</param>
-    public PlayThroughBot(GameEngine engine, int lastScene = LastScene, int rounds = 1)
+    public PlayThroughBot(GameEngine engine, string lastScene = LastScene, int rounds = 1)
     {
         _engine = engine;
         _hand = new BotHand(engine);
@@ -72,11 +73,16 @@ public sealed class PlayThroughBot
         {
             return;
         }
-        if (scene.BuildIndex > _lastScene || (scene.BuildIndex == _lastScene && _engine.Scenes.IsLoading))
+        if (scene.Name == _lastScene)
         {
-            if (scene != _roundEndedIn)
+            _inLastScene = scene;
+        }
+        // The round ends as the last scene asks for the next one, and stays ended in the scene that follows.
+        if (_inLastScene is not null && (scene != _inLastScene || _engine.Scenes.IsLoading))
+        {
+            if (_inLastScene != _roundEndedIn)
             {
-                _roundEndedIn = scene;
+                _roundEndedIn = _inLastScene;
                 RoundsPlayed++;
             }
             if (RoundsPlayed >= _rounds)
@@ -90,7 +96,7 @@ public sealed class PlayThroughBot
             // Each scene has its own story; the boot splash plays by itself.
             _scene = scene;
             _hand.Reset();
-            _story = Stories.TryGetValue(scene.BuildIndex, out var story) ? new BotScript(story(_hand)) : null;
+            _story = Stories.TryGetValue(scene.Name, out var story) ? new BotScript(story(_hand)) : null;
         }
         if (_story is not null && !_story.Step())
         {
@@ -98,6 +104,6 @@ public sealed class PlayThroughBot
         }
     }
 
-    /// <summary>Whether the bot knows how to play the scene with this build index (the boot splash plays by itself).</summary>
-    public static bool HasStory(int buildIndex) => Stories.ContainsKey(buildIndex);
+    /// <summary>Whether the bot knows how to play the scene of this name (the boot splash plays by itself).</summary>
+    public static bool HasStory(string sceneName) => Stories.ContainsKey(sceneName);
 }

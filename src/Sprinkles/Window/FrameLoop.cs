@@ -17,7 +17,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
     private readonly PointerInput _pointer = new(engine.Input, overlays);
-    private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options)) : null;
+    private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
     private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
     private readonly int? _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
@@ -88,8 +88,8 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     }
 
     // Started at a stage, the bot plays that stage alone; otherwise the whole game.
-    private static int BotsLastScene(CommandLineOptions options) =>
-        options.Scene is { } first && first >= PlayThroughBot.FirstStage ? first : PlayThroughBot.LastScene;
+    private static string BotsLastScene(CommandLineOptions options, GameEngine engine) =>
+        options.Scene is { } first && first >= PlayThroughBot.FirstStage ? engine.Scenes.NameOf(first) : PlayThroughBot.LastScene;
 
     private static void Show()
     {

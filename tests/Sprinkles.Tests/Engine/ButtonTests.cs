@@ -81,8 +81,10 @@ public sealed class ButtonTests
     [Theory]
     [InlineData("button", "Top")]
     [InlineData("button without an image, hit through its collider", "Top")]
-    [InlineData("image", "")]
-    [InlineData("image that lets presses through", "Bottom")]
+    [InlineData("picture inside a button", "Top")]
+    [InlineData("button whose picture lets presses through", "Bottom")]
+    [InlineData("scenery picture", "Bottom")]
+    [InlineData("picture that catches presses", "")]
     [InlineData("bare collider", "Bottom")]
     [InlineData("hidden button", "Bottom")]
     public void TheTopmostObjectUnderThePressDecides(string top, string fired)
@@ -102,11 +104,19 @@ public sealed class ButtonTests
                     upper.AddComponent(Clicking("Top", clicked));
                     upper.AddComponent(new CircleCollider2D());
                     break;
-                case "image":
+                case "picture inside a button":
+                    upper.AddComponent(Clicking("Top", clicked));
+                    upper.Child("Icon", new Image());
+                    break;
+                case "button whose picture lets presses through":
+                    upper.AddComponent(Clicking("Top", clicked));
+                    upper.AddComponent(new Image { Hit = false });
+                    break;
+                case "scenery picture":
                     upper.AddComponent(new Image());
                     break;
-                case "image that lets presses through":
-                    upper.AddComponent(new Image { HitTarget = false });
+                case "picture that catches presses":
+                    upper.AddComponent(new Image { Hit = true });
                     break;
                 case "bare collider":
                     upper.AddComponent(new BoxCollider2D());
@@ -132,7 +142,7 @@ public sealed class ButtonTests
         var host = TestHost.Start(scene =>
         {
             scene.Root("Play", button, new Image { Size = new Vector2(200, 100) }).At(500, 500);
-            scene.Root("Sticker", new Image { Size = new Vector2(40, 40) }).At(580, 500);
+            scene.Root("Sticker", new Image { Size = new Vector2(40, 40), Hit = true }).At(580, 500);
         });
         host.Tap(new Vector2(590, 500));
         host.Tap(new Vector2(420, 520));
@@ -181,7 +191,7 @@ public sealed class ButtonTests
             scene.Root("Play", play, new Image { Size = new Vector2(200, 200) }).At(500, 500);
             if (button == "under a panel's backdrop")
             {
-                scene.Root("Dim", new Image { Size = new Vector2(1920, 1080) }).At(960, 540);
+                scene.Root("Dim", new Image { Size = new Vector2(1920, 1080), Hit = true }).At(960, 540);
             }
             scene.Root("Sticker", Recording(seen), new Image { Size = new Vector2(160, 160) }).At(520, 500);
         });

@@ -22,7 +22,7 @@ internal static class FreeDragFixture
     {
         return TestHost.Start(scene =>
         {
-            var water = new Image { Color = new Rgba(0.7f, 0.85f, 1f), HitTarget = false };
+            var water = new Image { Color = new Rgba(0.7f, 0.85f, 1f), Hit = false };
             scene.Root("Water", water).At(960, 150);
             scene.Root("Shelf", new BoxCollider2D { Size = new Vector2(300, 300) }).At(OnShelf.X, OnShelf.Y);
             var bin = scene.Root(dustbinName, new Image(), new BoxCollider2D { Size = new Vector2(200, 200) })

@@ -50,7 +50,7 @@ public sealed class KitchenLayoutTests
         int checkedTargets = 0;
         foreach (var obj in host.Scene.TreeOrder)
         {
-            if (!obj.IsLive || obj.GetComponent<Image>() is not { HitTarget: true } image || !IsTouchTarget(obj))
+            if (!obj.IsLive || obj.GetComponent<Image>() is not { } image || !HitTest.Catches(obj, image) || !IsTouchTarget(obj))
             {
                 continue;
             }

@@ -9,7 +9,7 @@ public sealed class BakingPlayThroughTests
     public void TheBotBakesTheCakesJustRightAndAsksForDecorating()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: BakingGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Baking");
         host.Start(BakingGame.BuildIndex);
 
         BotRun.Play(host, bot, nextScene: BakingGame.Decorating);
@@ -29,7 +29,7 @@ public sealed class BakingPlayThroughTests
         Assert.Equal(BakingGame.BuildIndex, host.Scene.BuildIndex);
         Assert.NotSame(burnt, host.Scene);
 
-        var bot = new PlayThroughBot(host.Engine, lastScene: BakingGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Baking");
         BotRun.Play(host, bot, nextScene: BakingGame.Decorating);
 
         Assert.Equal(["1", "1", "2"], host.Log.NumberLines());

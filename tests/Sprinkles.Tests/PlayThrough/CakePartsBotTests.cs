@@ -9,7 +9,7 @@ public sealed class CakePartsBotTests
     public void TheBotStacksTheCakeByPointerAndLeadsOnToTheToolsStage()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: CakePartsGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "CakeParts");
         host.Start(CakePartsGame.BuildIndex);
 
         BotRun.Play(host, bot, nextScene: CakePartsGame.BuildIndex + 1);

@@ -13,7 +13,7 @@ public sealed class DecorationPlayThroughTests
         using var folder = new TempFolder();
         string file = folder.File("preferences.json");
         var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
-        var bot = new PlayThroughBot(host.Engine, lastScene: DecorationGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Decoration");
         host.Start(DecorationGame.BuildIndex);
 
         BotRun.Play(host, bot, nextScene: ShellGame.Menu);
@@ -36,7 +36,7 @@ public sealed class DecorationPlayThroughTests
         using var folder = new TempFolder();
         string file = folder.File("preferences.json");
         var host = TestGame.Create(PreferenceStore.Open(file, new RecordingLog()));
-        var bot = new PlayThroughBot(host.Engine, lastScene: DecorationGame.BuildIndex, rounds: 2);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Decoration", rounds: 2);
         host.Start(DecorationGame.BuildIndex);
 
         host.StepUntil(() => host.Engine.ActiveScene?.BuildIndex == ShellGame.Kitchen, "the next round's kitchen", 120, bot.BeforeFrame);

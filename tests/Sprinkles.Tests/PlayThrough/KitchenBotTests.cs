@@ -12,7 +12,7 @@ public sealed class KitchenBotTests
     {
         var host = TestGame.Create();
         host.GrownUps.TapToPlay = tapToPlay;
-        var bot = new PlayThroughBot(host.Engine, lastScene: KitchenPlay.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Kitchen");
         host.Start(KitchenPlay.BuildIndex);
 
         // The longest the finger held on to a piece: a drag takes a while, a tap hardly any time.

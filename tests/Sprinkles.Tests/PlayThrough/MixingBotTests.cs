@@ -9,7 +9,7 @@ public sealed class MixingBotTests
     public void TheBotPlaysTheMixerThroughToTheCakeParts()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: MixingGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Mixing");
         host.Start(MixingGame.BuildIndex);
 
         BotRun.Play(host, bot, nextScene: MixingGame.BuildIndex + 1);

@@ -71,6 +71,19 @@ public sealed class PlayThroughTests
         Assert.Equal(10, reopened.GetInt("coins"));
     }
 
+    // Stories are found by the scene's name, so a stage added, moved or renamed in the build shows here.
+    [Fact]
+    public void EverySceneAfterTheSplashHasAStoryByItsNameAndTheLastEndsTheRound()
+    {
+        var files = TestGame.Scenes();
+        Assert.False(PlayThroughBot.HasStory(files.NameOf(0)));
+        for (int i = 1; i < files.Count; i++)
+        {
+            Assert.True(PlayThroughBot.HasStory(files.NameOf(i)), $"scene {i} '{files.NameOf(i)}' has no story");
+        }
+        Assert.Equal(PlayThroughBot.LastScene, files.NameOf(files.Count - 1));
+    }
+
     /// <summary>Each expected line appears after the one before it, with anything in between.</summary>
     private static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
     {

@@ -9,7 +9,7 @@ public sealed class ToolsPlayThroughTests
     public void TheBotUsesEachToolInTurnAndTheBoxThenTheOvenLoads()
     {
         var host = TestGame.Create();
-        var bot = new PlayThroughBot(host.Engine, lastScene: ToolsGame.BuildIndex);
+        var bot = new PlayThroughBot(host.Engine, lastScene: "Tools");
         host.Start(ToolsGame.BuildIndex);
 
         BotRun.Play(host, bot, nextScene: ToolsGame.BuildIndex + 1);

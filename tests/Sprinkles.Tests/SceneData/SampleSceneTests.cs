@@ -66,14 +66,14 @@ public sealed class SampleSceneTests : IDisposable
         Assert.Equal(new Vector2(240, 120), backdrop.Size);
         Assert.Equal(new Rgba(1, 0xEE / 255f, 0xDD / 255f, 0.5f), backdrop.Color);
         Assert.Equal(FillMethod.None, backdrop.FillMethod);
-        Assert.True(backdrop.HitTarget);
+        Assert.Null(backdrop.Hit);
 
         var okImage = Find(scene, "Panel/Ok").Require<Image>();
         Assert.Same(backdrop.Sprite, okImage.Sprite);
         Assert.Equal(new Vector2(200, 80), okImage.Size);
         Assert.Equal(0.25f, okImage.FillAmount);
         Assert.Equal(FillMethod.LeftToRight, okImage.FillMethod);
-        Assert.False(Find(scene, "Door").Require<Image>().HitTarget);
+        Assert.False(Find(scene, "Door").Require<Image>().Hit);
 
         var title = Find(scene, "Panel/Title").Require<Text>();
         Assert.Equal("Ready?", title.Value);

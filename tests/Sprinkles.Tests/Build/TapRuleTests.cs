@@ -6,8 +6,7 @@ namespace Sprinkles.Tests.Build;
 /// on purpose (the loading screen, a panel's dim backdrop, a done tray's veil) keeps the taps from everything
 /// under it.
 /// </summary>
-[Collection(GameCollection.Name)]
-public sealed class TapRuleTests : FreshRunTests
+public sealed class TapRuleTests
 {
     [Theory]
     [MemberData(nameof(BuildTests.BuildIndices), MemberType = typeof(BuildTests))]

@@ -260,20 +260,7 @@ public sealed class ButtonTests
             var words = frame.Split(' ', StringSplitOptions.RemoveEmptyEntries);
             for (int i = 0; i < words.Length; i += 2)
             {
-                var xy = words[i + 1].Split(',');
-                var at = new Vector2(float.Parse(xy[0]), float.Parse(xy[1]));
-                switch (words[i])
-                {
-                    case "down":
-                        host.Engine.Input.PointerDown(at);
-                        break;
-                    case "move":
-                        host.Engine.Input.PointerMove(at);
-                        break;
-                    default:
-                        host.Engine.Input.PointerUp(at);
-                        break;
-                }
+                host.Finger(words[i], words[i + 1]);
             }
             host.Step();
         }

@@ -61,20 +61,7 @@ public sealed class PointerTests
                     host.RunSeconds(1f);
                     continue;
                 }
-                var xy = words[++i].Split(',');
-                var at = new Vector2(float.Parse(xy[0]), float.Parse(xy[1]));
-                switch (words[i - 1])
-                {
-                    case "down":
-                        host.Engine.Input.PointerDown(at);
-                        break;
-                    case "move":
-                        host.Engine.Input.PointerMove(at);
-                        break;
-                    default:
-                        host.Engine.Input.PointerUp(at);
-                        break;
-                }
+                host.Finger(words[i], words[++i]);
             }
             host.Step();
             if (host.Engine.Input.TapThisFrame is { } where)

@@ -5,6 +5,26 @@ internal static class HostSteps
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
+    /// <summary>One word of a finger script: "down", "move" or "up" at a point written "x,y".</summary>
+    public static void Finger(this HeadlessHost host, string action, string point)
+    {
+        var xy = point.Split(',');
+        var at = new System.Numerics.Vector2(float.Parse(xy[0], System.Globalization.CultureInfo.InvariantCulture),
+            float.Parse(xy[1], System.Globalization.CultureInfo.InvariantCulture));
+        switch (action)
+        {
+            case "down":
+                host.Engine.Input.PointerDown(at);
+                break;
+            case "move":
+                host.Engine.Input.PointerMove(at);
+                break;
+            default:
+                host.Engine.Input.PointerUp(at);
+                break;
+        }
+    }
+
     public static void Steps(this HeadlessHost host, int frames, float frameSeconds = HeadlessHost.DefaultFrameSeconds)
     {
         for (int i = 0; i < frames; i++)

@@ -10,7 +10,7 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
-    public ref DrawItem this[int index] => ref _items[index];
+    public ref readonly DrawItem this[int index] => ref _items[index];
 
     public void Clear() => Count = 0;
 

@@ -26,7 +26,7 @@ internal static class WindowBenchmark
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.Error.WriteLine("the window benchmark needs a display: start Xvfb and set DISPLAY (docs/architecture.md)");
+            Console.Error.WriteLine("the window benchmark needs a display: start Xvfb and set DISPLAY (docs/performance.md)");
             return 2;
         }
         string output = Path.Combine(repository, "artifacts", "benchmark");

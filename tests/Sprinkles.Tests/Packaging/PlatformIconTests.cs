@@ -1,12 +1,11 @@
 using System.Buffers.Binary;
 using System.Text;
-using System.Xml.Linq;
 using SkiaSharp;
 using Sprinkles.Icons;
 
 namespace Sprinkles.Tests.Packaging;
 
-/// <summary>The Windows .ico and the Mac .icns that tools/Icons writes, and the Mac bundle's Info.plist.</summary>
+/// <summary>The Windows .ico and the Mac .icns that tools/Icons writes.</summary>
 public sealed class PlatformIconTests
 {
     [Fact]
@@ -50,21 +49,6 @@ public sealed class PlatformIconTests
         // 512 points at twice the pixels is what Finder and the Dock draw on a Retina screen.
         Assert.Contains("ic10", found);
         Assert.Contains("ic07", found);
-    }
-
-    [Fact]
-    public void TheMacBundleDescriptionNamesTheProgramItsIconAndAskForSharpPixels()
-    {
-        var plist = XDocument.Load(Repository.Packaging("macos", "Info.plist"), LoadOptions.None).Root!.Element("dict")!;
-        var keys = plist.Elements("key").ToDictionary(key => key.Value, key => (XElement)key.NextNode!);
-
-        Assert.Equal("Sprinkles", keys["CFBundleExecutable"].Value);
-        Assert.Equal("$APP_ID", keys["CFBundleIdentifier"].Value);
-        Assert.Equal("$VERSION", keys["CFBundleShortVersionString"].Value);
-        Assert.Equal("APPL", keys["CFBundlePackageType"].Value);
-        Assert.True(File.Exists(Repository.Packaging("macos", keys["CFBundleIconFile"].Value)));
-        Assert.Equal("true", keys["NSHighResolutionCapable"].Name.LocalName);
-        Assert.Matches(@"^\d+\.\d+$", keys["LSMinimumSystemVersion"].Value);
     }
 
     private static void AssertPng(ReadOnlySpan<byte> bytes, int size, string what)

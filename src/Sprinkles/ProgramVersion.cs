@@ -7,6 +7,11 @@ public static class ProgramVersion
 {
     public const string Name = "Sprinkles";
 
+    /// <summary>The reverse-DNS application ID (Sprinkles.csproj): the desktop entry's, the metainfo's and the icons' names, the Flatpak's and the Mac bundle's.</summary>
+    public static string AppId { get; } =
+        typeof(ProgramVersion).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().SingleOrDefault(a => a.Key == "AppId")?.Value
+        ?? "unknown";
+
     public static string Number { get; } =
         typeof(ProgramVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? "unknown";

@@ -93,7 +93,7 @@ public static class CommandLineParser
 
     private static readonly Option<bool> Verbose = Flag(new Option<bool>("--verbose")
     {
-        Description = "also show the game's own log lines and information on the terminal (they always go to the log file)",
+        Description = "also show information and the game's own log lines on the terminal, and keep those lines in the log file",
     });
 
     private static readonly RootCommand Root = Build();

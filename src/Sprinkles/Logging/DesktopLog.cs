@@ -4,10 +4,11 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The desktop's log. Every line goes to the capped log file with a time stamp and its kind (game, info, warn,
-/// fatal).
-/// The terminal gets the warnings on stderr; the game's own lines (exactly as worded) and information reach
-/// stdout only when asked for (--verbose), since some stages log every frame.
+/// The desktop's log: lines go to the capped log file with a time stamp and their kind (debug, info, warn,
+/// fatal). The game's own lines (bare numbers, greetings: some stages log every frame) are the debug level,
+/// kept exactly as worded but only when asked for (--verbose), so that what a parent reads in the file is
+/// the program's information, warnings and errors. The terminal gets the warnings on stderr; the debug lines
+/// and information reach stdout only with --verbose.
 /// </summary>
 public sealed class DesktopLog : ILog, IDisposable
 {
@@ -37,8 +38,8 @@ public sealed class DesktopLog : ILog, IDisposable
         if (_verbose)
         {
             Stdout.WriteLine(line);
+            ToFile(" debug ", line);
         }
-        ToFile(" game ", line);
     }
 
     public void Info(string line)

@@ -62,10 +62,12 @@ public sealed class LogFileTests
         Assert.Contains("log file", errors.ToString());
     }
 
+    // The game's own lines were most of a whole game's log, burying the warnings a parent looks for.
     [Theory]
-    [InlineData(false, "")]
-    [InlineData(true, "AdShown\ninfo: opened link https://example.org/\n")]
-    public void TheTerminalShowsWarningsAndOnlyWhenVerboseTheRestWhileTheFileKeepsEveryLineByKind(bool verbose, string stdout)
+    [InlineData(false, "", new[] { " info opened link https://example.org/", " warn no audio device: the game runs silently" })]
+    [InlineData(true, "AdShown\n 42 \ninfo: opened link https://example.org/\n",
+        new[] { " debug AdShown", " debug  42 ", " info opened link https://example.org/", " warn no audio device: the game runs silently" })]
+    public void TheGameOwnLinesAreADebugLevelTheFileKeepsOnlyWhenVerboseAndTheTerminalShowsWarnings(bool verbose, string stdout, string[] fileLines)
     {
         using var folder = new TempFolder();
         string path = folder.File("sprinkles.log");
@@ -74,6 +76,7 @@ public sealed class LogFileTests
         using (var log = new DesktopLog(path, verbose, output, errors))
         {
             log.Write("AdShown");
+            log.Write(" 42 ");
             log.Info("opened link https://example.org/");
             log.Warn("no audio device: the game runs silently");
         }
@@ -81,9 +84,12 @@ public sealed class LogFileTests
         Assert.Equal(stdout, output.ToString().ReplaceLineEndings("\n"));
         Assert.Equal("sprinkles: warning: no audio device: the game runs silently\n", errors.ToString().ReplaceLineEndings("\n"));
         var lines = File.ReadAllLines(path);
-        Assert.Equal(3, lines.Length);
-        Assert.EndsWith(" game AdShown", lines[0]);
-        Assert.EndsWith(" info opened link https://example.org/", lines[1]);
-        Assert.EndsWith(" warn no audio device: the game runs silently", lines[2]);
+        Assert.Equal(fileLines.Length, lines.Length);
+        for (int i = 0; i < lines.Length; i++)
+        {
+            // The time stamp, then the kind and the line exactly as written.
+            Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}$", lines[i][..23]);
+            Assert.Equal(fileLines[i], lines[i][23..]);
+        }
     }
 }

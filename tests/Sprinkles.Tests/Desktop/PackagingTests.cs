@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SkiaSharp;
 using Sprinkles.Desktop;
+using Sprinkles.Tests.Packaging;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -10,17 +11,20 @@ public sealed class PackagingTests
     [Fact]
     public void TheDesktopEntryHasTheKeysALinuxDesktopNeedsAndItsIconExistsAtEverySize()
     {
-        string linux = Path.Combine(RepositoryRoot(), "packaging", "linux");
-        var entry = ReadDesktopEntry(Path.Combine(linux, "sprinkles.desktop"));
+        string linux = Repository.Packaging("linux");
+        var entry = ReadDesktopEntry(Path.Combine(linux, ProgramVersion.AppId + ".desktop"));
 
         Assert.Equal("Application", entry["Type"]);
         Assert.Equal(ProgramVersion.Name, entry["Name"]);
         Assert.Equal("sprinkles", entry["Exec"]);
         Assert.Equal("false", entry["Terminal"]);
+        // Software centres and Flatpak find the icon by the application ID.
+        Assert.Equal(ProgramVersion.AppId, entry["Icon"]);
         Assert.False(string.IsNullOrWhiteSpace(entry["Comment"]));
         Assert.EndsWith(";", entry["Categories"]);
         Assert.Contains("Game", entry["Categories"].Split(';'));
-        // The window's X11 class is its first title, the program's name.
+        // The window's X11 class is its first title, the program's name: Raylib resets GLFW's hints as it opens
+        // the window, so the class cannot be the application ID.
         Assert.Equal(ProgramVersion.Name, entry["StartupWMClass"]);
 
         string hicolor = Path.Combine(linux, "icons", "hicolor");
@@ -75,17 +79,5 @@ public sealed class PackagingTests
             Assert.True(keys.TryAdd(line[..equals], line[(equals + 1)..]), $"key given twice: {line}");
         }
         return keys;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Sprinkles.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("no Sprinkles.slnx above the tests");
     }
 }

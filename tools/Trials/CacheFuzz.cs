@@ -100,7 +100,7 @@ public sealed class CacheFuzz : IDisposable
         return new CacheInput(seed, index, assets, cache, elsewhere, entries, Snapshot(elsewhere));
     }
 
-    private CacheOutcome Try(CacheInput input)
+    private static CacheOutcome Try(CacheInput input)
     {
         var log = new RecordingLog();
         var faults = new List<string>();

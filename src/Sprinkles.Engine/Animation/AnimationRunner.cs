@@ -2,7 +2,7 @@ namespace Sprinkles.Engine;
 
 public sealed class AnimationRunner
 {
-    internal void Tick(Scene scene, float deltaSeconds)
+    internal static void Tick(Scene scene, float deltaSeconds)
     {
         foreach (var advancing in scene.Live<IAdvancing>())
         {

@@ -81,7 +81,7 @@ public sealed class GameEngine
         DelayedCalls.Tick(Time.DeltaSeconds);
         Routines.Tick(Time.DeltaSeconds);
         Tweens.Tick(Time.DeltaSeconds);
-        Animation.Tick(scene, Time.DeltaSeconds);
+        AnimationRunner.Tick(scene, Time.DeltaSeconds);
         _services.Renderer.Draw(scene);
     }
 

@@ -13,7 +13,7 @@ public sealed class ComponentRegistry
     /// <summary>Adds a type; its <see cref="RequiredAttribute"/> and <see cref="IndexIntoAttribute"/> declarations must make sense, or this throws.</summary>
     public ComponentRegistry Register<T>() where T : Component, new()
     {
-        _needs[typeof(T)] = Requirements.Validate(typeof(T));
+        _needs[typeof(T)] = Requirements.Validate(typeof(T), new T());
         ArgumentBounds.Validate(typeof(T));
         _types[typeof(T).Name] = typeof(T);
         return this;

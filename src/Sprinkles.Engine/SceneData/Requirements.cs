@@ -13,9 +13,10 @@ internal static class Requirements
 {
     /// <summary>
     /// Reads a type's declarations for <see cref="Check"/>; one that cannot be met by any scene is the component's
-    /// mistake, told when it is registered.
+    /// mistake, told when it is registered. So is a field declared never null that a new component leaves null
+    /// without [Required]: nothing would check that a scene sets it.
     /// </summary>
-    public static ComponentNeeds Validate(Type type)
+    public static ComponentNeeds Validate(Type type, Component fresh)
     {
         var own = type.GetCustomAttribute<RequiredAttribute>();
         if (own is not null && (own.Has is null || own.Count != 0 || !IsComponent(own.Has)))
@@ -23,10 +24,15 @@ internal static class Requirements
             throw new ArgumentException($"{type.Name}: [Required] on a class names the component its object must have (Has = typeof(...)) and nothing else");
         }
         var fields = new List<(FieldInfo Field, RequiredAttribute Need)>();
+        var nullability = new NullabilityInfoContext();
         foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
             if (field.GetCustomAttribute<RequiredAttribute>() is not { } need)
             {
+                if (!field.FieldType.IsValueType && field.GetValue(fresh) is null && nullability.Create(field).WriteState == NullabilityState.NotNull)
+                {
+                    throw new ArgumentException($"{type.Name}.{field.Name}: a field declared never null but left null needs [Required], or a scene could leave it out");
+                }
                 continue;
             }
             bool counted = field.FieldType == typeof(SceneObject) || IsList(field.FieldType);

@@ -9,7 +9,7 @@ namespace Sprinkles.Game;
 public sealed class CleaningHanlder : MainDragHandler, IDestroyable
 {
     public Action? OnCompleteRaperTask;
-    [Required(Has = typeof(AudioSource))] public ParticleSystem? particleDustbin;
+    [Required(Has = typeof(AudioSource))] public ParticleSystem particleDustbin = null!;
     public SceneObject? dragable;
 
     private bool _isTrigger;
@@ -40,7 +40,7 @@ public sealed class CleaningHanlder : MainDragHandler, IDestroyable
     public void Destroy()
     {
         Owner.SetActive(false);
-        var effect = particleDustbin!;
+        var effect = particleDustbin;
         EffectSound.Play(effect.Owner);
         effect.Play();
     }

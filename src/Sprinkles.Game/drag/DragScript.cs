@@ -10,7 +10,7 @@ public sealed class DragScript : Component
 {
     private const string CleanerTag = "cleaner";
 
-    [Required] public Image? water;
+    [Required] public Image water = null!;
 
     private float count = 1.0f;
     private bool isTrigger;

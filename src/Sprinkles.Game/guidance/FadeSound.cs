@@ -9,7 +9,7 @@ namespace Sprinkles.Game;
 [Required(Has = typeof(Image))]
 public sealed class FadeSound : Component
 {
-    [Required(Has = typeof(AudioSource))] public SceneObject? sound;
+    [Required(Has = typeof(AudioSource))] public SceneObject sound = null!;
     public float everySeconds = 0.45f;
 
     private Image _image = null!;
@@ -28,7 +28,7 @@ public sealed class FadeSound : Component
         float alpha = _image.Color.A;
         if (alpha < _alpha && _sincePlayed >= everySeconds)
         {
-            EffectSound.Play(sound!);
+            EffectSound.Play(sound);
             _sincePlayed = 0;
         }
         _alpha = alpha;

@@ -22,7 +22,7 @@ public sealed class PointingHand : Component
     public SceneObject? dropOn;
 
     // The hand.
-    [Required] public SceneObject? picture;
+    [Required] public SceneObject picture = null!;
 
     /// <summary>The fingertip, from the picture's centre, as fractions of its size (for a hand pointing right).</summary>
     public Vector2 tip = new(0.45f, -0.08f);
@@ -53,7 +53,7 @@ public sealed class PointingHand : Component
 
     protected override void OnSceneStart()
     {
-        var hand = picture!;
+        var hand = picture;
         if (hand.GetComponent<Animator>() is { } animator)
         {
             animator.Enabled = false;
@@ -70,7 +70,7 @@ public sealed class PointingHand : Component
         bool busy = Engine.Input.IsPointerDown || _assist is { Carried.Count: > 0 };
         _idle = busy ? 0 : _idle + FrameTime;
         var target = _idle >= idleSeconds ? FirstWaiting() : null;
-        picture!.SetActive(target is not null);
+        picture.SetActive(target is not null);
         if (target is null)
         {
             _shown = null;
@@ -146,7 +146,7 @@ public sealed class PointingHand : Component
         var path = _gesture.Path.ValueAt(time);
         var fingertip = Vector2.Lerp(_from, _to, path.X) + new Vector2(_facing * path.Y, 0);
         Fingertip = fingertip;
-        var hand = picture!;
+        var hand = picture;
         float squash = _gesture.Press.ValueAt(time).X;
         hand.LocalScale = _restScale * squash;
         Owner.LocalScale = new Vector2(_facing, 1);

@@ -8,7 +8,7 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class SorryNote : Component
 {
-    [Required] public SceneObject? note;
+    [Required] public SceneObject note = null!;
     public float seconds = 6;
 
     private float _shown = -1;
@@ -19,7 +19,7 @@ public sealed class SorryNote : Component
         {
             return;
         }
-        note!.SetActive(true);
+        note.SetActive(true);
         _shown = 0;
     }
 
@@ -32,7 +32,7 @@ public sealed class SorryNote : Component
         _shown += FrameTime;
         if (_shown >= seconds || Engine.Input.IsPointerDown)
         {
-            note!.SetActive(false);
+            note.SetActive(false);
             _shown = -1;
         }
     }

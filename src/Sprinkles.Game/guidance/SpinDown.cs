@@ -10,8 +10,8 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class SpinDown : Component
 {
-    [Required] public Level8Manager? stage;
-    [Required] public Animator? clock;
+    [Required] public Level8Manager stage = null!;
+    [Required] public Animator clock = null!;
     public SceneObject? tick;
     public Cheer? cheer;
     public float waitSeconds = 0.8f;
@@ -24,7 +24,7 @@ public sealed class SpinDown : Component
 
     protected override void OnFrame()
     {
-        var manager = stage!;
+        var manager = stage;
         if (_over)
         {
             return;
@@ -46,7 +46,7 @@ public sealed class SpinDown : Component
         }
         if (manager.added)
         {
-            clock!.Speed = 1;
+            clock.Speed = 1;
             _over = true;
         }
     }
@@ -71,7 +71,7 @@ public sealed class SpinDown : Component
         }
         // The clock runs on at its own pace too; the spin adds the rest.
         _extra = left / spinSeconds - 1;
-        clock!.Speed = 1 + _extra;
+        clock.Speed = 1 + _extra;
         _shown = manager.timer?.Value ?? "";
         cheer?.Play();
     }

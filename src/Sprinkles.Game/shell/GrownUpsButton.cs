@@ -5,11 +5,11 @@ namespace Sprinkles.Game;
 /// <summary>The menu's button for grown-ups: a click, then their corner, behind the grown-up question.</summary>
 public sealed class GrownUpsButton : Component
 {
-    public SceneObject? buttonGeneral;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
 
     public void Open()
     {
-        ClickSound.Play(buttonGeneral!);
+        ClickSound.Play(buttonGeneral);
         Engine.GrownUps.OpenCorner();
     }
 }

@@ -9,7 +9,7 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class HomeButton : Component
 {
-    [Required(1)] public SceneObject? ring;
+    [Required(1)] public SceneObject ring = null!;
     public float holdSeconds = 1.5f;
     public int sceneIndex = 1;
 
@@ -48,7 +48,7 @@ public sealed class HomeButton : Component
 
     private void Light(float fraction)
     {
-        var steps = ring!.Children;
+        var steps = ring.Children;
         int lit = (int)(Math.Clamp(fraction, 0, 1) * steps.Count);
         for (int i = 0; i < steps.Count; i++)
         {

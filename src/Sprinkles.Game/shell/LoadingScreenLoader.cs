@@ -5,8 +5,8 @@ namespace Sprinkles.Game;
 /// <summary>What every loader shares: the loading screen with its percentage, and one scene change at a time.</summary>
 public abstract class LoadingScreenLoader : Component
 {
-    [Required] public SceneObject? LoadingScreen;
-    [Required] public Text? LoadingPercentage;
+    [Required] public SceneObject LoadingScreen = null!;
+    [Required] public Text LoadingPercentage = null!;
 
     private Routine? _loading;
 

@@ -5,7 +5,7 @@ namespace Sprinkles.Game;
 /// <summary>The stages' loader: a click, the loading screen, and the time-driven bar.</summary>
 public sealed class SceneHandler : TimedSceneLoader
 {
-    [Required(Has = typeof(AudioSource))] public SceneObject? audioSource;
+    [Required(Has = typeof(AudioSource))] public SceneObject audioSource = null!;
 
     public override void MoveToNextScene(int sceneIndex)
     {
@@ -13,7 +13,7 @@ public sealed class SceneHandler : TimedSceneLoader
         {
             return;
         }
-        ClickSound.Play(audioSource!);
+        ClickSound.Play(audioSource);
         ShowScreenAndLoad(sceneIndex);
     }
 }

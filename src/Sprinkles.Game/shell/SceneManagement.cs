@@ -9,9 +9,9 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class SceneManagement : LoadingScreenLoader
 {
-    [Required] public Image? Slider;
+    [Required] public Image Slider = null!;
     public SceneObject? audioSource;
-    [Required] public ParticleSystem? particle;
+    [Required] public ParticleSystem particle = null!;
 
     public void MoveToNextScene(int sceneIndex)
     {
@@ -24,9 +24,9 @@ public sealed class SceneManagement : LoadingScreenLoader
 
     private IEnumerator<Wait?> LoadingScene(int sceneIndex)
     {
-        if (LoadingScreen!.Tag != "mainmenu")
+        if (LoadingScreen.Tag != "mainmenu")
         {
-            particle!.Play();
+            particle.Play();
             yield return Wait.ForSeconds(1.5f);
         }
 
@@ -44,8 +44,8 @@ public sealed class SceneManagement : LoadingScreenLoader
                 yield break;
             }
             float fill = Math.Clamp(load.Progress / 0.9f, 0f, 1f);
-            Slider!.FillAmount = fill;
-            LoadingPercentage!.Value = (fill * 100f).ToString(CultureInfo.InvariantCulture) + "%";
+            Slider.FillAmount = fill;
+            LoadingPercentage.Value = (fill * 100f).ToString(CultureInfo.InvariantCulture) + "%";
             yield return Wait.ForSeconds(1f);
         }
     }

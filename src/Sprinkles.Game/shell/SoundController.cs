@@ -11,9 +11,9 @@ namespace Sprinkles.Game;
 [Required(Has = typeof(AudioSource))]
 public sealed class SoundController : Component
 {
-    [Required(Has = typeof(Image))] public SceneObject? musicButton;
-    [Required(Has = typeof(Image))] public SceneObject? soundButton;
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(Has = typeof(Image))] public SceneObject musicButton = null!;
+    [Required(Has = typeof(Image))] public SceneObject soundButton = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
     [Required(2)] public Sprite[] list = [];
     [Required(2)] public Sprite[] list1 = [];
 
@@ -22,8 +22,8 @@ public sealed class SoundController : Component
 
     protected override void OnSceneStart()
     {
-        musicButton!.Require<Image>().Sprite = list[Engine.AppController.isMusic ? 1 : 0];
-        soundButton!.Require<Image>().Sprite = list1[Engine.AppController.isSound ? 1 : 0];
+        musicButton.Require<Image>().Sprite = list[Engine.AppController.isMusic ? 1 : 0];
+        soundButton.Require<Image>().Sprite = list1[Engine.AppController.isSound ? 1 : 0];
     }
 
     public void musicControll()
@@ -31,17 +31,17 @@ public sealed class SoundController : Component
         countM++;
         if (Engine.AppController.isMusic && countM == 1)
         {
-            ClickSound.Play(buttonGeneral!);
+            ClickSound.Play(buttonGeneral);
             Engine.AppController.isMusic = false;
             Owner.Require<AudioSource>().Stop();
-            musicButton!.Require<Image>().Sprite = list[0];
+            musicButton.Require<Image>().Sprite = list[0];
         }
         if (!Engine.AppController.isMusic && countM == 2)
         {
-            ClickSound.Play(buttonGeneral!);
+            ClickSound.Play(buttonGeneral);
             Engine.AppController.isMusic = true;
             Owner.Require<AudioSource>().Play();
-            musicButton!.Require<Image>().Sprite = list[1];
+            musicButton.Require<Image>().Sprite = list[1];
             countM = 0;
         }
     }
@@ -51,14 +51,14 @@ public sealed class SoundController : Component
         countS++;
         if (Engine.AppController.isSound && countS == 1)
         {
-            ClickSound.Play(buttonGeneral!);
+            ClickSound.Play(buttonGeneral);
             Engine.AppController.isSound = false;
-            soundButton!.Require<Image>().Sprite = list1[0];
+            soundButton.Require<Image>().Sprite = list1[0];
         }
         if (!Engine.AppController.isSound && countS == 2)
         {
             Engine.AppController.isSound = true;
-            soundButton!.Require<Image>().Sprite = list1[1];
+            soundButton.Require<Image>().Sprite = list1[1];
             countS = 0;
         }
     }

@@ -10,7 +10,7 @@ namespace Sprinkles.Game;
 /// </summary>
 public abstract class TimedSceneLoader : LoadingScreenLoader
 {
-    [Required] public Image? loadingSlider;
+    [Required] public Image loadingSlider = null!;
     public ParticleSystem? particle;
 
     /// <summary>Shows the loading screen and loads the scene with that build index.</summary>
@@ -18,7 +18,7 @@ public abstract class TimedSceneLoader : LoadingScreenLoader
 
     protected void ShowScreenAndLoad(int sceneIndex)
     {
-        LoadingScreen!.SetActive(true);
+        LoadingScreen.SetActive(true);
         StartLoading(LoadScene(sceneIndex));
     }
 
@@ -39,9 +39,9 @@ public abstract class TimedSceneLoader : LoadingScreenLoader
             {
                 yield break;
             }
-            var bar = loadingSlider!;
+            var bar = loadingSlider;
             bar.FillAmount = bar.FillAmount + FrameTime * 0.1f * 4f;
-            LoadingPercentage!.Value = string.Format(
+            LoadingPercentage.Value = string.Format(
                 CultureInfo.InvariantCulture, "{0}%", (bar.FillAmount * 100f).ToString("F0", CultureInfo.InvariantCulture));
             if (load.Progress >= 0.9f && bar.FillAmount == 1f)
             {

@@ -10,14 +10,14 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class UIHandler : Component
 {
-    [Required] public SceneObject? playButtonForAnimation;
-    [Required] public SceneObject? logoImageForAnimation;
-    [Required] public SceneObject? rateUSButtonForAnimation;
-    [Required] public SceneObject? privacyPolicyButtonForAnimation;
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
-    [Required] public SceneObject? privacyPolicyPanel;
-    [Required] public SceneObject? exitPanel;
-    [Required] public SceneObject? rateUs;
+    [Required] public SceneObject playButtonForAnimation = null!;
+    [Required] public SceneObject logoImageForAnimation = null!;
+    [Required] public SceneObject rateUSButtonForAnimation = null!;
+    [Required] public SceneObject privacyPolicyButtonForAnimation = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
+    [Required] public SceneObject privacyPolicyPanel = null!;
+    [Required] public SceneObject exitPanel = null!;
+    [Required] public SceneObject rateUs = null!;
 
     private int rate;
 
@@ -25,7 +25,7 @@ public sealed class UIHandler : Component
     {
         if (Preferences.GetInt(PreferenceKeys.Privacy) == 0)
         {
-            privacyPolicyPanel!.SetActive(true);
+            privacyPolicyPanel.SetActive(true);
         }
 
         if (Preferences.GetInt(PreferenceKeys.RateUs) == 0)
@@ -39,37 +39,37 @@ public sealed class UIHandler : Component
             {
                 Log(rate.ToString(CultureInfo.InvariantCulture));
                 Log("rating");
-                rateUs!.SetActive(true);
+                rateUs.SetActive(true);
             }
         }
 
-        Tweens.PulseTween(playButtonForAnimation!, new Vector2(1.2f, 1.2f), 0.5f);
-        Tweens.PulseTween(logoImageForAnimation!, new Vector2(1.1f, 1.1f), 0.5f);
-        Tweens.RotateTween(rateUSButtonForAnimation!, new Vector3(0, 0, -10), 30f);
-        Tweens.PulseTween(privacyPolicyButtonForAnimation!, new Vector2(1.2f, 1.01f), 0.5f);
+        Tweens.PulseTween(playButtonForAnimation, new Vector2(1.2f, 1.2f), 0.5f);
+        Tweens.PulseTween(logoImageForAnimation, new Vector2(1.1f, 1.1f), 0.5f);
+        Tweens.RotateTween(rateUSButtonForAnimation, new Vector3(0, 0, -10), 30f);
+        Tweens.PulseTween(privacyPolicyButtonForAnimation, new Vector2(1.2f, 1.01f), 0.5f);
     }
 
     protected override void OnFrame()
     {
         if (Engine.Input.GetKeyDown(KeyCode.Escape))
         {
-            ClickSound.Play(buttonGeneral!);
-            exitPanel!.SetActive(true);
+            ClickSound.Play(buttonGeneral);
+            exitPanel.SetActive(true);
         }
     }
 
     public void AcceptPP()
     {
-        ClickSound.Play(buttonGeneral!);
+        ClickSound.Play(buttonGeneral);
         Preferences.SetInt(PreferenceKeys.Privacy, 1);
-        privacyPolicyPanel!.SetActive(false);
+        privacyPolicyPanel.SetActive(false);
         Log("Setting");
     }
 
     /// <summary>Consent counts once the page has really opened: a closed question or a missing browser is no reading.</summary>
     public void UrlPP()
     {
-        ClickSound.Play(buttonGeneral!);
+        ClickSound.Play(buttonGeneral);
         var preferences = Preferences;
         Engine.Links.Open(Engine.Addresses.PrivacyUrl, () => preferences.SetInt(PreferenceKeys.Privacy, 1));
     }
@@ -77,27 +77,27 @@ public sealed class UIHandler : Component
     /// <summary>Rated once the store page has really opened, as with the policy: a closed question is no rating.</summary>
     public void AcceptRU()
     {
-        ClickSound.Play(buttonGeneral!);
-        rateUs!.SetActive(false);
+        ClickSound.Play(buttonGeneral);
+        rateUs.SetActive(false);
         var preferences = Preferences;
         Engine.Links.Open(Engine.Addresses.RateUrl, () => preferences.SetInt(PreferenceKeys.RateUs, 1));
     }
 
     public void AcceptRU1()
     {
-        ClickSound.Play(buttonGeneral!);
+        ClickSound.Play(buttonGeneral);
         Engine.Links.Open(Engine.Addresses.DeveloperUrl);
     }
 
     public void CancelEG()
     {
-        ClickSound.Play(buttonGeneral!);
-        exitPanel!.SetActive(false);
+        ClickSound.Play(buttonGeneral);
+        exitPanel.SetActive(false);
     }
 
     public void AcceptEG()
     {
-        ClickSound.Play(buttonGeneral!);
+        ClickSound.Play(buttonGeneral);
         Engine.App.Quit();
     }
 }

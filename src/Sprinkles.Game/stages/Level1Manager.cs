@@ -8,9 +8,9 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class Level1Manager : Component
 {
-    [Required(6)] public SceneObject? Cleaner;
-    [Required(3)] public SceneObject? buttons;
-    [Required(5)] public SceneObject? cakes;
+    [Required(6)] public SceneObject Cleaner = null!;
+    [Required(3)] public SceneObject buttons = null!;
+    [Required(5)] public SceneObject cakes = null!;
     [Required(2)] public Sprite[] list = [];
     public SceneHandler? scenecontroller;
 
@@ -32,7 +32,7 @@ public sealed class Level1Manager : Component
             return;
         }
         Log("Action one Competed!");
-        MoveTo(Cleaner!.GetChild(0), Cleaner.GetChild(1), 1.0f);
+        MoveTo(Cleaner.GetChild(0), Cleaner.GetChild(1), 1.0f);
     }
 
     public void CheckTask(ITaskable taskable)
@@ -41,7 +41,7 @@ public sealed class Level1Manager : Component
         {
             return;
         }
-        MoveTo(Cleaner!.GetChild(0), Cleaner.GetChild(2), 1.0f);
+        MoveTo(Cleaner.GetChild(0), Cleaner.GetChild(2), 1.0f);
         MoveTo(Cleaner.GetChild(3), Cleaner.GetChild(4), 1.0f);
         Log("Action two Competed!");
     }
@@ -52,7 +52,7 @@ public sealed class Level1Manager : Component
         {
             return;
         }
-        MoveTo(Cleaner!.GetChild(3), Cleaner.GetChild(5), 1.0f);
+        MoveTo(Cleaner.GetChild(3), Cleaner.GetChild(5), 1.0f);
         Log("Action three Competed!");
         Engine.AppController.taskThreeCompleted = true;
         Task3();
@@ -67,7 +67,7 @@ public sealed class Level1Manager : Component
         for (int i = 0; i < 2; i++)
         {
             Log("Welcome Onboard");
-            Pulse(buttons!.GetChild(i));
+            Pulse(buttons.GetChild(i));
         }
     }
 
@@ -101,8 +101,8 @@ public sealed class Level1Manager : Component
             return;
         }
         Log("Welcome Four Onboard");
-        buttons!.GetChild(2).Require<Animator>().Enabled = true;
-        Pulse(cakes!.GetChild(3));
+        buttons.GetChild(2).Require<Animator>().Enabled = true;
+        Pulse(cakes.GetChild(3));
         Engine.AppController.taskFiveCompleted = true;
     }
 
@@ -113,7 +113,7 @@ public sealed class Level1Manager : Component
             return;
         }
         Log("Welcome Five Onboard");
-        var cake = cakes!.GetChild(3);
+        var cake = cakes.GetChild(3);
         cake.Require<Animator>().Enabled = true;
         Tweens.StopTweens(cake);
         Pulse(cakes.GetChild(4));
@@ -127,7 +127,7 @@ public sealed class Level1Manager : Component
             return;
         }
         Log("Welcome Six Onboard");
-        var cake = cakes!.GetChild(4);
+        var cake = cakes.GetChild(4);
         cake.Require<Animator>().Enabled = true;
         Tweens.StopTweens(cake);
         Engine.AppController.taskSevenCompleted = true;
@@ -149,7 +149,7 @@ public sealed class Level1Manager : Component
     // Steps 2 to 4 of both sprite changes: new picture, pulse over, native size.
     private void ChangeSprite(int index)
     {
-        var button = buttons!.GetChild(index);
+        var button = buttons.GetChild(index);
         var image = button.Require<Image>();
         image.Sprite = SpriteAt(index);
         Tweens.StopTweens(button);
@@ -162,7 +162,7 @@ public sealed class Level1Manager : Component
         count++;
         if (count == 2)
         {
-            MoveTo(cakes!.GetChild(0), cakes.GetChild(1), 2.0f);
+            MoveTo(cakes.GetChild(0), cakes.GetChild(1), 2.0f);
         }
     }
 

@@ -19,11 +19,11 @@ public sealed class Level2Manager : Component
     private static readonly (int Button, int Tick) Sugar = (6, 0);
     private static readonly (int Button, int Tick) BakingPowder = (7, 1);
 
-    [Required(8)] public SceneObject? buttons;
-    [Required(8)] public SceneObject? checkBoxs;
-    [Required(1)] public SceneObject? girl;
-    [Required] public SceneObject? panel;
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(8)] public SceneObject buttons = null!;
+    [Required(8)] public SceneObject checkBoxs = null!;
+    [Required(1)] public SceneObject girl = null!;
+    [Required] public SceneObject panel = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
     public SceneHandler? scenemanager;
 
     private int count;
@@ -32,7 +32,7 @@ public sealed class Level2Manager : Component
     {
         for (int i = 0; i < 8; i++)
         {
-            TouchPulse.Start(Tweens, buttons!.GetChild(i));
+            TouchPulse.Start(Tweens, buttons.GetChild(i));
         }
         scenemanager = FindInScene<SceneHandler>();
     }
@@ -41,8 +41,8 @@ public sealed class Level2Manager : Component
     {
         if (count == 8)
         {
-            Tweens.MoveTween(girl!, girl!.GetChild(0).Position, 1.0f);
-            panel!.SetActive(true);
+            Tweens.MoveTween(girl, girl.GetChild(0).Position, 1.0f);
+            panel.SetActive(true);
         }
         Log(count.ToString(CultureInfo.InvariantCulture));
     }
@@ -65,18 +65,18 @@ public sealed class Level2Manager : Component
 
     public void Scene()
     {
-        panel!.SetActive(false);
+        panel.SetActive(false);
         scenemanager!.MoveToNextScene(4);
         count++;
     }
 
     private void Pick((int Button, int Tick) ingredient)
     {
-        ClickSound.Play(buttonGeneral!);
-        var button = buttons!.GetChild(ingredient.Button);
+        ClickSound.Play(buttonGeneral);
+        var button = buttons.GetChild(ingredient.Button);
         button.Require<Animator>().Enabled = true;
         Tweens.StopTweens(button);
-        checkBoxs!.GetChild(ingredient.Tick).SetActive(true);
+        checkBoxs.GetChild(ingredient.Tick).SetActive(true);
         count++;
     }
 }

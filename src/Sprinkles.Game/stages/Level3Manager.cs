@@ -19,10 +19,10 @@ public sealed class Level3Manager : Component
     private const int Rise = 6;
     private const int Swirl = 7;
 
-    [Required(8)] public SceneObject? list;
-    [Required(6)] public SceneObject? buttons;
-    [Required(2)] public SceneObject? mechine;
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(8)] public SceneObject list = null!;
+    [Required(6)] public SceneObject buttons = null!;
+    [Required(2)] public SceneObject mechine = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
 
     private int count;
 
@@ -48,7 +48,7 @@ public sealed class Level3Manager : Component
         {
             return;
         }
-        list!.GetChild(Rise).Require<Animator>().Enabled = true;
+        list.GetChild(Rise).Require<Animator>().Enabled = true;
         count++;
     }
 
@@ -58,8 +58,8 @@ public sealed class Level3Manager : Component
         {
             return;
         }
-        var machine = mechine!.GetChild(1);
-        EffectSound.Play(buttonGeneral!);
+        var machine = mechine.GetChild(1);
+        EffectSound.Play(buttonGeneral);
         EffectSound.Play(machine);
         machine.Require<Animator>().Enabled = true;
         count++;
@@ -71,16 +71,16 @@ public sealed class Level3Manager : Component
         {
             return;
         }
-        ClickSound.Play(buttonGeneral!);
-        list!.GetChild(Swirl).Require<Animator>().Enabled = true;
+        ClickSound.Play(buttonGeneral);
+        list.GetChild(Swirl).Require<Animator>().Enabled = true;
         count++;
     }
 
     private void Add(int ingredient)
     {
-        ClickSound.Play(buttonGeneral!);
-        list!.GetChild(ingredient).Require<Animator>().Enabled = true;
-        buttons!.GetChild(ingredient).GetChild(0).SetActive(true);
+        ClickSound.Play(buttonGeneral);
+        list.GetChild(ingredient).Require<Animator>().Enabled = true;
+        buttons.GetChild(ingredient).GetChild(0).SetActive(true);
         count++;
     }
 }

@@ -14,11 +14,11 @@ public sealed class Level4Manager : Component
     private const int Cake3Layer = 1;
 
     public SceneObject? particles;
-    [Required(3)] public SceneObject? cakes;
-    [Required] public SceneObject? panel;
-    [Required(Has = typeof(AudioSource))] public SceneObject? Part1;
-    [Required(Has = typeof(AudioSource))] public SceneObject? Part2;
-    [Required(Has = typeof(AudioSource))] public SceneObject? Part3;
+    [Required(3)] public SceneObject cakes = null!;
+    [Required] public SceneObject panel = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject Part1 = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject Part2 = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject Part3 = null!;
     public SceneHandler? scenemanager;
 
     private int count;
@@ -32,7 +32,7 @@ public sealed class Level4Manager : Component
     {
         if (count == 3)
         {
-            panel!.SetActive(true);
+            panel.SetActive(true);
         }
     }
 
@@ -44,17 +44,17 @@ public sealed class Level4Manager : Component
 
     public void Scene()
     {
-        panel!.SetActive(false);
+        panel.SetActive(false);
         scenemanager!.MoveToNextScene(6);
         count++;
     }
 
-    private void StartPart(SceneObject? part, int layer)
+    private void StartPart(SceneObject part, int layer)
     {
         // This stage has no click: the part's own sound takes its place.
-        EffectSound.Play(part!);
-        part!.Require<ParticleSystem>().Play();
-        cakes!.GetChild(layer).Require<Animator>().Enabled = true;
+        EffectSound.Play(part);
+        part.Require<ParticleSystem>().Play();
+        cakes.GetChild(layer).Require<Animator>().Enabled = true;
         count++;
     }
 }

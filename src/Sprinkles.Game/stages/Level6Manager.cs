@@ -23,9 +23,9 @@ public sealed class Level6Manager : Component
     private const int SecondLook = 1;
     private const int ThirdLook = 2;
 
-    [Required(7)] public SceneObject? tools;
-    [Required(3)] public SceneObject? mechine;
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(7)] public SceneObject tools = null!;
+    [Required(3)] public SceneObject mechine = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
     public SceneHandler? scenemanager;
 
     protected override void OnSceneStart()
@@ -52,24 +52,24 @@ public sealed class Level6Manager : Component
 
     public void Tool4FollowUp()
     {
-        tools!.GetChild(FourthTool).SetActive(false);
-        mechine!.GetChild(FirstLook).SetActive(false);
+        tools.GetChild(FourthTool).SetActive(false);
+        mechine.GetChild(FirstLook).SetActive(false);
         mechine.GetChild(SecondLook).SetActive(true);
         SlideTo(Box, BoxPlace);
     }
 
     public void Tool6FollowUp()
     {
-        var seal = tools!.GetChild(Box).GetChild(0);
+        var seal = tools.GetChild(Box).GetChild(0);
         EffectSound.Play(seal);
         seal.Require<ParticleSystem>().Play();
     }
 
     public void Tool6BoxDone()
     {
-        mechine!.GetChild(SecondLook).SetActive(false);
+        mechine.GetChild(SecondLook).SetActive(false);
         mechine.GetChild(ThirdLook).SetActive(true);
-        tools!.GetChild(Box).SetActive(false);
+        tools.GetChild(Box).SetActive(false);
         DelayedCall(nameof(Scene), 2.0f);
     }
 
@@ -77,17 +77,17 @@ public sealed class Level6Manager : Component
 
     private void Use(int tool)
     {
-        ClickSound.Play(buttonGeneral!);
-        tools!.GetChild(tool).Require<Animator>().Enabled = true;
+        ClickSound.Play(buttonGeneral);
+        tools.GetChild(tool).Require<Animator>().Enabled = true;
     }
 
     private void Replace(int hide, int show)
     {
-        tools!.GetChild(hide).SetActive(false);
+        tools.GetChild(hide).SetActive(false);
         tools.GetChild(show).SetActive(true);
     }
 
     // The place is read now: a marker moved later does not change the slide.
     private void SlideTo(int tool, int place) =>
-        Tweens.MoveTween(tools!.GetChild(tool), tools.GetChild(place).Position, 1.0f);
+        Tweens.MoveTween(tools.GetChild(tool), tools.GetChild(place).Position, 1.0f);
 }

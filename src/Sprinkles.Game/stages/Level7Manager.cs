@@ -15,13 +15,13 @@ public sealed class Level7Manager : Component
     private const int Cake2 = 1;
     private const int Cake3 = 2;
 
-    [Required(3)] public SceneObject? cakes;
-    [Required] public SceneObject? button;
-    [Required] public Image? owen;
-    [Required(2, Has = typeof(AudioSource))] public SceneObject? bar;
-    [Required] public SceneObject? restartPanel;
+    [Required(3)] public SceneObject cakes = null!;
+    [Required] public SceneObject button = null!;
+    [Required] public Image owen = null!;
+    [Required(2, Has = typeof(AudioSource))] public SceneObject bar = null!;
+    [Required] public SceneObject restartPanel = null!;
     [Required(4)] public Sprite[] list = [];
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
 
     private int count;
 
@@ -38,7 +38,7 @@ public sealed class Level7Manager : Component
     {
         for (int i = 0; i < 3; i++)
         {
-            cakes!.GetChild(i).Require<Button>().Interactable = true;
+            cakes.GetChild(i).Require<Button>().Interactable = true;
         }
     }
 
@@ -54,16 +54,16 @@ public sealed class Level7Manager : Component
         a++;
         if (before == 0 && count == 3)
         {
-            ClickSound.Play(buttonGeneral!);
-            owen!.Sprite = list[0];
-            button!.Require<Image>().Sprite = list[1];
+            ClickSound.Play(buttonGeneral);
+            owen.Sprite = list[0];
+            button.Require<Image>().Sprite = list[1];
             Needle().Enabled = true;
         }
         if (count == 3 && a == 2)
         {
-            ClickSound.Play(buttonGeneral!);
+            ClickSound.Play(buttonGeneral);
             Needle().Enabled = false;
-            button!.Require<Image>().Sprite = list[3];
+            button.Require<Image>().Sprite = list[3];
             DelayedCall(nameof(Scene), 3.0f);
         }
         Log(a.ToString(CultureInfo.InvariantCulture));
@@ -71,13 +71,13 @@ public sealed class Level7Manager : Component
 
     public void emoji()
     {
-        bar!.GetChild(1).Require<Image>().Sprite = list[2];
+        bar.GetChild(1).Require<Image>().Sprite = list[2];
     }
 
     public void SceneRestart()
     {
-        EffectSound.Play(bar!);
-        restartPanel!.SetActive(true);
+        EffectSound.Play(bar);
+        restartPanel.SetActive(true);
     }
 
     public void Scene()
@@ -87,10 +87,10 @@ public sealed class Level7Manager : Component
 
     private void PlayCake(int child)
     {
-        ClickSound.Play(buttonGeneral!);
-        cakes!.GetChild(child).Require<Animator>().Enabled = true;
+        ClickSound.Play(buttonGeneral);
+        cakes.GetChild(child).Require<Animator>().Enabled = true;
         count++;
     }
 
-    private Animator Needle() => bar!.GetChild(1).Require<Animator>();
+    private Animator Needle() => bar.GetChild(1).Require<Animator>();
 }

@@ -10,17 +10,17 @@ namespace Sprinkles.Game;
 /// </summary>
 public sealed class Level8Manager : Component
 {
-    [Required(4)] public SceneObject? cakes;
-    [Required(5)] public SceneObject? toping;
-    [Required(7)] public SceneObject? topingFlower;
-    [Required(10)] public SceneObject? toppingChocolate;
-    [Required(6)] public SceneObject? toppingWedding;
-    [Required(7)] public SceneObject? hands;
-    [Required(4)] public SceneObject? characters;
-    [Required] public SceneObject? completePanel;
-    [Required] public Text? timer;
-    [Required] public Text? person;
-    [Required(Has = typeof(AudioSource))] public SceneObject? buttonGeneral;
+    [Required(4)] public SceneObject cakes = null!;
+    [Required(5)] public SceneObject toping = null!;
+    [Required(7)] public SceneObject topingFlower = null!;
+    [Required(10)] public SceneObject toppingChocolate = null!;
+    [Required(6)] public SceneObject toppingWedding = null!;
+    [Required(7)] public SceneObject hands = null!;
+    [Required(4)] public SceneObject characters = null!;
+    [Required] public SceneObject completePanel = null!;
+    [Required] public Text timer = null!;
+    [Required] public Text person = null!;
+    [Required(Has = typeof(AudioSource))] public SceneObject buttonGeneral = null!;
 
     private int count;
     private int count1;
@@ -30,7 +30,7 @@ public sealed class Level8Manager : Component
     private int count5 = 1;
     private float timeTotal = 20.0f;
 
-    [Required(Has = typeof(Text))] public SceneObject? coins;
+    [Required(Has = typeof(Text))] public SceneObject coins = null!;
     public bool added;
 
     protected override void OnBecameActive()
@@ -41,7 +41,7 @@ public sealed class Level8Manager : Component
     protected override void OnSceneStart()
     {
         Character();
-        Tweens.MoveTween(hands!.GetChild(0), hands.GetChild(2).Position, 1.0f);
+        Tweens.MoveTween(hands.GetChild(0), hands.GetChild(2).Position, 1.0f);
     }
 
     protected override void OnFrame()
@@ -61,11 +61,11 @@ public sealed class Level8Manager : Component
             // must not pay them again on every frame that follows.
             added = true;
         }
-        person!.Value = count5.ToString(CultureInfo.InvariantCulture);
+        person.Value = count5.ToString(CultureInfo.InvariantCulture);
         Log(count5.ToString(CultureInfo.InvariantCulture));
     }
 
-    public void Character() => Tweens.MoveTween(characters!.GetChild(0), characters.GetChild(3).Position, 1.0f);
+    public void Character() => Tweens.MoveTween(characters.GetChild(0), characters.GetChild(3).Position, 1.0f);
 
     public void Timer()
     {
@@ -74,7 +74,7 @@ public sealed class Level8Manager : Component
             return;
         }
         timeTotal -= FrameTime / 1.5f;
-        timer!.Value = ((int)timeTotal).ToString(CultureInfo.InvariantCulture);
+        timer.Value = ((int)timeTotal).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>True once each of the five trays has taken its choice in this visit.</summary>
@@ -98,7 +98,7 @@ public sealed class Level8Manager : Component
         // A full jar stays full: past the 32-bit top the total would wrap to far below nothing.
         Preferences.SetInt(PreferenceKeys.Coins, int.CreateSaturating((long)Preferences.GetInt(PreferenceKeys.Coins) + 5));
         ShowCoins();
-        completePanel!.SetActive(true);
+        completePanel.SetActive(true);
     }
 
     public void Cake0() => Choose(DecorationFamily.Cake, 0);
@@ -165,7 +165,7 @@ public sealed class Level8Manager : Component
 
     public void ParticleToping()
     {
-        var effect = toping!.GetChild(4);
+        var effect = toping.GetChild(4);
         EffectSound.Play(effect);
         effect.Require<ParticleSystem>().Play();
     }
@@ -179,9 +179,9 @@ public sealed class Level8Manager : Component
         {
             return;
         }
-        ClickSound.Play(buttonGeneral!);
+        ClickSound.Play(buttonGeneral);
         ItemsOf(family).GetChild(item).Require<Animator>().Enabled = true;
-        Tweens.MoveTween(hands!.GetChild(0), hands.GetChild(MarkerOf(family)).Position, 1.0f);
+        Tweens.MoveTween(hands.GetChild(0), hands.GetChild(MarkerOf(family)).Position, 1.0f);
         if (family == DecorationFamily.Toping)
         {
             DelayedCall(nameof(ParticleToping), 0.5f);
@@ -217,11 +217,11 @@ public sealed class Level8Manager : Component
 
     private SceneObject ItemsOf(DecorationFamily family) => family switch
     {
-        DecorationFamily.Cake => cakes!,
-        DecorationFamily.Toping => toping!,
-        DecorationFamily.Flower => topingFlower!,
-        DecorationFamily.Chocolate => toppingChocolate!,
-        _ => toppingWedding!,
+        DecorationFamily.Cake => cakes,
+        DecorationFamily.Toping => toping,
+        DecorationFamily.Flower => topingFlower,
+        DecorationFamily.Chocolate => toppingChocolate,
+        _ => toppingWedding,
     };
 
     // The child of hands each family sends the hand to.
@@ -257,5 +257,5 @@ public sealed class Level8Manager : Component
     }
 
     private void ShowCoins() =>
-        coins!.Require<Text>().Value = Preferences.GetInt(PreferenceKeys.Coins).ToString(CultureInfo.InvariantCulture);
+        coins.Require<Text>().Value = Preferences.GetInt(PreferenceKeys.Coins).ToString(CultureInfo.InvariantCulture);
 }

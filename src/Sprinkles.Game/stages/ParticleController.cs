@@ -16,7 +16,7 @@ public sealed class ParticleController : Component
     private static readonly (int Sound, int Particle) SugarEffect = (0, 4);
     private static readonly (int Sound, int Particle) OilEffect = (5, 5);
 
-    [Required(6)] public SceneObject? particles;
+    [Required(6)] public SceneObject particles = null!;
     public SceneHandler? scenemanager;
 
     protected override void OnSceneStart()
@@ -43,7 +43,7 @@ public sealed class ParticleController : Component
 
     private void Play((int Sound, int Particle) effect)
     {
-        EffectSound.Play(particles!.GetChild(effect.Sound));
+        EffectSound.Play(particles.GetChild(effect.Sound));
         particles.GetChild(effect.Particle).Require<ParticleSystem>().Play();
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using Sprinkles.Engine;
 using RlImage = Raylib_cs.Image;
@@ -34,6 +35,7 @@ public sealed class PictureTextures(ILog log)
         }
     }
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Unloads what this object uploaded; Raylib holds the textures")]
     public void Unload(PictureEntry entry)
     {
         if (entry.HasTexture)

@@ -12,25 +12,30 @@ public static partial class QuietNativeErrors
     private const int StderrFd = 2;
     private const int WriteOnly = 1;
 
-    public static void Run(Action call)
+    /// <summary>Runs the call; false if stderr could not be put back afterwards, which the caller should tell.</summary>
+    public static bool Run(Action call)
     {
         if (!OperatingSystem.IsLinux())
         {
             call();
-            return;
+            return true;
         }
         int saved = -1;
+        bool restored = true;
         try
         {
             saved = Dup(StderrFd);
             int devNull = Open("/dev/null", WriteOnly);
-            if (saved >= 0 && devNull >= 0)
+            if (saved >= 0 && (devNull < 0 || Dup2(devNull, StderrFd) < 0))
             {
-                Dup2(devNull, StderrFd);
+                // Nothing was redirected, so there is nothing to put back.
+                _ = Close(saved);
+                saved = -1;
             }
             if (devNull >= 0)
             {
-                Close(devNull);
+                // A close that fails leaves one descriptor open; there is nothing else to undo.
+                _ = Close(devNull);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -45,10 +50,11 @@ public static partial class QuietNativeErrors
         {
             if (saved >= 0)
             {
-                Dup2(saved, StderrFd);
-                Close(saved);
+                restored = Dup2(saved, StderrFd) >= 0;
+                _ = Close(saved);
             }
         }
+        return restored;
     }
 
     [LibraryImport("libc", EntryPoint = "dup")]

@@ -30,7 +30,12 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     public void Open()
     {
         // Raylib's and ALSA's own complaints would repeat the one line below.
-        NativeLogLevel.Quiet(() => QuietNativeErrors.Run(Raylib.InitAudioDevice));
+        bool errorsShown = true;
+        NativeLogLevel.Quiet(() => errorsShown = QuietNativeErrors.Run(Raylib.InitAudioDevice));
+        if (!errorsShown)
+        {
+            log.Warn("stderr could not be put back after opening the audio device: native errors go unseen");
+        }
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using Sprinkles.Engine;
 
@@ -19,6 +20,7 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
     }
 
     /// <summary>Shades the whole window, bars included.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "One of the painter's strokes, drawn in its pass like the others")]
     public void Dim(Letterbox box, float alpha)
     {
         var (min, max) = box.VisibleDesign;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 
 namespace Sprinkles.Desktop;
@@ -65,6 +66,7 @@ public sealed class CanvasLayer : IDisposable
 
     public void Begin() => Raylib.BeginTextureMode(_target);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Closes what this layer's Begin opened")]
     public void End() => Raylib.EndTextureMode();
 
     /// <summary>Copies the canvas to the window at (x, y), pixel for pixel.</summary>

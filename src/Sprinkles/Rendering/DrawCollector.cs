@@ -189,7 +189,7 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         item.SetBounds(new Vector2(p.X, p.Y), new Vector2(left + margin, height / 2 + margin), width + 2 * margin, height + 2 * margin, item.Rotation);
     }
 
-    private void CollectParticles(ParticleSystem system, ref DrawItem item)
+    private static void CollectParticles(ParticleSystem system, ref DrawItem item)
     {
         var particles = system.Particles;
         if (particles.Length == 0)

@@ -254,7 +254,7 @@ public sealed class DesktopApp
         Renderer = parts.Renderer,
     };
 
-    private bool OpenWindow(GameWindow window, DesktopParts parts, int width, int height, bool fullscreen, Task booting, StartupTimes startup)
+    private static bool OpenWindow(GameWindow window, DesktopParts parts, int width, int height, bool fullscreen, Task booting, StartupTimes startup)
     {
         double opening = StartupTimes.Now;
         if (!window.Open(width, height, fullscreen))

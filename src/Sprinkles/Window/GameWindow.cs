@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Raylib_cs;
 using Sprinkles.Engine;
 
@@ -22,8 +23,10 @@ public sealed class GameWindow(ILog log) : IDisposable
 
     public bool IsFullscreen => _open && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
     public Letterbox Letterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     /// <summary>Opens the window; false (with a message) if Raylib could not.</summary>

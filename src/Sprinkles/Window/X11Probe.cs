@@ -43,7 +43,8 @@ public sealed partial class X11Probe : IDisposable
         WaitUntilDone();
         if (_connection != IntPtr.Zero)
         {
-            XCloseDisplay(_connection);
+            // Xlib's XCloseDisplay always returns 0: there is no failure to handle.
+            _ = XCloseDisplay(_connection);
             _connection = IntPtr.Zero;
         }
     }

@@ -275,14 +275,15 @@ public sealed class DecorationFlowTests
             characters.Child("One");
             characters.Child("Two");
             characters.Child("Spot").At(200, 200);
+            // Made here, not loaded, so it can lack what the loader would refuse a scene for.
             var stage = new Level8Manager
             {
                 hands = hands,
                 characters = characters,
                 timer = scene.Root("Timer", new Text()).Require<Text>(),
-                coins = missing == "coins" ? null : scene.Root("Coins", new Text()),
-                completePanel = missing == "completePanel" ? null : scene.Root("Panel").Hidden(),
-                person = missing == "person" ? null : scene.Root("Person", new Text()).Require<Text>(),
+                coins = missing == "coins" ? null! : scene.Root("Coins", new Text()),
+                completePanel = missing == "completePanel" ? null! : scene.Root("Panel").Hidden(),
+                person = missing == "person" ? null! : scene.Root("Person", new Text()).Require<Text>(),
             };
             scene.Root("Stage", stage);
         }), PreferenceStore.Open(file, new RecordingLog()));

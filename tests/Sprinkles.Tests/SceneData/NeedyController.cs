@@ -4,7 +4,7 @@ namespace Sprinkles.Tests.SceneData;
 [Required(Has = typeof(Image))]
 public sealed class NeedyController : Component
 {
-    [Required(2)] public SceneObject? lid;
+    [Required(2)] public SceneObject lid = null!;
     [Required(1)] public Sprite[] frames = [];
     [Required(Has = typeof(AudioSource))] public SceneObject[] clicks = [];
     public SceneObject? spare;

@@ -49,11 +49,20 @@ public sealed class RequirementTests : IDisposable
         Assert.Equal(problem, error.Problem);
     }
 
-    [Fact]
-    public void ADeclarationNoSceneCouldMeetIsRefusedWhenTheTypeIsRegistered()
+    public static TheoryData<Func<ComponentRegistry>, string> Misdeclarations() => new()
     {
-        var error = Assert.Throws<ArgumentException>(() => new ComponentRegistry().Register<MisdeclaredController>());
-        Assert.Contains("MisdeclaredController.plate", error.Message);
+        // No scene could meet it.
+        { () => new ComponentRegistry().Register<MisdeclaredController>(), "MisdeclaredController.plate" },
+        // Never null by its declaration, yet nothing would check that a scene sets it.
+        { () => new ComponentRegistry().Register<UncheckedController>(), "UncheckedController.lid" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Misdeclarations))]
+    public void AMisdeclaredFieldIsRefusedWhenTheTypeIsRegistered(Func<ComponentRegistry> register, string field)
+    {
+        var error = Assert.Throws<ArgumentException>(() => register());
+        Assert.Contains(field, error.Message);
     }
 
     // A lost line in a real scene file is caught at load, where it used to throw in the controller at every frame.

@@ -10,7 +10,8 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    public HeadlessHost(ISceneSource scenes, PreferenceStore? preferences = null)
+    /// <param name="assets">The loading worker's preparation of each scene; none by default.</param>
+    public HeadlessHost(ISceneSource scenes, PreferenceStore? preferences = null, ISceneAssets? assets = null)
     {
         Engine = new GameEngine(new EngineServices
         {
@@ -23,6 +24,7 @@ public sealed class HeadlessHost
             App = Lifetime,
             GrownUps = GrownUps,
             Effects = Effects,
+            Assets = assets ?? new EngineServices.NoSceneAssets(),
         });
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Sprinkles.Desktop;
 using Xunit.Abstractions;
 
@@ -94,7 +95,7 @@ public sealed class GateTests
             for (int slot = 0; slot < GateChallenge.DigitsPerAnswer; slot++)
             {
                 now += 0.8;
-                Tap(gate, ParentalGateOverlay.KeyCentre(gate.Challenge!.Wanted(slot)), now);
+                Tap(gate, Key(gate, gate.Challenge!.Wanted(slot), now), now);
             }
         }
         Assert.True(grownUpPassed);
@@ -152,7 +153,7 @@ public sealed class GateTests
         {
             for (int i = 0; i < digits && gate.Challenge is not null; i++)
             {
-                Tap(gate, ParentalGateOverlay.KeyCentre(Right()), now);
+                Tap(gate, Key(gate, Right(), now), now);
             }
         }
 
@@ -160,18 +161,18 @@ public sealed class GateTests
         {
             case "the first number, then a wrong digit":
                 TypeRight(GateChallenge.DigitsPerAnswer);
-                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
+                Tap(gate, Key(gate, Wrong(), now), now);
                 break;
             case "a wrong digit":
-                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
+                Tap(gate, Key(gate, Wrong(), now), now);
                 break;
             case "a wrong digit, then the right ones while it fades":
                 int wanted = Right();
-                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
-                Tap(gate, ParentalGateOverlay.KeyCentre(wanted), now + 0.1);
+                Tap(gate, Key(gate, Wrong(), now), now);
+                Tap(gate, Key(gate, wanted, now + 0.1), now + 0.1);
                 break;
             case "the close button":
-                Tap(gate, ParentalGateOverlay.CloseButtonCentre, now);
+                Tap(gate, RecordingPainter.Frame(gate, now).CloseButton, now);
                 break;
             case "the back key":
                 gate.Back(now);
@@ -179,8 +180,8 @@ public sealed class GateTests
             case "pressed on one key, released on another":
                 for (int i = 0; i < 4; i++)
                 {
-                    gate.PointerDown(ParentalGateOverlay.KeyCentre(Wrong()), now);
-                    gate.PointerUp(ParentalGateOverlay.KeyCentre(Right()), now);
+                    gate.PointerDown(Key(gate, Wrong(), now), now);
+                    gate.PointerUp(Key(gate, Right(), now), now);
                 }
                 break;
             default:
@@ -234,10 +235,54 @@ public sealed class GateTests
         Assert.Equal(scenario == "no browser", notice.IsModal);
         if (notice.IsModal)
         {
-            notice.PointerDown(LinkNoticeOverlay.OkCentre, 2.0);
-            notice.PointerUp(LinkNoticeOverlay.OkCentre, 2.0);
+            var ok = RecordingPainter.Frame(notice, 2.0).PlateCentre("OK");
+            notice.PointerDown(ok, 2.0);
+            notice.PointerUp(ok, 2.0);
             Assert.False(notice.IsModal);
         }
+    }
+
+    // Presses land where the keys are drawn, so the keys must be drawn where a hand can reach them: on the card, on
+    // the canvas, each number once, in every round and while a wrong answer fades.
+    [Theory]
+    [InlineData("asking", 0)]
+    [InlineData("asking the second number", 2)]
+    [InlineData("fading after a wrong digit", -1)]
+    public void EveryKeyOfTheQuestionIsDrawnOnItsCardAndInsideTheCanvas(string state, int rightDigits)
+    {
+        var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(11));
+        gate.Ask("To open a web page", () => { }, 0);
+        for (int i = 0; i < rightDigits; i++)
+        {
+            Tap(gate, Key(gate, gate.Challenge!.Wanted(gate.Challenge.TypedCount), 1.0), 1.0);
+        }
+        if (rightDigits < 0)
+        {
+            Tap(gate, Key(gate, (gate.Challenge!.Wanted(0) + 1) % GateChallenge.KeyCount, 1.0), 1.0);
+        }
+
+        var frame = RecordingPainter.Frame(gate, 1.1);
+
+        Assert.True(gate.IsOpen, state);
+        Assert.Equal([.. Enumerable.Range(0, GateChallenge.KeyCount).Select(d => d.ToString(CultureInfo.InvariantCulture)).Order()],
+            frame.Plates.Select(p => p.Label).Order());
+        frame.AssertEverythingLiesOnTheCard();
+    }
+
+    // The notice's address shrinks to stay on its card, however long it is.
+    [Theory]
+    [InlineData("https://example.org/sprinkles/privacy")]
+    [InlineData("https://a-very-long-publisher-name.example.org/games/sprinkles/legal/privacy-policy-for-families?lang=en-GB")]
+    public void TheLinkNoticeAndItsAddressLieOnItsCard(string url)
+    {
+        var notice = new LinkNoticeOverlay(new RecordingLog());
+        notice.ShowLinksOff(url, 0);
+
+        var frame = RecordingPainter.Frame(notice, 1.0);
+
+        frame.AssertEverythingLiesOnTheCard();
+        var address = Assert.Single(frame.Labels, l => l.Text == url);
+        Assert.True(frame.WidthOf(url, address.Size) <= frame.TheCard.Width, $"{url} runs off the card at size {address.Size}");
     }
 
     /// <summary>Types both numbers, as a grown-up does.</summary>
@@ -245,9 +290,13 @@ public sealed class GateTests
     {
         for (int i = 0; i < GateChallenge.Rounds * GateChallenge.DigitsPerAnswer && gate.IsAsking; i++)
         {
-            Tap(gate, ParentalGateOverlay.KeyCentre(gate.Challenge!.Wanted(gate.Challenge.TypedCount)), now);
+            Tap(gate, Key(gate, gate.Challenge!.Wanted(gate.Challenge.TypedCount), now), now);
         }
     }
+
+    /// <summary>The middle of a digit's key, where it is drawn.</summary>
+    internal static Vector2 Key(ParentalGateOverlay gate, int digit, double now) =>
+        RecordingPainter.Frame(gate, now).PlateCentre(digit.ToString(CultureInfo.InvariantCulture));
 
     internal static void Tap(ParentalGateOverlay gate, Vector2 at, double now)
     {

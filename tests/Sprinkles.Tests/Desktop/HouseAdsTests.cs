@@ -36,7 +36,7 @@ public sealed class HouseAdsTests
         var (ads, _, interstitial) = Create(clock, enabled: true);
         int closed = 0;
         ads.ShowInterstitial(() => closed++);
-        var button = InterstitialOverlay.CloseCentre;
+        var button = RecordingPainter.Frame(interstitial, 100).CloseButton;
 
         Assert.True(interstitial.IsModal);
         CloseByTapping(interstitial, 101.0);
@@ -47,7 +47,7 @@ public sealed class HouseAdsTests
         interstitial.PointerDown(button + new Vector2(0, 200), 102.5);
         interstitial.PointerUp(button + new Vector2(0, 200), 102.5);
         Assert.True(interstitial.IsShowing);
-        Assert.Equal(button, InterstitialOverlay.CloseCentre);
+        Assert.Equal(button, RecordingPainter.Frame(interstitial, 102.5).CloseButton);
         Assert.True(InterstitialOverlay.CloseRadius * 2 >= 140);
 
         CloseByTapping(interstitial, 102.0);
@@ -148,7 +148,8 @@ public sealed class HouseAdsTests
 
         overlays.Corner.Open(clock.NowSeconds);
         clock.Advance(1);
-        var adsSwitch = GrownUpsCornerOverlay.ControlCentre(GrownUpsCornerOverlay.Row.Ads);
+        var adsSwitch = RecordingPainter.Centre(
+            GrownUpsCornerTests.ControlOf(RecordingPainter.Frame(overlays.Corner, clock.NowSeconds), GrownUpsCornerOverlay.Row.Ads));
         overlays.Corner.PointerDown(adsSwitch, clock.NowSeconds);
         overlays.Corner.PointerUp(adsSwitch, clock.NowSeconds);
         loading = true;
@@ -182,10 +183,24 @@ public sealed class HouseAdsTests
         }
     }
 
+    [Fact]
+    public void TheInterstitialLiesOnTheCanvasWithItsCloseButtonBesideTheCard()
+    {
+        var clock = new ManualClock();
+        clock.Advance(100);
+        var (ads, _, interstitial) = Create(clock, enabled: true);
+        ads.ShowInterstitial(null);
+
+        var frame = RecordingPainter.Frame(interstitial, 100.5);
+
+        frame.AssertEverythingLiesOnTheCard(closeButtonOnCard: false);
+    }
+
     private static void CloseByTapping(InterstitialOverlay interstitial, double at)
     {
-        interstitial.PointerDown(InterstitialOverlay.CloseCentre, at);
-        interstitial.PointerUp(InterstitialOverlay.CloseCentre, at);
+        var button = RecordingPainter.Frame(interstitial, at).CloseButton;
+        interstitial.PointerDown(button, at);
+        interstitial.PointerUp(button, at);
     }
 
     private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, bool enabled) =>

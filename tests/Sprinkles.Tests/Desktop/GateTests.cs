@@ -269,6 +269,65 @@ public sealed class GateTests
         frame.AssertEverythingLiesOnTheCard();
     }
 
+    // The card shows what it is asked for, the number in words, and the digits typed so far; a key held down
+    // shows it is pressed; a wrong digit fades the whole card away.
+    [Fact]
+    public void TheQuestionShowsItsReasonItsNumberAndTheDigitsTypedAndAWrongDigitFadesIt()
+    {
+        var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(4));
+        gate.Ask("To open a web page", () => { }, 0);
+        var challenge = gate.Challenge!;
+        string firstQuestion = challenge.Question;
+        string Digit(int d) => d.ToString(CultureInfo.InvariantCulture);
+        var slotDigits = (RecordingPainter frame) => frame.Labels.Where(l => l.Text.Length == 1 && char.IsAsciiDigit(l.Text[0])).Select(l => l.Text);
+
+        var first = RecordingPainter.Frame(gate, 1.0);
+        Assert.Contains(first.Labels, l => l.Text == "To open a web page");
+        Assert.Contains(first.Labels, l => l.Text == firstQuestion);
+        Assert.Empty(slotDigits(first));
+
+        int wanted = challenge.Wanted(0);
+        var key = Key(gate, wanted, 1.0);
+        gate.PointerDown(key, 1.0);
+        Assert.Equal([Digit(wanted)], RecordingPainter.Frame(gate, 1.0).Plates.Where(p => p.Pressed).Select(p => p.Label));
+        gate.PointerUp(key, 1.0);
+        Assert.Equal([Digit(wanted)], slotDigits(RecordingPainter.Frame(gate, 1.0)));
+        Tap(gate, Key(gate, challenge.Wanted(1), 1.0), 1.0);
+        var second = RecordingPainter.Frame(gate, 1.0);
+        Assert.NotEqual(firstQuestion, challenge.Question);
+        Assert.Contains(second.Labels, l => l.Text == challenge.Question);
+        Assert.Empty(slotDigits(second));
+        Assert.DoesNotContain(second.Plates, p => p.Pressed);
+
+        Tap(gate, Key(gate, (challenge.Wanted(0) + 1) % GateChallenge.KeyCount, 2.0), 2.0);
+        float half = Assert.Single(RecordingPainter.Frame(gate, 2.0 + ParentalGateOverlay.CalmCloseSeconds / 2).Dims);
+        float end = Assert.Single(RecordingPainter.Frame(gate, 2.0 + ParentalGateOverlay.CalmCloseSeconds - 0.01).Dims);
+        Assert.InRange(half, 0.2f, 0.4f);
+        Assert.InRange(end, 0f, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(true, "Links are off in kiosk mode. Its address is:")]
+    [InlineData(false, "No web browser could show it. Its address is:")]
+    public void TheLinkNoticeSaysWhyThePageDidNotOpen(bool kiosk, string why)
+    {
+        const string Url = "https://example.org/sprinkles/rate";
+        var log = new RecordingLog();
+        var gate = new ParentalGateOverlay(log, () => new Random(3));
+        var notice = new LinkNoticeOverlay(log);
+        new GatedLinkOpener(gate, _ => Task.FromResult(false), notice, new ManualClock(), log, () => kiosk).Open(Url);
+        if (!kiosk)
+        {
+            Answer(gate, 1.0);
+            notice.Update(1.1);
+        }
+
+        var frame = RecordingPainter.Frame(notice, 1.2);
+
+        Assert.Equal(["The page did not open", why, Url], frame.Labels.Select(l => l.Text));
+        Assert.Equal("OK", Assert.Single(frame.Plates).Label);
+    }
+
     // The notice's address shrinks to stay on its card, however long it is.
     [Theory]
     [InlineData("https://example.org/sprinkles/privacy")]

@@ -194,6 +194,28 @@ public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
         Assert.Equal(100, choices.MusicVolume);
     }
 
+    // What a parent reads beside each control is what is set: the volumes' figures, each switch's word, and
+    // kiosk mode's lock, with the reason for it under its name.
+    [Theory]
+    [InlineData(true, false, false, false, "On", "Off", "Off", "Fullscreen, no ads or links; leaving asks a grown-up")]
+    [InlineData(false, false, false, true, "Off", "Off", "On", "Fullscreen, no ads or links; leaving asks a grown-up")]
+    [InlineData(true, true, false, false, "On", "Locked", "Off", "Locked on by the settings file")]
+    [InlineData(true, false, true, false, "On", "Locked", "Off", "On for this run (--kiosk)")]
+    public void TheCornerShowsEachVolumeAndSwitchAsItIs(
+        bool ads, bool locked, bool fromCommandLine, bool tapToPlay, string adsWord, string kioskWord, string tapWord, string kioskNote)
+    {
+        var settings = new DesktopSettings { Ads = ads, KioskLocked = locked, TapToPlay = tapToPlay, MusicVolume = 35, EffectsVolume = 80 };
+        var (corner, _, _) = Corner(settings, fromCommandLine);
+        corner.Open(Now);
+
+        var frame = RecordingPainter.Frame(corner, Now);
+
+        Assert.Equal(
+            ("35%", "80%", adsWord, kioskWord, tapWord),
+            (WordOf(frame, Row.Music), WordOf(frame, Row.Effects), WordOf(frame, Row.Ads), WordOf(frame, Row.Kiosk), WordOf(frame, Row.TapToPlay)));
+        Assert.Contains(frame.Labels, l => l.Text == kioskNote);
+    }
+
     // Asked "Start again?", only the card's own "Start again" starts again: a tap anywhere else (on the card, between
     // its buttons, on the dim round it, where the corner's button was) leaves the question up and everything kept.
     [Theory]
@@ -276,6 +298,13 @@ public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
         return frame.Circles
             .Where(c => c.Colour.Equals(GrownUpsControls.SliderKnobRing.Part) && RecordingPainter.Inside(track, c.Centre))
             .MaxBy(c => c.Radius);
+    }
+
+    // The word or figure drawn on a row's line, right of the middle.
+    private static string WordOf(RecordingPainter frame, Row row)
+    {
+        float y = Assert.Single(frame.Labels, l => l.Text == NameOf(row) && l.Anchor.X < OverlayPainter.Middle).Anchor.Y;
+        return Assert.Single(frame.Labels, l => l.Anchor.X > OverlayPainter.Middle && l.Anchor.Y >= y && l.Anchor.Y <= y + 50).Text;
     }
 
     // Where a slider's knob is drawn at a volume, seen in a corner of its own.

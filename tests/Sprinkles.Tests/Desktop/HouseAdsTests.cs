@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Sprinkles.Desktop;
 
 namespace Sprinkles.Tests.Desktop;
@@ -172,28 +173,47 @@ public sealed class HouseAdsTests
     {
         var box = Letterbox.For(width, height);
         var layout = BannerOverlay.Layout(box, position);
+        var banner = new BannerOverlay();
+        banner.Show(position);
+        var frame = RecordingPainter.Frame(banner, 3.0, box);
 
         Assert.Equal(shown, layout is not null);
+        Assert.Equal(!shown, frame.IsEmpty);
         if (layout is { } rect)
         {
             var (min, max) = box.VisibleDesign;
             bool inBar = position == AdPosition.Bottom ? rect.Y >= 1080 : rect.Y + rect.Height <= 0;
             Assert.True(inBar, $"banner {rect.Y}..{rect.Y + rect.Height} is on the canvas");
             Assert.True(rect.Y >= min.Y && rect.Y + rect.Height <= max.Y + 0.01f, $"banner {rect.Y}..{rect.Y + rect.Height} outside {min.Y}..{max.Y}");
+            // What is drawn is that strip, plainly marked: nothing of it on the canvas.
+            var strip = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height * 1.1f);
+            Assert.All(frame.Rects, r => Assert.True(RecordingPainter.Inside(strip, r.Rect), $"{r.Rect} is not on the banner {rect}"));
+            Assert.All(frame.Labels, l => Assert.True(RecordingPainter.Inside(strip, l.Anchor), $"'{l.Text}' is not on the banner {rect}"));
+            Assert.All(frame.Pictures, p => Assert.True(RecordingPainter.Inside(strip, p.Centre), $"{p.Name} is not on the banner {rect}"));
+            Assert.Contains(frame.Labels, l => l.Text == "Ad");
         }
     }
 
-    [Fact]
-    public void TheInterstitialLiesOnTheCanvasWithItsCloseButtonBesideTheCard()
+    // The close button says when it can be used: faded and pale while its ring fills, bold once a tap closes.
+    [Theory]
+    [InlineData(0.5, false)]
+    [InlineData(InterstitialOverlay.CloseDelaySeconds - 0.01, false)]
+    [InlineData(InterstitialOverlay.CloseDelaySeconds, true)]
+    [InlineData(30, true)]
+    public void TheInterstitialLiesOnTheCanvasAndItsCloseButtonShowsWhenItCloses(double after, bool ready)
     {
         var clock = new ManualClock();
         clock.Advance(100);
         var (ads, _, interstitial) = Create(clock, enabled: true);
         ads.ShowInterstitial(null);
 
-        var frame = RecordingPainter.Frame(interstitial, 100.5);
+        var frame = RecordingPainter.Frame(interstitial, 100 + after);
 
         frame.AssertEverythingLiesOnTheCard(closeButtonOnCard: false);
+        var button = frame.CloseButton;
+        var face = Assert.Single(frame.Circles, c => c.Centre == button && c.Radius == InterstitialOverlay.CloseRadius);
+        Assert.Equal(ready, face.Colour.Equals(GrownUpsControls.CloseButton.Part));
+        Assert.Equal(ready, interstitial.CanClose(100 + after));
     }
 
     private static void CloseByTapping(InterstitialOverlay interstitial, double at)

@@ -30,11 +30,10 @@ public sealed class ParentalGateOverlay : IOverlay
     private static readonly float[] RowsY = [690, 856];
     private const float SlotsY = 510;
     private static readonly Vector2 SlotSize = new(120, 140);
+    private static readonly string[] Digits = [.. Enumerable.Range(0, GateChallenge.KeyCount).Select(d => d.ToString(CultureInfo.InvariantCulture))];
 
     private readonly ILog _log;
     private readonly Func<Random> _randomSource;
-    private static readonly string[] Digits = [.. Enumerable.Range(0, GateChallenge.KeyCount).Select(d => d.ToString(CultureInfo.InvariantCulture))];
-
     private GateChallenge? _challenge;
     private string _question = "";
     private int _questionRound = -1;

@@ -10,7 +10,7 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
     /// <summary>The canvas's middle, where the cards and their texts are centred.</summary>
     public const float Middle = Canvas.Width / 2;
 
-    // Each text is laid out once, the first time it is drawn.
+    // Each text is laid out once, the first time it is drawn; the overlays say few, the questions' numbers among them.
     private readonly Dictionary<string, TextLayout> _texts = new(StringComparer.Ordinal);
 
     /// <summary>Design units per window pixel, for the shapes' smooth edges; set before the overlays draw.</summary>

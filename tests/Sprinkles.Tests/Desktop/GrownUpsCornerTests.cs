@@ -95,18 +95,20 @@ public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
         Assert.Equal((percent, percent), (choices.MusicVolume, choices.EffectsVolume));
     }
 
-    // Each slider moves its own volume and leaves the other where it was.
+    // Each slider moves its own volume and leaves the other where it was, even on the way to the other's value;
+    // the knob jumps to where the track is pressed.
     [Theory]
-    [InlineData(Row.Music, 30, 100)]
-    [InlineData(Row.Effects, 100, 30)]
+    [InlineData(Row.Music, 70, 70)]
+    [InlineData(Row.Effects, 30, 30)]
     public void EachSliderMovesOnlyItsOwnVolumeAndTheNextStartReadsBoth(Row row, int music, int effects)
     {
-        var (corner, choices, counts) = Corner(new DesktopSettings());
+        var (corner, choices, counts) = Corner(new DesktopSettings { MusicVolume = 30, EffectsVolume = 70 });
         corner.Open(Now);
 
-        corner.PointerDown(KnobAt(row, 100), Now + 1);
+        corner.PointerDown(KnobAt(row, 50), Now + 1);
+        Assert.Equal(row == Row.Music ? (50, 70) : (30, 50), (choices.MusicVolume, choices.EffectsVolume));
         corner.PointerMove(KnobAt(row, 60), Now + 1.1);
-        corner.PointerUp(KnobAt(row, 30), Now + 1.2);
+        corner.PointerUp(KnobAt(row, row == Row.Music ? 70 : 30), Now + 1.2);
 
         Assert.Equal((music, effects), (choices.MusicVolume, choices.EffectsVolume));
         Assert.Equal(1, counts.Settled);
@@ -214,6 +216,56 @@ public sealed class GrownUpsCornerTests : FreshRunTests, IDisposable
             ("35%", "80%", adsWord, kioskWord, tapWord),
             (WordOf(frame, Row.Music), WordOf(frame, Row.Effects), WordOf(frame, Row.Ads), WordOf(frame, Row.Kiosk), WordOf(frame, Row.TapToPlay)));
         Assert.Contains(frame.Labels, l => l.Text == kioskNote);
+        // A switch's knob sits at its right end, on the switch's own colour, when it is on.
+        foreach (var (row, on) in new[] { (Row.Ads, ads), (Row.Kiosk, locked || fromCommandLine), (Row.TapToPlay, tapToPlay) })
+        {
+            var pill = ControlOf(frame, row);
+            var knob = Assert.Single(frame.Circles, c => c.Colour.Equals(Palette.White) && RecordingPainter.Inside(pill, c.Centre));
+            var track = Assert.Single(frame.Rects, r => r.Rect.Equals(pill));
+            Assert.Equal((row, on, on), (row, knob.Centre.X > RecordingPainter.Centre(pill).X, track.Colour.Equals(GrownUpsControls.SwitchOn.Part)));
+        }
+    }
+
+    // A tap counts on the control itself and only if let go there: the words of a row, or a press that slides off
+    // a switch or a button before it is let go, change nothing.
+    [Theory]
+    [InlineData(Row.Music, false)]
+    [InlineData(Row.Effects, false)]
+    [InlineData(Row.Ads, false)]
+    [InlineData(Row.TapToPlay, false)]
+    [InlineData(Row.StartAgain, false)]
+    [InlineData(Row.Ads, true)]
+    [InlineData(Row.TapToPlay, true)]
+    [InlineData(Row.StartAgain, true)]
+    public void ATapOnARowsWordsOrOneThatSlidesOffItsControlChangesNothing(Row row, bool slidesOff)
+    {
+        var (corner, choices, counts) = Corner(new DesktopSettings { MusicVolume = 50, EffectsVolume = 50 });
+        corner.Open(Now);
+        var frame = RecordingPainter.Frame(corner, Now + 1);
+        var words = Assert.Single(frame.Labels, l => l.Text == NameOf(row) && l.Anchor.X < OverlayPainter.Middle).Anchor + new Vector2(60, 0);
+        var control = row == Row.StartAgain ? frame.PlateCentre("Start again") : RecordingPainter.Centre(ControlOf(frame, row));
+
+        corner.PointerDown(slidesOff ? control : words, Now + 1);
+        corner.PointerMove(words, Now + 1.1);
+        corner.PointerUp(words, Now + 1.2);
+
+        Assert.Equal((50, 50, true, false, false), (choices.MusicVolume, choices.EffectsVolume, choices.Ads, choices.TapToPlay, corner.IsConfirming));
+        Assert.Equal(0, counts.Changed);
+    }
+
+    // The back key steps back: from "Start again?" to the corner, from the corner to the menu.
+    [Fact]
+    public void TheBackKeyLeavesTheQuestionFirstAndThenTheCorner()
+    {
+        var (corner, _, _) = Corner(new DesktopSettings());
+        corner.Open(Now);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("Start again"));
+
+        corner.Back(Now + 1);
+        Assert.True(corner.IsOpen && !corner.IsConfirming);
+        corner.Back(Now + 1);
+        Assert.False(corner.IsOpen);
+        Assert.True(RecordingPainter.Frame(corner, Now + 1).IsEmpty);
     }
 
     // Asked "Start again?", only the card's own "Start again" starts again: a tap anywhere else (on the card, between

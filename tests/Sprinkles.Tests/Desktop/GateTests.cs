@@ -264,8 +264,13 @@ public sealed class GateTests
         var frame = RecordingPainter.Frame(gate, 1.1);
 
         Assert.True(gate.IsOpen, state);
-        Assert.Equal([.. Enumerable.Range(0, GateChallenge.KeyCount).Select(d => d.ToString(CultureInfo.InvariantCulture)).Order()],
-            frame.Plates.Select(p => p.Label).Order());
+        // Two rows of five as on a phone's number row, none over another.
+        var keys = frame.Plates.OrderBy(p => p.Rect.Y).ThenBy(p => p.Rect.X).ToList();
+        Assert.Equal("1234567890", string.Concat(keys.Select(p => p.Label)));
+        Assert.Equal(2, keys.Select(p => p.Rect.Y).Distinct().Count());
+        Assert.All(keys, a => Assert.DoesNotContain(keys, b => a.Label != b.Label
+            && a.Rect.X < b.Rect.X + b.Rect.Width && b.Rect.X < a.Rect.X + a.Rect.Width
+            && a.Rect.Y < b.Rect.Y + b.Rect.Height && b.Rect.Y < a.Rect.Y + a.Rect.Height));
         frame.AssertEverythingLiesOnTheCard();
     }
 
@@ -291,7 +296,12 @@ public sealed class GateTests
         gate.PointerDown(key, 1.0);
         Assert.Equal([Digit(wanted)], RecordingPainter.Frame(gate, 1.0).Plates.Where(p => p.Pressed).Select(p => p.Label));
         gate.PointerUp(key, 1.0);
-        Assert.Equal([Digit(wanted)], slotDigits(RecordingPainter.Frame(gate, 1.0)));
+        var typed = RecordingPainter.Frame(gate, 1.0);
+        Assert.Equal([Digit(wanted)], slotDigits(typed));
+        // The first slot holds it; the bar under the next one, to its right, says one more is wanted.
+        var bar = Assert.Single(typed.Rects, r => r.Colour.Equals(Palette.Bubblegum)).Rect;
+        Assert.True(Assert.Single(typed.Labels, l => l.Text == Digit(wanted)).Anchor.X < OverlayPainter.Middle);
+        Assert.True(bar.X > OverlayPainter.Middle);
         Tap(gate, Key(gate, challenge.Wanted(1), 1.0), 1.0);
         var second = RecordingPainter.Frame(gate, 1.0);
         Assert.NotEqual(firstQuestion, challenge.Question);
@@ -326,6 +336,30 @@ public sealed class GateTests
 
         Assert.Equal(["The page did not open", why, Url], frame.Labels.Select(l => l.Text));
         Assert.Equal("OK", Assert.Single(frame.Plates).Label);
+    }
+
+    // Only a press that starts and ends on OK, after the first moment, closes the notice; so does the back key.
+    [Theory]
+    [InlineData("a tap on OK", 1.0, true, true, true)]
+    [InlineData("a tap on OK in the first moment", 0.1, true, true, false)]
+    [InlineData("a press beside OK let go on it", 1.0, false, true, false)]
+    [InlineData("a press on OK let go beside it", 1.0, true, false, false)]
+    public void OnlyATapOnOkOrTheBackKeyClosesTheLinkNotice(string scenario, double after, bool downOnOk, bool upOnOk, bool closes)
+    {
+        var notice = new LinkNoticeOverlay(new RecordingLog());
+        notice.ShowLinksOff("https://example.org/sprinkles/more", 0);
+        var ok = RecordingPainter.Frame(notice, after).Plate("OK");
+        var beside = new Vector2(ok.X - 120, ok.Y + ok.Height / 2);
+
+        notice.PointerDown(downOnOk ? RecordingPainter.Centre(ok) : beside, after);
+        notice.PointerUp(upOnOk ? RecordingPainter.Centre(ok) : beside, after);
+
+        Assert.Equal(!closes, notice.IsModal);
+        if (notice.IsModal)
+        {
+            Assert.True(notice.Back(after), scenario);
+            Assert.False(notice.IsModal, scenario);
+        }
     }
 
     // The notice's address shrinks to stay on its card, however long it is.

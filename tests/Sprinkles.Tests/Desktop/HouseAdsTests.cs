@@ -216,6 +216,42 @@ public sealed class HouseAdsTests
         Assert.Equal(ready, interstitial.CanClose(100 + after));
     }
 
+    // Once its ring is full the card closes by a tap on any of the drawn button, its rim too, or by the back key;
+    // a press that starts beside it does not.
+    [Theory]
+    [InlineData("a tap on its rim", true)]
+    [InlineData("a press beside it let go on it", false)]
+    [InlineData("the back key", true)]
+    public void OnceReadyTheInterstitialClosesByATapOnItsButtonOrTheBackKey(string how, bool closes)
+    {
+        var clock = new ManualClock();
+        clock.Advance(100);
+        var (ads, _, interstitial) = Create(clock, enabled: true);
+        int closed = 0;
+        ads.ShowInterstitial(() => closed++);
+        double at = 100 + InterstitialOverlay.CloseDelaySeconds + 0.5;
+        var frame = RecordingPainter.Frame(interstitial, at);
+        var button = frame.CloseButton;
+        var rim = button + new Vector2(0, frame.Circles.Where(c => c.Centre == button).Max(c => c.Radius) - 2);
+
+        switch (how)
+        {
+            case "the back key":
+                Assert.True(interstitial.Back(at));
+                break;
+            case "a tap on its rim":
+                interstitial.PointerDown(rim, at);
+                interstitial.PointerUp(rim, at);
+                break;
+            default:
+                interstitial.PointerDown(button + new Vector2(-300, 200), at);
+                interstitial.PointerUp(button, at);
+                break;
+        }
+
+        Assert.Equal((!closes, closes ? 1 : 0), (interstitial.IsShowing, closed));
+    }
+
     private static void CloseByTapping(InterstitialOverlay interstitial, double at)
     {
         var button = RecordingPainter.Frame(interstitial, at).CloseButton;

@@ -35,7 +35,7 @@ internal sealed class RecordingPainter : IOverlayPainter
         return painter;
     }
 
-    public bool IsEmpty => Cards.Count + Plates.Count + Circles.Count + Rects.Count + Labels.Count + Dims.Count == 0;
+    public bool IsEmpty => Cards.Count + Plates.Count + Circles.Count + Rects.Count + Crosses.Count + Labels.Count + Pictures.Count + Dims.Count == 0;
 
     /// <summary>The one button drawn with this label.</summary>
     public Rectangle Plate(string label) => Assert.Single(Plates, p => p.Label == label).Rect;

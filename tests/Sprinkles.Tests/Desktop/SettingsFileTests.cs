@@ -219,34 +219,37 @@ public sealed class SettingsFileTests
     // Saves run from the frame loop (a window resized, a switch tapped): one that cannot be written is said once
     // each time and the run goes on.
     [Theory]
-    [InlineData("a folder full of things where the file goes")]
-    [InlineData("a plain file where its folder goes")]
-    public void ASaveThatCannotBeWrittenIsSaidAndTheRunGoesOn(string obstacle)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveThatCannotBeWrittenIsSaidAndTheRunGoesOn(bool folderWhereTheFileGoes)
     {
         using var folder = new TempFolder();
-        string path = folder.File("settings.json");
         var log = new RecordingLog();
-        var file = new SettingsFile(path, log);
-        file.Load();
-        if (obstacle.StartsWith("a folder", StringComparison.Ordinal))
+        // What stands in the way: a folder with a file in it where the file goes, or a plain file where its folder goes.
+        string kept;
+        SettingsFile file;
+        if (folderWhereTheFileGoes)
         {
+            string path = folder.File("settings.json");
+            file = new SettingsFile(path, log);
+            file.Load();
             Directory.CreateDirectory(path);
-            File.WriteAllText(Path.Combine(path, "notes.txt"), "keep");
+            kept = Path.Combine(path, "notes.txt");
         }
         else
         {
-            path = folder.File("blocked");
-            File.WriteAllText(path, "keep");
-            file = new SettingsFile(Path.Combine(path, "settings.json"), log);
+            kept = folder.File("blocked");
+            file = new SettingsFile(Path.Combine(kept, "settings.json"), log);
             file.Load();
         }
+        File.WriteAllText(kept, "keep");
 
         file.SaveWindow(1024, 768, fullscreen: false);
         file.SaveSwitches(sound: false, music: true);
         file.SaveChoices(new GrownUpsChoices(new DesktopSettings()) { EffectsVolume = 30 });
 
         Assert.Equal(3, log.Warnings.Count(w => w.Contains("could not save settings", StringComparison.Ordinal)));
-        Assert.Equal("keep", File.ReadAllText(obstacle.StartsWith("a folder", StringComparison.Ordinal) ? Path.Combine(path, "notes.txt") : path));
+        Assert.Equal("keep", File.ReadAllText(kept));
         Assert.Single(Directory.GetFileSystemEntries(folder.Path));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Raylib_cs;
 using Sprinkles.Desktop;
 using Xunit.Abstractions;
 
@@ -145,8 +146,11 @@ public sealed class GateTests
         var log = new RecordingLog();
         var gate = new ParentalGateOverlay(log, () => new Random(5));
         var opened = new List<string>();
-        new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), new ManualClock(), log).Open("https://example.org/rate");
-        double now = scenario.EndsWith("too soon after opening", StringComparison.Ordinal) ? 0.1 : 1.0;
+        // Asked some minutes into the run, as it always is.
+        var clock = new ManualClock();
+        clock.Advance(300);
+        new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), clock, log).Open("https://example.org/rate");
+        double now = 300 + (scenario.EndsWith("too soon after opening", StringComparison.Ordinal) ? 0.1 : 1.0);
         int Right() => gate.Challenge!.Wanted(gate.Challenge.TypedCount);
         int Wrong() => (Right() + 1) % GateChallenge.KeyCount;
         void TypeRight(int digits)
@@ -268,9 +272,14 @@ public sealed class GateTests
         var keys = frame.Plates.OrderBy(p => p.Rect.Y).ThenBy(p => p.Rect.X).ToList();
         Assert.Equal("1234567890", string.Concat(keys.Select(p => p.Label)));
         Assert.Equal(2, keys.Select(p => p.Rect.Y).Distinct().Count());
-        Assert.All(keys, a => Assert.DoesNotContain(keys, b => a.Label != b.Label
-            && a.Rect.X < b.Rect.X + b.Rect.Width && b.Rect.X < a.Rect.X + a.Rect.Width
-            && a.Rect.Y < b.Rect.Y + b.Rect.Height && b.Rect.Y < a.Rect.Y + a.Rect.Height));
+        static bool Overlap(Rectangle a, Rectangle b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        Assert.All(keys, a => Assert.DoesNotContain(keys, b => a.Label != b.Label && Overlap(a.Rect, b.Rect)));
+        // The answer's slots above the keys, none under a key; slots and keys centred on the card.
+        var slots = frame.Rects.Select(r => r.Rect).ToList();
+        Assert.All(keys, key => Assert.DoesNotContain(slots, slot => Overlap(key.Rect, slot)));
+        float middle = RecordingPainter.Centre(frame.TheCard).X;
+        Assert.Equal(middle, (keys.Min(k => k.Rect.X) + keys.Max(k => k.Rect.X + k.Rect.Width)) / 2, 0.5f);
+        Assert.Equal(middle, (slots.Min(r => r.X) + slots.Max(r => r.X + r.Width)) / 2, 0.5f);
         frame.AssertEverythingLiesOnTheCard();
     }
 
@@ -347,7 +356,8 @@ public sealed class GateTests
     public void OnlyATapOnOkOrTheBackKeyClosesTheLinkNotice(string scenario, double after, bool downOnOk, bool upOnOk, bool closes)
     {
         var notice = new LinkNoticeOverlay(new RecordingLog());
-        notice.ShowLinksOff("https://example.org/sprinkles/more", 0);
+        notice.ShowLinksOff("https://example.org/sprinkles/more", 300);
+        after += 300;
         var ok = RecordingPainter.Frame(notice, after).Plate("OK");
         var beside = new Vector2(ok.X - 120, ok.Y + ok.Height / 2);
 

@@ -10,7 +10,8 @@ public sealed class HeadlessHost
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    public HeadlessHost(ISceneSource scenes, PreferenceStore? preferences = null)
+    /// <param name="assets">The loading worker's preparation of each scene; none by default.</param>
+    public HeadlessHost(ISceneSource scenes, PreferenceStore? preferences = null, ISceneAssets? assets = null)
     {
         Engine = new GameEngine(new EngineServices
         {
@@ -22,6 +23,7 @@ public sealed class HeadlessHost
             Links = Links,
             App = Lifetime,
             Effects = Effects,
+            Assets = assets ?? new EngineServices.NoSceneAssets(),
         });
     }
 

@@ -74,7 +74,7 @@ public sealed class EngineServices
         }
     }
 
-    private sealed class NoSceneAssets : ISceneAssets
+    internal sealed class NoSceneAssets : ISceneAssets
     {
         public void Prepare(Scene scene, Action<float> progress)
         {

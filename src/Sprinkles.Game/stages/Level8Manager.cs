@@ -78,7 +78,20 @@ public sealed class Level8Manager : Component
     }
 
     /// <summary>True once each of the five trays has taken its choice in this visit.</summary>
-    internal bool EveryTrayChosen => count == 1 && count1 == 1 && count2 == 1 && count3 == 1 && count4 == 1;
+    internal bool EveryTrayChosen
+    {
+        get
+        {
+            foreach (var family in Families)
+            {
+                if (family.Counter(this) != 1)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+    }
 
     /// <summary>Seconds of the countdown still to run.</summary>
     internal float SecondsLeft => timeTotal * 1.5f;
@@ -101,67 +114,67 @@ public sealed class Level8Manager : Component
         completePanel.SetActive(true);
     }
 
-    public void Cake0() => Choose(DecorationFamily.Cake, 0);
+    public void Cake0() => Choose(Cakes, 0);
 
-    public void Cake1() => Choose(DecorationFamily.Cake, 1);
+    public void Cake1() => Choose(Cakes, 1);
 
-    public void Cake2() => Choose(DecorationFamily.Cake, 2);
+    public void Cake2() => Choose(Cakes, 2);
 
-    public void Cake3() => Choose(DecorationFamily.Cake, 3);
+    public void Cake3() => Choose(Cakes, 3);
 
-    public void toping0() => Choose(DecorationFamily.Toping, 0);
+    public void toping0() => Choose(Toppings, 0);
 
-    public void toping1() => Choose(DecorationFamily.Toping, 1);
+    public void toping1() => Choose(Toppings, 1);
 
-    public void toping2() => Choose(DecorationFamily.Toping, 2);
+    public void toping2() => Choose(Toppings, 2);
 
-    public void toping3() => Choose(DecorationFamily.Toping, 3);
+    public void toping3() => Choose(Toppings, 3);
 
-    public void TopingFlower() => Choose(DecorationFamily.Flower, 0);
+    public void TopingFlower() => Choose(Flowers, 0);
 
-    public void TopingFlower1() => Choose(DecorationFamily.Flower, 1);
+    public void TopingFlower1() => Choose(Flowers, 1);
 
-    public void TopingFlower2() => Choose(DecorationFamily.Flower, 2);
+    public void TopingFlower2() => Choose(Flowers, 2);
 
-    public void TopingFlower3() => Choose(DecorationFamily.Flower, 3);
+    public void TopingFlower3() => Choose(Flowers, 3);
 
-    public void TopingFlower4() => Choose(DecorationFamily.Flower, 4);
+    public void TopingFlower4() => Choose(Flowers, 4);
 
-    public void TopingFlower5() => Choose(DecorationFamily.Flower, 5);
+    public void TopingFlower5() => Choose(Flowers, 5);
 
-    public void TopingFlower6() => Choose(DecorationFamily.Flower, 6);
+    public void TopingFlower6() => Choose(Flowers, 6);
 
-    public void ToppingChocolate() => Choose(DecorationFamily.Chocolate, 0);
+    public void ToppingChocolate() => Choose(Chocolates, 0);
 
-    public void ToppingChocolate1() => Choose(DecorationFamily.Chocolate, 1);
+    public void ToppingChocolate1() => Choose(Chocolates, 1);
 
-    public void ToppingChocolate2() => Choose(DecorationFamily.Chocolate, 2);
+    public void ToppingChocolate2() => Choose(Chocolates, 2);
 
-    public void ToppingChocolate3() => Choose(DecorationFamily.Chocolate, 3);
+    public void ToppingChocolate3() => Choose(Chocolates, 3);
 
-    public void ToppingChocolate4() => Choose(DecorationFamily.Chocolate, 4);
+    public void ToppingChocolate4() => Choose(Chocolates, 4);
 
-    public void ToppingChocolate5() => Choose(DecorationFamily.Chocolate, 5);
+    public void ToppingChocolate5() => Choose(Chocolates, 5);
 
-    public void ToppingChocolate6() => Choose(DecorationFamily.Chocolate, 6);
+    public void ToppingChocolate6() => Choose(Chocolates, 6);
 
-    public void ToppingChocolate7() => Choose(DecorationFamily.Chocolate, 7);
+    public void ToppingChocolate7() => Choose(Chocolates, 7);
 
-    public void ToppingChocolate8() => Choose(DecorationFamily.Chocolate, 8);
+    public void ToppingChocolate8() => Choose(Chocolates, 8);
 
-    public void ToppingChocolate9() => Choose(DecorationFamily.Chocolate, 9);
+    public void ToppingChocolate9() => Choose(Chocolates, 9);
 
-    public void ToppingWedding() => Choose(DecorationFamily.Wedding, 0);
+    public void ToppingWedding() => Choose(Weddings, 0);
 
-    public void ToppingWedding1() => Choose(DecorationFamily.Wedding, 1);
+    public void ToppingWedding1() => Choose(Weddings, 1);
 
-    public void ToppingWedding2() => Choose(DecorationFamily.Wedding, 2);
+    public void ToppingWedding2() => Choose(Weddings, 2);
 
-    public void ToppingWedding3() => Choose(DecorationFamily.Wedding, 3);
+    public void ToppingWedding3() => Choose(Weddings, 3);
 
-    public void ToppingWedding4() => Choose(DecorationFamily.Wedding, 4);
+    public void ToppingWedding4() => Choose(Weddings, 4);
 
-    public void ToppingWedding5() => Choose(DecorationFamily.Wedding, 5);
+    public void ToppingWedding5() => Choose(Weddings, 5);
 
     public void ParticleToping()
     {
@@ -170,90 +183,42 @@ public sealed class Level8Manager : Component
         effect.Require<ParticleSystem>().Play();
     }
 
+    // The five families, in the order the cake is built up; the flower opens with the cake, as the topping does.
+    private static readonly DecorationFamily Cakes = new(
+        m => m.cakes, m => ref m.count, _ => true, run => run.cakeTask = true, marker: 3);
+
+    private static readonly DecorationFamily Toppings = new(
+        m => m.toping, m => ref m.count1, run => run.cakeTask, run => run.topingTask = true, marker: 4, toppingEffect: true);
+
+    private static readonly DecorationFamily Flowers = new(
+        m => m.topingFlower, m => ref m.count2, run => run.cakeTask, run => run.topingFlowerTask = true, marker: 5);
+
+    private static readonly DecorationFamily Chocolates = new(
+        m => m.toppingChocolate, m => ref m.count3, run => run.topingFlowerTask, run => run.topingChocolateTask = true, marker: 6);
+
+    private static readonly DecorationFamily Weddings = new(
+        m => m.toppingWedding, m => ref m.count4, run => run.topingChocolateTask, run => run.topingWeddingTask = true, marker: 1);
+
+    private static readonly DecorationFamily[] Families = [Cakes, Toppings, Flowers, Chocolates, Weddings];
+
     // Every choice: the family's counter and the flag it needs, the click, the item's animation, the hand to the
     // family's marker, the toppings' effect later, and last the flag it sets and the counter.
     private void Choose(DecorationFamily family, int item)
     {
-        ref int counter = ref CounterOf(family);
-        if (counter != 0 || !IsOpen(family))
+        ref int counter = ref family.Counter(this);
+        if (counter != 0 || !family.IsOpen(Engine.AppController))
         {
             return;
         }
         ClickSound.Play(buttonGeneral);
-        ItemsOf(family).GetChild(item).Require<Animator>().Enabled = true;
-        Tweens.MoveTween(hands.GetChild(0), hands.GetChild(MarkerOf(family)).Position, 1.0f);
-        if (family == DecorationFamily.Toping)
+        family.Items(this).GetChild(item).Require<Animator>().Enabled = true;
+        Tweens.MoveTween(hands.GetChild(0), hands.GetChild(family.Marker).Position, 1.0f);
+        if (family.ToppingEffect)
         {
             DelayedCall(nameof(ParticleToping), 0.5f);
         }
-        SetDone(family);
+        family.SetDone(Engine.AppController);
         counter++;
-    }
-
-    private ref int CounterOf(DecorationFamily family)
-    {
-        switch (family)
-        {
-            case DecorationFamily.Cake:
-                return ref count;
-            case DecorationFamily.Toping:
-                return ref count1;
-            case DecorationFamily.Flower:
-                return ref count2;
-            case DecorationFamily.Chocolate:
-                return ref count3;
-            default:
-                return ref count4;
-        }
-    }
-
-    private bool IsOpen(DecorationFamily family) => family switch
-    {
-        DecorationFamily.Cake => true,
-        DecorationFamily.Toping or DecorationFamily.Flower => Engine.AppController.cakeTask,
-        DecorationFamily.Chocolate => Engine.AppController.topingFlowerTask,
-        _ => Engine.AppController.topingChocolateTask,
-    };
-
-    private SceneObject ItemsOf(DecorationFamily family) => family switch
-    {
-        DecorationFamily.Cake => cakes,
-        DecorationFamily.Toping => toping,
-        DecorationFamily.Flower => topingFlower,
-        DecorationFamily.Chocolate => toppingChocolate,
-        _ => toppingWedding,
-    };
-
-    // The child of hands each family sends the hand to.
-    private static int MarkerOf(DecorationFamily family) => family switch
-    {
-        DecorationFamily.Cake => 3,
-        DecorationFamily.Toping => 4,
-        DecorationFamily.Flower => 5,
-        DecorationFamily.Chocolate => 6,
-        _ => 1,
-    };
-
-    private void SetDone(DecorationFamily family)
-    {
-        switch (family)
-        {
-            case DecorationFamily.Cake:
-                Engine.AppController.cakeTask = true;
-                break;
-            case DecorationFamily.Toping:
-                Engine.AppController.topingTask = true;
-                break;
-            case DecorationFamily.Flower:
-                Engine.AppController.topingFlowerTask = true;
-                break;
-            case DecorationFamily.Chocolate:
-                Engine.AppController.topingChocolateTask = true;
-                break;
-            default:
-                Engine.AppController.topingWeddingTask = true;
-                break;
-        }
     }
 
     private void ShowCoins() =>

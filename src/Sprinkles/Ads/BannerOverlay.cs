@@ -16,9 +16,6 @@ public sealed class BannerOverlay : IOverlay
     /// <summary>The bar must be at least this many window pixels tall to hold the banner.</summary>
     public const float MinBarPixels = 40;
 
-    private TextLayout? _text;
-    private TextLayout? _tag;
-
     public bool IsVisible { get; private set; }
 
     public AdPosition Position { get; private set; } = AdPosition.Bottom;
@@ -66,14 +63,12 @@ public sealed class BannerOverlay : IOverlay
     {
     }
 
-    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (!IsVisible || Layout(box, Position) is not { } rect)
         {
             return;
         }
-        _text ??= new TextLayout("Bake again tomorrow!", painter.Font);
-        _tag ??= new TextLayout("Ad", painter.Font);
         float h = rect.Height;
         painter.RoundedRect(new Rectangle(rect.X, rect.Y + h * 0.06f, rect.Width, rect.Height), h / 2, Palette.Ink, 0.12f);
         painter.RoundedRect(rect, h / 2, Palette.White);
@@ -81,10 +76,10 @@ public sealed class BannerOverlay : IOverlay
         // The "Ad" tag at the left end, in ink on lemon, so a grown-up sees at once what the strip is.
         var tag = new Rectangle(rect.X + h * 0.2f, rect.Y + h * 0.2f, h * 1.1f, h * 0.6f);
         painter.RoundedRect(tag, tag.Height / 2, Palette.Lemon);
-        painter.Label(_tag, OverlayPainter.Centre(tag), h * 0.4f, Palette.Ink);
+        painter.Label("Ad", OverlayPainter.Centre(tag), h * 0.4f, Palette.Ink);
         float bounce = MathF.Abs(MathF.Sin((float)nowSeconds * 2.2f)) * h * 0.06f;
         painter.Picture(PictureName, new Vector2(tag.X + tag.Width + h * 0.6f, rect.Y + h / 2 - bounce), h * 0.85f);
         painter.Picture(PictureName, new Vector2(rect.X + rect.Width - h * 0.75f, rect.Y + h / 2 - bounce), h * 0.85f);
-        painter.Label(_text, new Vector2(rect.X + rect.Width / 2 + h * 0.4f, rect.Y + h / 2), h * 0.46f, Palette.Strawberry);
+        painter.Label("Bake again tomorrow!", new Vector2(rect.X + rect.Width / 2 + h * 0.4f, rect.Y + h / 2), h * 0.46f, Palette.Strawberry);
     }
 }

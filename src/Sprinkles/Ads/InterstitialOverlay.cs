@@ -17,14 +17,12 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IO
     public const string PictureName = "emoji/birthday-cake.svg";
     public const string SparkleName = "emoji/sparkles.svg";
 
-    public static readonly Vector2 CloseCentre = new(1730, 150);
+    private static readonly Vector2 CloseCentre = new(1730, 150);
     public const float CloseRadius = 84;
 
     private static readonly Rectangle CardRect = new(220, 110, 1480, 860);
 
     private readonly List<Action?> _pendingCallbacks = [];
-    private TextLayout? _title;
-    private TextLayout? _line;
     private Action? _onClosed;
     private double _shownAt;
     private bool _pressedClose;
@@ -106,32 +104,30 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IO
         _pendingCallbacks.Clear();
     }
 
-    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (!IsShowing)
         {
             return;
         }
-        _title ??= new TextLayout("Sprinkles", painter.Font);
-        _line ??= new TextLayout("Bake again tomorrow!", painter.Font);
-        painter.Dim(box, 0.55f);
+        painter.Shade(box, 0.55f);
         painter.Card(CardRect, 64, Palette.Cream);
         var band = new Rectangle(CardRect.X, CardRect.Y, CardRect.Width, 150);
         painter.RoundedRect(band, 64, Palette.Strawberry);
         painter.RoundedRect(new Rectangle(band.X, band.Y + 80, band.Width, 70), 0, Palette.Strawberry);
-        painter.Label(_title, new Vector2(OverlayPainter.Middle, CardRect.Y + 78), 104, Palette.White);
+        painter.Label("Sprinkles", new Vector2(OverlayPainter.Middle, CardRect.Y + 78), 104, Palette.White);
 
         float bob = MathF.Sin((float)(nowSeconds - _shownAt) * 2.4f) * 10f;
         painter.Circle(new Vector2(OverlayPainter.Middle, 520), 230, Palette.Lemon, 0.55f);
         painter.Picture(PictureName, new Vector2(OverlayPainter.Middle, 520 + bob), 400);
         painter.Picture(SparkleName, new Vector2(700, 380 - bob), 130, -12);
         painter.Picture(SparkleName, new Vector2(1230, 640 + bob), 110, 10);
-        painter.Label(_line, new Vector2(OverlayPainter.Middle, 860), 72, Palette.Ink);
+        painter.Label("Bake again tomorrow!", new Vector2(OverlayPainter.Middle, 860), 72, Palette.Ink);
 
         DrawCloseButton(painter, nowSeconds);
     }
 
-    private void DrawCloseButton(OverlayPainter painter, double nowSeconds)
+    private void DrawCloseButton(IOverlayPainter painter, double nowSeconds)
     {
         float progress = (float)Math.Clamp((nowSeconds - _shownAt) / CloseDelaySeconds, 0, 1);
         bool ready = progress >= 1f;

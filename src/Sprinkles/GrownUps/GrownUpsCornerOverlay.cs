@@ -37,8 +37,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
 
-    private readonly Dictionary<int, TextLayout> _percents = [];
-    private readonly Dictionary<string, TextLayout> _texts = new(StringComparer.Ordinal);
+    private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
+
     private double _openedAt;
     private Target _pressed = Target.None;
 
@@ -84,32 +84,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         log.Info("grown-ups' corner opened");
     }
 
-    /// <summary>The middle of a row's control (its slider's track, its switch, its button), for tests and the bot.</summary>
-    public static Vector2 ControlCentre(Row row) => row switch
-    {
-        Row.Music or Row.Effects => new Vector2(TrackLeft + TrackWidth / 2, RowY(row)),
-        Row.StartAgain => new Vector2(StartAgainArea.X + StartAgainArea.Width / 2, RowY(row)),
-        _ => PillCentre(row),
-    };
-
-    /// <summary>Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.</summary>
-    public static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
-
-    /// <summary>A slider's track, the whole of it.</summary>
-    public static Rectangle Track(Row row) => new(TrackLeft, RowY(row) - TrackHeight / 2, TrackWidth, TrackHeight);
-
-    /// <summary>The knob's radius as drawn, larger while held.</summary>
-    public static float KnobRadiusAt(bool held) => held ? HeldKnobRadius : KnobRadius;
-
     private const float KnobLeft = TrackLeft + HeldKnobRadius;
 
     private const float KnobTravel = TrackWidth - 2 * HeldKnobRadius;
-
-    public static Vector2 CloseButtonCentre => CloseButtonAt.Centre;
-
-    public static Vector2 KeepCentre => OverlayPainter.Centre(KeepButton);
-
-    public static Vector2 ConfirmCentre => OverlayPainter.Centre(ConfirmButton);
 
     public Target TargetAt(Vector2 design)
     {
@@ -205,20 +182,20 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
     }
 
-    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (!IsOpen)
         {
             return;
         }
-        painter.Dim(box, 0.6f);
+        painter.Shade(box, 0.6f);
         if (IsConfirming)
         {
             DrawConfirmation(painter);
             return;
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label(Text("Grown-ups' corner", painter), new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
         DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
         DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, true);
@@ -226,11 +203,16 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, true);
         DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
         var area = Offset(StartAgainArea, RowY(Row.StartAgain));
-        painter.Plate(area, 50, GrownUpsText.OnBubblegum, Text("Start again", painter), 44, _pressed == Target.StartAgain);
+        painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
         CloseButtonAt.Draw(painter);
     }
 
     private static float RowY(Row row) => 270 + (int)row * 132;
+
+    // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
+    private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
+
+    private static Rectangle Track(Row row) => new(TrackLeft, RowY(row) - TrackHeight / 2, TrackWidth, TrackHeight);
 
     private static Vector2 PillCentre(Row row) => new(SwitchArea.X + SwitchArea.Width - PillSize.X / 2 - 10, RowY(row));
 
@@ -308,14 +290,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         log.Info("grown-ups' corner closed");
     }
 
-    private void DrawRowText(OverlayPainter painter, Row row, string name, string note)
+    private static void DrawRowText(IOverlayPainter painter, Row row, string name, string note)
     {
         float y = RowY(row);
-        painter.Label(Text(name, painter), new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
-        painter.Label(Text(note, painter), new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
+        painter.Label(name, new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
+        painter.Label(note, new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
     }
 
-    private void DrawSlider(OverlayPainter painter, Row row, string name, string note, int percent)
+    private void DrawSlider(IOverlayPainter painter, Row row, string name, string note, int percent)
     {
         DrawRowText(painter, row, name, note);
         float y = RowY(row);
@@ -326,22 +308,17 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.RoundedRect(new Rectangle(track.X, track.Y, knob.X - track.X + radius, track.Height), radius, GrownUpsControls.SliderFilled.Part);
         bool held = _pressed == (row == Row.Music ? Target.MusicSlider : Target.EffectsSlider);
         painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f);
-        painter.Circle(knob, KnobRadiusAt(held), GrownUpsControls.SliderKnobRing.Part);
+        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part);
         painter.Circle(knob, held ? 28 : 25, Palette.White);
-        if (!_percents.TryGetValue(percent, out var value))
-        {
-            value = new TextLayout(percent.ToString(CultureInfo.InvariantCulture) + "%", painter.Font);
-            _percents[percent] = value;
-        }
-        painter.Label(value, new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
+        painter.Label(Percents[percent], new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
     }
 
-    private void DrawSwitch(OverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
+    private static void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
     {
         DrawRowText(painter, row, name, note);
         var centre = PillCentre(row);
         string state = !canChange ? "Locked" : on ? "On" : "Off";
-        painter.Label(Text(state, painter), new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
+        painter.Label(state, new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
         var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
         float alpha = canChange ? 1f : 0.55f;
         var track = on ? GrownUpsControls.SwitchOn : GrownUpsControls.SwitchOff;
@@ -352,24 +329,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Circle(new Vector2(knobX, centre.Y), PillSize.Y / 2 - 8, knob.Part, alpha);
     }
 
-    private void DrawConfirmation(OverlayPainter painter)
+    private void DrawConfirmation(IOverlayPainter painter)
     {
         painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
-        painter.Label(Text("Start again?", painter), new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
-        painter.Label(Text("The coins go back to none, and the privacy\nquestion is asked again, as on a new computer.", painter),
+        painter.Label("Start again?", new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
+        painter.Label("The coins go back to none, and the privacy\nquestion is asked again, as on a new computer.",
             new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
-        painter.Label(Text("Sounds, volumes and switches stay as they are.", painter), new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
-        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, Text("Keep all", painter), 50, _pressed == Target.Keep);
-        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, Text("Start again", painter), 50, _pressed == Target.Confirm);
-    }
-
-    private TextLayout Text(string text, OverlayPainter painter)
-    {
-        if (!_texts.TryGetValue(text, out var layout))
-        {
-            layout = new TextLayout(text, painter.Font);
-            _texts[text] = layout;
-        }
-        return layout;
+        painter.Label("Sounds, volumes and switches stay as they are.", new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
+        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, "Keep all", 50, _pressed == Target.Keep);
+        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, "Start again", 50, _pressed == Target.Confirm);
     }
 }

@@ -13,7 +13,7 @@ public sealed class LinkNoticeOverlay(ILog log) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.4;
 
-    public static readonly Vector2 OkCentre = new(OverlayPainter.Middle, 700);
+    private static readonly Vector2 OkCentre = new(OverlayPainter.Middle, 700);
 
     private static readonly Rectangle CardRect = new(330, 270, 1260, 540);
     private static readonly Vector2 OkSize = new(340, 130);
@@ -22,10 +22,6 @@ public sealed class LinkNoticeOverlay(ILog log) : IOverlay
     private const string LinksOff = "Links are off in kiosk mode. Its address is:";
 
     private readonly List<(Task<bool> Launch, string Url, Action? OnOpened)> _watched = [];
-    private TextLayout? _title;
-    private TextLayout? _line;
-    private TextLayout? _ok;
-    private TextLayout? _address;
     private string _why = NoBrowser;
     private double _shownAt;
     private bool _pressedOk;
@@ -81,36 +77,27 @@ public sealed class LinkNoticeOverlay(ILog log) : IOverlay
         }
     }
 
-    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (NotOpened is not { } url)
         {
             return;
         }
-        _title ??= new TextLayout("The page did not open", painter.Font);
-        if (_line?.Source != _why)
-        {
-            _line = new TextLayout(_why, painter.Font);
-        }
-        _ok ??= new TextLayout("OK", painter.Font);
-        _address ??= new TextLayout(url, painter.Font);
-
-        painter.Dim(box, 0.6f);
+        painter.Shade(box, 0.6f);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label(_title, new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
-        painter.Label(_line, new Vector2(OverlayPainter.Middle, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
+        painter.Label("The page did not open", new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
+        painter.Label(_why, new Vector2(OverlayPainter.Middle, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
         // A long address gets smaller rather than running off the card.
-        float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, _address.WidthAt(48)));
-        painter.Label(_address, new Vector2(OverlayPainter.Middle, CardRect.Y + 290), size, GrownUpsText.Note.Text);
+        float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, painter.WidthOf(url, 48)));
+        painter.Label(url, new Vector2(OverlayPainter.Middle, CardRect.Y + 290), size, GrownUpsText.Note.Text);
         var ok = new Rectangle(OkCentre.X - OkSize.X / 2, OkCentre.Y - OkSize.Y / 2, OkSize.X, OkSize.Y);
-        painter.Plate(ok, 60, GrownUpsText.OnMint, _ok, 64, _pressedOk);
+        painter.Plate(ok, 60, GrownUpsText.OnMint, "OK", 64, _pressedOk);
     }
 
     private void Show(string url, string why, double nowSeconds)
     {
         NotOpened = url;
         _why = why;
-        _address = null;
         _shownAt = nowSeconds;
         _pressedOk = false;
     }

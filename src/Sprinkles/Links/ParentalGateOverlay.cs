@@ -30,14 +30,12 @@ public sealed class ParentalGateOverlay : IOverlay
     private static readonly float[] RowsY = [690, 856];
     private const float SlotsY = 510;
     private static readonly Vector2 SlotSize = new(120, 140);
+    private static readonly string[] Digits = [.. Enumerable.Range(0, GateChallenge.KeyCount).Select(d => d.ToString(CultureInfo.InvariantCulture))];
 
     private readonly ILog _log;
     private readonly Func<Random> _randomSource;
-    private readonly TextLayout?[] _digits = new TextLayout?[GateChallenge.KeyCount];
     private GateChallenge? _challenge;
-    private TextLayout? _heading;
-    private TextLayout? _reason;
-    private TextLayout? _question;
+    private string _question = "";
     private int _questionRound = -1;
     private Action? _onPassed;
     private double _openedAt;
@@ -77,7 +75,6 @@ public sealed class ParentalGateOverlay : IOverlay
         _openedAt = nowSeconds;
         _failedAt = null;
         _pressed = -1;
-        _reason = null;
         _questionRound = -1;
     }
 
@@ -97,11 +94,6 @@ public sealed class ParentalGateOverlay : IOverlay
         }
         return -1;
     }
-
-    /// <summary>The centre of a digit's key, for tests and the bot.</summary>
-    public static Vector2 KeyCentre(int digit) => OverlayPainter.Centre(KeyRect(digit));
-
-    public static Vector2 CloseButtonCentre => Close.Centre;
 
     public bool Claims(Vector2 design, Letterbox box) => IsOpen;
 
@@ -153,7 +145,7 @@ public sealed class ParentalGateOverlay : IOverlay
         }
     }
 
-    public void Draw(OverlayPainter painter, Letterbox box, double nowSeconds)
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (_challenge is not { } challenge)
         {
@@ -161,34 +153,28 @@ public sealed class ParentalGateOverlay : IOverlay
         }
         if (_questionRound != challenge.Round)
         {
-            // Built when the question changes, not every frame.
-            _heading ??= new TextLayout("For grown-ups", painter.Font);
-            _reason ??= new TextLayout(Reason, painter.Font);
-            _question = new TextLayout(challenge.Question, painter.Font);
-            for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
-            {
-                _digits[digit] ??= new TextLayout(digit.ToString(CultureInfo.InvariantCulture), painter.Font);
-            }
+            // Put into words when the question changes, not every frame.
+            _question = challenge.Question;
             _questionRound = challenge.Round;
         }
 
         float alpha = _failedAt is { } failed ? 1f - (float)Math.Clamp((nowSeconds - failed) / CalmCloseSeconds, 0, 1) : 1f;
-        painter.Dim(box, 0.6f * alpha);
+        painter.Shade(box, 0.6f * alpha);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind, alpha);
-        painter.Label(_heading!, new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
-        painter.Label(_reason!, new Vector2(OverlayPainter.Middle, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
-        painter.Label(_question!, new Vector2(OverlayPainter.Middle, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
+        painter.Label("For grown-ups", new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
+        painter.Label(Reason, new Vector2(OverlayPainter.Middle, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
+        painter.Label(_question, new Vector2(OverlayPainter.Middle, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
         DrawSlots(painter, challenge, alpha);
         for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
         {
             var colours = digit % 2 == 0 ? GrownUpsText.OnSky : GrownUpsText.OnMint;
-            painter.Plate(KeyRect(digit), 40, colours, _digits[digit]!, 96, _pressed == digit, alpha);
+            painter.Plate(KeyRect(digit), 40, colours, Digits[digit], 96, _pressed == digit, alpha);
         }
         Close.Draw(painter, alpha);
     }
 
     // One box per digit of the answer; the typed ones show their digit, the next one waits with a bar.
-    private void DrawSlots(OverlayPainter painter, GateChallenge challenge, float alpha)
+    private static void DrawSlots(IOverlayPainter painter, GateChallenge challenge, float alpha)
     {
         float gap = 30;
         float left = OverlayPainter.Middle - (GateChallenge.DigitsPerAnswer * SlotSize.X + (GateChallenge.DigitsPerAnswer - 1) * gap) / 2;
@@ -200,7 +186,7 @@ public sealed class ParentalGateOverlay : IOverlay
             var centre = OverlayPainter.Centre(rect);
             if (slot < challenge.TypedCount)
             {
-                painter.Label(_digits[challenge.Typed(slot)]!, centre, 96, GrownUpsText.OnWhite.Text, alpha);
+                painter.Label(Digits[challenge.Typed(slot)], centre, 96, GrownUpsText.OnWhite.Text, alpha);
             }
             else if (slot == challenge.TypedCount)
             {

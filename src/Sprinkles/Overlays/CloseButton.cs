@@ -10,7 +10,7 @@ public readonly record struct CloseButton(Vector2 Centre, float Radius, float Cr
 {
     public bool Holds(Vector2 design) => Vector2.Distance(design, Centre) <= Radius + 20;
 
-    public void Draw(OverlayPainter painter, float alpha = 1f)
+    public void Draw(IOverlayPainter painter, float alpha = 1f)
     {
         painter.Circle(Centre + new Vector2(0, 8), Radius, Palette.Ink, 0.18f * alpha);
         painter.Circle(Centre, Radius, GrownUpsControls.CloseButton.Part, alpha);

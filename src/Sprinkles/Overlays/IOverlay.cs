@@ -25,5 +25,5 @@ public interface IOverlay
 
     void Update(double nowSeconds);
 
-    void Draw(OverlayPainter painter, Letterbox box, double nowSeconds);
+    void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds);
 }

@@ -81,4 +81,16 @@ public sealed class DataFolderLockTests
         Assert.Contains(DataFolderLock.FileName, taken.Problem);
         Assert.Equal(scenario == "a link to another file" ? "keep" : null, File.Exists(elsewhere) ? File.ReadAllText(elsewhere) : null);
     }
+
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheLockFileTheGameMakesIsTheUsersAlone()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "file modes are a Unix matter");
+        using var folder = new TempFolder();
+
+        using var taken = DataFolderLock.Take(folder.Path);
+
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder.File(DataFolderLock.FileName)));
+    }
 }

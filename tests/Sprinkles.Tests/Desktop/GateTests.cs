@@ -1,3 +1,5 @@
+using System.Globalization;
+using Raylib_cs;
 using Sprinkles.Desktop;
 using Xunit.Abstractions;
 
@@ -94,7 +96,7 @@ public sealed class GateTests
             for (int slot = 0; slot < GateChallenge.DigitsPerAnswer; slot++)
             {
                 now += 0.8;
-                Tap(gate, ParentalGateOverlay.KeyCentre(gate.Challenge!.Wanted(slot)), now);
+                Tap(gate, Key(gate, gate.Challenge!.Wanted(slot), now), now);
             }
         }
         Assert.True(grownUpPassed);
@@ -144,15 +146,18 @@ public sealed class GateTests
         var log = new RecordingLog();
         var gate = new ParentalGateOverlay(log, () => new Random(5));
         var opened = new List<string>();
-        new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), new ManualClock(), log).Open("https://example.org/rate");
-        double now = scenario.EndsWith("too soon after opening", StringComparison.Ordinal) ? 0.1 : 1.0;
+        // Asked some minutes into the run, as it always is.
+        var clock = new ManualClock();
+        clock.Advance(300);
+        new GatedLinkOpener(gate, Launcher(opened), new LinkNoticeOverlay(log), clock, log).Open("https://example.org/rate");
+        double now = 300 + (scenario.EndsWith("too soon after opening", StringComparison.Ordinal) ? 0.1 : 1.0);
         int Right() => gate.Challenge!.Wanted(gate.Challenge.TypedCount);
         int Wrong() => (Right() + 1) % GateChallenge.KeyCount;
         void TypeRight(int digits)
         {
             for (int i = 0; i < digits && gate.Challenge is not null; i++)
             {
-                Tap(gate, ParentalGateOverlay.KeyCentre(Right()), now);
+                Tap(gate, Key(gate, Right(), now), now);
             }
         }
 
@@ -160,18 +165,18 @@ public sealed class GateTests
         {
             case "the first number, then a wrong digit":
                 TypeRight(GateChallenge.DigitsPerAnswer);
-                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
+                Tap(gate, Key(gate, Wrong(), now), now);
                 break;
             case "a wrong digit":
-                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
+                Tap(gate, Key(gate, Wrong(), now), now);
                 break;
             case "a wrong digit, then the right ones while it fades":
                 int wanted = Right();
-                Tap(gate, ParentalGateOverlay.KeyCentre(Wrong()), now);
-                Tap(gate, ParentalGateOverlay.KeyCentre(wanted), now + 0.1);
+                Tap(gate, Key(gate, Wrong(), now), now);
+                Tap(gate, Key(gate, wanted, now + 0.1), now + 0.1);
                 break;
             case "the close button":
-                Tap(gate, ParentalGateOverlay.CloseButtonCentre, now);
+                Tap(gate, RecordingPainter.Frame(gate, now).CloseButton, now);
                 break;
             case "the back key":
                 gate.Back(now);
@@ -179,8 +184,8 @@ public sealed class GateTests
             case "pressed on one key, released on another":
                 for (int i = 0; i < 4; i++)
                 {
-                    gate.PointerDown(ParentalGateOverlay.KeyCentre(Wrong()), now);
-                    gate.PointerUp(ParentalGateOverlay.KeyCentre(Right()), now);
+                    gate.PointerDown(Key(gate, Wrong(), now), now);
+                    gate.PointerUp(Key(gate, Right(), now), now);
                 }
                 break;
             default:
@@ -234,10 +239,153 @@ public sealed class GateTests
         Assert.Equal(scenario == "no browser", notice.IsModal);
         if (notice.IsModal)
         {
-            notice.PointerDown(LinkNoticeOverlay.OkCentre, 2.0);
-            notice.PointerUp(LinkNoticeOverlay.OkCentre, 2.0);
+            var ok = RecordingPainter.Frame(notice, 2.0).PlateCentre("OK");
+            notice.PointerDown(ok, 2.0);
+            notice.PointerUp(ok, 2.0);
             Assert.False(notice.IsModal);
         }
+    }
+
+    // Presses land where the keys are drawn, so the keys must be drawn where a hand can reach them: on the card, on
+    // the canvas, each number once, in every round and while a wrong answer fades.
+    [Theory]
+    [InlineData("asking", 0)]
+    [InlineData("asking the second number", 2)]
+    [InlineData("fading after a wrong digit", -1)]
+    public void EveryKeyOfTheQuestionIsDrawnOnItsCardAndInsideTheCanvas(string state, int rightDigits)
+    {
+        var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(11));
+        gate.Ask("To open a web page", () => { }, 0);
+        for (int i = 0; i < rightDigits; i++)
+        {
+            Tap(gate, Key(gate, gate.Challenge!.Wanted(gate.Challenge.TypedCount), 1.0), 1.0);
+        }
+        if (rightDigits < 0)
+        {
+            Tap(gate, Key(gate, (gate.Challenge!.Wanted(0) + 1) % GateChallenge.KeyCount, 1.0), 1.0);
+        }
+
+        var frame = RecordingPainter.Frame(gate, 1.1);
+
+        Assert.True(gate.IsOpen, state);
+        // Two rows of five as on a phone's number row, none over another.
+        var keys = frame.Plates.OrderBy(p => p.Rect.Y).ThenBy(p => p.Rect.X).ToList();
+        Assert.Equal("1234567890", string.Concat(keys.Select(p => p.Label)));
+        Assert.Equal(2, keys.Select(p => p.Rect.Y).Distinct().Count());
+        static bool Overlap(Rectangle a, Rectangle b) => a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        Assert.All(keys, a => Assert.DoesNotContain(keys, b => a.Label != b.Label && Overlap(a.Rect, b.Rect)));
+        // The answer's slots above the keys, none under a key; slots and keys centred on the card.
+        var slots = frame.Rects.Select(r => r.Rect).ToList();
+        Assert.All(keys, key => Assert.DoesNotContain(slots, slot => Overlap(key.Rect, slot)));
+        float middle = RecordingPainter.Centre(frame.TheCard).X;
+        Assert.Equal(middle, (keys.Min(k => k.Rect.X) + keys.Max(k => k.Rect.X + k.Rect.Width)) / 2, 0.5f);
+        Assert.Equal(middle, (slots.Min(r => r.X) + slots.Max(r => r.X + r.Width)) / 2, 0.5f);
+        frame.AssertEverythingLiesOnTheCard();
+    }
+
+    // The card shows what it is asked for, the number in words, and the digits typed so far; a key held down
+    // shows it is pressed; a wrong digit fades the whole card away.
+    [Fact]
+    public void TheQuestionShowsItsReasonItsNumberAndTheDigitsTypedAndAWrongDigitFadesIt()
+    {
+        var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(4));
+        gate.Ask("To open a web page", () => { }, 0);
+        var challenge = gate.Challenge!;
+        string firstQuestion = challenge.Question;
+        string Digit(int d) => d.ToString(CultureInfo.InvariantCulture);
+        var slotDigits = (RecordingPainter frame) => frame.Labels.Where(l => l.Text.Length == 1 && char.IsAsciiDigit(l.Text[0])).Select(l => l.Text);
+
+        var first = RecordingPainter.Frame(gate, 1.0);
+        Assert.Contains(first.Labels, l => l.Text == "To open a web page");
+        Assert.Contains(first.Labels, l => l.Text == firstQuestion);
+        Assert.Empty(slotDigits(first));
+
+        int wanted = challenge.Wanted(0);
+        var key = Key(gate, wanted, 1.0);
+        gate.PointerDown(key, 1.0);
+        Assert.Equal([Digit(wanted)], RecordingPainter.Frame(gate, 1.0).Plates.Where(p => p.Pressed).Select(p => p.Label));
+        gate.PointerUp(key, 1.0);
+        var typed = RecordingPainter.Frame(gate, 1.0);
+        Assert.Equal([Digit(wanted)], slotDigits(typed));
+        // The first slot holds it; the bar under the next one, to its right, says one more is wanted.
+        var bar = Assert.Single(typed.Rects, r => r.Colour.Equals(Palette.Bubblegum)).Rect;
+        Assert.True(Assert.Single(typed.Labels, l => l.Text == Digit(wanted)).Anchor.X < OverlayPainter.Middle);
+        Assert.True(bar.X > OverlayPainter.Middle);
+        Tap(gate, Key(gate, challenge.Wanted(1), 1.0), 1.0);
+        var second = RecordingPainter.Frame(gate, 1.0);
+        Assert.NotEqual(firstQuestion, challenge.Question);
+        Assert.Contains(second.Labels, l => l.Text == challenge.Question);
+        Assert.Empty(slotDigits(second));
+        Assert.DoesNotContain(second.Plates, p => p.Pressed);
+
+        Tap(gate, Key(gate, (challenge.Wanted(0) + 1) % GateChallenge.KeyCount, 2.0), 2.0);
+        float half = Assert.Single(RecordingPainter.Frame(gate, 2.0 + ParentalGateOverlay.CalmCloseSeconds / 2).Dims);
+        float end = Assert.Single(RecordingPainter.Frame(gate, 2.0 + ParentalGateOverlay.CalmCloseSeconds - 0.01).Dims);
+        Assert.InRange(half, 0.2f, 0.4f);
+        Assert.InRange(end, 0f, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(true, "Links are off in kiosk mode. Its address is:")]
+    [InlineData(false, "No web browser could show it. Its address is:")]
+    public void TheLinkNoticeSaysWhyThePageDidNotOpen(bool kiosk, string why)
+    {
+        const string Url = "https://example.org/sprinkles/rate";
+        var log = new RecordingLog();
+        var gate = new ParentalGateOverlay(log, () => new Random(3));
+        var notice = new LinkNoticeOverlay(log);
+        new GatedLinkOpener(gate, _ => Task.FromResult(false), notice, new ManualClock(), log, () => kiosk).Open(Url);
+        if (!kiosk)
+        {
+            Answer(gate, 1.0);
+            notice.Update(1.1);
+        }
+
+        var frame = RecordingPainter.Frame(notice, 1.2);
+
+        Assert.Equal(["The page did not open", why, Url], frame.Labels.Select(l => l.Text));
+        Assert.Equal("OK", Assert.Single(frame.Plates).Label);
+    }
+
+    // Only a press that starts and ends on OK, after the first moment, closes the notice; so does the back key.
+    [Theory]
+    [InlineData("a tap on OK", 1.0, true, true, true)]
+    [InlineData("a tap on OK in the first moment", 0.1, true, true, false)]
+    [InlineData("a press beside OK let go on it", 1.0, false, true, false)]
+    [InlineData("a press on OK let go beside it", 1.0, true, false, false)]
+    public void OnlyATapOnOkOrTheBackKeyClosesTheLinkNotice(string scenario, double after, bool downOnOk, bool upOnOk, bool closes)
+    {
+        var notice = new LinkNoticeOverlay(new RecordingLog());
+        notice.ShowLinksOff("https://example.org/sprinkles/more", 300);
+        after += 300;
+        var ok = RecordingPainter.Frame(notice, after).Plate("OK");
+        var beside = new Vector2(ok.X - 120, ok.Y + ok.Height / 2);
+
+        notice.PointerDown(downOnOk ? RecordingPainter.Centre(ok) : beside, after);
+        notice.PointerUp(upOnOk ? RecordingPainter.Centre(ok) : beside, after);
+
+        Assert.Equal(!closes, notice.IsModal);
+        if (notice.IsModal)
+        {
+            Assert.True(notice.Back(after), scenario);
+            Assert.False(notice.IsModal, scenario);
+        }
+    }
+
+    // The notice's address shrinks to stay on its card, however long it is.
+    [Theory]
+    [InlineData("https://example.org/sprinkles/privacy")]
+    [InlineData("https://a-very-long-publisher-name.example.org/games/sprinkles/legal/privacy-policy-for-families?lang=en-GB")]
+    public void TheLinkNoticeAndItsAddressLieOnItsCard(string url)
+    {
+        var notice = new LinkNoticeOverlay(new RecordingLog());
+        notice.ShowLinksOff(url, 0);
+
+        var frame = RecordingPainter.Frame(notice, 1.0);
+
+        frame.AssertEverythingLiesOnTheCard();
+        var address = Assert.Single(frame.Labels, l => l.Text == url);
+        Assert.True(frame.WidthOf(url, address.Size) <= frame.TheCard.Width, $"{url} runs off the card at size {address.Size}");
     }
 
     /// <summary>Types both numbers, as a grown-up does.</summary>
@@ -245,9 +393,13 @@ public sealed class GateTests
     {
         for (int i = 0; i < GateChallenge.Rounds * GateChallenge.DigitsPerAnswer && gate.IsAsking; i++)
         {
-            Tap(gate, ParentalGateOverlay.KeyCentre(gate.Challenge!.Wanted(gate.Challenge.TypedCount)), now);
+            Tap(gate, Key(gate, gate.Challenge!.Wanted(gate.Challenge.TypedCount), now), now);
         }
     }
+
+    /// <summary>The middle of a digit's key, where it is drawn.</summary>
+    internal static Vector2 Key(ParentalGateOverlay gate, int digit, double now) =>
+        RecordingPainter.Frame(gate, now).PlateCentre(digit.ToString(CultureInfo.InvariantCulture));
 
     internal static void Tap(ParentalGateOverlay gate, Vector2 at, double now)
     {

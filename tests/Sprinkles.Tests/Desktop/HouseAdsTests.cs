@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Sprinkles.Desktop;
 
 namespace Sprinkles.Tests.Desktop;
@@ -36,7 +37,7 @@ public sealed class HouseAdsTests
         var (ads, _, interstitial) = Create(clock, enabled: true);
         int closed = 0;
         ads.ShowInterstitial(() => closed++);
-        var button = InterstitialOverlay.CloseCentre;
+        var button = RecordingPainter.Frame(interstitial, 100).CloseButton;
 
         Assert.True(interstitial.IsModal);
         CloseByTapping(interstitial, 101.0);
@@ -47,7 +48,7 @@ public sealed class HouseAdsTests
         interstitial.PointerDown(button + new Vector2(0, 200), 102.5);
         interstitial.PointerUp(button + new Vector2(0, 200), 102.5);
         Assert.True(interstitial.IsShowing);
-        Assert.Equal(button, InterstitialOverlay.CloseCentre);
+        Assert.Equal(button, RecordingPainter.Frame(interstitial, 102.5).CloseButton);
         Assert.True(InterstitialOverlay.CloseRadius * 2 >= 140);
 
         CloseByTapping(interstitial, 102.0);
@@ -148,7 +149,8 @@ public sealed class HouseAdsTests
 
         overlays.Corner.Open(clock.NowSeconds);
         clock.Advance(1);
-        var adsSwitch = GrownUpsCornerOverlay.ControlCentre(GrownUpsCornerOverlay.Row.Ads);
+        var adsSwitch = RecordingPainter.Centre(
+            GrownUpsCornerTests.ControlOf(RecordingPainter.Frame(overlays.Corner, clock.NowSeconds), GrownUpsCornerOverlay.Row.Ads));
         overlays.Corner.PointerDown(adsSwitch, clock.NowSeconds);
         overlays.Corner.PointerUp(adsSwitch, clock.NowSeconds);
         loading = true;
@@ -171,21 +173,90 @@ public sealed class HouseAdsTests
     {
         var box = Letterbox.For(width, height);
         var layout = BannerOverlay.Layout(box, position);
+        var banner = new BannerOverlay();
+        banner.Show(position);
+        var frame = RecordingPainter.Frame(banner, 3.0, box);
 
         Assert.Equal(shown, layout is not null);
+        Assert.Equal(!shown, frame.IsEmpty);
         if (layout is { } rect)
         {
             var (min, max) = box.VisibleDesign;
             bool inBar = position == AdPosition.Bottom ? rect.Y >= 1080 : rect.Y + rect.Height <= 0;
             Assert.True(inBar, $"banner {rect.Y}..{rect.Y + rect.Height} is on the canvas");
             Assert.True(rect.Y >= min.Y && rect.Y + rect.Height <= max.Y + 0.01f, $"banner {rect.Y}..{rect.Y + rect.Height} outside {min.Y}..{max.Y}");
+            // What is drawn is that strip, plainly marked: nothing of it on the canvas.
+            var strip = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height * 1.1f);
+            Assert.All(frame.Rects, r => Assert.True(RecordingPainter.Inside(strip, r.Rect), $"{r.Rect} is not on the banner {rect}"));
+            Assert.All(frame.Labels, l => Assert.True(RecordingPainter.Inside(strip, l.Anchor), $"'{l.Text}' is not on the banner {rect}"));
+            Assert.All(frame.Pictures, p => Assert.True(RecordingPainter.Inside(strip, p.Centre), $"{p.Name} is not on the banner {rect}"));
+            Assert.Contains(frame.Labels, l => l.Text == "Ad");
         }
+    }
+
+    // The close button says when it can be used: faded and pale while its ring fills, bold once a tap closes.
+    [Theory]
+    [InlineData(0.5, false)]
+    [InlineData(InterstitialOverlay.CloseDelaySeconds - 0.01, false)]
+    [InlineData(InterstitialOverlay.CloseDelaySeconds, true)]
+    [InlineData(30, true)]
+    public void TheInterstitialLiesOnTheCanvasAndItsCloseButtonShowsWhenItCloses(double after, bool ready)
+    {
+        var clock = new ManualClock();
+        clock.Advance(100);
+        var (ads, _, interstitial) = Create(clock, enabled: true);
+        ads.ShowInterstitial(null);
+
+        var frame = RecordingPainter.Frame(interstitial, 100 + after);
+
+        frame.AssertEverythingLiesOnTheCard(closeButtonOnCard: false);
+        var button = frame.CloseButton;
+        var face = Assert.Single(frame.Circles, c => c.Centre == button && c.Radius == InterstitialOverlay.CloseRadius);
+        Assert.Equal(ready, face.Colour.Equals(GrownUpsControls.CloseButton.Part));
+        Assert.Equal(ready, interstitial.CanClose(100 + after));
+    }
+
+    // Once its ring is full the card closes by a tap on any of the drawn button, its rim too, or by the back key;
+    // a press that starts beside it does not.
+    [Theory]
+    [InlineData("a tap on its rim", true)]
+    [InlineData("a press beside it let go on it", false)]
+    [InlineData("the back key", true)]
+    public void OnceReadyTheInterstitialClosesByATapOnItsButtonOrTheBackKey(string how, bool closes)
+    {
+        var clock = new ManualClock();
+        clock.Advance(100);
+        var (ads, _, interstitial) = Create(clock, enabled: true);
+        int closed = 0;
+        ads.ShowInterstitial(() => closed++);
+        double at = 100 + InterstitialOverlay.CloseDelaySeconds + 0.5;
+        var frame = RecordingPainter.Frame(interstitial, at);
+        var button = frame.CloseButton;
+        var rim = button + new Vector2(0, frame.Circles.Where(c => c.Centre == button).Max(c => c.Radius) - 2);
+
+        switch (how)
+        {
+            case "the back key":
+                Assert.True(interstitial.Back(at));
+                break;
+            case "a tap on its rim":
+                interstitial.PointerDown(rim, at);
+                interstitial.PointerUp(rim, at);
+                break;
+            default:
+                interstitial.PointerDown(button + new Vector2(-300, 200), at);
+                interstitial.PointerUp(button, at);
+                break;
+        }
+
+        Assert.Equal((!closes, closes ? 1 : 0), (interstitial.IsShowing, closed));
     }
 
     private static void CloseByTapping(InterstitialOverlay interstitial, double at)
     {
-        interstitial.PointerDown(InterstitialOverlay.CloseCentre, at);
-        interstitial.PointerUp(InterstitialOverlay.CloseCentre, at);
+        var button = RecordingPainter.Frame(interstitial, at).CloseButton;
+        interstitial.PointerDown(button, at);
+        interstitial.PointerUp(button, at);
     }
 
     private static (HouseAds Ads, BannerOverlay Banner, InterstitialOverlay Interstitial) Create(ManualClock clock, bool enabled) =>

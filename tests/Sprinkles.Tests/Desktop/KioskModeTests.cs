@@ -25,7 +25,7 @@ public sealed class KioskModeTests
         Assert.Same(question, gate.Challenge);
 
         // A wrong digit: the question fades, the window stays.
-        GateTests.Tap(gate, ParentalGateOverlay.KeyCentre((gate.Challenge!.Wanted(0) + 1) % 10), 2.0);
+        GateTests.Tap(gate, GateTests.Key(gate, (gate.Challenge!.Wanted(0) + 1) % 10, 2.0), 2.0);
         gate.Update(3.0);
         Assert.False(gate.IsOpen);
         Assert.False(lifetime.QuitRequested);

@@ -186,4 +186,91 @@ public sealed class SettingsFileTests
         Assert.Equal(new DesktopSettings(), loading.Result);
         Assert.Contains("it is a pipe, not a plain file", Assert.Single(log.Warnings));
     }
+    [Fact]
+    public void BothVolumesChosenInTheCornerAreTheOnesTheNextStartReads()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        var file = new SettingsFile(path, new RecordingLog());
+        var choices = new GrownUpsChoices(file.Load()) { MusicVolume = 20, EffectsVolume = 35 };
+
+        file.SaveChoices(choices);
+
+        var again = new SettingsFile(path, new RecordingLog()).Load();
+        Assert.Equal((20, 35), (again.MusicVolume, again.EffectsVolume));
+    }
+
+    // The marker a text editor may put first: the keys after it are read as any others.
+    [Fact]
+    public void AFileThatStartsWithAByteOrderMarkIsReadAsItIs()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"ads\": false, \"effectsVolume\": 40}"u8]);
+        var log = new RecordingLog();
+
+        var settings = new SettingsFile(path, log).Load();
+
+        Assert.Equal((false, 40), (settings.Ads, settings.EffectsVolume));
+        Assert.Empty(log.Warnings);
+        Assert.Empty(Directory.GetFiles(folder.Path, "settings.json.corrupt-*"));
+    }
+
+    // Saves run from the frame loop (a window resized, a switch tapped): one that cannot be written is said once
+    // each time and the run goes on.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASaveThatCannotBeWrittenIsSaidAndTheRunGoesOn(bool folderWhereTheFileGoes)
+    {
+        using var folder = new TempFolder();
+        var log = new RecordingLog();
+        // What stands in the way: a folder with a file in it where the file goes, or a plain file where its folder goes.
+        string kept;
+        SettingsFile file;
+        if (folderWhereTheFileGoes)
+        {
+            string path = folder.File("settings.json");
+            file = new SettingsFile(path, log);
+            file.Load();
+            Directory.CreateDirectory(path);
+            kept = Path.Combine(path, "notes.txt");
+        }
+        else
+        {
+            kept = folder.File("blocked");
+            file = new SettingsFile(Path.Combine(kept, "settings.json"), log);
+            file.Load();
+        }
+        File.WriteAllText(kept, "keep");
+
+        file.SaveWindow(1024, 768, fullscreen: false);
+        file.SaveSwitches(sound: false, music: true);
+        file.SaveChoices(new GrownUpsChoices(new DesktopSettings()) { EffectsVolume = 30 });
+
+        Assert.Equal(3, log.Warnings.Count(w => w.Contains("could not save settings", StringComparison.Ordinal)));
+        Assert.Equal("keep", File.ReadAllText(kept));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path));
+    }
+
+    // Its name too long to take the set-aside stamp: moving it fails, so it is the only copy and stays as it is.
+    [Fact]
+    public void AnUnreadableFileThatCannotBeSetAsideIsNeverWrittenOver()
+    {
+        using var folder = new TempFolder();
+        string path = folder.File(new string('s', 240) + ".json");
+        File.WriteAllText(path, "{\"ads\": false, \"windowWidth\": 1000, \"ads\": true}");
+        byte[] before = File.ReadAllBytes(path);
+        var log = new RecordingLog();
+        var file = new SettingsFile(path, log);
+
+        var settings = file.Load();
+        file.SaveWindow(800, 600, fullscreen: true);
+        file.SaveChoices(new GrownUpsChoices(settings) { MusicVolume = 10 });
+
+        Assert.Equal((1000, false), (settings.WindowWidth, settings.Ads));
+        Assert.Contains("nor moved aside", Assert.Single(log.Warnings));
+        Assert.Equal(before, File.ReadAllBytes(path));
+        Assert.Single(Directory.GetFileSystemEntries(folder.Path));
+    }
 }

@@ -173,6 +173,30 @@ public sealed class UserFoldersTests
         Assert.Equal(["/home/ann/.local/share/Sprinkles", "/scratch/ann/Sprinkles"], places);
     }
 
+    // Saves and settings are the family's own: every folder the game makes, its missing parents too, is the
+    // user's alone, and a folder that was there already keeps the mode it had.
+    [SkippableFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void EveryFolderTheGameMakesIsTheUsersAloneAndOneThatWasThereKeepsItsMode()
+    {
+        Skip.If(OperatingSystem.IsWindows(), "folder modes are a Unix matter");
+        using var temp = new TempFolder();
+        string shared = Directory.CreateDirectory(temp.File("state")).FullName;
+        var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(shared, open);
+
+        var folders = NewFolders(temp);
+
+        var own = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+        foreach (string made in new[] { "config", "config/sprinkles", "data", "data/sprinkles", "state/sprinkles" })
+        {
+            Assert.Equal((made, own), (made, File.GetUnixFileMode(temp.File(made))));
+        }
+        Assert.Equal(open, File.GetUnixFileMode(shared));
+        Assert.False(Directory.Exists(folders.Cache));
+    }
+
     // Made as the game makes its own: the user's alone.
     private static string OldFolder(TempFolder temp, string name)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Sprinkles.Tests.Shell;
 
 /// <summary>The splash's SceneManagement: the burst, the wait, and the bar that follows the load itself.</summary>
@@ -49,5 +51,62 @@ public sealed class SplashLoaderTests
 
         Assert.Equal(ShellGame.Menu, host.SceneIndex());
         Assert.Single(host.Effects.Bursts);
+    }
+
+    // Stopped halfway through preparing the menu's pictures, the load stands at 0.2 + 0.8 x 0.5 of the way to
+    // ready, and the bar shows that share of the way to 0.9, at the next sample.
+    [Fact]
+    public void MidLoadTheBarAndItsLabelShowHowFarTheLoadHasGot()
+    {
+        using var assets = new HalfwayAssets();
+        var host = new HeadlessHost(TestGame.Scenes(), assets: assets);
+        host.Start(ShellGame.Boot);
+
+        Assert.True(host.RunUntil(() => host.Shows("LoadingScreen"), 5f));
+        Assert.True(assets.Halfway.Wait(TimeSpan.FromSeconds(20)), "the load never began preparing");
+        host.RunSeconds(1.1f);
+
+        Assert.Equal(0.6f, host.Image("LoadingScreen/Bar").FillAmount, 1e-5f);
+        string label = host.Label("LoadingScreen/Percent");
+        Assert.EndsWith("%", label);
+        Assert.Equal(60f, float.Parse(label[..^1], CultureInfo.InvariantCulture), 1e-3f);
+        assets.Go.Set();
+        host.StepUntilScene(ShellGame.Menu);
+    }
+
+    // The loading worker's preparation, which says it is halfway and waits there.
+    private sealed class HalfwayAssets : ISceneAssets, IDisposable
+    {
+        private readonly int _mainThread = Environment.CurrentManagedThreadId;
+
+        public ManualResetEventSlim Halfway { get; } = new(false);
+
+        public ManualResetEventSlim Go { get; } = new(false);
+
+        public void Prepare(Scene scene, Action<float> progress)
+        {
+            if (Environment.CurrentManagedThreadId == _mainThread)
+            {
+                return;
+            }
+            progress(0.5f);
+            Halfway.Set();
+            Go.Wait(TimeSpan.FromSeconds(20));
+        }
+
+        public void Activate(Scene scene)
+        {
+        }
+
+        public void Release(Scene scene)
+        {
+        }
+
+        public void Dispose()
+        {
+            Go.Set();
+            Halfway.Dispose();
+            Go.Dispose();
+        }
     }
 }

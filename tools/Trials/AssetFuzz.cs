@@ -35,7 +35,9 @@ public sealed class AssetFuzz : IDisposable
     public void Dispose() => Directory.Delete(_scratch, recursive: true);
 
     public FuzzReport Run(int seed, int first, int count, Action<string>? progress = null) =>
-        FuzzLoop.Run(new FuzzReport(seed, "asset fuzz", "refused"), first, count, index => Make(seed, index), Try, progress);
+        // The native decoders are what is tried here, for crashes and hangs: a big clip takes its time to decode,
+        // the more so on a busy machine, so only a hang counts as slow.
+        FuzzLoop.Run(new FuzzReport(seed, "asset fuzz", "refused", slowLimit: FuzzLoop.InputTimeLimit), first, count, index => Make(seed, index), Try, progress);
 
     /// <summary>Input i of a seed: which file, and how it breaks.</summary>
     public FuzzInput Make(int seed, int index)

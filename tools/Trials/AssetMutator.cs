@@ -33,58 +33,58 @@ public static class AssetMutator
             case 0:
                 return (bytes[..at], $"cut at {at}");
             case 1:
-            {
-                int count = 1 + random.Next(8);
-                for (int i = 0; i < count; i++)
                 {
-                    int where = Math.Min(bytes.Length - 1, at + random.Next(64));
-                    bytes[where] ^= (byte)(1 << random.Next(8));
+                    int count = 1 + random.Next(8);
+                    for (int i = 0; i < count; i++)
+                    {
+                        int where = Math.Min(bytes.Length - 1, at + random.Next(64));
+                        bytes[where] ^= (byte)(1 << random.Next(8));
+                    }
+                    return (bytes, $"{count} bits flipped near {at}");
                 }
-                return (bytes, $"{count} bits flipped near {at}");
-            }
             case 2:
-            {
-                int length = Math.Min(bytes.Length - at, 1 + random.Next(256));
-                bytes.AsSpan(at, length).Clear();
-                return (bytes, $"{length} bytes zeroed at {at}");
-            }
-            case 3:
-            {
-                int length = Math.Min(bytes.Length - at, 1 + random.Next(256));
-                return ([.. bytes[..(at + length)], .. bytes[at..]], $"{length} bytes doubled at {at}");
-            }
-            case 4 when at + 4 <= bytes.Length:
-            {
-                uint value = Extremes[random.Next(Extremes.Length)];
-                bool big = random.Next(2) == 0;
-                if (random.Next(2) == 0)
                 {
+                    int length = Math.Min(bytes.Length - at, 1 + random.Next(256));
+                    bytes.AsSpan(at, length).Clear();
+                    return (bytes, $"{length} bytes zeroed at {at}");
+                }
+            case 3:
+                {
+                    int length = Math.Min(bytes.Length - at, 1 + random.Next(256));
+                    return ([.. bytes[..(at + length)], .. bytes[at..]], $"{length} bytes doubled at {at}");
+                }
+            case 4 when at + 4 <= bytes.Length:
+                {
+                    uint value = Extremes[random.Next(Extremes.Length)];
+                    bool big = random.Next(2) == 0;
+                    if (random.Next(2) == 0)
+                    {
+                        if (big)
+                        {
+                            BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(at), (ushort)value);
+                        }
+                        else
+                        {
+                            BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), (ushort)value);
+                        }
+                        return (bytes, $"16-bit field at {at} became {(ushort)value:X}");
+                    }
                     if (big)
                     {
-                        BinaryPrimitives.WriteUInt16BigEndian(bytes.AsSpan(at), (ushort)value);
+                        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(at), value);
                     }
                     else
                     {
-                        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(at), (ushort)value);
+                        BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at), value);
                     }
-                    return (bytes, $"16-bit field at {at} became {(ushort)value:X}");
+                    return (bytes, $"32-bit field at {at} became {value:X}");
                 }
-                if (big)
-                {
-                    BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(at), value);
-                }
-                else
-                {
-                    BinaryPrimitives.WriteUInt32LittleEndian(bytes.AsSpan(at), value);
-                }
-                return (bytes, $"32-bit field at {at} became {value:X}");
-            }
             default:
-            {
-                int length = Math.Min(bytes.Length - at, 1 + random.Next(64));
-                random.NextBytes(bytes.AsSpan(at, length));
-                return (bytes, $"{length} random bytes at {at}");
-            }
+                {
+                    int length = Math.Min(bytes.Length - at, 1 + random.Next(64));
+                    random.NextBytes(bytes.AsSpan(at, length));
+                    return (bytes, $"{length} random bytes at {at}");
+                }
         }
     }
 }

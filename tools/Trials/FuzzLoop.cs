@@ -32,7 +32,8 @@ public static class FuzzLoop
                 outcome = attempt(current!);
                 done.Release();
             }
-        }) { IsBackground = true, Name = "fuzz" };
+        })
+        { IsBackground = true, Name = "fuzz" };
         worker.Start();
         for (int i = first; i < first + count; i++)
         {

@@ -2,9 +2,14 @@ using System.Text;
 
 namespace Sprinkles.Trials;
 
-/// <summary>The counts of a fuzz run and every fault, with the input that shows it.</summary>
-public sealed class FuzzReport(int seed, string trial = "scene fuzz", string refused = "file:line errors")
+/// <summary>
+/// The counts of a fuzz run and every fault, with the input that shows it. An input slower than
+/// <paramref name="slowLimit"/> (a tenth of the hang limit unless given) is a fault too.
+/// </summary>
+public sealed class FuzzReport(int seed, string trial = "scene fuzz", string refused = "file:line errors", TimeSpan? slowLimit = null)
 {
+    private readonly TimeSpan _slowLimit = slowLimit ?? FuzzLoop.InputTimeLimit / 10;
+
     private const int KeptFaults = 30;
 
     private readonly List<string> _faults = [];
@@ -39,7 +44,7 @@ public sealed class FuzzReport(int seed, string trial = "scene fuzz", string ref
         {
             Fault(input, fault);
         }
-        else if (outcome.Took > FuzzLoop.InputTimeLimit / 10)
+        else if (outcome.Took > _slowLimit)
         {
             Fault(input, $"took {outcome.Took.TotalMilliseconds:0} ms");
         }

@@ -35,83 +35,83 @@ const float SoakSliceSeconds = 120;
 switch (args[0])
 {
     case "fuzz":
-    {
-        using var fuzz = new SceneFuzz(assets);
-        Console.WriteLine($"breaking {fuzz.Targets.Count} files: {string.Join(", ", fuzz.Targets)}");
-        var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 100_000), Console.WriteLine);
-        Console.WriteLine(report);
-        return report.Faults == 0 ? 0 : 1;
-    }
+        {
+            using var fuzz = new SceneFuzz(assets);
+            Console.WriteLine($"breaking {fuzz.Targets.Count} files: {string.Join(", ", fuzz.Targets)}");
+            var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 100_000), Console.WriteLine);
+            Console.WriteLine(report);
+            return report.Faults == 0 ? 0 : 1;
+        }
     case "assets":
-    {
-        using var fuzz = new AssetFuzz(assets);
-        Console.WriteLine($"damaging {fuzz.Targets}");
-        var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 30_000), Console.WriteLine);
-        Console.WriteLine(report);
-        return report.Faults == 0 ? 0 : 1;
-    }
+        {
+            using var fuzz = new AssetFuzz(assets);
+            Console.WriteLine($"damaging {fuzz.Targets}");
+            var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 30_000), Console.WriteLine);
+            Console.WriteLine(report);
+            return report.Faults == 0 ? 0 : 1;
+        }
     case "cache":
-    {
-        using var fuzz = new CacheFuzz();
-        var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 10_000), Console.WriteLine);
-        Console.WriteLine(report);
-        return report.Faults == 0 ? 0 : 1;
-    }
+        {
+            using var fuzz = new CacheFuzz();
+            var report = fuzz.Run(Arg(2, 1), Arg(3, 0), Arg(1, 10_000), Console.WriteLine);
+            Console.WriteLine(report);
+            return report.Faults == 0 ? 0 : 1;
+        }
     case "soak":
-    {
-        var soak = new InputSoak(assets);
-        var report = soak.Run(Arg(2, 1), secondsPerSlice: SoakSliceSeconds, until: TimeSpan.FromMinutes(Arg(1, 60)), Console.WriteLine);
-        Console.WriteLine(report);
-        return report.Faults == 0 ? 0 : 1;
-    }
+        {
+            var soak = new InputSoak(assets);
+            var report = soak.Run(Arg(2, 1), secondsPerSlice: SoakSliceSeconds, until: TimeSpan.FromMinutes(Arg(1, 60)), Console.WriteLine);
+            Console.WriteLine(report);
+            return report.Faults == 0 ? 0 : 1;
+        }
     case "slice" when args.Length == 4:
-    {
-        var report = new InputSoak(assets).Replay(Arg(1, 1), Arg(2, 0), Arg(3, 0), SoakSliceSeconds);
-        Console.WriteLine(report);
-        return report.Faults == 0 ? 0 : 1;
-    }
+        {
+            var report = new InputSoak(assets).Replay(Arg(1, 1), Arg(2, 0), Arg(3, 0), SoakSliceSeconds);
+            Console.WriteLine(report);
+            return report.Faults == 0 ? 0 : 1;
+        }
     case "kill":
-    {
-        var folder = Directory.CreateTempSubdirectory("sprinkles-kill-");
-        try
         {
-            var report = await KillTrial.Run(folder.FullName, Arg(1, 1000), Arg(2, 1));
-            Console.WriteLine(report);
-            return report.FaultText is null ? 0 : 1;
+            var folder = Directory.CreateTempSubdirectory("sprinkles-kill-");
+            try
+            {
+                var report = await KillTrial.Run(folder.FullName, Arg(1, 1000), Arg(2, 1));
+                Console.WriteLine(report);
+                return report.FaultText is null ? 0 : 1;
+            }
+            finally
+            {
+                folder.Delete(recursive: true);
+            }
         }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
     case "two-process":
-    {
-        string program = Program(3);
-        if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display || !File.Exists(program))
         {
-            Console.Error.WriteLine($"the two-process trial needs an X display (DISPLAY) and the program built ({program}: dotnet build -c Release src/Sprinkles)");
-            return 2;
+            string program = Program(3);
+            if (Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } display || !File.Exists(program))
+            {
+                Console.Error.WriteLine($"the two-process trial needs an X display (DISPLAY) and the program built ({program}: dotnet build -c Release src/Sprinkles)");
+                return 2;
+            }
+            var folder = Directory.CreateTempSubdirectory("sprinkles-two-");
+            try
+            {
+                var report = TwoProcessTrial.Run(program, display, folder.FullName, Arg(1, 10), Arg(2, 1));
+                Console.WriteLine(report);
+                return report.FaultText is null ? 0 : 1;
+            }
+            finally
+            {
+                folder.Delete(recursive: true);
+            }
         }
-        var folder = Directory.CreateTempSubdirectory("sprinkles-two-");
-        try
-        {
-            var report = TwoProcessTrial.Run(program, display, folder.FullName, Arg(1, 10), Arg(2, 1));
-            Console.WriteLine(report);
-            return report.FaultText is null ? 0 : 1;
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
-    }
     case "resize":
         return ResizeTrial.Run(Program(3), Arg(1, 1350), Arg(2, 1));
     case "wine":
-    {
-        var report = WineTrial.Run(AssetsFolder.Repository(), args.Length > 2 ? args[2] : null, Arg(1, 5), Environment.GetEnvironmentVariable("PATH") ?? "");
-        Console.WriteLine(report);
-        return report.ExitCode;
-    }
+        {
+            var report = WineTrial.Run(AssetsFolder.Repository(), args.Length > 2 ? args[2] : null, Arg(1, 5), Environment.GetEnvironmentVariable("PATH") ?? "");
+            Console.WriteLine(report);
+            return report.ExitCode;
+        }
     default:
         Console.Error.WriteLine(usage);
         return 2;

@@ -56,94 +56,94 @@ public static partial class SceneMutator
                 lines[at] = random.Next(2) == 0 ? "  " + lines[at] : lines[at].TrimStart().PadLeft(Math.Max(0, lines[at].Length - 2));
                 return (Join(lines), $"shifted line {at + 1}");
             case 4:
-            {
-                int start = random.Next(text.Length + 1);
-                int length = Math.Min(text.Length - start, 1 + random.Next(12));
-                return (text.Remove(start, length), $"cut {length} characters at {start}");
-            }
+                {
+                    int start = random.Next(text.Length + 1);
+                    int length = Math.Min(text.Length - start, 1 + random.Next(12));
+                    return (text.Remove(start, length), $"cut {length} characters at {start}");
+                }
             case 5:
-            {
-                int start = random.Next(text.Length + 1);
-                string token = Tokens[random.Next(Tokens.Length)];
-                return (text.Insert(start, token), $"inserted {Show(token)} at {start}");
-            }
+                {
+                    int start = random.Next(text.Length + 1);
+                    string token = Tokens[random.Next(Tokens.Length)];
+                    return (text.Insert(start, token), $"inserted {Show(token)} at {start}");
+                }
             case 6:
-            {
-                var numbers = Number().Matches(text);
-                if (numbers.Count == 0)
                 {
-                    goto case 5;
+                    var numbers = Number().Matches(text);
+                    if (numbers.Count == 0)
+                    {
+                        goto case 5;
+                    }
+                    var number = numbers[random.Next(numbers.Count)];
+                    string extreme = Extremes[random.Next(Extremes.Length)];
+                    return (text.Remove(number.Index, number.Length).Insert(number.Index, extreme), $"number {number.Value} at {number.Index} became {extreme}");
                 }
-                var number = numbers[random.Next(numbers.Count)];
-                string extreme = Extremes[random.Next(Extremes.Length)];
-                return (text.Remove(number.Index, number.Length).Insert(number.Index, extreme), $"number {number.Value} at {number.Index} became {extreme}");
-            }
             case 7:
-            {
-                var words = Word().Matches(text);
-                if (words.Count < 2)
                 {
-                    goto case 5;
+                    var words = Word().Matches(text);
+                    if (words.Count < 2)
+                    {
+                        goto case 5;
+                    }
+                    var word = words[random.Next(words.Count)];
+                    string other = words[random.Next(words.Count)].Value;
+                    return (text.Remove(word.Index, word.Length).Insert(word.Index, other), $"word {word.Value} at {word.Index} became {other}");
                 }
-                var word = words[random.Next(words.Count)];
-                string other = words[random.Next(words.Count)].Value;
-                return (text.Remove(word.Index, word.Length).Insert(word.Index, other), $"word {word.Value} at {word.Index} became {other}");
-            }
             case 8:
-            {
-                // An anchor on one line's value and an alias on another: a loop when the alias lands inside.
-                int from = random.Next(lines.Count);
-                int to = random.Next(lines.Count);
-                if (!lines[from].Contains(": ", StringComparison.Ordinal))
                 {
-                    goto case 5;
+                    // An anchor on one line's value and an alias on another: a loop when the alias lands inside.
+                    int from = random.Next(lines.Count);
+                    int to = random.Next(lines.Count);
+                    if (!lines[from].Contains(": ", StringComparison.Ordinal))
+                    {
+                        goto case 5;
+                    }
+                    int colon = lines[from].IndexOf(": ", StringComparison.Ordinal);
+                    lines[from] = lines[from].Insert(colon + 2, "&z ");
+                    string indent = new(' ', lines[to].Length - lines[to].TrimStart().Length);
+                    lines.Insert(to + 1, indent + (random.Next(2) == 0 ? "- *z" : "extra: *z"));
+                    return (Join(lines), $"anchor on line {from + 1}, alias after line {to + 1}");
                 }
-                int colon = lines[from].IndexOf(": ", StringComparison.Ordinal);
-                lines[from] = lines[from].Insert(colon + 2, "&z ");
-                string indent = new(' ', lines[to].Length - lines[to].TrimStart().Length);
-                lines.Insert(to + 1, indent + (random.Next(2) == 0 ? "- *z" : "extra: *z"));
-                return (Join(lines), $"anchor on line {from + 1}, alias after line {to + 1}");
-            }
             case 9:
-            {
-                // An alias repeated at each level: the expanded tree doubles per line.
-                var laughs = new StringBuilder("\nlaughs:\n  l0: &l0 [x, x, x, x, x, x, x, x]\n");
-                int levels = 4 + random.Next(20);
-                for (int level = 1; level <= levels; level++)
                 {
-                    laughs.Append(CultureInfo.InvariantCulture, $"  l{level}: &l{level} [*l{level - 1}, *l{level - 1}, *l{level - 1}, *l{level - 1}]\n");
+                    // An alias repeated at each level: the expanded tree doubles per line.
+                    var laughs = new StringBuilder("\nlaughs:\n  l0: &l0 [x, x, x, x, x, x, x, x]\n");
+                    int levels = 4 + random.Next(20);
+                    for (int level = 1; level <= levels; level++)
+                    {
+                        laughs.Append(CultureInfo.InvariantCulture, $"  l{level}: &l{level} [*l{level - 1}, *l{level - 1}, *l{level - 1}, *l{level - 1}]\n");
+                    }
+                    return (text + laughs, $"{levels} levels of repeated aliases");
                 }
-                return (text + laughs, $"{levels} levels of repeated aliases");
-            }
             case 10:
-            {
-                int depth = random.Next(2) == 0 ? 10 + random.Next(100) : 1000 + random.Next(100_000);
-                int start = random.Next(text.Length + 1);
-                string open = random.Next(2) == 0 ? new string('[', depth) : string.Concat(Enumerable.Repeat("{a: ", depth));
-                return (text.Insert(start, open), $"{depth} openings at {start}");
-            }
+                {
+                    int depth = random.Next(2) == 0 ? 10 + random.Next(100) : 1000 + random.Next(100_000);
+                    int start = random.Next(text.Length + 1);
+                    string open = random.Next(2) == 0 ? new string('[', depth) : string.Concat(Enumerable.Repeat("{a: ", depth));
+                    return (text.Insert(start, open), $"{depth} openings at {start}");
+                }
             case 11:
-            {
-                // Every include written several times over: pieces that include pieces multiply.
-                var include = Include().Match(text);
-                if (!include.Success)
                 {
-                    goto case 1;
+                    // Every include written several times over: pieces that include pieces multiply.
+                    var include = Include().Match(text);
+                    if (!include.Success)
+                    {
+                        goto case 1;
+                    }
+                    int times = 2 + random.Next(40);
+                    string indent = new(' ', include.Value.Length - include.Value.TrimStart().Length);
+                    var copies = new StringBuilder();
+                    for (int n = 0; n < times; n++)
+                    {
+                        copies.Append(include.Value).Append('\n').Append(indent).Append(CultureInfo.InvariantCulture, $"  name: Copy{n}\n");
+                    }
+                    return (text.Insert(include.Index, copies.ToString()), $"an include copied {times} times");
                 }
-                int times = 2 + random.Next(40);
-                string indent = new(' ', include.Value.Length - include.Value.TrimStart().Length);
-                var copies = new StringBuilder();
-                for (int n = 0; n < times; n++)
-                {
-                    copies.Append(include.Value).Append('\n').Append(indent).Append(CultureInfo.InvariantCulture, $"  name: Copy{n}\n");
-                }
-                return (text.Insert(include.Index, copies.ToString()), $"an include copied {times} times");
-            }
             default:
-            {
-                int end = random.Next(text.Length + 1);
-                return (text[..end], $"cut off after {end} characters");
-            }
+                {
+                    int end = random.Next(text.Length + 1);
+                    return (text[..end], $"cut off after {end} characters");
+                }
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
-using System.Reflection;
 using System.IO.Hashing;
+using System.Reflection;
 using System.Text;
 using SkiaSharp;
 using Sprinkles.Engine;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Sprinkles.Desktop;

@@ -81,20 +81,20 @@ public sealed class FontCheckTests
                 BinaryPrimitives.WriteInt16BigEndian(span[(Glyph(font, 'A') + 6)..], BinaryPrimitives.ReadInt16BigEndian(span[(Glyph(font, 'A') + 2)..]));
                 break;
             case "a glyph with more points than bytes":
-            {
-                int glyph = Glyph(font, 'A');
-                int contours = BinaryPrimitives.ReadInt16BigEndian(span[glyph..]);
-                BinaryPrimitives.WriteUInt16BigEndian(span[(glyph + 10 + (2 * (contours - 1)))..], 60000);
-                break;
-            }
+                {
+                    int glyph = Glyph(font, 'A');
+                    int contours = BinaryPrimitives.ReadInt16BigEndian(span[glyph..]);
+                    BinaryPrimitives.WriteUInt16BigEndian(span[(glyph + 10 + (2 * (contours - 1)))..], 60000);
+                    break;
+                }
             case "a component that is itself":
-            {
-                // The first component's glyph number, in a glyph made of components.
-                int glyph = Glyph(font, 'Á');
-                Assert.True(BinaryPrimitives.ReadInt16BigEndian(span[glyph..]) < 0, "Á is no longer made of components");
-                BinaryPrimitives.WriteUInt16BigEndian(span[(glyph + 12)..], (ushort)GlyphOf('Á'));
-                break;
-            }
+                {
+                    // The first component's glyph number, in a glyph made of components.
+                    int glyph = Glyph(font, 'Á');
+                    Assert.True(BinaryPrimitives.ReadInt16BigEndian(span[glyph..]) < 0, "Á is no longer made of components");
+                    BinaryPrimitives.WriteUInt16BigEndian(span[(glyph + 12)..], (ushort)GlyphOf('Á'));
+                    break;
+                }
             case "a search range past the map":
                 BinaryPrimitives.WriteUInt16BigEndian(span[(CharacterMap(font) + 12)..], 0xFFFE);
                 break;

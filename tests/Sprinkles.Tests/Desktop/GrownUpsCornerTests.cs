@@ -1,7 +1,7 @@
+using Raylib_cs;
 using Sprinkles.Desktop;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
-using Raylib_cs;
 using Row = Sprinkles.Desktop.GrownUpsCornerOverlay.Row;
 
 namespace Sprinkles.Tests.Desktop;

@@ -15,61 +15,64 @@ public sealed class ToolsGuardTests
     // What the child does at the start, and before and after each tool's tap.
     private static readonly Dictionary<string, (Action<ToolsGame>? AtStart, Action<ToolsGame, string>? BeforeTap,
         Action<ToolsGame, string>? AfterTap)> Ways = new()
-    {
-        ["each tool tapped again while it works"] = (null, null, (game, tool) =>
         {
-            game.Tap(tool);
-            game.Host.RunSeconds(0.5f);
-            game.Tap(tool);
-        }),
-        ["the box tapped again as it flies and as it closes"] = (null, null, (game, tool) =>
-        {
-            if (tool == "Box")
+            ["each tool tapped again while it works"] = (null, null, (game, tool) =>
             {
                 game.Tap(tool);
-                game.Host.RunSeconds(0.8f);
+                game.Host.RunSeconds(0.5f);
                 game.Tap(tool);
             }
-        }),
-        ["the box's place tapped before it slides in"] = (null, (game, tool) =>
-        {
-            if (tool != "Box")
+            ),
+            ["the box tapped again as it flies and as it closes"] = (null, null, (game, tool) =>
             {
-                game.Tap("Box");
-                game.Host.Tap(HeadlessHost.ScreenPoint(game.Tool("BoxSpot")) + new Vector2(0, 150));
-                Assert.False(game.Work("Box").Enabled);
-            }
-        }, null),
-        ["the box tapped while it slides in"] = (null, null, (game, tool) =>
-        {
-            if (tool == "PipingBag")
-            {
-                game.WaitForFollowUp(tool);
-                for (int i = 0; i < 4 && game.IsSliding("Box"); i++)
+                if (tool == "Box")
                 {
-                    game.Host.RunSeconds(0.2f);
-                    game.Tap("Box");
+                    game.Tap(tool);
+                    game.Host.RunSeconds(0.8f);
+                    game.Tap(tool);
                 }
-                Assert.False(game.Work("Box").Enabled);
             }
-        }),
-        ["the rolling pin tapped while it slides in"] = (game =>
-        {
-            for (int i = 0; i < 4; i++)
+            ),
+            ["the box's place tapped before it slides in"] = (null, (game, tool) =>
             {
-                game.Host.RunSeconds(0.15f);
-                game.Tap("RollingPin");
-            }
-            Assert.False(game.Work("RollingPin").Enabled);
-        }, null, null),
-        ["taps at the canvas's edges before every tool"] = (null, (game, _) =>
-        {
-            foreach (var edge in Edges)
+                if (tool != "Box")
+                {
+                    game.Tap("Box");
+                    game.Host.Tap(HeadlessHost.ScreenPoint(game.Tool("BoxSpot")) + new Vector2(0, 150));
+                    Assert.False(game.Work("Box").Enabled);
+                }
+            }, null),
+            ["the box tapped while it slides in"] = (null, null, (game, tool) =>
             {
-                game.Host.Tap(edge);
+                if (tool == "PipingBag")
+                {
+                    game.WaitForFollowUp(tool);
+                    for (int i = 0; i < 4 && game.IsSliding("Box"); i++)
+                    {
+                        game.Host.RunSeconds(0.2f);
+                        game.Tap("Box");
+                    }
+                    Assert.False(game.Work("Box").Enabled);
+                }
             }
-        }, null),
-    };
+            ),
+            ["the rolling pin tapped while it slides in"] = (game =>
+            {
+                for (int i = 0; i < 4; i++)
+                {
+                    game.Host.RunSeconds(0.15f);
+                    game.Tap("RollingPin");
+                }
+                Assert.False(game.Work("RollingPin").Enabled);
+            }, null, null),
+            ["taps at the canvas's edges before every tool"] = (null, (game, _) =>
+            {
+                foreach (var edge in Edges)
+                {
+                    game.Host.Tap(edge);
+                }
+            }, null),
+        };
 
     public static TheoryData<string> Meddling => [.. Ways.Keys];
 

@@ -16,7 +16,8 @@ internal static class SteadyFrames
         var files = new SceneFiles(assets, GameComponents.CreateRegistry());
         for (int i = 0; i < files.Count; i++)
         {
-            var host = new HeadlessHost(files);
+            // The game's own lines are not kept: the shipped log drops them too, unless asked to show them.
+            var host = new HeadlessHost(files, log: new RecordingLog(keepGameLines: false));
             host.Start(i);
             for (int f = 0; f < WarmUpFrames; f++)
             {

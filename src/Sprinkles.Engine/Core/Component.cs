@@ -53,9 +53,11 @@ public abstract class Component
             listeners(sender);
             return;
         }
+        // Everything the calls need travels in the state, so a notice allocates nothing (a picture changes often).
         foreach (var listener in listeners.GetInvocationList())
         {
-            Failures.Guard(engine.Log, (Action<T>)listener, each => each(sender), _ => $"'{Owner.Path}' {notice}");
+            Failures.Guard(engine.Log, (Listener: (Action<T>)listener, Sender: sender, From: this, Notice: notice),
+                static call => call.Listener(call.Sender), static call => $"'{call.From.Owner.Path}' {call.Notice}");
         }
     }
 

@@ -11,8 +11,10 @@ public sealed class HeadlessHost
     public const float DefaultFrameSeconds = 1f / 60f;
 
     /// <param name="assets">The loading worker's preparation of each scene; none by default.</param>
-    public HeadlessHost(ISceneSource scenes, PreferenceStore? preferences = null, ISceneAssets? assets = null)
+    /// <param name="log">Where the game's lines go; a fresh recording of every line by default.</param>
+    public HeadlessHost(ISceneSource scenes, PreferenceStore? preferences = null, ISceneAssets? assets = null, RecordingLog? log = null)
     {
+        Log = log ?? new RecordingLog();
         Engine = new GameEngine(new EngineServices
         {
             Log = Log,
@@ -31,7 +33,7 @@ public sealed class HeadlessHost
 
     public ManualClock Clock { get; } = new();
 
-    public RecordingLog Log { get; } = new();
+    public RecordingLog Log { get; }
 
     public RecordingEffects Effects { get; } = new();
 

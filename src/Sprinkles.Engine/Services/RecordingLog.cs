@@ -1,17 +1,22 @@
 namespace Sprinkles.Engine;
 
-/// <summary>Keeps every line in memory; used by the headless host and by tests.</summary>
+/// <summary>
+/// Keeps every line in memory; used by the headless host and by tests. A benchmark of steady frames keeps only the
+/// information and warnings: scenes that write a line every frame would otherwise measure this list's growth.
+/// </summary>
 public sealed class RecordingLog : ILog
 {
     private readonly ILog? _next;
+    private readonly bool _keepGameLines;
     private readonly object _gate = new();
     private readonly List<string> _lines = [];
     private readonly List<string> _infos = [];
     private readonly List<string> _warnings = [];
 
-    public RecordingLog(ILog? next = null)
+    public RecordingLog(ILog? next = null, bool keepGameLines = true)
     {
         _next = next;
+        _keepGameLines = keepGameLines;
     }
 
     public IReadOnlyList<string> Lines
@@ -49,9 +54,12 @@ public sealed class RecordingLog : ILog
 
     public void Write(string line)
     {
-        lock (_gate)
+        if (_keepGameLines)
         {
-            _lines.Add(line);
+            lock (_gate)
+            {
+                _lines.Add(line);
+            }
         }
         _next?.Write(line);
     }

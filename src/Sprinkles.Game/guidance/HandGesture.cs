@@ -37,10 +37,12 @@ public sealed record HandGesture(float LengthSeconds, AnimationTrack Path, Anima
     {
         get
         {
+            // By index: a foreach over the list's interface would allocate its enumerator, and the hand asks each frame.
             float most = 0;
-            foreach (var key in Path.Keys)
+            var keys = Path.Keys;
+            for (int i = 0; i < keys.Count; i++)
             {
-                most = MathF.Max(most, -key.Value.Y);
+                most = MathF.Max(most, -keys[i].Value.Y);
             }
             return most;
         }

@@ -8,13 +8,14 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
-/// more before the coins and the privacy answer go back to a fresh start. Each change is applied at once; a switch
-/// and a slider let go are kept. The close button or the back key shut it.
+/// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
+/// version, privacy text, files and licences. Each change is applied at once; a switch and a slider let go are
+/// kept. The close button or the back key shut it, or step back from its question and its page.
 /// </summary>
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
 /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
-public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, ILog log) : IOverlay
+public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -32,7 +33,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private const float ValueX = 1560;
     private static readonly Rectangle SwitchArea = new(1240, -48, 340, 96);
     private static readonly Vector2 PillSize = new(150, 76);
-    private static readonly Rectangle StartAgainArea = new(1230, -50, 360, 100);
+    private static readonly Rectangle ButtonArea = new(1230, -50, 360, 100);
     private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
@@ -51,6 +52,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Kiosk,
         TapToPlay,
         StartAgain,
+        About,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -66,6 +68,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         StartAgain,
         Keep,
         Confirm,
+        About,
     }
 
     public bool IsOpen { get; private set; }
@@ -73,12 +76,16 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     /// <summary>"Start again" was pressed and waits for its confirmation.</summary>
     public bool IsConfirming { get; private set; }
 
+    /// <summary>The About page is shown over the corner.</summary>
+    public bool IsShowingAbout { get; private set; }
+
     public bool IsModal => IsOpen;
 
     public void Open(double nowSeconds)
     {
         IsOpen = true;
         IsConfirming = false;
+        IsShowingAbout = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
         log.Info("grown-ups' corner opened");
@@ -101,6 +108,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return Target.Close;
         }
+        if (IsShowingAbout)
+        {
+            return Target.None;
+        }
         foreach (var row in Enum.GetValues<Row>())
         {
             float y = RowY(row);
@@ -119,8 +130,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.Kiosk => Target.KioskSwitch,
                         _ => Target.TapToPlaySwitch,
                     };
-                case Row.StartAgain when design.X >= StartAgainArea.X && design.X <= StartAgainArea.X + StartAgainArea.Width:
-                    return Target.StartAgain;
+                case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return row == Row.StartAgain ? Target.StartAgain : Target.About;
             }
         }
         return Target.None;
@@ -171,6 +182,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             IsConfirming = false;
         }
+        else if (IsShowingAbout)
+        {
+            IsShowingAbout = false;
+        }
         else if (IsOpen)
         {
             Close();
@@ -194,6 +209,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             DrawConfirmation(painter);
             return;
         }
+        if (IsShowingAbout)
+        {
+            painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+            about.Draw(painter);
+            CloseButtonAt.Draw(painter);
+            return;
+        }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
@@ -202,12 +224,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
         DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, true);
         DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
-        var area = Offset(StartAgainArea, RowY(Row.StartAgain));
+        var area = Offset(ButtonArea, RowY(Row.StartAgain));
         painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
+        DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
+        painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
         CloseButtonAt.Draw(painter);
     }
 
-    private static float RowY(Row row) => 270 + (int)row * 132;
+    private static float RowY(Row row) => 250 + (int)row * 118;
 
     // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
     private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
@@ -248,8 +272,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         switch (pressed)
         {
+            case Target.Close when IsShowingAbout:
+                IsShowingAbout = false;
+                break;
             case Target.Close:
                 Close();
+                break;
+            case Target.About:
+                IsShowingAbout = true;
                 break;
             case Target.AdsSwitch:
                 choices.Ads = !choices.Ads;
@@ -287,6 +317,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         IsOpen = false;
         IsConfirming = false;
+        IsShowingAbout = false;
         log.Info("grown-ups' corner closed");
     }
 

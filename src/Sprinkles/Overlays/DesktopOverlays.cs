@@ -13,7 +13,8 @@ public sealed class DesktopOverlays
     /// <param name="settled">Runs when a change in the corner is made for good.</param>
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
     /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
-    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, ILog log)
+    /// <param name="about">The corner's About page.</param>
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
     {
         Interstitial = new InterstitialOverlay(log, betweenScenes);
         Gate = new ParentalGateOverlay(log);
@@ -31,6 +32,7 @@ public sealed class DesktopOverlays
             },
             settled,
             startAgain,
+            about,
             log);
         foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {

@@ -20,11 +20,11 @@ public sealed class DesktopApp
     private readonly RealClock _clock = new();
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
-    private readonly string _cache;
+    private readonly UserFolders _folders;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, string cache)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders)
     {
-        _cache = cache;
+        _folders = folders;
         _options = options;
         _log = log;
         _assets = assets;
@@ -74,7 +74,7 @@ public sealed class DesktopApp
             {
                 log.Warn(unlocked);
             }
-            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders.Cache);
+            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders);
             var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
             startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
             return app.Run(preferences, startup, displayProbe, sceneList);
@@ -145,7 +145,7 @@ public sealed class DesktopApp
         using var window = new GameWindow(_log);
         // While the window opens on this thread, workers render the font, read the scene list, open the audio
         // device and prepare the first scene with its pictures.
-        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _cache, startup);
+        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
         SetVolumes(parts.Audio);
         GameEngine? engine = null;
         var overlays = new DesktopOverlays(
@@ -154,6 +154,7 @@ public sealed class DesktopApp
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
+            new AboutPage(_folders, AppContext.BaseDirectory),
             _log);
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)

@@ -331,6 +331,7 @@ public sealed class GrownUpsCornerTests : IDisposable
         Row.Ads => "House ads",
         Row.Kiosk => "Kiosk mode",
         Row.TapToPlay => "Tap to play",
+        Row.About => "About",
         _ => "Start again",
     };
 
@@ -362,7 +363,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     private static Vector2 KnobAt(Row row, int percent)
     {
         var corner = new GrownUpsCornerOverlay(
-            new GrownUpsChoices(new DesktopSettings { MusicVolume = percent, EffectsVolume = percent }), () => { }, () => { }, () => { }, new RecordingLog());
+            new GrownUpsChoices(new DesktopSettings { MusicVolume = percent, EffectsVolume = percent }), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog());
         corner.Open(Now);
         return Knob(RecordingPainter.Frame(corner, Now), row).Centre;
     }
@@ -382,6 +383,7 @@ public sealed class GrownUpsCornerTests : IDisposable
                 file.SaveChoices(choices);
             },
             startAgain: startAgain ?? (() => { }),
+            AboutPageTests.Page(),
             new RecordingLog());
         return (corner, choices, counts);
     }

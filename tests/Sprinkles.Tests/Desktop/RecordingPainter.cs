@@ -21,7 +21,7 @@ internal sealed class RecordingPainter : IOverlayPainter
 
     public List<(Vector2 Centre, float HalfSize)> Crosses { get; } = [];
 
-    public List<(string Text, Vector2 Anchor, float Size, float Alpha)> Labels { get; } = [];
+    public List<(string Text, Vector2 Anchor, float Size, float Alpha, Color Colour)> Labels { get; } = [];
 
     public List<(string Name, Vector2 Centre, float Size)> Pictures { get; } = [];
 
@@ -67,7 +67,7 @@ internal sealed class RecordingPainter : IOverlayPainter
         {
             Assert.True(Inside(card, rect), $"{rect} is drawn off its card {card}");
         }
-        foreach (var (text, anchor, _, _) in Labels)
+        foreach (var (text, anchor, _, _, _) in Labels)
         {
             Assert.True(Inside(card, anchor), $"'{text}' at {anchor} is drawn off its card {card}");
         }
@@ -105,7 +105,7 @@ internal sealed class RecordingPainter : IOverlayPainter
     public void Cross(Vector2 centre, float halfSize, float thickness, Color colour, float alpha = 1f) => Crosses.Add((centre, halfSize));
 
     public void Label(string text, Vector2 anchor, float size, Color colour, float alpha = 1f, TextAlign align = TextAlign.Center) =>
-        Labels.Add((text, anchor, size, alpha));
+        Labels.Add((text, anchor, size, alpha, colour));
 
     // Wide enough for the font's widest letters, so a text that fits here fits on screen.
     public float WidthOf(string text, float size) => text.Split('\n').Max(line => line.Length) * size * 0.62f;

@@ -10,33 +10,24 @@ namespace Sprinkles.Engine;
 /// </summary>
 public static class HitTest
 {
-    public static SceneObject? TopmostAt(Scene scene, Vector2 point)
-    {
-        var objects = scene.TreeOrder;
-        for (int i = objects.Count - 1; i >= 0; i--)
-        {
-            var obj = objects[i];
-            if (obj.IsLive && Holds(obj, point))
-            {
-                return obj;
-            }
-        }
-        return null;
-    }
+    public static SceneObject? TopmostAt(Scene scene, Vector2 point) => Topmost(scene, point, throughPieces: false);
 
     /// <summary>
     /// The button under a point, seen through any piece a finger drags about that lies on it: the button of the
     /// topmost live object there that is no part of such a piece, or null.
     /// </summary>
-    public static Button? ButtonUnderPieces(Scene scene, Vector2 point)
+    public static Button? ButtonUnderPieces(Scene scene, Vector2 point) =>
+        HandlerFor<Button>(Topmost(scene, point, throughPieces: true));
+
+    private static SceneObject? Topmost(Scene scene, Vector2 point, bool throughPieces)
     {
         var objects = scene.TreeOrder;
         for (int i = objects.Count - 1; i >= 0; i--)
         {
             var obj = objects[i];
-            if (obj.IsLive && Holds(obj, point) && HandlerFor<DragEventTrigger>(obj) is null)
+            if (obj.IsLive && Holds(obj, point) && !(throughPieces && HandlerFor<DragEventTrigger>(obj) is not null))
             {
-                return HandlerFor<Button>(obj);
+                return obj;
             }
         }
         return null;

@@ -24,18 +24,17 @@ public sealed class SpinDown : Component
 
     protected override void OnFrame()
     {
-        var manager = stage;
         if (_over)
         {
             return;
         }
         if (_extra < 0)
         {
-            Wait(manager);
+            Wait(stage);
             return;
         }
-        manager.Hurry(FrameTime * _extra);
-        string shown = manager.timer?.Value ?? "";
+        stage.Hurry(FrameTime * _extra);
+        string shown = stage.timer.Value;
         if (shown != _shown)
         {
             _shown = shown;
@@ -44,7 +43,7 @@ public sealed class SpinDown : Component
                 EffectSound.Play(tick);
             }
         }
-        if (manager.added)
+        if (stage.added)
         {
             clock.Speed = 1;
             _over = true;
@@ -72,7 +71,7 @@ public sealed class SpinDown : Component
         // The clock runs on at its own pace too; the spin adds the rest.
         _extra = left / spinSeconds - 1;
         clock.Speed = 1 + _extra;
-        _shown = manager.timer?.Value ?? "";
+        _shown = manager.timer.Value;
         cheer?.Play();
     }
 }

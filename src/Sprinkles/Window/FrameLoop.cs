@@ -6,15 +6,24 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// One frame: window and pictures catch up, keys and pointer go in (overlays first), the bot plays, music
-/// streams; then the engine's frame draws the scene, the overlays draw on
-/// top, a screenshot is taken if one is due, and the frame is shown; then the loop sleeps until the next is due.
-/// Stops when the window closes (in kiosk mode only once a grown-up has answered the question), the game quits,
-/// or a flag's work is done.
+/// streams; then the engine's frame brings the scene's canvas up to date, the overlays list what they draw, and
+/// the presenter draws and shows only what changed (<see cref="FramePresenter"/>), the whole frame when a
+/// screenshot is taken; then the loop sleeps until the next is due, longer (but woken by any event) once the
+/// window has shown nothing new for a while or cannot be seen. Stops when the window closes (in kiosk mode only
+/// once a grown-up has answered the question), the game quits, or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
     DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null)
 {
-    private readonly BarSprinkles _bars = new(parts.Shapes);
+    // Still for half a second, the loop wakes some twenty times a second: input wakes it at once, and music
+    // streams hold far more than that (RaylibAudio).
+    private const int StillFramesBeforeSleeping = 30;
+    private const int StillWakeMilliseconds = 50;
+
+    private readonly FramePresenter _presenter = new(parts.Renderer, new BarSprinkles(parts.Shapes),
+        new DrawItemPainter(parts.Pictures, parts.Font, parts.Placeholder, parts.Shapes), parts.Shapes, SubBufferCopy.Find());
+    private readonly WindowEvents _events = new(SubBufferCopy.Display);
+    private readonly Task<X11WindowWatch>? _watch = OperatingSystem.IsLinux() ? Task.Run(X11WindowWatch.Open) : null;
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
     private readonly PointerInput _pointer = new(engine.Input, overlays);
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
@@ -25,9 +34,26 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
 
     public int Run()
     {
+        try
+        {
+            return Frames();
+        }
+        finally
+        {
+            _watch?.ContinueWith(static done => done.Result.Dispose(), TaskScheduler.Default).Wait();
+        }
+    }
+
+    private int Frames()
+    {
+        log.Info(SubBufferCopy.IsAvailable ? "frames show only what changed (GLX_MESA_copy_sub_buffer)" : "frames that change are shown whole (no GLX_MESA_copy_sub_buffer)");
         int frame = 0;
+        // Screenshots are of what the game draws, seen or not.
+        bool alwaysDrawn = _shots is not null || _captureFrame is not null;
         while (!lifetime.QuitRequested)
         {
+            // Read after the wait, so what came in meanwhile reaches this frame.
+            Raylib.PollInputEvents();
             benchmark?.BeginFrame();
             double now = clock.NowSeconds;
             // Raylib raises the close request for one frame; a request kiosk mode holds back is gone by the next.
@@ -35,26 +61,53 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             {
                 break;
             }
+            var (seen, exposed) = Watched();
+            parts.Renderer.Hidden = !seen && !alwaysDrawn;
             var box = CatchUp(now);
-            Draw(box, now);
+            Frame(box, now);
             frame++;
-            _shots?.AfterFrame(engine, _bot?.TakeSnapshotRequest() == true);
-            if (frame == _captureFrame)
+            bool capture = frame == _captureFrame;
+            bool shot = _shots?.Due(engine, _bot?.TakeSnapshotRequest() == true) == true;
+            _presenter.Decide(box, seen, exposed, capture || shot);
+            _presenter.Draw(box);
+            if (shot)
+            {
+                _shots!.Save(engine);
+            }
+            if (capture)
             {
                 bool saved = ScreenCapture.Save(options.Screenshot!, log, $"screenshot of frame {frame}");
-                Show();
+                Show(box);
                 return saved ? ExitCodes.Ok : ExitCodes.Failed;
             }
-            Show();
-            bool measured = benchmark?.EndFrame() == true;
+            Show(box);
+            bool measured = benchmark?.EndFrame(_presenter.Plan.Show != FrameShow.Nothing) == true;
             if (frame == _lastFrame || _bot is { IsDone: true } || measured)
             {
                 break;
             }
-            _pacer.Fps = benchmark?.Fps ?? window.Fps;
-            _pacer.Wait();
+            Pace();
         }
         return ExitCodes.Ok;
+    }
+
+    // Whether the window can be seen, and whether the server lost its pixels since the last frame.
+    private (bool Seen, bool Exposed) Watched()
+    {
+        var (seen, exposed) = _watch is { IsCompletedSuccessfully: true } watch ? watch.Result.Read() : (true, false);
+        return (seen && window.IsSeen, exposed);
+    }
+
+    private void Pace()
+    {
+        int fps = benchmark?.Fps ?? window.Fps;
+        if (fps > 0 && _presenter.Plan.StillFrames >= StillFramesBeforeSleeping)
+        {
+            _events.Wait(StillWakeMilliseconds, _watch is { IsCompletedSuccessfully: true } watch ? watch.Result.Descriptor : -1);
+            return;
+        }
+        _pacer.Fps = fps;
+        _pacer.Wait();
     }
 
     // The window and the pictures catch up, keys and the pointer go in, the bot plays, the music streams.
@@ -77,23 +130,22 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         return box;
     }
 
-    private void Draw(Letterbox box, double now)
+    // The engine's frame brings the canvas up to date; the overlays list what they draw over it.
+    private void Frame(Letterbox box, double now)
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Palette.Bars);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        _bars.Draw(box);
+        parts.Renderer.BeginFrame();
         engine.Frame();
-        overlays.Draw(parts.Painter, box, now);
+        overlays.Collect(parts.Painter, _presenter.Overlays, box, now);
     }
 
     // Started at a stage, the bot plays that stage alone; otherwise the whole game.
     private static string BotsLastScene(CommandLineOptions options, GameEngine engine) =>
         options.Scene is { } first && first >= PlayThroughBot.FirstStage ? engine.Scenes.NameOf(first) : PlayThroughBot.LastScene;
 
-    private static void Show()
+    private void Show(Letterbox box)
     {
+        _presenter.Present(box);
         Raylib.EndBlendMode();
-        Raylib.EndDrawing();
     }
 }

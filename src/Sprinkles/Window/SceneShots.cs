@@ -17,13 +17,13 @@ public sealed class SceneShots(string folder, ILog log)
     private bool _taken;
     private int _count;
 
-    /// <summary>After the frame is drawn and before it is shown; <paramref name="moment"/> asks for a picture now.</summary>
-    public void AfterFrame(GameEngine engine, bool moment = false)
+    /// <summary>After the engine's frame, before the frame is drawn: whether this frame is saved (<paramref name="moment"/> asks for a picture now).</summary>
+    public bool Due(GameEngine engine, bool moment = false)
     {
         var scene = engine.ActiveScene;
         if (scene is null)
         {
-            return;
+            return false;
         }
         if (scene != _scene)
         {
@@ -37,15 +37,23 @@ public sealed class SceneShots(string folder, ILog log)
         }
         if (moment)
         {
-            Save(scene);
-            return;
+            return true;
         }
         if (_taken || _running < SettleSeconds)
         {
-            return;
+            return false;
         }
         _taken = true;
-        Save(scene);
+        return true;
+    }
+
+    /// <summary>Once the frame is drawn, before it is shown.</summary>
+    public void Save(GameEngine engine)
+    {
+        if (engine.ActiveScene is { } scene)
+        {
+            Save(scene);
+        }
     }
 
     private void Save(Scene scene)

@@ -4,13 +4,13 @@ using Sprinkles.Benchmarks;
 // Measures the game. With no arguments, headless on the real scenes: how long each scene takes to prepare, what a
 // steady frame costs in time and allocations, and how much faster than played the bot plays the whole game.
 // With "window", the real program against a bare Raylib-cs window (see WindowBenchmark).
-//   dotnet run -c Release --project tools/Benchmarks [-- window [--repeats N] [--no-publish] [--no-autoplay]]
+//   dotnet run -c Release --project tools/Benchmarks [-- window [--repeats N] [--no-publish] [--no-autoplay] [--still-only]]
 string assets = AssetsFolder.Find();
 if (args.Length > 0 && args[0] == "window")
 {
     int at = Array.IndexOf(args, "--repeats");
     int repeats = at >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : 3;
-    return WindowBenchmark.Run(AssetsFolder.Repository(), repeats, publish: !args.Contains("--no-publish"), autoplay: !args.Contains("--no-autoplay"));
+    return WindowBenchmark.Run(AssetsFolder.Repository(), repeats, publish: !args.Contains("--no-publish"), autoplay: !args.Contains("--no-autoplay"), stillOnly: args.Contains("--still-only"));
 }
 Console.WriteLine($"assets: {Path.GetFileName(assets)}  (Release build: {!Debugger.IsAttached})");
 Console.WriteLine();

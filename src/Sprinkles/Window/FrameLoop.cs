@@ -23,7 +23,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private readonly FramePresenter _presenter = new(parts.Renderer, new BarSprinkles(parts.Shapes),
         new DrawItemPainter(parts.Pictures, parts.Font, parts.Placeholder, parts.Shapes), parts.Shapes, SubBufferCopy.Find());
     private readonly WindowEvents _events = new(SubBufferCopy.Display);
-    private readonly Task<X11WindowWatch>? _watch = OperatingSystem.IsLinux() ? Task.Run(X11WindowWatch.Open) : null;
+    private Task<X11WindowWatch>? _watch;
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
     private readonly PointerInput _pointer = new(engine.Input, overlays);
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
@@ -81,6 +81,11 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
                 return saved ? ExitCodes.Ok : ExitCodes.Failed;
             }
             Show(box);
+            // Once the first frame is out, which it would only delay.
+            if (frame == 1 && OperatingSystem.IsLinux())
+            {
+                _watch = Task.Run(X11WindowWatch.Open);
+            }
             bool measured = benchmark?.EndFrame(_presenter.Plan.Show != FrameShow.Nothing) == true;
             if (frame == _lastFrame || _bot is { IsDone: true } || measured)
             {

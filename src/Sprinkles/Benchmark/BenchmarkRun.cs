@@ -65,8 +65,12 @@ public sealed class BenchmarkRun
         Done,
     }
 
-    /// <summary>The frame rate the loop should hold now; 0 is as fast as it can.</summary>
-    public int Fps => _phase == Phase.Idle ? IdleFps : 0;
+    /// <summary>
+    /// The frame rate the loop should hold now; 0 is as fast as it can. Scenes change at the rate of play: a frame
+    /// that shows nothing new takes microseconds, and counted in such frames a scene's few frames before the next
+    /// is asked for (and the pictures' ten frames unseen) would pass before anything was up.
+    /// </summary>
+    public int Fps => _phase is Phase.Idle or Phase.SceneChanges ? IdleFps : 0;
 
     /// <summary>Once the frame's input is read.</summary>
     public void BeginFrame()

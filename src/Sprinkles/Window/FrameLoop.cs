@@ -106,7 +106,8 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private void Pace()
     {
         int fps = benchmark?.Fps ?? window.Fps;
-        if (fps > 0 && _presenter.Plan.StillFrames >= StillFramesBeforeSleeping)
+        // Without an event to wake it, the loop keeps its frames: one that shows nothing costs microseconds.
+        if (fps > 0 && _events.CanWake && _presenter.Plan.StillFrames >= StillFramesBeforeSleeping)
         {
             _events.Wait(StillWakeMilliseconds, _watch is { IsCompletedSuccessfully: true } watch ? watch.Result.Descriptor : -1);
             return;

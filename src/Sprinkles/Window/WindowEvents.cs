@@ -5,13 +5,16 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// Sleeps while the game sits still, waking at once when the window's X connection (or another, such as
 /// <see cref="X11WindowWatch"/>'s) has something to read: a press reaches its frame without waiting out the
-/// sleep. Without X it simply sleeps.
+/// sleep. Without X there is nothing to wake it (<see cref="CanWake"/> is false).
 /// </summary>
 public sealed partial class WindowEvents(IntPtr display)
 {
     private const short PollIn = 1;
 
     private readonly int _descriptor = display == IntPtr.Zero ? -1 : SafeConnectionNumber(display);
+
+    /// <summary>Whether an event ends the wait early; without, a long wait would hold a press back.</summary>
+    public bool CanWake => _descriptor >= 0;
 
     /// <summary>Returns after <paramref name="milliseconds"/>, or sooner once an event waits.</summary>
     public unsafe void Wait(int milliseconds, int otherDescriptor = -1)

@@ -33,8 +33,8 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
     private const float Left = 290;
     private const float Right = 1630;
     private const float PlaceX = 500;
-    private const float TextSize = 28;
-    private const float LineHeight = 36;
+    private const float TextSize = 30;
+    private const float LineHeight = 38;
     private static readonly Vector2 OpenButtonSize = new(200, 60);
     private const float LicenceButtonHeight = 64;
 
@@ -231,8 +231,8 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
             y += LineHeight;
         }
         // Room for what became of the album's button.
-        _statusY = y + 4;
-        y += LineHeight + 26;
+        _statusY = y;
+        y += LineHeight + 36;
         lines.Add((LicencesHeading, new Vector2(Left, y), 40, GrownUpsText.Body.Text));
         float x = Right;
         for (int i = LicenceFiles.Count - 1; i >= 0; i--)

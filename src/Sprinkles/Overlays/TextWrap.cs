@@ -14,6 +14,8 @@ public static class TextWrap
     public static List<string> Lines(IOverlayPainter painter, string line, float size, float width, string? hanging = null)
     {
         var lines = new List<string>();
+        // A line's width is summed word by word: a hair of slack keeps rounding from breaking a line that fits.
+        width += 0.01f;
         string lead = line[..(line.Length - line.TrimStart(' ').Length)];
         string indent = hanging ?? lead;
         // What a space between two words adds, the letter spacing on both sides of it included.
@@ -22,8 +24,18 @@ public static class TextWrap
         var current = new System.Text.StringBuilder(lead);
         float used = lead.Length * gap;
         bool empty = true;
-        foreach (string word in line.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        // Between two words each space beyond the first stays, as an empty word: words set out in columns keep apart.
+        foreach (string word in line.TrimStart(' ').Split(' '))
         {
+            if (word.Length == 0)
+            {
+                if (!empty && used + gap <= width)
+                {
+                    current.Append(' ');
+                    used += gap;
+                }
+                continue;
+            }
             float wordWidth = painter.WidthOf(word, size);
             string rest = word;
             if (!empty)
@@ -38,7 +50,7 @@ public static class TextWrap
                 }
                 else
                 {
-                    lines.Add(current.ToString());
+                    lines.Add(current.ToString().TrimEnd());
                     current.Clear().Append(indent);
                     used = indentWidth;
                 }
@@ -56,7 +68,7 @@ public static class TextWrap
             used += wordWidth;
             empty = false;
         }
-        lines.Add(current.ToString());
+        lines.Add(current.ToString().TrimEnd());
         return lines;
     }
 

@@ -17,6 +17,9 @@ public sealed class TextWrapTests
     // Broken lines keep the line's indent, or the one given (under a list item's text).
     [InlineData("~~indented text here", 10, null, "~~indented|~~text|~~here")]
     [InlineData("- item one two", 8, "~~", "- item|~~one|~~two")]
+    // Words set out in columns keep their spaces, except where the line breaks.
+    [InlineData("~~Code~~~~MIT licence", 21, null, "~~Code~~~~MIT~licence")]
+    [InlineData("~~Code~~~~MIT licence", 10, null, "~~Code|~~MIT|~~licence")]
     // A word wider than the card is cut, from where it starts; what comes after it goes on.
     [InlineData("abcdefghijkl", 5, null, "abcde|fghij|kl")]
     [InlineData("ab abcdefghij cd", 5, null, "ab ab|cdefg|hij|cd")]

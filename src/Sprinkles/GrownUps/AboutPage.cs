@@ -79,10 +79,19 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
         _pressed = NoButton;
         if (Showing is null)
         {
+            Leave();
             return false;
         }
         Showing = null;
         return true;
+    }
+
+    /// <summary>The page is left: it shows from its top, and without an old answer about the album, next time.</summary>
+    public void Leave()
+    {
+        Showing = null;
+        _pressed = NoButton;
+        _status = null;
     }
 
     public void PointerDown(Vector2 design)

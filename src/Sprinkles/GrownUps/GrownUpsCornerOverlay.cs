@@ -93,7 +93,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _openedAt = nowSeconds;
         _pressed = Target.None;
         _pageHasPress = false;
-        about.Back();
+        about.Leave();
         log.Info("grown-ups' corner opened");
     }
 
@@ -368,7 +368,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsShowingAbout = false;
         _aboutAlone = false;
         _pageHasPress = false;
-        about.Back();
+        about.Leave();
         log.Info("grown-ups' corner closed");
     }
 

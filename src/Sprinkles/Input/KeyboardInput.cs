@@ -5,9 +5,9 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Escape is the back key (overlays first, then the game, which in kiosk mode waits for the grown-up question);
-/// F11 and Alt+Enter switch fullscreen, except in kiosk mode; the arrow, page, Home and End keys scroll a page of text
-/// open over the game. Keys come from Raylib's queue of presses, so a press
-/// released within the same frame still counts.
+/// F11 and Alt+Enter switch fullscreen, except in kiosk mode; the arrow, page, Home and End keys scroll a page of
+/// text open over the game. Keys come from Raylib's queue of presses, so a press released within the same frame
+/// still counts.
 /// </summary>
 public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
 {

@@ -7,7 +7,8 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// Mouse and touch to the engine's pointer, in design units: a press, at most one move per frame (only when
 /// the position changed while pressed), a release. Overlays get first say; a press an overlay takes never
-/// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer. The wheel scrolls what an overlay shows.
+/// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer. The wheel scrolls what
+/// an overlay shows.
 /// </summary>
 public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
 {

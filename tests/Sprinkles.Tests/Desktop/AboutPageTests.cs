@@ -101,6 +101,10 @@ public sealed class AboutPageTests
         Assert.True(corner.IsShowingAbout);
         frame.AssertEverythingLiesOnTheCard();
         AssertEveryTextReads(frame);
+        // An old answer is not shown the next time the page opens.
+        corner.Back(Now + 1);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("About"));
+        Assert.Null(StatusOf(RecordingPainter.Frame(corner, Now + 1)));
     }
 
     // "Read" on the consent panel without a privacy address: the question first, then this page alone, which counts

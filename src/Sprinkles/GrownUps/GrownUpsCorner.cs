@@ -3,14 +3,25 @@ using Sprinkles.Game;
 
 namespace Sprinkles.Desktop;
 
-/// <summary>The game's way to the grown-ups: their choices, and their corner behind the grown-up question.</summary>
+/// <summary>
+/// The game's way to the grown-ups: their choices, and their corner behind the grown-up question, or its page with
+/// the privacy text alone.
+/// </summary>
 public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay gate, GrownUpsCornerOverlay corner, IClock clock) : IGrownUps
 {
     public const string Reason = "To open the grown-ups' corner";
+    public const string PrivacyReason = "To read the privacy text";
 
     public bool TapToPlay => choices.TapToPlay;
 
     public bool AdsOff => !choices.AdsShown;
 
     public void OpenCorner() => gate.Ask(Reason, () => corner.Open(clock.NowSeconds), clock.NowSeconds);
+
+    // The About page alone, which has the privacy text; shown, it counts as read.
+    public void ShowPrivacy(Action onShown) => gate.Ask(PrivacyReason, () =>
+    {
+        corner.OpenAbout(clock.NowSeconds);
+        onShown();
+    }, clock.NowSeconds);
 }

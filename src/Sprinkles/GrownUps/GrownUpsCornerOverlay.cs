@@ -10,7 +10,8 @@ namespace Sprinkles.Desktop;
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
 /// version, privacy text, files and licences. Each change is applied at once; a switch and a slider let go are
-/// kept. The close button or the back key shut it, or step back from its question and its page.
+/// kept. The close button or the back key shut it, or step back from its question and its page. Opened on the
+/// About page alone (the menu's "Read" without an address), stepping back from the page shuts it.
 /// </summary>
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
@@ -42,6 +43,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     private double _openedAt;
     private Target _pressed = Target.None;
+    private bool _pageHasPress;
+    private bool _aboutAlone;
 
     /// <summary>The rows of the corner, top to bottom.</summary>
     public enum Row
@@ -86,9 +89,20 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = true;
         IsConfirming = false;
         IsShowingAbout = false;
+        _aboutAlone = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
+        _pageHasPress = false;
+        about.Leave();
         log.Info("grown-ups' corner opened");
+    }
+
+    /// <summary>Opens on the About page alone: stepping back from it shuts the corner.</summary>
+    public void OpenAbout(double nowSeconds)
+    {
+        Open(nowSeconds);
+        IsShowingAbout = true;
+        _aboutAlone = true;
     }
 
     private const float KnobLeft = TrackLeft + HeldKnobRadius;
@@ -141,7 +155,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
-        _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
+        bool early = nowSeconds - _openedAt < IgnorePressesSeconds;
+        _pressed = early ? Target.None : TargetAt(design);
+        // The page's own buttons and text take the rest of its presses.
+        _pageHasPress = !early && IsShowingAbout && !IsConfirming && _pressed == Target.None;
+        if (_pageHasPress)
+        {
+            about.PointerDown(design);
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -150,6 +171,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerMove(Vector2 design, double nowSeconds)
     {
+        if (_pageHasPress)
+        {
+            about.PointerMove(design);
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -162,6 +187,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _pressed = Target.None;
         if (!IsOpen)
         {
+            return;
+        }
+        if (_pageHasPress)
+        {
+            _pageHasPress = false;
+            about.PointerUp(design);
             return;
         }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
@@ -184,7 +215,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         else if (IsShowingAbout)
         {
-            IsShowingAbout = false;
+            StepBackFromAbout();
         }
         else if (IsOpen)
         {
@@ -192,6 +223,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         return true;
     }
+
+    public bool Scroll(float amount, ScrollBy by, double nowSeconds) => IsOpen && IsShowingAbout && !IsConfirming && about.Scroll(amount, by);
 
     public void Update(double nowSeconds)
     {
@@ -273,7 +306,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         switch (pressed)
         {
             case Target.Close when IsShowingAbout:
-                IsShowingAbout = false;
+                StepBackFromAbout();
                 break;
             case Target.Close:
                 Close();
@@ -307,17 +340,35 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
     }
 
+    // From a licence to the page, from the page to the corner, or out when the page was opened alone.
+    private void StepBackFromAbout()
+    {
+        if (about.Back())
+        {
+            return;
+        }
+        if (_aboutAlone)
+        {
+            Close();
+            return;
+        }
+        IsShowingAbout = false;
+    }
+
     private void Settle()
     {
         changed();
         settled();
     }
 
-    private void Close()
+    public void Close()
     {
         IsOpen = false;
         IsConfirming = false;
         IsShowingAbout = false;
+        _aboutAlone = false;
+        _pageHasPress = false;
+        about.Leave();
         log.Info("grown-ups' corner closed");
     }
 

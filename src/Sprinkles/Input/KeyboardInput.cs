@@ -5,11 +5,14 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Escape is the back key (overlays first, then the game, which in kiosk mode waits for the grown-up question);
-/// F11 and Alt+Enter switch fullscreen, except in kiosk mode. Keys come from Raylib's queue of presses, so a press
-/// released within the same frame still counts.
+/// F11 and Alt+Enter switch fullscreen, except in kiosk mode; the arrow, page, Home and End keys scroll a page of
+/// text open over the game. Keys come from Raylib's queue of presses, so a press released within the same frame
+/// still counts.
 /// </summary>
 public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
 {
+    private static readonly KeyboardKey[] HeldScrollKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.PageUp, KeyboardKey.PageDown];
+
     private readonly Action _backToGame = () => input.KeyDown(KeyCode.Escape);
 
     public void Poll(double nowSeconds)
@@ -24,6 +27,9 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
                         input.KeyDown(KeyCode.Escape);
                     }
                     break;
+                case KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.PageUp or KeyboardKey.PageDown or KeyboardKey.Home or KeyboardKey.End:
+                    Scroll(key, nowSeconds);
+                    break;
                 case KeyboardKey.F11 when !kiosk.IsOn:
                     window.ToggleFullscreen();
                     break;
@@ -33,5 +39,28 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
                     break;
             }
         }
+        // A key held down goes on scrolling; the queue has its first press only.
+        foreach (var key in HeldScrollKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(key))
+            {
+                Scroll(key, nowSeconds);
+            }
+        }
+    }
+
+    // Only a page of text open over the game takes these; the game itself has no keys of its own to scroll.
+    private void Scroll(KeyboardKey key, double nowSeconds)
+    {
+        var (amount, by) = key switch
+        {
+            KeyboardKey.Up => (-1f, ScrollBy.Lines),
+            KeyboardKey.Down => (1f, ScrollBy.Lines),
+            KeyboardKey.PageUp => (-1f, ScrollBy.Pages),
+            KeyboardKey.PageDown => (1f, ScrollBy.Pages),
+            KeyboardKey.Home => (-1f, ScrollBy.Ends),
+            _ => (1f, ScrollBy.Ends),
+        };
+        overlays.Scroll(amount, by, nowSeconds);
     }
 }

@@ -7,10 +7,13 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// Mouse and touch to the engine's pointer, in design units: a press, at most one move per frame (only when
 /// the position changed while pressed), a release. Overlays get first say; a press an overlay takes never
-/// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer.
+/// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer. The wheel scrolls what
+/// an overlay shows.
 /// </summary>
 public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
 {
+    public const float WheelLines = 3;
+
     private bool _down;
     private bool _gameHasPointer;
     private Vector2 _last;
@@ -21,6 +24,11 @@ public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
         bool down = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
         var window = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         Feed(down, box.ToDesign(window), box, nowSeconds);
+        // The wheel turns away from the reader to go up, a notch some lines, as elsewhere on the desktop.
+        if (Raylib.GetMouseWheelMove() is var wheel and not 0)
+        {
+            overlays.Scroll(-wheel * WheelLines, ScrollBy.Lines, nowSeconds);
+        }
     }
 
     /// <summary>One frame's pointer state; public so tests can drive it without a window.</summary>

@@ -20,6 +20,9 @@ public interface IOverlay
 
     void PointerUp(Vector2 design, double nowSeconds);
 
+    /// <summary>The wheel or a scrolling key; a positive amount goes down, towards the end. True when the overlay used it.</summary>
+    bool Scroll(float amount, ScrollBy by, double nowSeconds) => false;
+
     /// <summary>The back key; true when the overlay used it.</summary>
     bool Back(double nowSeconds);
 

@@ -68,6 +68,19 @@ public sealed class OverlayStack
         return false;
     }
 
+    /// <summary>The wheel or a scrolling key, for the topmost modal overlay; true when it used it.</summary>
+    public bool Scroll(float amount, ScrollBy by, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                return _overlays[i].Scroll(amount, by, now);
+            }
+        }
+        return false;
+    }
+
     public void Update(double now)
     {
         for (int i = 0; i < _overlays.Count; i++)

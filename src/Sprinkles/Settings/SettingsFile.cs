@@ -224,13 +224,21 @@ public sealed class SettingsFile(string path, ILog log)
         return fallback;
     }
 
+    // An empty address, or a stand-in an earlier version wrote, is none.
     private string ReadUrl(string key, string fallback)
     {
-        if (_root[key] is JsonValue value && value.TryGetValue(out string? url) && LinkPolicy.IsAllowed(url))
+        if (_root[key] is JsonValue value && value.TryGetValue(out string? url)
+            && (url.Length == 0 || LinkPolicy.IsAllowed(url)))
         {
-            return url;
+            if (!GameLinks.FormerStandIns.Contains(url, StringComparer.Ordinal))
+            {
+                return url;
+            }
+            // Written back as none at the next save, so the file says what the game does.
+            _root[key] = "";
+            return "";
         }
-        WarnIfPresent(key, "an absolute https address");
+        WarnIfPresent(key, "an absolute https address, or \"\" for none");
         return fallback;
     }
 

@@ -154,7 +154,7 @@ public sealed class DesktopApp
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
-            new AboutPage(_folders, AppContext.BaseDirectory),
+            new AboutPage(_folders, AppContext.BaseDirectory, new BrowserLauncher(_log).OpenFolder, () => _choices.Kiosk),
             _log);
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
@@ -184,7 +184,7 @@ public sealed class DesktopApp
 
         var kiosk = new KioskMode(_choices, overlays.Gate, _lifetime);
         var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, parts.Pictures, parts.Renderer, startup) : null;
-        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark).Run();
+        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark, overlays.PageShots(_clock)).Run();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;
     }

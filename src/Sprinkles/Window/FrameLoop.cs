@@ -12,13 +12,13 @@ namespace Sprinkles.Desktop;
 /// or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
-    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null)
+    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null, IReadOnlyList<SceneShots.Page>? pageShots = null)
 {
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
     private readonly PointerInput _pointer = new(engine.Input, overlays);
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
-    private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
+    private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log, pageShots) : null;
     private readonly int? _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     private readonly FramePacer _pacer = new();

@@ -215,6 +215,28 @@ public sealed class DesktopProgramTests
         Assert.True(Warmth(baking) > Warmth(cold) + 40, $"the oven does not glow: {Warmth(cold)} then {Warmth(baking)}");
     }
 
+    // Over the menu, after its own picture: the About page, then a licence, each on the corner's cream card where
+    // the menu has its counter.
+    [SkippableFact]
+    public void TheMenusPicturesAreFollowedByTheAboutPageAndALicence()
+    {
+        using var data = new TempFolder();
+        string shots = Directory.CreateDirectory(data.File("shots")).FullName;
+        var result = RunInAWindow(data, ["--scene", "1", "--frames", "200", "--screenshot-dir", shots]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var files = Directory.GetFiles(shots).Order().ToArray();
+        Assert.Equal(["01-scene1-menu.png", "02-scene1-menu-about.png", "03-scene1-menu-licence.png"], files.Select(Path.GetFileName));
+        bool OnTheCard(string file)
+        {
+            using var shot = SKBitmap.Decode(file);
+            var pixel = shot.GetPixel(1000, 673);
+            var cream = Palette.Cream;
+            return Math.Abs(pixel.Red - cream.R) + Math.Abs(pixel.Green - cream.G) + Math.Abs(pixel.Blue - cream.B) < 12;
+        }
+        Assert.Equal([false, true, true], files.Select(OnTheCard));
+    }
+
     /// <summary>The program in a 1280 x 720 window on its own Xvfb (as big, unless a screen is given), skipped where Xvfb is missing.</summary>
     private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
     {

@@ -164,7 +164,7 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         {
             return;
         }
-        var layout = texts.Get(text, font.Font);
+        var layout = texts.Get(text, font);
         var p = obj.Position;
         float size = text.FontSize * MathF.Abs(obj.WorldScale.Y);
         if (size <= 0)
@@ -180,7 +180,7 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         item.Colour = Premultiplied.Of(text.Color);
         // The glyphs' boxes reach a little past the line's advance and height.
         float width = layout.WidthAt(size), height = layout.HeightAt(size), margin = size * 0.3f;
-        float left = text.Align switch
+        float left = font.Direction.Drawn(text.Align) switch
         {
             TextAlign.Left => 0,
             TextAlign.Right => width,

@@ -68,11 +68,11 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public Texture2D Texture => _texture;
 
-    /// <summary>Where each glyph of <paramref name="line"/> is in the atlas; glyphs it lacks are drawn into it first.</summary>
-    public GlyphBox[] BoxesOf(ShapedLine line)
+    /// <summary>Where each glyph of each line is in the atlas; glyphs it lacks are drawn into it first.</summary>
+    public GlyphBox[][] BoxesOf(ShapedLine[] lines)
     {
         Ready();
-        var missing = line.Glyphs.Select(g => g.Key).Where(k => !_boxes.ContainsKey(k)).ToList();
+        var missing = lines.SelectMany(l => l.Glyphs).Select(g => g.Key).Where(k => !_boxes.ContainsKey(k)).ToList();
         if (missing.Count > 0 && _shaper is not null)
         {
             // A text outside the language's set (a new word): one more drawing of the atlas, once.
@@ -89,12 +89,7 @@ public sealed unsafe class FontAtlas : IDisposable
                 Version++;
             }
         }
-        var boxes = new GlyphBox[line.Glyphs.Length];
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            boxes[i] = _boxes.GetValueOrDefault(line.Glyphs[i].Key);
-        }
-        return boxes;
+        return [.. lines.Select(line => line.Glyphs.Select(g => _boxes.GetValueOrDefault(g.Key)).ToArray())];
     }
 
     // Waits for the glyphs and uploads them, or falls back to Raylib's own font.

@@ -17,7 +17,7 @@ public sealed class TextLayout
 
     private readonly FontAtlas _atlas;
     private readonly ShapedLine[] _shaped = [];
-    private readonly GlyphBox[][] _boxes = [];
+    private GlyphBox[][] _boxes = [];
     private readonly byte[][] _fallbackLines = [];
     private readonly float[] _widths;
     private readonly float _ascent;
@@ -33,7 +33,7 @@ public sealed class TextLayout
         {
             _ascent = primary.Ascent;
             _shaped = [.. parts.Select(line => shaper.Shape(line, atlas.Direction))];
-            _boxes = [.. _shaped.Select(atlas.BoxesOf)];
+            _boxes = atlas.BoxesOf(_shaped);
             _version = atlas.Version;
             for (int i = 0; i < parts.Length; i++)
             {
@@ -99,10 +99,7 @@ public sealed class TextLayout
         if (_version != _atlas.Version)
         {
             // The atlas was drawn again for another text's glyphs: ours moved.
-            for (int i = 0; i < _shaped.Length; i++)
-            {
-                _boxes[i] = _atlas.BoxesOf(_shaped[i]);
-            }
+            _boxes = _atlas.BoxesOf(_shaped);
             _version = _atlas.Version;
         }
         var texture = _atlas.Texture;

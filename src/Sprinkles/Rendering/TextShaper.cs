@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 using HarfBuzzSharp;
 using Sprinkles.Engine;
@@ -55,6 +56,14 @@ public sealed class TextShaper : IDisposable
 
     /// <summary>The font of a <see cref="Key"/>, read already.</summary>
     public FontFace FaceOf(int key) => _faces[key >> 16]!;
+
+    /// <summary>How much room a text takes at a font size, as it is drawn: its widest line by its lines' height.</summary>
+    public Vector2 SizeOf(string text, float fontSize, TextDirection direction)
+    {
+        var lines = text.Split('\n');
+        float widest = lines.Max(line => Shape(line, direction).Width);
+        return new Vector2(widest * fontSize / FontAtlas.BaseSize, fontSize * (1 + (lines.Length - 1) * TextLayout.LineHeight));
+    }
 
     public ShapedLine Shape(string line, TextDirection direction)
     {

@@ -1,8 +1,8 @@
 namespace Sprinkles.Engine;
 
 /// <summary>
-/// Which way a language's lines run. Right to left, a line starts at its right, a text aligned to its start
-/// sits on the right, and a panel that reads as a row (a label, then its control) is mirrored.
+/// Which way a language's lines run. Right to left, a line starts at its right, and a panel that reads as a row
+/// (a label, then its control) is mirrored, its texts aligned to their start ending on the right.
 /// </summary>
 public enum TextDirection
 {

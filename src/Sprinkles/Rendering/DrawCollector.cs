@@ -180,7 +180,7 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         item.Colour = Premultiplied.Of(text.Color);
         // The glyphs' boxes reach a little past the line's advance and height.
         float width = layout.WidthAt(size), height = layout.HeightAt(size), margin = size * 0.3f;
-        float left = font.Direction.Drawn(text.Align) switch
+        float left = text.Align switch
         {
             TextAlign.Left => 0,
             TextAlign.Right => width,

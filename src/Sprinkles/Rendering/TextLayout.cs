@@ -7,8 +7,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// A text split into lines, each shaped once at the font's base size and its glyphs found in the atlas, so
-/// drawing it is one textured quad a glyph. Right to left, a line is laid out from its right and aligned as the
-/// language reads. Without our fonts, the lines are kept as UTF-8 for Raylib's built-in one.
+/// drawing it is one textured quad a glyph; each run in its direction, in the order the line reads. Without our fonts, the lines are kept as UTF-8 for Raylib's built-in one.
 /// </summary>
 public sealed class TextLayout
 {
@@ -71,15 +70,14 @@ public sealed class TextLayout
 
     public float HeightAt(float fontSize) => fontSize * (1 + (LineCount - 1) * LineHeight);
 
-    /// <summary>Draws the lines around <paramref name="anchor"/>: vertically centred, horizontally by alignment
-    /// (to the line's start: on the right, right to left).</summary>
+    /// <summary>Draws the lines around <paramref name="anchor"/>: vertically centred, horizontally by alignment.
+    /// A right-to-left line starts on its right; where the text sits is its panel's (see <see cref="MirroredPainter"/>).</summary>
     public unsafe void Draw(Vector2 anchor, float fontSize, float rotationDegrees, TextAlign align, Color colour)
     {
         if (fontSize <= 0)
         {
             return;
         }
-        align = _atlas.Direction.Drawn(align);
         float k = fontSize / FontAtlas.BaseSize;
         float top = HeightAt(fontSize) / 2;
         // The glyph box reaches below the baseline; lift it so capitals and digits sit on the centre.

@@ -6,8 +6,8 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// A line cut into runs of one direction, in the order they are drawn, left to right: a simple form of the
 /// Unicode bidirectional algorithm for one line without embeddings. Letters are strong (Arabic and Hebrew right
-/// to left, the rest left to right); numbers after right-to-left letters, or at the start of a right-to-left
-/// line, run left to right inside them; marks take their letter's side; spaces and punctuation between two
+/// to left, the rest left to right); numbers (with their separators, signs and units such as "%") after
+/// right-to-left letters, or at the start of a right-to-left line, run left to right inside them; marks take their letter's side; spaces and punctuation between two
 /// runs of one direction join them, else take the line's. Each run is then shaped in its own direction.
 /// </summary>
 public static class BidiRuns
@@ -71,6 +71,22 @@ public static class BidiRuns
             if (kinds[i] == Kind.Neutral && kinds[i - 1] == Kind.Number && kinds[i + 1] == Kind.Number && line[i] is '.' or ',' or ':' or '/')
             {
                 kinds[i] = Kind.Number;
+            }
+        }
+        // So do a percent or currency sign next to one ("100%", "$5").
+        for (int i = 0; i < n; i++)
+        {
+            if (kinds[i] != Kind.Number)
+            {
+                continue;
+            }
+            for (int j = i - 1; j >= 0 && kinds[j] == Kind.Neutral && IsTerminator(line[j]); j--)
+            {
+                kinds[j] = Kind.Number;
+            }
+            for (int j = i + 1; j < n && kinds[j] == Kind.Neutral && IsTerminator(line[j]); j++)
+            {
+                kinds[j] = Kind.Number;
             }
         }
         for (int i = 0; i < n; i++)
@@ -156,6 +172,9 @@ public static class BidiRuns
             }
         }
     }
+
+    private static bool IsTerminator(char c) => c is '%' or '\u066A' or '\u2030' or '#' or '\u00B0' or '+' or '-'
+        || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.CurrencySymbol;
 
     private static Kind KindOf(Rune rune)
     {

@@ -54,6 +54,9 @@ public sealed class TextShaperTests : IDisposable
     [InlineData("abc بت ث def", false, "abc ث تب def")]
     [InlineData("abc!", true, "!abc")]
     [InlineData("بت (12)", true, ")12( تب")]
+    [InlineData("100%", true, "100%")]
+    [InlineData("بت 5% ث", true, "ث 5% تب")]
+    [InlineData("بت -5 ث", true, "ث -5 تب")]
     public void ALineIsLaidOutInTheOrderItReads(string line, bool rightToLeft, string drawn)
     {
         var order = string.Concat(BidiRuns.Of(line, rightToLeft).Select(run =>

@@ -25,11 +25,12 @@ public sealed unsafe class FontAtlas : IDisposable
     private Texture2D _texture;
     private Raylib_cs.Font _fallback;
 
-    private FontAtlas(string path, ILog log, IReadOnlyCollection<string> texts, TextDirection direction)
+    private FontAtlas(string path, ILog log, IReadOnlyCollection<string> texts, TextDirection direction, StartupTimes? startup)
     {
         _log = log;
         Direction = direction;
-        _rendering = Task.Run(() => Render(path, log, texts, direction));
+        _rendering = Task.Run(() => startup is null ? Render(path, log, texts, direction)
+            : startup.Time("font glyphs rendered", () => Render(path, log, texts, direction)));
     }
 
     /// <summary>The active language's direction: which way lines run, and where a text aligned to its start sits.</summary>
@@ -43,8 +44,10 @@ public sealed unsafe class FontAtlas : IDisposable
 
     /// <summary>Starts rendering the glyphs of <paramref name="texts"/> on a worker; any thread, before the window opens.</summary>
     /// <param name="path">The first font; the others are beside it.</param>
-    public static FontAtlas Prepare(string path, ILog log, IReadOnlyCollection<string>? texts = null, TextDirection direction = TextDirection.LeftToRight) =>
-        new(path, log, texts ?? [], direction);
+    /// <param name="texts">Every text of the active language; others are drawn into the atlas when first laid out.</param>
+    public static FontAtlas Prepare(string path, ILog log, IReadOnlyCollection<string>? texts = null,
+        TextDirection direction = TextDirection.LeftToRight, StartupTimes? startup = null) =>
+        new(path, log, texts ?? [], direction, startup);
 
     /// <summary>Main thread, window open: the shaper, or null when the fonts could not be read and Raylib's own font draws.</summary>
     public TextShaper? Shaper
@@ -195,8 +198,15 @@ public sealed unsafe class FontAtlas : IDisposable
             shaper.Dispose();
             return new Rendered(null, null, [], path, shaper.Problem);
         }
+        var keys = GlyphsOf(shaper, primary, texts, direction);
+        return new Rendered(shaper, GlyphAtlas.Draw(shaper, keys), keys, path, null);
+    }
+
+    /// <summary>The glyphs an atlas holds for <paramref name="texts"/>: theirs as shaped, and the first font's Latin-1 letters.</summary>
+    public static HashSet<int> GlyphsOf(TextShaper shaper, FontFace primary, IEnumerable<string> texts, TextDirection direction)
+    {
         var keys = new HashSet<int>();
-        foreach (int c in codepoints)
+        foreach (int c in Codepoints())
         {
             if (primary.Shaper.TryGetNominalGlyph(c, out uint glyph))
             {
@@ -210,11 +220,11 @@ public sealed unsafe class FontAtlas : IDisposable
                 keys.UnionWith(shaper.Shape(line, direction).Glyphs.Select(g => g.Key));
             }
         }
-        return new Rendered(shaper, GlyphAtlas.Draw(shaper, keys), keys, path, null);
+        return keys;
     }
 
     // Printable ASCII, Latin-1, dashes, quotes, bullet, ellipsis and arrows: what any language may write.
-    internal static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         AddRange(list, 0x20, 0x7E);

@@ -13,7 +13,7 @@ internal static class TextSets
 {
     public static void Run(string assets)
     {
-        string fonts = Path.Combine(assets, "fonts");
+        string fonts = Path.Combine(assets, "fonts", FontAtlas.FileName);
         Console.WriteLine("text sets (fonts read, texts shaped, atlas drawn; first round, then the best of 5):");
         foreach (var (name, texts, direction) in new[]
         {

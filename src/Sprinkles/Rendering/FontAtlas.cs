@@ -182,7 +182,7 @@ public sealed unsafe class FontAtlas : IDisposable
     /// <summary>The trials' way in: renders the glyphs as a start does and lets them go. Null when that worked, else why not.</summary>
     internal static string? Rehearse(string path)
     {
-        var rendered = Render(path, new RecordingLog(), [], TextDirection.LeftToRight);
+        var rendered = Render(path, new RecordingLog(), ["Well done, 100%!"], TextDirection.LeftToRight);
         rendered.Atlas?.Dispose();
         rendered.Shaper?.Dispose();
         return rendered.Atlas is null ? rendered.Problem : null;
@@ -192,7 +192,7 @@ public sealed unsafe class FontAtlas : IDisposable
     private static Rendered Render(string path, ILog log, IReadOnlyCollection<string> texts, TextDirection direction)
     {
         int[] codepoints = Codepoints();
-        var shaper = new TextShaper(Path.GetDirectoryName(path) ?? ".", log, codepoints);
+        var shaper = new TextShaper(path, log, codepoints);
         if (shaper.Primary is not { } primary)
         {
             shaper.Dispose();

@@ -30,11 +30,12 @@ public sealed class TextShaper : IDisposable
     private readonly HashSet<int> _missing = [];
     private readonly Lock _lock = new();
 
-    /// <param name="folder">The fonts' folder.</param>
+    /// <param name="firstFont">The first font; the others are beside it.</param>
     /// <param name="codepoints">The first font's characters that <see cref="FontCheck"/> looks over.</param>
-    public TextShaper(string folder, ILog log, ReadOnlySpan<int> codepoints)
+    public TextShaper(string firstFont, ILog log, ReadOnlySpan<int> codepoints)
     {
-        _paths = [.. FileNames.Select(f => Path.Combine(folder, f))];
+        string folder = Path.GetDirectoryName(firstFont) ?? ".";
+        _paths = [firstFont, .. FileNames.Skip(1).Select(f => Path.Combine(folder, f))];
         _log = log;
         _faces = new FontFace?[_paths.Length];
         _tried = new bool[_paths.Length];

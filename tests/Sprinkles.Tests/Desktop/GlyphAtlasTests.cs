@@ -11,7 +11,7 @@ public sealed class GlyphAtlasTests
     [InlineData("أحسنت! 25", TextDirection.RightToLeft)]
     public void TheAtlasHoldsTheGlyphsAskedForAndNoOthersEachInItsOwnInkedBox(string text, TextDirection direction)
     {
-        using var shaper = new TextShaper(Path.Combine(TestGame.AssetsRoot, "fonts"), new RecordingLog(), FontAtlas.Codepoints());
+        using var shaper = new TextShaper(Path.Combine(TestGame.AssetsRoot, "fonts", FontAtlas.FileName), new RecordingLog(), FontAtlas.Codepoints());
         var keys = shaper.Shape(text, direction).Glyphs.Select(g => g.Key).ToHashSet();
 
         using var atlas = GlyphAtlas.Draw(shaper, keys);

@@ -15,7 +15,7 @@ public sealed class TextShaperTests : IDisposable
 
     public TextShaperTests()
     {
-        _shaper = new TextShaper(Fonts, _log, FontAtlas.Codepoints());
+        _shaper = new TextShaper(Path.Combine(Fonts, FontAtlas.FileName), _log, FontAtlas.Codepoints());
     }
 
     public void Dispose() => _shaper.Dispose();
@@ -119,7 +119,7 @@ public sealed class TextShaperTests : IDisposable
         using var folder = new TempFolder();
         File.Copy(Path.Combine(Fonts, FontAtlas.FileName), folder.File(FontAtlas.FileName));
         var log = new RecordingLog();
-        using var shaper = new TextShaper(folder.Path, log, FontAtlas.Codepoints());
+        using var shaper = new TextShaper(folder.File(FontAtlas.FileName), log, FontAtlas.Codepoints());
 
         Assert.NotEmpty(shaper.Shape("Well done!", TextDirection.LeftToRight).Glyphs);
         Assert.Empty(log.Warnings);
@@ -143,7 +143,7 @@ public sealed class TextShaperTests : IDisposable
         // The tables are there, their contents cut off.
         File.WriteAllBytes(folder.File(file), bytes[..(bytes.Length / 3)]);
         var log = new RecordingLog();
-        using var shaper = new TextShaper(folder.Path, log, FontAtlas.Codepoints());
+        using var shaper = new TextShaper(folder.File(FontAtlas.FileName), log, FontAtlas.Codepoints());
 
         var line = shaper.Shape(text, TextDirection.LeftToRight);
         shaper.Shape(text, TextDirection.LeftToRight);
@@ -158,7 +158,7 @@ public sealed class TextShaperTests : IDisposable
     {
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File(FontAtlas.FileName), FontCheckTests.Damaged("a component that is itself"));
-        using var shaper = new TextShaper(folder.Path, new RecordingLog(), FontAtlas.Codepoints());
+        using var shaper = new TextShaper(folder.File(FontAtlas.FileName), new RecordingLog(), FontAtlas.Codepoints());
 
         Assert.Null(shaper.Primary);
         Assert.Contains("nests components too deeply", shaper.Problem);

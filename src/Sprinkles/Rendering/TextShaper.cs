@@ -155,7 +155,8 @@ public sealed class TextShaper : IDisposable
         }
         lock (_lock)
         {
-            if (_missing.Add(codepoint))
+            // A font that could not be read was said already; its letters are not said one by one.
+            if (_missing.Add(codepoint) && !_tried.Where((tried, i) => tried && _faces[i] is null).Any())
             {
                 _log.Warn($"no font has U+{codepoint:X4}; it is drawn as the first font's missing-letter sign");
             }

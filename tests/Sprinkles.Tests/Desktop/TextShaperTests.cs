@@ -149,7 +149,8 @@ public sealed class TextShaperTests : IDisposable
         shaper.Shape(text, TextDirection.LeftToRight);
 
         Assert.All(line.Glyphs, g => Assert.Equal(TextShaper.Key(Latin, 0), g.Key));
-        Assert.Single(log.Warnings, l => l.Contains($"{file} could not be loaded"));
+        // Said once: its letters are not each said again.
+        Assert.Contains($"{file} could not be loaded", Assert.Single(log.Warnings));
         Assert.NotEmpty(shaper.Shape("Dobra robota!", TextDirection.LeftToRight).Glyphs);
     }
 

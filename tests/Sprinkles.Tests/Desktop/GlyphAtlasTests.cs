@@ -38,4 +38,21 @@ public sealed class GlyphAtlasTests
         // A few glyphs fit a short atlas: memory grows with the glyphs a language uses, not the font's thousands.
         Assert.True(atlas.Pixels.Height <= 256, $"{atlas.Pixels.Height} rows for {keys.Count} glyphs");
     }
+
+    // The Latin-1 letters any language may show, and beyond them only the glyphs of the language's own texts.
+    [Theory]
+    [InlineData(new[] { "Well done!", "Oops!" }, 0, 0)]
+    [InlineData(new[] { "よくできました！", "もう一度" }, 2, 12)]
+    [InlineData(new[] { "أحسنت!", "حسنًا" }, 1, 8)]
+    public void ALanguagesGlyphsAreItsTextsOnTopOfLatinOne(string[] texts, int face, int glyphsOfItsFont)
+    {
+        using var shaper = new TextShaper(Path.Combine(TestGame.AssetsRoot, "fonts", FontAtlas.FileName), new RecordingLog(), FontAtlas.Codepoints());
+        var english = FontAtlas.GlyphsOf(shaper, shaper.Primary!, [], TextDirection.LeftToRight);
+
+        var keys = FontAtlas.GlyphsOf(shaper, shaper.Primary!, texts, TextDirection.RightToLeft);
+
+        Assert.Superset(english, keys);
+        Assert.All(keys.Except(english), k => Assert.Equal(face, k >> 16));
+        Assert.Equal(glyphsOfItsFont, keys.Count(k => k >> 16 == face && face != 0));
+    }
 }

@@ -75,7 +75,7 @@ public sealed class FontFace : IDisposable
             problem ??= "there is no such file";
             return null;
         }
-        bool outlines = file.Length >= 4 && file[0] == 0 && file[1] == 1 && file[2] == 0 && file[3] == 0;
+        bool outlines = file.AsSpan().StartsWith((byte[])[0, 1, 0, 0]) || file.AsSpan().StartsWith("true"u8);
         if (outlines && (problem = FontCheck.Problem(file, codepoints, FontAtlas.BaseSize)) is not null)
         {
             return null;

@@ -85,6 +85,8 @@ public sealed unsafe class FontAtlas : IDisposable
             var texture = Upload(atlas.Pixels);
             if (texture.Id != 0)
             {
+                // Glyphs of this frame may wait in Raylib's batch for the old texture: they draw first.
+                Rlgl.DrawRenderBatchActive();
                 Raylib.UnloadTexture(_texture);
                 _texture = texture;
                 _keys = keys;

@@ -84,6 +84,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public bool IsModal => IsOpen;
 
+    /// <summary>Right to left, the card is mirrored: each row's words on the right, its control on the left.</summary>
+    public TextDirection Direction { get; set; }
+
     public void Open(double nowSeconds)
     {
         IsOpen = true;
@@ -111,6 +114,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public Target TargetAt(Vector2 design)
     {
+        design = Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
         // Asked once more, the grown-up answers on the card: keep everything, or start again.
         if (IsConfirming)
         {
@@ -236,6 +240,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
+        painter = MirroredPainter.For(painter, Direction);
         painter.Shade(box, 0.6f);
         if (IsConfirming)
         {
@@ -282,6 +287,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     private void Slide(Target slider, Vector2 design)
     {
+        design = Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
         float fraction = Math.Clamp((design.X - KnobLeft) / KnobTravel, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
         bool music = slider == Target.MusicSlider;

@@ -8,7 +8,7 @@ public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay 
 {
     public const string Reason = "To open the grown-ups' corner";
 
-    public bool TapToPlay => choices.TapToPlay;
+    public bool TapToPlay => choices.TapToPlay || choices.OneSwitch;
 
     public bool AdsOff => !choices.AdsShown;
 

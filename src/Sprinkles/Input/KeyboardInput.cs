@@ -5,8 +5,9 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Escape is the back key (overlays first, then the game, which in kiosk mode waits for the grown-up question);
-/// F11 and Alt+Enter switch fullscreen, except in kiosk mode. Keys come from Raylib's queue of presses, so a press
-/// released within the same frame still counts.
+/// F11 and Alt+Enter switch fullscreen, except in kiosk mode; a modal overlay gets first say over the rest (the
+/// grown-up question takes typed digits). Keys come from Raylib's queue of presses, so a press released within the
+/// same frame still counts.
 /// </summary>
 public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
 {
@@ -16,13 +17,14 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
     {
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            if (key != KeyboardKey.Escape && overlays.Type(key, nowSeconds))
+            {
+                continue;
+            }
             switch (key)
             {
                 case KeyboardKey.Escape:
-                    if (!overlays.Back(nowSeconds) && kiosk.LetsBack(_backToGame, nowSeconds))
-                    {
-                        input.KeyDown(KeyCode.Escape);
-                    }
+                    Back(nowSeconds);
                     break;
                 case KeyboardKey.F11 when !kiosk.IsOn:
                     window.ToggleFullscreen();
@@ -32,6 +34,15 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
                     window.ToggleFullscreen();
                     break;
             }
+        }
+    }
+
+    /// <summary>The back key, from Escape or the gamepad: overlays first, then the game.</summary>
+    public void Back(double nowSeconds)
+    {
+        if (!overlays.Back(nowSeconds) && kiosk.LetsBack(_backToGame, nowSeconds))
+        {
+            input.KeyDown(KeyCode.Escape);
         }
     }
 }

@@ -15,12 +15,13 @@ public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
     private bool _gameHasPointer;
     private Vector2 _last;
 
-    public void Poll(Letterbox box, double nowSeconds)
+    /// <summary>The mouse or the first touch this frame, in design units.</summary>
+    public static (bool Down, Vector2 Design) Read(Letterbox box)
     {
         int touches = Raylib.GetTouchPointCount();
         bool down = touches > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
         var window = touches > 0 ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        Feed(down, box.ToDesign(window), box, nowSeconds);
+        return (down, box.ToDesign(window));
     }
 
     /// <summary>One frame's pointer state; public so tests can drive it without a window.</summary>

@@ -67,8 +67,8 @@ public sealed class HandPointer
             _moving = 0;
         }
         _going = way;
-        _moving += seconds;
         float speed = SlowSpeed + (FastSpeed - SlowSpeed) * MathF.Min(_moving / RampSeconds, 1f);
+        _moving += seconds;
         Position = Canvas.Clamp(Position + way * (MathF.Min(length, 1f) * speed * seconds));
     }
 }

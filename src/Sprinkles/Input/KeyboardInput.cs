@@ -12,11 +12,17 @@ namespace Sprinkles.Desktop;
 public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
 {
     private readonly Action _backToGame = () => input.KeyDown(KeyCode.Escape);
+    private readonly HashSet<KeyboardKey> _pressed = [];
+
+    /// <summary>The keys that went down since the last frame, even those already up again.</summary>
+    public IReadOnlySet<KeyboardKey> PressedThisFrame => _pressed;
 
     public void Poll(double nowSeconds)
     {
+        _pressed.Clear();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            _pressed.Add(key);
             if (key != KeyboardKey.Escape && overlays.Type(key, nowSeconds))
             {
                 continue;

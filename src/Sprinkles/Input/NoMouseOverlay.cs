@@ -6,7 +6,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// What play without a mouse shows over the game: the one-switch highlight, a big ring round the thing the switch
-/// would press, white between two dark edges so it stands out on light and dark scenes alike, breathing gently; a
+/// would press, strawberry edged in white and then ink, so it stands out on light and dark scenes alike, breathing gently; a
 /// small gamepad on the menu while one is connected; and, over everything, the keys' and gamepad's hand, drawn
 /// large while it is what points, dipping a little while it presses. It takes no input.
 /// </summary>
@@ -80,9 +80,9 @@ public sealed class NoMouseOverlay(PointerSources sources, IGamepad pad, GameEng
     {
         var (centre, radius) = RingAround(obj);
         radius += 6 * MathF.Sin((float)(now * Math.PI));
-        painter.Ring(centre, radius - 4, radius + 24, 1, Palette.Ink);
-        painter.Ring(centre, radius, radius + 20, 1, Palette.White);
-        painter.Ring(centre, radius + 6, radius + 14, 1, Palette.Strawberry);
+        painter.Ring(centre, radius - 5, radius + 41, 1, Palette.Ink);
+        painter.Ring(centre, radius, radius + 36, 1, Palette.White);
+        painter.Ring(centre, radius + 7, radius + 29, 1, Palette.Strawberry);
     }
 
     // A rounded pad with its cross, two buttons and two sticks: a sign that needs no words.

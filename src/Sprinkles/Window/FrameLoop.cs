@@ -26,7 +26,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
 
     public int Run()
     {
-        _pointer = new PointerSources(new PointerInput(engine.Input, overlays), overlays, new RaylibHeldKeys(), _pad, () => _keyboard.Back(clock.NowSeconds), scan);
+        _pointer = new PointerSources(new PointerInput(engine.Input, overlays), overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan);
         overlays.Add(new NoMouseOverlay(_pointer, _pad, engine));
         int frame = 0;
         while (!lifetime.QuitRequested)

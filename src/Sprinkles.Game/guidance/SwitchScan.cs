@@ -17,14 +17,10 @@ public sealed class SwitchScan(GameEngine engine)
     // Things whose touch points lie this close in height are one row, read left to right.
     private const float RowHeight = 160f;
 
-    private static readonly Comparison<(SceneObject Obj, Vector2 At)> ReadingOrder = (a, b) =>
-    {
-        int rows = MathF.Floor(a.At.Y / RowHeight).CompareTo(MathF.Floor(b.At.Y / RowHeight));
-        return rows != 0 ? rows : a.At.X.CompareTo(b.At.X);
-    };
 
     private readonly List<(SceneObject Obj, Vector2 At)> _targets = [];
     private Scene? _scene;
+    private TapToPlay? _assist;
     private int _index;
     private float _shown;
     private bool _switchWasDown;
@@ -58,6 +54,7 @@ public sealed class SwitchScan(GameEngine engine)
         if (scene != _scene)
         {
             _scene = scene;
+            _assist = scene?.FindComponent<TapToPlay>();
             _index = 0;
             _shown = 0;
             Highlighted = null;
@@ -105,7 +102,7 @@ public sealed class SwitchScan(GameEngine engine)
     private void Collect(Scene scene)
     {
         _targets.Clear();
-        var assist = scene.FindComponent<TapToPlay>();
+        var assist = _assist;
         var objects = scene.TreeOrder;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -122,7 +119,7 @@ public sealed class SwitchScan(GameEngine engine)
                 _targets.Add((obj, point));
             }
         }
-        _targets.Sort(ReadingOrder);
+        SortTargets();
     }
 
     private int IndexOf(SceneObject? obj)
@@ -159,5 +156,27 @@ public sealed class SwitchScan(GameEngine engine)
             }
         }
         return false;
+    }
+
+    // Rows top to bottom, each left to right.
+    private static bool Before((SceneObject Obj, Vector2 At) a, (SceneObject Obj, Vector2 At) b)
+    {
+        float rowA = MathF.Floor(a.At.Y / RowHeight), rowB = MathF.Floor(b.At.Y / RowHeight);
+        return rowA < rowB || (rowA == rowB && a.At.X < b.At.X);
+    }
+
+    // A handful of things, mostly in order already: an insertion sort, which allocates nothing.
+    private void SortTargets()
+    {
+        for (int i = 1; i < _targets.Count; i++)
+        {
+            var item = _targets[i];
+            int j = i - 1;
+            for (; j >= 0 && Before(item, _targets[j]); j--)
+            {
+                _targets[j + 1] = _targets[j];
+            }
+            _targets[j + 1] = item;
+        }
     }
 }

@@ -23,11 +23,17 @@ public sealed class SwitchScanTests
     }
 
     [Fact]
-    public void TheSwitchTapsWhatWasHighlightedOnceAPressAndTheHighlightStaysToShowIt()
+    public void TheSwitchTapsWhatWasHighlightedWhenItCameOnceAPressAndTheHighlightStaysToShowIt()
     {
         var (game, clicks) = Create();
         game.Scan!.StepSeconds = 1;
         game.Host.StepUntil(() => game.Scan.Highlighted?.Name == "Left", "the highlight on Left", beforeFrame: game.Poll);
+        // The press comes in the last moment of Left's step, as the highlight is about to move on.
+        for (int frame = 1; frame < 60; frame++)
+        {
+            game.Step();
+        }
+        Assert.Equal("Left", game.Scan.Highlighted?.Name);
 
         // Held for two seconds: one tap, not one a frame, and the highlight waits on what it pressed.
         game.Controls.Hold(KeyboardKey.Space);

@@ -5,14 +5,17 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// One-switch play, for a child who can press one big button: a highlight steps slowly through what can be pressed
-/// or sent on the screen (live buttons in view, and the pieces tap to play can send), read top to bottom and left to
-/// right, and the switch taps the highlighted thing. The tap is a pointer the host feeds into its input as it does
+/// or sent on the screen (live buttons in view but those tagged for the grown-ups, and the pieces tap to play can
+/// send), read top to bottom and left to right, and the switch taps the highlighted thing. The tap is a pointer the host feeds into its input as it does
 /// the mouse, so a button is pressed as a finger presses it, and a piece goes where it belongs by tap to play,
 /// which the host switches on with this; a tool tapped scrubs its stains one after the other.
 /// </summary>
 public sealed class SwitchScan(GameEngine engine)
 {
     public const float DefaultStepSeconds = 1.5f;
+
+    /// <summary>The tag of the buttons for grown-ups, which the highlight passes by.</summary>
+    public const string GrownUpsTag = "grownups";
 
     // Things whose touch points lie this close in height are one row, read left to right.
     private const float RowHeight = 160f;
@@ -111,7 +114,7 @@ public sealed class SwitchScan(GameEngine engine)
             {
                 continue;
             }
-            bool pressable = obj.GetComponent<Button>() is { Interactable: true, HasSettled: true } && obj.GetComponent<GrownUpsButton>() is null;
+            bool pressable = obj.GetComponent<Button>() is { Interactable: true, HasSettled: true } && obj.Tag != GrownUpsTag;
             bool sendable = assist is not null && obj.GetComponent<DragEventTrigger>() is not null
                 && Array.IndexOf(assist.pieces, obj) >= 0 && !Contains(assist.Carried, obj);
             if ((pressable || sendable) && TouchPoint.Uncovered(scene, obj) is { } point && Canvas.Contains(point))

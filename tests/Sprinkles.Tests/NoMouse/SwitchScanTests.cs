@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Sprinkles.Desktop;
 using Sprinkles.Tests.Engine;
+using Sprinkles.Tests.Shell;
 using EngineImage = Sprinkles.Engine.Image;
 
 namespace Sprinkles.Tests.NoMouse;
@@ -91,6 +92,19 @@ public sealed class SwitchScanTests
         Assert.Equal(["Top", "Left", "Late", "Top"], seen.Select(h => h.Name).Take(4));
     }
 
+    [Fact]
+    public void OnTheMenuTheHighlightComesToPlayTheSwitchesAndTheStickersButPassesTheGrownUpsButtonsBy()
+    {
+        var host = TestGame.Start(ShellGame.Menu, TestGame.PrivacyAccepted());
+        var game = new NoMouseGame(host, oneSwitch: true);
+        host.RunSeconds(3);
+
+        var seen = Highlights(game, seconds: 20 * SwitchScan.DefaultStepSeconds).Select(h => h.Name).ToHashSet();
+
+        Assert.Subset(seen, new HashSet<string> { "Play", "Sound", "Music", "Cupcake", "Cookie", "Donut" });
+        Assert.DoesNotContain(seen, name => name is "Privacy" or "GrownUps" or "Rate" or "MoreGames");
+    }
+
     private static List<(string Name, float Seconds)> Highlights(NoMouseGame game, float seconds)
     {
         var seen = new List<(string Name, float Seconds)>();
@@ -124,7 +138,7 @@ public sealed class SwitchScanTests
             scene.Root("Top", Pressable("Top"), Picture()).At(300, 200);
             scene.Root("Left", Pressable("Left"), Picture()).At(300, 540);
             scene.Root("Off", Pressable("Off", on: false), Picture()).At(700, 200);
-            scene.Root("Gear", Pressable("Gear"), new GrownUpsButton(), Picture()).At(1000, 200);
+            scene.Root("Gear", Pressable("Gear"), Picture()).At(1000, 200).Tag = SwitchScan.GrownUpsTag;
             scene.Root("Outside", Pressable("Outside"), Picture()).At(2100, 540);
             scene.Root("Covered", Pressable("Covered"), Picture()).At(1500, 900);
             scene.Root("Late", Pressable("Late"), Picture()).At(1500, 560).Hidden();

@@ -8,7 +8,8 @@ namespace Sprinkles.Game;
 /// or sent on the screen (live buttons in view but those tagged for the grown-ups, and the pieces tap to play can
 /// send), read top to bottom and left to right, and the switch taps the highlighted thing. The tap is a pointer the host feeds into its input as it does
 /// the mouse, so a button is pressed as a finger presses it, and a piece goes where it belongs by tap to play,
-/// which the host switches on with this; a tool tapped scrubs its stains one after the other.
+/// which the host switches on with this; a tool tapped scrubs its stains one after the other. When the stage's
+/// pointing hand comes up to show what to do next, the highlight goes there too.
 /// </summary>
 public sealed class SwitchScan(GameEngine engine)
 {
@@ -24,6 +25,8 @@ public sealed class SwitchScan(GameEngine engine)
     private readonly List<(SceneObject Obj, Vector2 At)> _targets = [];
     private Scene? _scene;
     private TapToPlay? _assist;
+    private PointingHand? _hand;
+    private SceneObject? _hinted;
     private int _index;
     private float _shown;
     private bool _switchWasDown;
@@ -58,6 +61,8 @@ public sealed class SwitchScan(GameEngine engine)
         {
             _scene = scene;
             _assist = scene?.FindComponent<TapToPlay>();
+            _hand = scene?.FindComponent<PointingHand>();
+            _hinted = null;
             _index = 0;
             _shown = 0;
             Highlighted = null;
@@ -74,6 +79,12 @@ public sealed class SwitchScan(GameEngine engine)
             return;
         }
         int at = IndexOf(Highlighted);
+        if (!pressed && Hint() is { } hint)
+        {
+            // The stage's pointing hand has come up on what to do next: the highlight goes there too.
+            at = hint;
+            _shown = 0;
+        }
         if (at < 0)
         {
             // What was highlighted is gone (the page turned, the piece went): the scan starts again at the top.
@@ -99,6 +110,25 @@ public sealed class SwitchScan(GameEngine engine)
             }
         }
         Highlighted = _targets[_index].Obj;
+    }
+
+    /// <summary>Where in the order the pointing hand has just begun to show, once each time it does; null otherwise.</summary>
+    private int? Hint()
+    {
+        var showing = _hand is { Owner.IsLive: true } ? _hand.Showing : null;
+        if (showing == _hinted)
+        {
+            return null;
+        }
+        _hinted = showing;
+        for (var o = showing; o is not null; o = o.Parent)
+        {
+            if (IndexOf(o) is var i and >= 0)
+            {
+                return i;
+            }
+        }
+        return null;
     }
 
     // Live, switched-on, settled buttons and the pieces tap to play would send, where a press reaches them on the canvas.

@@ -105,6 +105,23 @@ public sealed class SwitchScanTests
         Assert.DoesNotContain(seen, name => name is "Privacy" or "GrownUps" or "Rate" or "MoreGames");
     }
 
+    [Fact]
+    public void WhenTheStagesPointingHandComesUpTheHighlightGoesToWhatItShowsAndStepsOnFromThere()
+    {
+        var host = TestGame.Start(2);
+        var game = new NoMouseGame(host, oneSwitch: true);
+        var hand = host.Scene.FindComponent<PointingHand>()!;
+
+        host.StepUntil(() => hand.Showing is not null, "the pointing hand", beforeFrame: game.Poll);
+        game.Step();
+        var shown = hand.Showing!;
+        var first = game.Scan!.Highlighted;
+        var later = Highlights(game, seconds: 2 * SwitchScan.DefaultStepSeconds);
+
+        Assert.Same(HitTest.HandlerFor<DragEventTrigger>(shown)?.Owner ?? HitTest.HandlerFor<Button>(shown)!.Owner, first);
+        Assert.NotEqual(first!.Name, later[^1].Name);
+    }
+
     private static List<(string Name, float Seconds)> Highlights(NoMouseGame game, float seconds)
     {
         var seen = new List<(string Name, float Seconds)>();

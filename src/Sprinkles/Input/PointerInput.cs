@@ -5,7 +5,8 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// Mouse and touch to the engine's pointer, in design units: a press, at most one move per frame (only when
+/// The pointer to the engine's, in design units, whichever way in gives it (the mouse or a touch, the keys' and
+/// gamepad's hand, the one switch: <see cref="PointerSources"/>): a press, at most one move per frame (only when
 /// the position changed while pressed), a release. Overlays get first say; a press an overlay takes never
 /// reaches the game, and a modal overlay that opens mid-drag releases the game's pointer.
 /// </summary>

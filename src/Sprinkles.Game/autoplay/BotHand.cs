@@ -199,20 +199,6 @@ public sealed class BotHand
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
     private IEnumerable TapOn(SceneObject obj) => _scan is { } scan ? PressSwitchOn(scan, obj) : TapAt(UncoveredPoint(obj));
 
-    /// <summary>By one switch: presses the first child of the object the highlight comes to.</summary>
-    public IEnumerable PressFirstOf(string parentPath)
-    {
-        if (_scan is not { } scan)
-        {
-            yield break;
-        }
-        yield return WaitUntil(() => scan.Highlighted?.Parent is { } parent && parent == Find(parentPath), 90f, $"the highlight to come to '{parentPath}'");
-        if (scan.Highlighted is { } chosen)
-        {
-            yield return PressSwitchOn(scan, chosen);
-        }
-    }
-
     /// <summary>Waits for the highlight to come to the thing (or the button or piece it is part of), then presses the switch.</summary>
     private IEnumerable PressSwitchOn(SwitchScan scan, SceneObject obj)
     {

@@ -17,8 +17,7 @@ public static class DecorationStory
         yield return hand.Wait(1.2f);
         foreach (var choice in Choices)
         {
-            // By one switch, with the clock running, the first choice the highlight comes to on the tray.
-            yield return hand.OneSwitch ? hand.PressFirstOf("Trays/" + choice[..choice.LastIndexOf('/')]) : hand.Tap("Trays/" + choice);
+            yield return hand.Tap("Trays/" + choice);
             yield return hand.Wait(1.4f);
         }
         yield return hand.Snapshot();

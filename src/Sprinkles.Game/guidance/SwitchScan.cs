@@ -9,7 +9,7 @@ namespace Sprinkles.Game;
 /// send), read top to bottom and left to right, and the switch taps the highlighted thing. The tap is a pointer the host feeds into its input as it does
 /// the mouse, so a button is pressed as a finger presses it, and a piece goes where it belongs by tap to play,
 /// which the host switches on with this; a tool tapped scrubs its stains one after the other. When the stage's
-/// pointing hand comes up to show what to do next, the highlight goes there too.
+/// pointing hand comes up to show what to do next, or something comes up to be pressed, the highlight goes there.
 /// </summary>
 public sealed class SwitchScan(GameEngine engine)
 {
@@ -23,6 +23,10 @@ public sealed class SwitchScan(GameEngine engine)
 
 
     private readonly List<(SceneObject Obj, Vector2 At)> _targets = [];
+    // What could be pressed last frame, to see what has just come up.
+    private HashSet<SceneObject> _before = [];
+    private HashSet<SceneObject> _now = [];
+    private int? _firstNew;
     private Scene? _scene;
     private TapToPlay? _assist;
     private PointingHand? _hand;
@@ -63,6 +67,7 @@ public sealed class SwitchScan(GameEngine engine)
             _assist = scene?.FindComponent<TapToPlay>();
             _hand = scene?.FindComponent<PointingHand>();
             _hinted = null;
+            _before.Clear();
             _index = 0;
             _shown = 0;
             Highlighted = null;
@@ -79,10 +84,11 @@ public sealed class SwitchScan(GameEngine engine)
             return;
         }
         int at = IndexOf(Highlighted);
-        if (!pressed && Hint() is { } hint)
+        if (!pressed && (Hint() ?? _firstNew) is { } jump)
         {
-            // The stage's pointing hand has come up on what to do next: the highlight goes there too.
-            at = hint;
+            // The stage's pointing hand has come up on what to do next, or something has just come up to be
+            // pressed (the next tray, a button that lit up, a panel's Next): the highlight goes there.
+            at = jump;
             _shown = 0;
         }
         if (at < 0)
@@ -153,6 +159,18 @@ public sealed class SwitchScan(GameEngine engine)
             }
         }
         SortTargets();
+        _firstNew = null;
+        _now.Clear();
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            var obj = _targets[i].Obj;
+            _now.Add(obj);
+            if (_firstNew is null && _before.Count > 0 && !_before.Contains(obj))
+            {
+                _firstNew = i;
+            }
+        }
+        (_before, _now) = (_now, _before);
     }
 
     private int IndexOf(SceneObject? obj)

@@ -76,7 +76,7 @@ public sealed class SwitchScanTests
     }
 
     [Fact]
-    public void WhenTheHighlightedThingGoesTheScanStartsAgainAtTheTopAndANewButtonJoinsOnceSettled()
+    public void WhenTheHighlightedThingGoesTheScanStartsAgainAtTheTopAndWhatComesUpIsHighlightedOnceSettled()
     {
         var (game, _) = Create();
         var scene = game.Host.Scene;
@@ -89,7 +89,9 @@ public sealed class SwitchScanTests
         var seen = Highlights(game, seconds: 4 * SwitchScan.DefaultStepSeconds);
 
         Assert.Equal("Top", afterGone);
-        Assert.Equal(["Top", "Left", "Late", "Top"], seen.Select(h => h.Name).Take(4));
+        // The new button takes presses after its first moment; then the highlight goes to it and steps on from there.
+        Assert.Equal(["Top", "Late", "Top", "Left"], seen.Select(h => h.Name).Take(4));
+        Assert.Equal(Button.SettleSeconds, seen[0].Seconds, 0.05);
     }
 
     [Fact]

@@ -5,11 +5,12 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// One-switch play, for a child who can press one big button: a highlight steps slowly through what can be pressed
-/// or sent on the screen (live buttons in view but those tagged for the grown-ups, and the pieces tap to play can
-/// send), read top to bottom and left to right, and the switch taps the highlighted thing. The tap is a pointer the host feeds into its input as it does
-/// the mouse, so a button is pressed as a finger presses it, and a piece goes where it belongs by tap to play,
-/// which the host switches on with this; a tool tapped scrubs its stains one after the other. When the stage's
-/// pointing hand comes up to show what to do next, or something comes up to be pressed, the highlight goes there.
+/// or sent on the screen (live buttons in view, but not those tagged for the grown-ups, and the pieces tap to play
+/// can send), read top to bottom and left to right, and the switch taps the highlighted thing. The tap is a pointer
+/// the host feeds into its input as it does the mouse, so a button is pressed as a finger presses it, and a piece
+/// goes where it belongs by tap to play, which the host switches on with this; a tool tapped scrubs its stains one
+/// after the other. When the stage's pointing hand comes up to show what to do next, or something comes up to be
+/// pressed, the highlight goes there.
 /// </summary>
 public sealed class SwitchScan(GameEngine engine)
 {
@@ -20,7 +21,6 @@ public sealed class SwitchScan(GameEngine engine)
 
     // Things whose touch points lie this close in height are one row, read left to right.
     private const float RowHeight = 160f;
-
 
     private readonly List<(SceneObject Obj, Vector2 At)> _targets = [];
     // What could be pressed last frame, to see what has just come up.

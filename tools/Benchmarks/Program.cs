@@ -24,5 +24,7 @@ ScenePreparation.Run(assets);
 Console.WriteLine();
 SteadyFrames.Run(assets);
 Console.WriteLine();
+SwitchScanFrames.Run(assets);
+Console.WriteLine();
 HeadlessPlayThrough.Run(assets, repeats: 3);
 return 0;

@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
     /// <summary>Kiosk mode for this run: fullscreen, and leaving, links and ads only through a grown-up.</summary>
     public bool Kiosk { get; init; }
 
+    /// <summary>One-switch play for this run, whatever the settings say.</summary>
+    public bool OneSwitch { get; init; }
+
     /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
     public string? Screenshot { get; init; }
 

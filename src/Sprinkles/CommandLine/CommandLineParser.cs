@@ -45,6 +45,11 @@ public static class CommandLineParser
         Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
     });
 
+    private static readonly Option<bool> OneSwitch = Flag(new Option<bool>("--one-switch")
+    {
+        Description = "one-switch play for this run: a highlight steps through what can be pressed, and Space, Enter or a gamepad's A presses it",
+    });
+
     private static readonly Option<string?> Screenshot = Flag(new Option<string?>("--screenshot")
     {
         HelpName = "FILE",
@@ -119,6 +124,7 @@ public static class CommandLineParser
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
+            OneSwitch = parsed.GetValue(OneSwitch),
             Screenshot = parsed.GetValue(Screenshot),
             Frames = Number(parsed.GetValue(Frames)),
             Autoplay = parsed.GetValue(Autoplay),

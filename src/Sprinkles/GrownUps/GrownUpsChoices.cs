@@ -18,6 +18,7 @@ public sealed class GrownUpsChoices
         KioskLocked = settings.KioskLocked;
         KioskFromCommandLine = kioskFromCommandLine;
         TapToPlay = settings.TapToPlay;
+        OneSwitch = settings.OneSwitch;
     }
 
     /// <summary>Percent, 0 to 100.</summary>
@@ -52,6 +53,9 @@ public sealed class GrownUpsChoices
     public bool Kiosk => KioskChosen || KioskLocked || KioskFromCommandLine;
 
     public bool TapToPlay { get; set; }
+
+    /// <summary>One-switch play; it sends pieces by tap to play as well, since a switch cannot drag.</summary>
+    public bool OneSwitch { get; set; }
 
     /// <summary>House ads show only when they are switched on and kiosk mode is off.</summary>
     public bool AdsShown => Ads && !Kiosk;

@@ -12,7 +12,7 @@ public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay 
     public const string Reason = "To open the grown-ups' corner";
     public const string PrivacyReason = "To read the privacy text";
 
-    public bool TapToPlay => choices.TapToPlay;
+    public bool TapToPlay => choices.TapToPlay || choices.OneSwitch;
 
     public bool AdsOff => !choices.AdsShown;
 

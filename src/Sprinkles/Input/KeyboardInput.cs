@@ -5,27 +5,34 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Escape is the back key (overlays first, then the game, which in kiosk mode waits for the grown-up question);
-/// F11 and Alt+Enter switch fullscreen, except in kiosk mode; the arrow, page, Home and End keys scroll a page of
-/// text open over the game. Keys come from Raylib's queue of presses, so a press released within the same frame
-/// still counts.
+/// F11 and Alt+Enter switch fullscreen, except in kiosk mode; a modal overlay gets first say over the rest (the
+/// grown-up question takes typed digits); the arrow, page, Home and End keys scroll a page of text open over the
+/// game. Keys come from Raylib's queue of presses, so a press released within the same frame still counts.
 /// </summary>
 public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, GameWindow window, KioskMode kiosk)
 {
     private static readonly KeyboardKey[] HeldScrollKeys = [KeyboardKey.Up, KeyboardKey.Down, KeyboardKey.PageUp, KeyboardKey.PageDown];
 
     private readonly Action _backToGame = () => input.KeyDown(KeyCode.Escape);
+    private readonly HashSet<KeyboardKey> _pressed = [];
+
+    /// <summary>The keys that went down since the last frame, even those already up again.</summary>
+    public IReadOnlySet<KeyboardKey> PressedThisFrame => _pressed;
 
     public void Poll(double nowSeconds)
     {
+        _pressed.Clear();
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            _pressed.Add(key);
+            if (key != KeyboardKey.Escape && overlays.Type(key, nowSeconds))
+            {
+                continue;
+            }
             switch (key)
             {
                 case KeyboardKey.Escape:
-                    if (!overlays.Back(nowSeconds) && kiosk.LetsBack(_backToGame, nowSeconds))
-                    {
-                        input.KeyDown(KeyCode.Escape);
-                    }
+                    Back(nowSeconds);
                     break;
                 case KeyboardKey.Up or KeyboardKey.Down or KeyboardKey.PageUp or KeyboardKey.PageDown or KeyboardKey.Home or KeyboardKey.End:
                     Scroll(key, nowSeconds);
@@ -62,5 +69,14 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
             _ => (1f, ScrollBy.Ends),
         };
         overlays.Scroll(amount, by, nowSeconds);
+    }
+
+    /// <summary>The back key, from Escape or the gamepad: overlays first, then the game.</summary>
+    public void Back(double nowSeconds)
+    {
+        if (!overlays.Back(nowSeconds) && kiosk.LetsBack(_backToGame, nowSeconds))
+        {
+            input.KeyDown(KeyCode.Escape);
+        }
     }
 }

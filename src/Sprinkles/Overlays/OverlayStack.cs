@@ -55,6 +55,19 @@ public sealed class OverlayStack
         return true;
     }
 
+    /// <summary>A typed key goes to the topmost modal overlay; true when it used it.</summary>
+    public bool Type(KeyboardKey key, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                return _overlays[i].Type(key, now);
+            }
+        }
+        return false;
+    }
+
     public bool Back(double now)
     {
         for (int i = _overlays.Count - 1; i >= 0; i--)

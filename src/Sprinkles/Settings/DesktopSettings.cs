@@ -4,7 +4,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// What settings.json holds: the remembered window, the sound and music switches, the grown-ups' choices
-/// (volumes, house ads, kiosk mode and its lock, tap to play) and the addresses the menu opens.
+/// (volumes, house ads, kiosk mode and its lock, tap to play, one-switch play and its pace) and the addresses the menu opens.
 /// </summary>
 public sealed record DesktopSettings
 {
@@ -39,6 +39,16 @@ public sealed record DesktopSettings
     public bool KioskLocked { get; init; }
 
     public bool TapToPlay { get; init; }
+
+    /// <summary>One-switch play: a highlight steps through what can be pressed, and Space, Enter or A presses it.</summary>
+    public bool OneSwitch { get; init; }
+
+    /// <summary>How long the one-switch highlight stays on each thing, in milliseconds.</summary>
+    public int OneSwitchStepMs { get; init; } = DefaultOneSwitchStepMs;
+
+    public const int DefaultOneSwitchStepMs = 1500;
+    public const int MinOneSwitchStepMs = 500;
+    public const int MaxOneSwitchStepMs = 10000;
 
     public GameLinks Addresses { get; init; } = GameLinks.Defaults;
 }

@@ -64,6 +64,8 @@ public sealed class SettingsFile(string path, ILog log)
             Kiosk = ReadBool("kiosk", settings.Kiosk),
             KioskLocked = ReadBool("kioskLocked", settings.KioskLocked),
             TapToPlay = ReadBool("tapToPlay", settings.TapToPlay),
+            OneSwitch = ReadBool("oneSwitch", settings.OneSwitch),
+            OneSwitchStepMs = ReadInt("oneSwitchStepMs", settings.OneSwitchStepMs, DesktopSettings.MinOneSwitchStepMs, DesktopSettings.MaxOneSwitchStepMs),
             Addresses = new GameLinks(
                 ReadUrl("privacyUrl", defaults.PrivacyUrl),
                 ReadUrl("rateUrl", defaults.RateUrl),
@@ -118,6 +120,8 @@ public sealed class SettingsFile(string path, ILog log)
         _root.TryAdd("kiosk", defaults.Kiosk);
         _root.TryAdd("kioskLocked", defaults.KioskLocked);
         _root.TryAdd("tapToPlay", defaults.TapToPlay);
+        _root.TryAdd("oneSwitch", defaults.OneSwitch);
+        _root.TryAdd("oneSwitchStepMs", defaults.OneSwitchStepMs);
         _root.TryAdd("privacyUrl", defaults.Addresses.PrivacyUrl);
         _root.TryAdd("rateUrl", defaults.Addresses.RateUrl);
         _root.TryAdd("developerUrl", defaults.Addresses.DeveloperUrl);

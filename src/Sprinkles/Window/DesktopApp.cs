@@ -31,6 +31,7 @@ public sealed class DesktopApp
         _settingsFile = settingsFile;
         _settings = settingsFile.Load();
         _choices = new GrownUpsChoices(_settings, options.Kiosk);
+        _choices.OneSwitch |= options.OneSwitch;
         _switches = new SwitchMemory(settingsFile);
     }
 
@@ -180,11 +181,13 @@ public sealed class DesktopApp
         // Start again in the grown-ups' corner reaches the engine through this.
         engine = boot.Engine!;
         DesktopOverlays.PinPictures(parts.Pictures);
+        NoMouseOverlay.PinPictures(parts.Pictures);
         window.SetIconWhenDrawn(parts.Icon);
 
         var kiosk = new KioskMode(_choices, overlays.Gate, _lifetime);
         var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, parts.Pictures, parts.Renderer, startup) : null;
-        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark, overlays.PageShots(_clock)).Run();
+        var scan = _choices.OneSwitch ? new SwitchScan(engine) { StepSeconds = _settings.OneSwitchStepMs / 1000f } : null;
+        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark, scan, overlays.PageShots(_clock)).Run();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;
     }

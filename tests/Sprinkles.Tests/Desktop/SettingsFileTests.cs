@@ -21,7 +21,7 @@ public sealed class SettingsFileTests
         foreach (var key in new[]
         {
             "windowWidth", "windowHeight", "fullscreen", "sound", "music", "ads", "musicVolume", "effectsVolume", "kiosk", "kioskLocked",
-            "tapToPlay", "privacyUrl", "rateUrl", "developerUrl",
+            "tapToPlay", "oneSwitch", "oneSwitchStepMs", "privacyUrl", "rateUrl", "developerUrl",
         })
         {
             Assert.Contains($"\"{key}\"", text);

@@ -12,7 +12,7 @@ namespace Sprinkles.Tests.PlayThrough;
 public sealed class PlayThroughTests
 {
     // What each round writes to the log, in order, with the game's other lines in between.
-    private static readonly string[] RoundLines =
+    internal static readonly string[] RoundLines =
     [
         "1",
         .. KitchenPlay.LogLines,
@@ -85,7 +85,7 @@ public sealed class PlayThroughTests
     }
 
     /// <summary>Each expected line appears after the one before it, with anything in between.</summary>
-    private static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
+    internal static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
     {
         int at = 0;
         foreach (var line in expected)

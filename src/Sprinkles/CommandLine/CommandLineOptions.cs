@@ -18,6 +18,12 @@ public sealed record CommandLineOptions
     /// <summary>Kiosk mode for this run: fullscreen, and leaving, links and ads only through a grown-up.</summary>
     public bool Kiosk { get; init; }
 
+    /// <summary>No effects and no music this run; the switches and settings stay as they are.</summary>
+    public bool NoSound { get; init; }
+
+    /// <summary>No pointer drawn (touch screens): the system's cursor hidden.</summary>
+    public bool HideCursor { get; init; }
+
     /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
     public string? Screenshot { get; init; }
 

@@ -45,6 +45,16 @@ public static class CommandLineParser
         Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
     });
 
+    private static readonly Option<bool> NoSound = Flag(new Option<bool>("--nosound")
+    {
+        Description = "no sound effects and no music for this run, whatever the switches say (they and the settings stay as they are)",
+    });
+
+    private static readonly Option<bool> HideCursor = Flag(new Option<bool>("--hidecursor")
+    {
+        Description = "draw no pointer, for touch screens: the mouse cursor is hidden over the window",
+    });
+
     private static readonly Option<string?> Screenshot = Flag(new Option<string?>("--screenshot")
     {
         HelpName = "FILE",
@@ -119,6 +129,8 @@ public static class CommandLineParser
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
+            NoSound = parsed.GetValue(NoSound),
+            HideCursor = parsed.GetValue(HideCursor),
             Screenshot = parsed.GetValue(Screenshot),
             Frames = Number(parsed.GetValue(Frames)),
             Autoplay = parsed.GetValue(Autoplay),

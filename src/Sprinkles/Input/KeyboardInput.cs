@@ -12,10 +12,15 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
 {
     private readonly Action _backToGame = () => input.KeyDown(KeyCode.Escape);
 
+    /// <summary>A key was pressed in the last frame.</summary>
+    public bool Active { get; private set; }
+
     public void Poll(double nowSeconds)
     {
+        Active = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            Active = true;
             switch (key)
             {
                 case KeyboardKey.Escape:

@@ -15,6 +15,9 @@ public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
     private bool _gameHasPointer;
     private Vector2 _last;
 
+    /// <summary>The last frame's pointer was pressed, held or moved: someone is there.</summary>
+    public bool Active { get; private set; }
+
     public void Poll(Letterbox box, double nowSeconds)
     {
         int touches = Raylib.GetTouchPointCount();
@@ -26,6 +29,7 @@ public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
     /// <summary>One frame's pointer state; public so tests can drive it without a window.</summary>
     public void Feed(bool down, Vector2 design, Letterbox box, double nowSeconds)
     {
+        Active = down || _down || design != _last;
         if (_gameHasPointer && overlays.AnyModal)
         {
             input.PointerUp(_last);

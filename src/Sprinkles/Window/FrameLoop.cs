@@ -12,7 +12,7 @@ namespace Sprinkles.Desktop;
 /// or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
-    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null)
+    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null, PlayWatch? watch = null)
 {
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
@@ -70,6 +70,14 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         {
             // The bot plays through the engine's own input; the real mouse would only get in its way.
             _pointer.Poll(box, now);
+        }
+        if (watch is not null)
+        {
+            if (_keyboard.Active || _pointer.Active)
+            {
+                watch.Touched(now);
+            }
+            watch.Update(now, window.IsInUse);
         }
         overlays.Update(now);
         _bot?.BeforeFrame();

@@ -41,7 +41,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
     private static readonly Vector2 StepperSize = new(100, 84);
-    private const float StepperValueX = 1410;
+    private const float StepperLeft = 1190;
     private static readonly Vector2 TabSize = new(84, 84);
     private const float FirstTabX = 270;
     private const int RowsPerPage = 7;
@@ -319,12 +319,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                     choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
                 break;
             case Row.PlayTime:
-                DrawStepper(painter, Row.PlayTime, "Play-time limit", "Then a calm rest, until a grown-up ends it; counts again each day",
+                DrawStepper(painter, Row.PlayTime, "Play-time limit", "Each day; then a calm rest until a grown-up ends it",
                     choices.PlayTimeMinutes == 0 ? "Off" : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
                 break;
             case Row.KioskIdle:
                 DrawStepper(painter, Row.KioskIdle, "Kiosk: back to the start",
-                    choices.Kiosk ? "After this long with nobody playing, for the next child" : "Only in kiosk mode",
+                    choices.Kiosk ? "After this long with nobody playing" : "Only in kiosk mode",
                     Minutes(choices.KioskIdleMinutes), !choices.IsLocked("kioskIdleMinutes"), shown: choices.Kiosk);
                 break;
         }
@@ -360,7 +360,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     // The minus and plus plates of a stepper row, right of the middle.
     private static Rectangle StepperRect(Row row, bool more) =>
-        new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : SwitchArea.X, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
+        new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : StepperLeft, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
+
+    // Halfway between the minus and the plus.
+    private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
 
     private bool? StepperAt(Row row, Vector2 design) =>
         row == Row.KioskIdle && !choices.Kiosk ? null
@@ -514,7 +517,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Label(value, new Vector2(StepperValueX, y), 40, GrownUpsText.Body.Text);
         if (!canChange)
         {
-            DrawPadlock(painter, new Vector2(SwitchArea.X + 20, y));
+            DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
             return;
         }
         var less = row == Row.PlayTime ? Target.PlayTimeLess : Target.KioskIdleLess;

@@ -10,13 +10,15 @@ public sealed class PlayWatch
 {
     private readonly PlayTime _playTime;
     private readonly KioskIdle _idle;
+    private readonly OverlayStack _overlays;
 
     /// <param name="setMusicLevel">The music's level on top of the grown-ups' volume, 0 to 1.</param>
     public PlayWatch(GrownUpsChoices choices, GameEngine engine, OverlayStack overlays, ParentalGateOverlay gate, Action<float> setMusicLevel, Func<DateOnly> today)
     {
+        _overlays = overlays;
         _playTime = new PlayTime(choices, engine.Preferences, today);
         Rest = new RestTime(_playTime, engine, gate);
-        _idle = new KioskIdle(choices, now => GoHome(engine, overlays, now), setMusicLevel);
+        _idle = new KioskIdle(choices, now => GoHome(engine, now), setMusicLevel);
     }
 
     public PlayTime PlayTime => _playTime;
@@ -33,19 +35,20 @@ public sealed class PlayWatch
 
     public void Update(double nowSeconds, bool windowInUse)
     {
-        _playTime.Update(nowSeconds, windowInUse && !Rest.IsResting);
+        // A grown-up's time in the corner or at the question is not the child's play.
+        _playTime.Update(nowSeconds, windowInUse && !Rest.IsResting && !_overlays.AnyModal);
         Rest.Update();
         _idle.Update(nowSeconds);
     }
 
     // Closes what a grown-up or a child left open over the game and starts the menu afresh, the saves kept.
-    private bool GoHome(GameEngine engine, OverlayStack overlays, double nowSeconds)
+    private bool GoHome(GameEngine engine, double nowSeconds)
     {
         if (Rest.IsResting || engine.Scenes.IsLoading || engine.Scenes.HomeIndex < 0)
         {
             return false;
         }
-        overlays.BackOutOfAll(nowSeconds);
+        _overlays.BackOutOfAll(nowSeconds);
         engine.Log.Info("kiosk: nobody has played for a while; back to the menu for the next child");
         engine.Scenes.LoadAsync(engine.Scenes.HomeIndex);
         return true;

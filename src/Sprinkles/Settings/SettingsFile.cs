@@ -116,13 +116,15 @@ public sealed class SettingsFile(string path, ILog log, SystemSettings? system =
         Write();
     }
 
-    // A locked choice is the machine's: the user's file keeps whatever it had.
+    // A locked choice is the machine's: the user's file keeps whatever it had. Nor is the machine's own value
+    // copied into a file that did not have the key, where it would outlive a change to the machine's file.
     private void Set(string key, JsonNode value)
     {
-        if (system?.Locks(key) != true)
+        if (system is not null && (system.Locks(key) || (!_root.ContainsKey(key) && system.Gives(key, value))))
         {
-            _root[key] = value;
+            return;
         }
+        _root[key] = value;
     }
 
     // Keys that are missing are written with their defaults, so the file shows what can be set; not those the

@@ -20,10 +20,10 @@ public sealed class SystemSettings
         "privacyUrl", "rateUrl", "developerUrl",
     };
 
-    private readonly HashSet<string> _given;
+    private readonly JsonObject _given;
     private readonly HashSet<string> _locked;
 
-    private SystemSettings(DesktopSettings defaults, HashSet<string> given, HashSet<string> locked, string? path)
+    private SystemSettings(DesktopSettings defaults, JsonObject given, HashSet<string> locked, string? path)
     {
         Defaults = defaults;
         _given = given;
@@ -50,7 +50,7 @@ public sealed class SystemSettings
         }
         var file = SettingsFile.MachineWide(path, log);
         var defaults = file.Load();
-        var given = new HashSet<string>(file.Root.Select(p => p.Key), StringComparer.Ordinal);
+        var given = (JsonObject)file.Root.DeepClone();
         given.Remove(LockedKey);
         var locked = ReadLocked(file.Root, path, log);
         if (given.Count > 0 || locked.Count > 0)
@@ -64,7 +64,10 @@ public sealed class SystemSettings
     public bool Locks(string key) => _locked.Contains(key);
 
     /// <summary>Whether the machine's file gives this key a value.</summary>
-    public bool Gives(string key) => _given.Contains(key);
+    public bool Gives(string key) => _given.ContainsKey(key);
+
+    /// <summary>Whether the machine's file gives this key this very value.</summary>
+    public bool Gives(string key, JsonNode value) => _given.TryGetPropertyValue(key, out var given) && JsonNode.DeepEquals(given, value);
 
     /// <summary>The user's settings with every locked key put back to the machine's value.</summary>
     public DesktopSettings Lock(DesktopSettings user)

@@ -48,6 +48,8 @@ internal static class DesktopProgram
         {
             start.ArgumentList.Add(arg);
         }
+        // Never this machine's own settings for every user: a folder that is not there, unless a test gives its own.
+        start.Environment["XDG_CONFIG_DIRS"] = Path.Combine(Path.GetTempPath(), "sprinkles-tests-no-machine-settings");
         foreach (var (key, value) in environment)
         {
             if (value is null)

@@ -18,6 +18,8 @@ public sealed class DesktopProgramTests
     [InlineData("bad flag", "", "", "--colour pink", 2, "Unrecognized command or argument '--colour'")]
     [InlineData("bad window size", "", "", "--window big", 2, "--window needs WIDTHxHEIGHT")]
     [InlineData("help", "", "", "--help", 0, "--screenshot <FILE>")]
+    [InlineData("help for schools", "", "", "--help", 0, "--nosound")]
+    [InlineData("help for touch screens", "", "", "--help", 0, "--hidecursor")]
     [InlineData("version", "", "", "--version", 0, "{version}\n")]
     public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string display, string wayland, string args, int exitCode, string message)
     {

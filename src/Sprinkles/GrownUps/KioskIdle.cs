@@ -20,11 +20,6 @@ public sealed class KioskIdle(GrownUpsChoices choices, Func<double, bool> goHome
     private double? _fadeFrom;
     private float _level = 1;
 
-    /// <summary>Gone back to the menu and nobody has played since.</summary>
-    public bool IsWaiting => _wentHome;
-
-    public float MusicLevel => _level;
-
     public void Touched(double nowSeconds)
     {
         _lastTouch = nowSeconds;

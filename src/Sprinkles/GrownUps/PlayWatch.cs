@@ -25,8 +25,6 @@ public sealed class PlayWatch
 
     public RestTime Rest { get; }
 
-    public KioskIdle Idle => _idle;
-
     public void Touched(double nowSeconds)
     {
         _playTime.Touched(nowSeconds);

@@ -100,6 +100,24 @@ public sealed class PlayWatchTests
         Assert.Equal(counted, time.PlayedSeconds, 3);
     }
 
+    // A grown-up busy in the corner or at its question is not the child playing.
+    [Fact]
+    public void TimeInTheCornerOrAtTheQuestionIsNotPlay()
+    {
+        var game = new Watched(ShellGame.Menu, new DesktopSettings { PlayTimeMinutes = 10 }, playedSeconds: 100);
+        game.Corner.Open(game.Now);
+        game.Run(seconds: 30, touched: true);
+        game.Corner.Back(game.Now);
+        game.Gate.Ask("To open a web page", () => { }, game.Now);
+        game.Run(seconds: 30, touched: true);
+        Assert.Equal(100, game.Watch.PlayTime.PlayedSeconds, 3);
+
+        game.Gate.Back(game.Now);
+        game.Run(seconds: 10, touched: true);
+
+        Assert.Equal(110, game.Watch.PlayTime.PlayedSeconds, 0.5);
+    }
+
     // The count belongs to its day: yesterday's minutes are gone at the start, and at midnight while playing.
     [Fact]
     public void ANewDayStartsTheCountAgainAtTheStartAndAtMidnight()

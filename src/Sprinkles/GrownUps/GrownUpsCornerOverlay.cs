@@ -45,7 +45,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Vector2 TabSize = new(84, 84);
     private const float FirstTabX = 270;
     private const int RowsPerPage = 7;
-    private static readonly int PageCount = (Enum.GetValues<Row>().Length + RowsPerPage - 1) / RowsPerPage;
+    private static readonly Row[] Rows = Enum.GetValues<Row>();
+    private static readonly int PageCount = (Rows.Length + RowsPerPage - 1) / RowsPerPage;
+    private static readonly string[] MinuteWords = [.. Enumerable.Range(0, PlayTime.MaxMinutes + 1).Select(m => m.ToString(CultureInfo.InvariantCulture) + " min")];
     private static readonly string[] PageNumbers = [.. Enumerable.Range(1, PageCount).Select(p => p.ToString(CultureInfo.InvariantCulture))];
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
@@ -143,7 +145,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return Target.PageTab;
         }
-        foreach (var row in Enum.GetValues<Row>())
+        foreach (var row in Rows)
         {
             if (PageOf(row) != Page)
             {
@@ -277,7 +279,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawTabs(painter);
-        foreach (var row in Enum.GetValues<Row>())
+        foreach (var row in Rows)
         {
             if (PageOf(row) == Page)
             {
@@ -330,7 +332,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
     }
 
-    private static string Minutes(int minutes) => minutes.ToString(CultureInfo.InvariantCulture) + " min";
+    private static string Minutes(int minutes) => MinuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
 
     private static float RowY(Row row) => 250 + (int)row % RowsPerPage * 118;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
@@ -112,5 +111,6 @@ public sealed class PlayTime(GrownUpsChoices choices, PreferenceStore saves, Fun
         saves.SetInt(SecondsKey, (int)Math.Min(_played, int.MaxValue));
     }
 
-    private static int DayNumber(DateOnly day) => int.Parse(day.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+    // Asked every frame, so without making text.
+    private static int DayNumber(DateOnly day) => day.Year * 10000 + day.Month * 100 + day.Day;
 }

@@ -40,7 +40,7 @@ public sealed class SettingsFile(string path, ILog log, SystemSettings? system =
         if (Directory.Exists(path))
         {
             _writable = false;
-            log.Warn($"settings file {path} is a folder; using defaults and leaving it as it is");
+            log.Warn($"{(_machineWide ? "system " : "")}settings file {path} is a folder; using defaults and leaving it as it is");
             return settings;
         }
         if (!_machineWide)

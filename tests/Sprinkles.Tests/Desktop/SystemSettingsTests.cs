@@ -132,7 +132,7 @@ public sealed class SystemSettingsTests : IDisposable
 
         Assert.True(loading.Wait(TimeSpan.FromSeconds(20)), "reading the machine's file did not return");
         Assert.Equal(new DesktopSettings(), loading.Result.Defaults);
-        Assert.Single(log.Warnings);
+        Assert.Contains("system settings file", Assert.Single(log.Warnings));
         Assert.Single(Directory.GetFileSystemEntries(_machine.Path));
     }
 

@@ -32,6 +32,10 @@ public sealed class DesktopApp
         _settingsFile = settingsFile;
         _settings = settingsFile.Load();
         _choices = new GrownUpsChoices(_settings, options.Kiosk, system.Locked);
+        if (options.Kiosk && system.Locks("kiosk"))
+        {
+            log.Warn($"--kiosk is left aside: {system.Path} locks kiosk mode {(_choices.Kiosk ? "on" : "off")}");
+        }
         _switches = new SwitchMemory(settingsFile);
     }
 

@@ -170,6 +170,7 @@ public sealed class DesktopProgramTests
         Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
         Assert.Equal(Locked, File.ReadAllText(machineFile));
         Assert.Contains("locked: kiosk", File.ReadAllText(data.File("sprinkles.log")));
+        Assert.Contains("--kiosk is left aside", result.Stderr);
     }
 
     [SkippableTheory]

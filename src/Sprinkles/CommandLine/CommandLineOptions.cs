@@ -20,6 +20,11 @@ public sealed record CommandLineOptions
 
     /// <summary>One-switch play for this run, whatever the settings say.</summary>
     public bool OneSwitch { get; init; }
+    /// <summary>No effects and no music this run; the switches and settings stay as they are.</summary>
+    public bool NoSound { get; init; }
+
+    /// <summary>No pointer drawn (touch screens): the system's cursor hidden.</summary>
+    public bool HideCursor { get; init; }
 
     /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
     public string? Screenshot { get; init; }

@@ -16,7 +16,18 @@ public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay 
 
     public bool AdsOff => !choices.AdsShown;
 
-    public void OpenCorner() => gate.Ask(Reason, () => corner.Open(clock.NowSeconds), clock.NowSeconds);
+    /// <summary>The rest after play time, once the game runs; on the rest scene the grown-ups' button ends it instead.</summary>
+    public RestTime? Rest { get; set; }
+
+    public void OpenCorner()
+    {
+        if (Rest is { IsResting: true } rest)
+        {
+            rest.Ask(clock.NowSeconds);
+            return;
+        }
+        gate.Ask(Reason, () => corner.Open(clock.NowSeconds), clock.NowSeconds);
+    }
 
     // The About page alone, which has the privacy text; shown, it counts as read.
     public void ShowPrivacy(Action onShown) => gate.Ask(PrivacyReason, () =>

@@ -9,9 +9,12 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
-/// version, privacy text, files and licences. Each change is applied at once; a switch and a slider let go are
-/// kept. The close button or the back key shut it, or step back from its question and its page. Opened on the
-/// About page alone (the menu's "Read" without an address), stepping back from the page shuts it.
+/// version, privacy text, files and licences; on its second page reduce motion, the play-time limit and the kiosk's
+/// minutes before it goes back to the menu. Rows fill pages in the order of <see cref="Row"/>, seven to a page, and
+/// the numbered tabs by the title turn them. A choice the machine's settings lock shows a padlock and does not
+/// change. Each change is applied at once; a switch and a slider let go are kept. The close button or the back key
+/// shut it, or step back from its question, its page or its later pages. Opened on the About page alone (the
+/// menu's "Read" without an address), stepping back from the page shuts it.
 /// </summary>
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
@@ -38,6 +41,15 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
+    private static readonly Vector2 StepperSize = new(100, 84);
+    private const float StepperLeft = 1190;
+    private static readonly Vector2 TabSize = new(84, 84);
+    private const float FirstTabX = 270;
+    private const int RowsPerPage = 7;
+    private static readonly Row[] Rows = Enum.GetValues<Row>();
+    private static readonly int PageCount = (Rows.Length + RowsPerPage - 1) / RowsPerPage;
+    private static readonly string[] MinuteWords = [.. Enumerable.Range(0, PlayTime.MaxMinutes + 1).Select(m => m.ToString(CultureInfo.InvariantCulture) + " min")];
+    private static readonly string[] PageNumbers = [.. Enumerable.Range(1, PageCount).Select(p => p.ToString(CultureInfo.InvariantCulture))];
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
@@ -45,8 +57,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private Target _pressed = Target.None;
     private bool _pageHasPress;
     private bool _aboutAlone;
+    private int _pressedTab = -1;
 
-    /// <summary>The rows of the corner, top to bottom.</summary>
+    /// <summary>The rows of the corner, top to bottom and page after page.</summary>
     public enum Row
     {
         Music,
@@ -56,6 +69,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         TapToPlay,
         StartAgain,
         About,
+        ReduceMotion,
+        PlayTime,
+        KioskIdle,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -72,6 +88,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Keep,
         Confirm,
         About,
+        ReduceMotionSwitch,
+        PlayTimeLess,
+        PlayTimeMore,
+        KioskIdleLess,
+        KioskIdleMore,
+        PageTab,
     }
 
     public bool IsOpen { get; private set; }
@@ -87,9 +109,16 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     /// <summary>Right to left, the card is mirrored: each row's words on the right, its control on the left.</summary>
     public TextDirection Direction { get; set; }
 
+    /// <summary>The page on show, from 0.</summary>
+    public int Page { get; private set; }
+
+    /// <summary>The page a row is on.</summary>
+    public static int PageOf(Row row) => (int)row / RowsPerPage;
+
     public void Open(double nowSeconds)
     {
         IsOpen = true;
+        Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
         _aboutAlone = false;
@@ -130,8 +159,16 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return Target.None;
         }
-        foreach (var row in Enum.GetValues<Row>())
+        if (TabAt(design) >= 0)
         {
+            return Target.PageTab;
+        }
+        foreach (var row in Rows)
+        {
+            if (PageOf(row) != Page)
+            {
+                continue;
+            }
             float y = RowY(row);
             if (MathF.Abs(design.Y - y) > 56)
             {
@@ -150,6 +187,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                     };
                 case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
                     return row == Row.StartAgain ? Target.StartAgain : Target.About;
+                case Row.ReduceMotion when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
+                    return Target.ReduceMotionSwitch;
+                case Row.PlayTime or Row.KioskIdle when StepperAt(row, design) is { } more:
+                    return row == Row.PlayTime
+                        ? more ? Target.PlayTimeMore : Target.PlayTimeLess
+                        : more ? Target.KioskIdleMore : Target.KioskIdleLess;
             }
         }
         return Target.None;
@@ -161,6 +204,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         bool early = nowSeconds - _openedAt < IgnorePressesSeconds;
         _pressed = early ? Target.None : TargetAt(design);
+        _pressedTab = _pressed == Target.PageTab ? TabAt(design) : -1;
+        if (_pressed is Target.MusicSlider or Target.EffectsSlider && SliderLocked(_pressed))
+        {
+            _pressed = Target.None;
+        }
         // The page's own buttons and text take the rest of its presses.
         _pageHasPress = !early && IsShowingAbout && !IsConfirming && _pressed == Target.None;
         if (_pageHasPress)
@@ -205,6 +253,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             settled();
             return;
         }
+        if (pressed == Target.PageTab)
+        {
+            if (TabAt(design) is var tab && tab == _pressedTab && tab >= 0)
+            {
+                Page = tab;
+            }
+            return;
+        }
         if (pressed != Target.None && TargetAt(design) == pressed)
         {
             Release(pressed);
@@ -220,6 +276,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         else if (IsShowingAbout)
         {
             StepBackFromAbout();
+        }
+        else if (IsOpen && Page > 0)
+        {
+            Page--;
         }
         else if (IsOpen)
         {
@@ -256,20 +316,102 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
-        DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
-        DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
-        DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, true);
-        DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
-        DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, true);
-        DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
-        var area = Offset(ButtonArea, RowY(Row.StartAgain));
-        painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
-        DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
-        painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+        DrawTabs(painter);
+        foreach (var row in Rows)
+        {
+            if (PageOf(row) == Page)
+            {
+                DrawRow(painter, row);
+            }
+        }
         CloseButtonAt.Draw(painter);
     }
 
-    private static float RowY(Row row) => 250 + (int)row * 118;
+    private void DrawRow(IOverlayPainter painter, Row row)
+    {
+        switch (row)
+        {
+            case Row.Music:
+                DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
+                break;
+            case Row.Effects:
+                DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
+                break;
+            case Row.Ads:
+                DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, !choices.IsLocked("ads"));
+                break;
+            case Row.Kiosk:
+                DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
+                break;
+            case Row.TapToPlay:
+                DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, !choices.IsLocked("tapToPlay"));
+                break;
+            case Row.StartAgain:
+                DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
+                painter.Plate(Offset(ButtonArea, RowY(Row.StartAgain)), 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
+                break;
+            case Row.About:
+                DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
+                painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+                break;
+            case Row.ReduceMotion:
+                DrawSwitch(painter, Row.ReduceMotion, "Reduce motion", "No pulsing, bouncing or springing; the game plays the same",
+                    choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
+                break;
+            case Row.PlayTime:
+                DrawStepper(painter, Row.PlayTime, "Play-time limit", "Each day; then a calm rest until a grown-up ends it",
+                    choices.PlayTimeMinutes == 0 ? "Off" : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
+                break;
+            case Row.KioskIdle:
+                DrawStepper(painter, Row.KioskIdle, "Kiosk: back to the start",
+                    choices.Kiosk ? "After this long with nobody playing" : "Only in kiosk mode",
+                    Minutes(choices.KioskIdleMinutes), !choices.IsLocked("kioskIdleMinutes"), shown: choices.Kiosk);
+                break;
+        }
+    }
+
+    private static string Minutes(int minutes) => MinuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
+
+    private static float RowY(Row row) => 250 + (int)row % RowsPerPage * 118;
+
+    private static Rectangle TabRect(int page) => new(FirstTabX + page * (TabSize.X + 20), 128 - TabSize.Y / 2, TabSize.X, TabSize.Y);
+
+    private static int TabAt(Vector2 design)
+    {
+        for (int page = 0; PageCount > 1 && page < PageCount; page++)
+        {
+            if (OverlayPainter.Inside(TabRect(page), design))
+            {
+                return page;
+            }
+        }
+        return -1;
+    }
+
+    // The pages' numbers beside the title; the page on show sits pressed in.
+    private void DrawTabs(IOverlayPainter painter)
+    {
+        for (int page = 0; PageCount > 1 && page < PageCount; page++)
+        {
+            var colours = page == Page ? GrownUpsText.OnBubblegum : GrownUpsText.OnSky;
+            painter.Plate(TabRect(page), 30, colours, PageNumbers[page], 44, page == Page || _pressedTab == page);
+        }
+    }
+
+    // The minus and plus plates of a stepper row, right of the middle.
+    private static Rectangle StepperRect(Row row, bool more) =>
+        new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : StepperLeft, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
+
+    // Halfway between the minus and the plus.
+    private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
+
+    private bool? StepperAt(Row row, Vector2 design) =>
+        row == Row.KioskIdle && !choices.Kiosk ? null
+        : OverlayPainter.Inside(StepperRect(row, more: true), design) ? true
+        : OverlayPainter.Inside(StepperRect(row, more: false), design) ? false
+        : null;
+
+    private bool SliderLocked(Target slider) => choices.IsLocked(slider == Target.MusicSlider ? "musicVolume" : "effectsVolume");
 
     // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
     private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
@@ -281,7 +423,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        choices.KioskLocked ? "Locked on by the settings file"
+        choices.IsLocked("kiosk") ? "Set for everyone on this computer"
+        : choices.KioskLocked ? "Locked on by the settings file"
         : choices.KioskFromCommandLine ? "On for this run (--kiosk)"
         : "Fullscreen, no ads or links; leaving asks a grown-up";
 
@@ -320,7 +463,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.About:
                 IsShowingAbout = true;
                 break;
-            case Target.AdsSwitch:
+            case Target.AdsSwitch when !choices.IsLocked("ads"):
                 choices.Ads = !choices.Ads;
                 Settle();
                 break;
@@ -328,8 +471,20 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 choices.KioskChosen = !choices.KioskChosen;
                 Settle();
                 break;
-            case Target.TapToPlaySwitch:
+            case Target.TapToPlaySwitch when !choices.IsLocked("tapToPlay"):
                 choices.TapToPlay = !choices.TapToPlay;
+                Settle();
+                break;
+            case Target.ReduceMotionSwitch when !choices.IsLocked("reduceMotion"):
+                choices.ReduceMotion = !choices.ReduceMotion;
+                Settle();
+                break;
+            case Target.PlayTimeLess or Target.PlayTimeMore when !choices.IsLocked("playTimeMinutes"):
+                choices.PlayTimeMinutes = PlayTime.Step(choices.PlayTimeMinutes, pressed == Target.PlayTimeMore ? 1 : -1);
+                Settle();
+                break;
+            case Target.KioskIdleLess or Target.KioskIdleMore when !choices.IsLocked("kioskIdleMinutes"):
+                choices.KioskIdleMinutes = Math.Clamp(choices.KioskIdleMinutes + (pressed == Target.KioskIdleMore ? 1 : -1), KioskIdle.MinMinutes, KioskIdle.MaxMinutes);
                 Settle();
                 break;
             case Target.StartAgain:
@@ -370,6 +525,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     public void Close()
     {
         IsOpen = false;
+        Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
         _aboutAlone = false;
@@ -394,11 +550,49 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.RoundedRect(track, radius, GrownUpsControls.SliderEmpty.Part);
         var knob = SliderPoint(row, percent);
         painter.RoundedRect(new Rectangle(track.X, track.Y, knob.X - track.X + radius, track.Height), radius, GrownUpsControls.SliderFilled.Part);
-        bool held = _pressed == (row == Row.Music ? Target.MusicSlider : Target.EffectsSlider);
-        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f);
-        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part);
-        painter.Circle(knob, held ? 28 : 25, Palette.White);
+        var slider = row == Row.Music ? Target.MusicSlider : Target.EffectsSlider;
+        bool held = _pressed == slider;
+        bool locked = SliderLocked(slider);
+        float alpha = locked ? 0.55f : 1f;
+        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f * alpha);
+        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part, alpha);
+        painter.Circle(knob, held ? 28 : 25, Palette.White, alpha);
         painter.Label(Percents[percent], new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
+        if (locked)
+        {
+            DrawPadlock(painter, new Vector2(TrackLeft - 60, y));
+        }
+    }
+
+    // A row of minus, the value and plus; locked, the value alone beside a padlock; not shown, nothing.
+    private void DrawStepper(IOverlayPainter painter, Row row, string name, string note, string value, bool canChange, bool shown)
+    {
+        DrawRowText(painter, row, name, note);
+        if (!shown)
+        {
+            return;
+        }
+        float y = RowY(row);
+        painter.Label(value, new Vector2(StepperValueX, y), 40, GrownUpsText.Body.Text);
+        if (!canChange)
+        {
+            DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
+            return;
+        }
+        var less = row == Row.PlayTime ? Target.PlayTimeLess : Target.KioskIdleLess;
+        var more = row == Row.PlayTime ? Target.PlayTimeMore : Target.KioskIdleMore;
+        painter.Plate(StepperRect(row, more: false), 30, GrownUpsText.OnSky, "-", 56, _pressed == less);
+        painter.Plate(StepperRect(row, more: true), 30, GrownUpsText.OnMint, "+", 56, _pressed == more);
+    }
+
+    // A small padlock: its shackle a ring above, its body a rounded block.
+    private static void DrawPadlock(IOverlayPainter painter, Vector2 centre)
+    {
+        var shackle = centre + new Vector2(0, -10);
+        painter.Circle(shackle, 16, GrownUpsText.Note.Text);
+        painter.Circle(shackle, 9, GrownUpsText.Body.Behind);
+        painter.RoundedRect(new Rectangle(centre.X - 20, centre.Y - 6, 40, 32), 7, GrownUpsText.Note.Text);
+        painter.Circle(centre + new Vector2(0, 9), 4, GrownUpsText.Body.Behind);
     }
 
     private static void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
@@ -407,6 +601,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         var centre = PillCentre(row);
         string state = !canChange ? "Locked" : on ? "On" : "Off";
         painter.Label(state, new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
+        if (!canChange)
+        {
+            DrawPadlock(painter, new Vector2(centre.X - PillSize.X / 2 - 24 - painter.WidthOf(state, 40) - 40, centre.Y));
+        }
         var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
         float alpha = canChange ? 1f : 0.55f;
         var track = on ? GrownUpsControls.SwitchOn : GrownUpsControls.SwitchOff;

@@ -19,12 +19,17 @@ public sealed class KeyboardInput(InputDispatcher input, OverlayStack overlays, 
     /// <summary>The keys that went down since the last frame, even those already up again.</summary>
     public IReadOnlySet<KeyboardKey> PressedThisFrame => _pressed;
 
+    /// <summary>A key was pressed in the last frame.</summary>
+    public bool Active { get; private set; }
+
     public void Poll(double nowSeconds)
     {
         _pressed.Clear();
+        Active = false;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             _pressed.Add(key);
+            Active = true;
             if (key != KeyboardKey.Escape && overlays.Type(key, nowSeconds))
             {
                 continue;

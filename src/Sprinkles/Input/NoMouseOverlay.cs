@@ -76,10 +76,13 @@ public sealed class NoMouseOverlay(PointerSources sources, IGamepad pad, GameEng
         return (centre, Math.Clamp(radius, MinRing, MaxRing));
     }
 
-    private static void DrawRing(IOverlayPainter painter, SceneObject obj, double now)
+    private void DrawRing(IOverlayPainter painter, SceneObject obj, double now)
     {
         var (centre, radius) = RingAround(obj);
-        radius += 6 * MathF.Sin((float)(now * Math.PI));
+        if (!engine.ReduceMotion)
+        {
+            radius += 6 * MathF.Sin((float)(now * Math.PI));
+        }
         painter.Ring(centre, radius - 5, radius + 41, 1, Palette.Ink);
         painter.Ring(centre, radius, radius + 36, 1, Palette.White);
         painter.Ring(centre, radius + 7, radius + 29, 1, Palette.Strawberry);

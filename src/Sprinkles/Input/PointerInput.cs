@@ -19,6 +19,9 @@ public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
     private bool _gameHasPointer;
     private Vector2 _last;
 
+    /// <summary>The last frame's pointer was pressed, held or moved: someone is there.</summary>
+    public bool Active { get; private set; }
+
     /// <summary>The mouse or the first touch this frame, in design units.</summary>
     public static (bool Down, Vector2 Design) Read(Letterbox box)
     {
@@ -40,6 +43,7 @@ public sealed class PointerInput(InputDispatcher input, OverlayStack overlays)
     /// <summary>One frame's pointer state; public so tests can drive it without a window.</summary>
     public void Feed(bool down, Vector2 design, Letterbox box, double nowSeconds)
     {
+        Active = down || _down || design != _last;
         if (_gameHasPointer && overlays.AnyModal)
         {
             input.PointerUp(_last);

@@ -25,6 +25,7 @@ public sealed class DesktopOverlays
             changed: () =>
             {
                 changed();
+                Banner.Still = Interstitial.Still = choices.ReduceMotion;
                 if (!choices.AdsShown)
                 {
                     Banner.Hide();
@@ -35,6 +36,7 @@ public sealed class DesktopOverlays
             startAgain,
             about,
             log);
+        Banner.Still = Interstitial.Still = choices.ReduceMotion;
         foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {
             Stack.Add(overlay);

@@ -94,6 +94,15 @@ public sealed class OverlayStack
         return false;
     }
 
+    /// <summary>The back key until nothing modal is open (a few presses at most: a card, then what it stood on).</summary>
+    public void BackOutOfAll(double now)
+    {
+        for (int i = 0; i < 8 && AnyModal; i++)
+        {
+            Back(now);
+        }
+    }
+
     public void Update(double now)
     {
         for (int i = 0; i < _overlays.Count; i++)

@@ -13,7 +13,7 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
     DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null, SwitchScan? scan = null,
-    IReadOnlyList<SceneShots.Page>? pageShots = null)
+    PlayWatch? watch = null, IReadOnlyList<SceneShots.Page>? pageShots = null)
 {
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
@@ -78,6 +78,15 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             var (down, at) = PointerInput.Read(box);
             _pointer!.Poll(down, at, box, now, engine.Time.DeltaSeconds);
             _mouse.PollWheel(now);
+        }
+        if (watch is not null)
+        {
+            // Every way in reaches the pointer's feed, but the gamepad's back button.
+            if (_keyboard.Active || _mouse.Active || _pad.B)
+            {
+                watch.Touched(now);
+            }
+            watch.Update(now, window.IsInUse);
         }
         overlays.Update(now);
         _bot?.BeforeFrame();

@@ -20,6 +20,7 @@ public sealed class CommandLineParserTests
         { "--verbose", new CommandLineOptions { Verbose = true } },
         { "--kiosk --scene 1", new CommandLineOptions { Kiosk = true, Scene = 1 } },
         { "--one-switch", new CommandLineOptions { OneSwitch = true } },
+        { "--kiosk --nosound --hidecursor", new CommandLineOptions { Kiosk = true, NoSound = true, HideCursor = true } },
         { "--data-dir @saves", new CommandLineOptions { DataDir = "@saves" } },
     };
 

@@ -1,0 +1,13 @@
+using Sprinkles.Engine;
+
+namespace Sprinkles.Game;
+
+/// <summary>The album of a host that draws nothing (the headless host): which objects the game asked to keep.</summary>
+public sealed class RecordingCakeAlbum : ICakeAlbum
+{
+    private readonly List<SceneObject> _kept = [];
+
+    public IReadOnlyList<SceneObject> Kept => _kept;
+
+    public void Keep(SceneObject cake) => _kept.Add(cake);
+}

@@ -2,12 +2,17 @@ using Sprinkles.Engine;
 
 namespace Sprinkles.Game;
 
-/// <summary>The album of a host that draws nothing (the headless host): which objects the game asked to keep.</summary>
+/// <summary>The album of a host that draws nothing (the headless host): which objects the game asked to keep, how
+/// often it was opened.</summary>
 public sealed class RecordingCakeAlbum : ICakeAlbum
 {
     private readonly List<SceneObject> _kept = [];
 
     public IReadOnlyList<SceneObject> Kept => _kept;
 
+    public int Openings { get; private set; }
+
     public void Keep(SceneObject cake) => _kept.Add(cake);
+
+    public void Open() => Openings++;
 }

@@ -15,7 +15,8 @@ namespace Sprinkles.Desktop;
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
 /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
-public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log) : IOverlay
+public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log,
+    AlbumCornerPage albumPage) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -53,6 +54,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         TapToPlay,
         StartAgain,
         About,
+        Album,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -69,6 +71,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Keep,
         Confirm,
         About,
+        Album,
     }
 
     public bool IsOpen { get; private set; }
@@ -79,6 +82,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     /// <summary>The About page is shown over the corner.</summary>
     public bool IsShowingAbout { get; private set; }
 
+    /// <summary>The album's page is shown over the corner.</summary>
+    public bool IsShowingAlbum { get; private set; }
+
     public bool IsModal => IsOpen;
 
     public void Open(double nowSeconds)
@@ -86,6 +92,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = true;
         IsConfirming = false;
         IsShowingAbout = false;
+        IsShowingAlbum = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
         log.Info("grown-ups' corner opened");
@@ -130,8 +137,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.Kiosk => Target.KioskSwitch,
                         _ => Target.TapToPlaySwitch,
                     };
-                case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
-                    return row == Row.StartAgain ? Target.StartAgain : Target.About;
+                case Row.StartAgain or Row.About or Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return row switch
+                    {
+                        Row.StartAgain => Target.StartAgain,
+                        Row.About => Target.About,
+                        _ => Target.Album,
+                    };
             }
         }
         return Target.None;
@@ -141,6 +153,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
+        if (IsShowingAlbum)
+        {
+            albumPage.PointerDown(design, nowSeconds);
+            return;
+        }
         _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
@@ -150,6 +167,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerMove(Vector2 design, double nowSeconds)
     {
+        if (IsShowingAlbum)
+        {
+            albumPage.PointerMove(design);
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -162,6 +183,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _pressed = Target.None;
         if (!IsOpen)
         {
+            return;
+        }
+        if (IsShowingAlbum)
+        {
+            IsShowingAlbum = !albumPage.PointerUp(design, nowSeconds);
             return;
         }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
@@ -186,6 +212,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             IsShowingAbout = false;
         }
+        else if (IsShowingAlbum)
+        {
+            IsShowingAlbum = !albumPage.Back();
+        }
         else if (IsOpen)
         {
             Close();
@@ -195,6 +225,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void Update(double nowSeconds)
     {
+        if (IsShowingAlbum)
+        {
+            albumPage.Update();
+        }
     }
 
     public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
@@ -216,6 +250,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             CloseButtonAt.Draw(painter);
             return;
         }
+        if (IsShowingAlbum)
+        {
+            painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+            albumPage.Draw(painter, box, nowSeconds);
+            return;
+        }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
@@ -228,10 +268,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
         DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
         painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+        DrawRowText(painter, Row.Album, AlbumCornerPage.Title, "See, remove, or find the cake pictures");
+        painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, "Open", 44, _pressed == Target.Album);
         CloseButtonAt.Draw(painter);
     }
 
-    private static float RowY(Row row) => 250 + (int)row * 118;
+    private static float RowY(Row row) => 236 + (int)row * 106;
 
     // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
     private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
@@ -281,6 +323,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.About:
                 IsShowingAbout = true;
                 break;
+            case Target.Album:
+                IsShowingAlbum = true;
+                albumPage.Open();
+                break;
             case Target.AdsSwitch:
                 choices.Ads = !choices.Ads;
                 Settle();
@@ -318,6 +364,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = false;
         IsConfirming = false;
         IsShowingAbout = false;
+        IsShowingAlbum = false;
         log.Info("grown-ups' corner closed");
     }
 

@@ -44,6 +44,32 @@ public sealed class BrowserLauncher(ILog log)
         return process is null ? Task.FromResult(true) : Outcome(process, url);
     }
 
+    /// <summary>
+    /// Shows one of the game's folders (made if missing) in the system's file manager, handed over as a full path
+    /// in an argument of its own, never through a shell; false, with a log line, when it could not be started.
+    /// </summary>
+    public bool OpenFolder(string folder)
+    {
+        string full = Path.GetFullPath(folder);
+        try
+        {
+            Directory.CreateDirectory(full);
+            var start = new ProcessStartInfo(OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open")
+            {
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add(full);
+            using var process = Process.Start(start);
+            log.Info($"opened folder {full}");
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"could not open folder {full}: {e.Message}");
+            return false;
+        }
+    }
+
     private async Task<bool> Outcome(Process process, string url)
     {
         using (process)

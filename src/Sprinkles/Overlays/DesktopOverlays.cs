@@ -4,8 +4,8 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the
-/// grown-ups' corner, the grown-up question and the link notice.
+/// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the cake
+/// album, the grown-ups' corner, the grown-up question and the link notice.
 /// </summary>
 public sealed class DesktopOverlays
 {
@@ -14,8 +14,11 @@ public sealed class DesktopOverlays
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
     /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
     /// <param name="about">The corner's About page.</param>
-    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
+    /// <param name="albumPage">The corner's page of the cake album.</param>
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log,
+        AlbumOverlay album, AlbumCornerPage albumPage)
     {
+        Album = album;
         Interstitial = new InterstitialOverlay(log, betweenScenes);
         Gate = new ParentalGateOverlay(log);
         LinkNotice = new LinkNoticeOverlay(log);
@@ -33,8 +36,9 @@ public sealed class DesktopOverlays
             settled,
             startAgain,
             about,
-            log);
-        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
+            log,
+            albumPage);
+        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Album, Corner, Gate, LinkNotice])
         {
             Stack.Add(overlay);
         }
@@ -43,6 +47,8 @@ public sealed class DesktopOverlays
     public BannerOverlay Banner { get; } = new();
 
     public InterstitialOverlay Interstitial { get; }
+
+    public AlbumOverlay Album { get; }
 
     public GrownUpsCornerOverlay Corner { get; }
 
@@ -58,5 +64,6 @@ public sealed class DesktopOverlays
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
+        AlbumOverlay.PinPictures(pictures);
     }
 }

@@ -21,10 +21,13 @@ public sealed class DesktopApp
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
     private readonly UserFolders _folders;
+    private readonly AlbumFolder _album;
+    private CakeCamera? _camera;
 
     private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders)
     {
         _folders = folders;
+        _album = new AlbumFolder(folders.Album, log);
         _options = options;
         _log = log;
         _assets = assets;
@@ -150,6 +153,8 @@ public sealed class DesktopApp
         // device and prepare the first scene with its pictures.
         using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
         SetVolumes(parts.Audio);
+        using var cards = new AlbumCards(_log);
+        var launcher = new BrowserLauncher(_log);
         GameEngine? engine = null;
         var overlays = new DesktopOverlays(
             _choices,
@@ -158,7 +163,10 @@ public sealed class DesktopApp
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
             new AboutPage(_folders, AppContext.BaseDirectory),
-            _log);
+            _log,
+            new AlbumOverlay(_album, cards, _log),
+            new AlbumCornerPage(_album, cards, folder => launcher.OpenFolder(folder), _log));
+        _camera = new CakeCamera(parts.Renderer, _album, _log, () => overlays.Album.Open(_clock.NowSeconds));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {
@@ -252,6 +260,7 @@ public sealed class DesktopApp
         App = _lifetime,
         Game = new GameParts()
             .With<IGrownUps>(new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
+            .With<ICakeAlbum>(_camera!)
             .With(_settings.Addresses),
         Effects = parts.Audio,
         Assets = new DesktopSceneAssets(parts.Pictures, parts.Audio, parts.Texts),
@@ -287,6 +296,8 @@ public sealed class DesktopApp
             parts.Pictures.StopDrawing();
         }
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
+        // A run that ends just after the reward still keeps its cake.
+        _camera?.WaitUntilSaved(TimeSpan.FromSeconds(10));
         if (benchmark is not null)
         {
             Console.WriteLine(benchmark.Report());

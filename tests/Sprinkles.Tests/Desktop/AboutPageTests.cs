@@ -2,6 +2,7 @@ using System.Reflection;
 using Raylib_cs;
 using Sprinkles.Desktop;
 using Sprinkles.Tests.Shell;
+using Sprinkles.Tests.Album;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -80,7 +81,7 @@ public sealed class AboutPageTests
     {
         int startedAgain = 0;
         var corner = new GrownUpsCornerOverlay(
-            new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => startedAgain++, Page(), new RecordingLog());
+            new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => startedAgain++, Page(), new RecordingLog(), TestAlbum.CornerPage());
         corner.Open(Now);
         var inCorner = RecordingPainter.Frame(corner, Now + 1);
         Tap(corner, inCorner.PlateCentre("About"));
@@ -133,7 +134,7 @@ public sealed class AboutPageTests
 
     private static GrownUpsCornerOverlay OpenAbout(AboutPage page)
     {
-        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, page, new RecordingLog());
+        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, page, new RecordingLog(), TestAlbum.CornerPage());
         corner.Open(Now);
         Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("About"));
         Assert.True(corner.IsShowingAbout);

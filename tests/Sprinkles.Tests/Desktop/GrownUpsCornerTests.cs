@@ -3,6 +3,7 @@ using Sprinkles.Desktop;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 using Row = Sprinkles.Desktop.GrownUpsCornerOverlay.Row;
+using Sprinkles.Tests.Album;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -363,7 +364,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     private static Vector2 KnobAt(Row row, int percent)
     {
         var corner = new GrownUpsCornerOverlay(
-            new GrownUpsChoices(new DesktopSettings { MusicVolume = percent, EffectsVolume = percent }), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog());
+            new GrownUpsChoices(new DesktopSettings { MusicVolume = percent, EffectsVolume = percent }), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog(), TestAlbum.CornerPage());
         corner.Open(Now);
         return Knob(RecordingPainter.Frame(corner, Now), row).Centre;
     }
@@ -384,7 +385,8 @@ public sealed class GrownUpsCornerTests : IDisposable
             },
             startAgain: startAgain ?? (() => { }),
             AboutPageTests.Page(),
-            new RecordingLog());
+            new RecordingLog(),
+            TestAlbum.CornerPage());
         return (corner, choices, counts);
     }
 

@@ -1,0 +1,205 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using Sprinkles.Engine;
+
+namespace Sprinkles.Desktop;
+
+/// <summary>
+/// The grown-ups' page of the cake album, opened from their corner: the cakes as the child sees them, smaller,
+/// with "Remove this cake" and "Remove all", each asked once more before the files are deleted (the grown-up has
+/// said so twice, so nothing is kept aside), and "Open folder", which hands the album's folder to the system's
+/// file manager as a path.
+/// </summary>
+/// <param name="openFolder">Shows the folder in the file manager.</param>
+public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log)
+{
+    public const string Title = "Cakes in the album";
+    public const string RemoveOne = "Remove this cake";
+    public const string RemoveAll = "Remove all";
+    public const string OpenFolder = "Open folder";
+    public const string Keep = "Keep";
+    public const string Remove = "Remove";
+
+    private static readonly Rectangle PageCard = new(680, 190, 560, 500);
+    private static readonly CloseButton CloseButtonAt = new(new Vector2(1650, 100), 64, 16);
+    private static readonly Rectangle RemoveOneButton = new(310, 780, 420, 100);
+    private static readonly Rectangle RemoveAllButton = new(750, 780, 420, 100);
+    private static readonly Rectangle OpenFolderButton = new(1190, 780, 420, 100);
+    private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
+    private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
+    private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
+
+    private Task<IReadOnlyList<AlbumPicture>>? _reading;
+    private Target _pressed;
+    private bool _bookPressed;
+
+    /// <summary>What a press can land on, besides the cakes' own page.</summary>
+    public enum Target
+    {
+        None,
+        Close,
+        RemoveOne,
+        RemoveAll,
+        OpenFolder,
+        Keep,
+        Confirm,
+    }
+
+    public AlbumBook Book { get; } = new(cards, PageCard);
+
+    /// <summary>What waits for its second confirmation: one cake, all of them, or nothing.</summary>
+    public Target Confirming { get; private set; }
+
+    public void Open()
+    {
+        Confirming = Target.None;
+        _pressed = Target.None;
+        Book.Reset();
+        _reading = Task.Run(album.Pictures);
+    }
+
+    /// <summary>Waits for the folder to be read (a test).</summary>
+    public void WaitUntilRead() => _reading?.Wait();
+
+    public Target TargetAt(Vector2 design)
+    {
+        if (Confirming != Target.None)
+        {
+            return OverlayPainter.Inside(KeepButton, design) ? Target.Keep
+                : OverlayPainter.Inside(ConfirmButton, design) ? Target.Confirm
+                : Target.None;
+        }
+        bool any = Book.Pictures.Count > 0;
+        return CloseButtonAt.Holds(design) ? Target.Close
+            : any && OverlayPainter.Inside(RemoveOneButton, design) ? Target.RemoveOne
+            : any && OverlayPainter.Inside(RemoveAllButton, design) ? Target.RemoveAll
+            : OverlayPainter.Inside(OpenFolderButton, design) ? Target.OpenFolder
+            : Target.None;
+    }
+
+    public void PointerDown(Vector2 design, double nowSeconds)
+    {
+        _pressed = TargetAt(design);
+        _bookPressed = _pressed == Target.None && Confirming == Target.None && Book.PointerDown(design, nowSeconds);
+    }
+
+    public void PointerMove(Vector2 design)
+    {
+        if (_bookPressed)
+        {
+            Book.PointerMove(design);
+        }
+    }
+
+    /// <summary>True when the grown-up stepped back to the corner.</summary>
+    public bool PointerUp(Vector2 design, double nowSeconds)
+    {
+        var pressed = _pressed;
+        _pressed = Target.None;
+        if (_bookPressed)
+        {
+            _bookPressed = false;
+            Book.PointerUp(design, nowSeconds);
+            return false;
+        }
+        if (pressed == Target.None || TargetAt(design) != pressed)
+        {
+            return false;
+        }
+        switch (pressed)
+        {
+            case Target.Close:
+                return true;
+            case Target.RemoveOne or Target.RemoveAll:
+                Confirming = pressed;
+                break;
+            case Target.Keep:
+                Confirming = Target.None;
+                break;
+            case Target.Confirm:
+                Confirmed();
+                break;
+            case Target.OpenFolder:
+                openFolder(album.Path);
+                break;
+        }
+        return false;
+    }
+
+    /// <summary>The back key: out of the question first; true when it steps back to the corner.</summary>
+    public bool Back()
+    {
+        if (Confirming == Target.None)
+        {
+            return true;
+        }
+        Confirming = Target.None;
+        return false;
+    }
+
+    public void Update()
+    {
+        if (_reading is { IsCompleted: true } reading)
+        {
+            _reading = null;
+            Book.Show(reading.Result);
+        }
+        cards.Update();
+    }
+
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
+    {
+        if (Confirming != Target.None)
+        {
+            DrawConfirmation(painter);
+            return;
+        }
+        painter.Label(Title, new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        Book.Draw(painter, box, nowSeconds);
+        if (Book.IsReady)
+        {
+            painter.Label(Count(Book.Pictures.Count), new Vector2(OverlayPainter.Middle, 730), 30, GrownUpsText.Note.Text);
+        }
+        float alpha = Book.Pictures.Count > 0 ? 1f : 0.45f;
+        painter.Plate(RemoveOneButton, 50, GrownUpsText.OnBubblegum, RemoveOne, 40, _pressed == Target.RemoveOne, alpha);
+        painter.Plate(RemoveAllButton, 50, GrownUpsText.OnBubblegum, RemoveAll, 40, _pressed == Target.RemoveAll, alpha);
+        painter.Plate(OpenFolderButton, 50, GrownUpsText.OnSky, OpenFolder, 40, _pressed == Target.OpenFolder);
+        painter.Label(AboutPage.Fit(painter, album.Path, 28, 1300), new Vector2(OverlayPainter.Middle, 950), 28, GrownUpsText.Note.Text);
+        CloseButtonAt.Draw(painter);
+    }
+
+    private static string Count(int cakes) => cakes switch
+    {
+        0 => "No cakes yet: each finished cake comes here",
+        1 => "1 cake",
+        _ => string.Create(CultureInfo.InvariantCulture, $"{cakes} cakes, the newest first"),
+    };
+
+    private void DrawConfirmation(IOverlayPainter painter)
+    {
+        bool all = Confirming == Target.RemoveAll;
+        painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
+        painter.Label(all ? "Remove every cake?" : "Remove this cake?", new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
+        painter.Label(all ? string.Create(CultureInfo.InvariantCulture, $"All {Book.Pictures.Count} pictures are deleted from the folder.") : "Its picture is deleted from the folder.",
+            new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
+        painter.Label("Older cakes, moved out of the album, stay in its folder.", new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
+        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, Keep, 50, _pressed == Target.Keep);
+        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, Remove, 50, _pressed == Target.Confirm);
+    }
+
+    private void Confirmed()
+    {
+        var which = Confirming;
+        Confirming = Target.None;
+        if (which == Target.RemoveAll)
+        {
+            log.Info($"album: a grown-up removed all {album.RemoveAll()} cakes");
+        }
+        else if (Book.Current is { } current)
+        {
+            album.Remove(current);
+        }
+        Book.Removed(album.Pictures());
+    }
+}

@@ -19,6 +19,8 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private readonly PointerInput _pointer = new(engine.Input, overlays);
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
     private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
+    // After a whole game, the screenshots end with the album open on the menu.
+    private readonly AlbumTour? _tour = options is { Autoplay: true, ScreenshotDir: not null } && BotsLastScene(options, engine) == PlayThroughBot.LastScene ? new AlbumTour() : null;
     private readonly int? _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     private readonly FramePacer _pacer = new();
@@ -38,6 +40,8 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             var box = CatchUp(now);
             Draw(box, now);
             frame++;
+            // Before the frame is shown: the tour's picture reads what it drew.
+            bool played = _bot is { IsDone: true } && TourDone(now);
             _shots?.AfterFrame(engine, _bot?.TakeSnapshotRequest() == true);
             if (frame == _captureFrame)
             {
@@ -47,7 +51,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             }
             Show();
             bool measured = benchmark?.EndFrame() == true;
-            if (frame == _lastFrame || _bot is { IsDone: true } || measured)
+            if (frame == _lastFrame || played || measured)
             {
                 break;
             }
@@ -85,6 +89,20 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         _bars.Draw(box);
         engine.Frame();
         overlays.Draw(parts.Painter, box, now);
+    }
+
+    private bool TourDone(double now)
+    {
+        if (_tour is null)
+        {
+            return true;
+        }
+        bool done = _tour.Step(engine, now, out bool shoot);
+        if (shoot)
+        {
+            _shots!.SaveAs("album");
+        }
+        return done;
     }
 
     // Started at a stage, the bot plays that stage alone; otherwise the whole game.

@@ -6,7 +6,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more at
-/// each moment the play-through bot asks for (a finished cake, a completion panel).
+/// each moment the play-through bot asks for (a finished cake, a completion panel), and the album at the end.
 /// </summary>
 public sealed class SceneShots(string folder, ILog log)
 {
@@ -48,10 +48,15 @@ public sealed class SceneShots(string folder, ILog log)
         Save(scene);
     }
 
-    private void Save(Scene scene)
+    /// <summary>One more picture, named after what it shows (the album over the menu).</summary>
+    public void SaveAs(string what) => SaveFile(Slug(what));
+
+    private void Save(Scene scene) => SaveFile(string.Create(CultureInfo.InvariantCulture, $"scene{scene.BuildIndex}-{Slug(scene.Name)}"));
+
+    private void SaveFile(string name)
     {
         _count++;
-        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
+        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-{name}.png"));
         ScreenCapture.Save(file, log, "screenshot");
     }
 

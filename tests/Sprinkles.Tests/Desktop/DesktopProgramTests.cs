@@ -216,7 +216,7 @@ public sealed class DesktopProgramTests
     }
 
     /// <summary>The program in a 1280 x 720 window on its own Xvfb (as big, unless a screen is given), skipped where Xvfb is missing.</summary>
-    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
+    internal static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
     {
         string? xvfb = XvfbServer.Find();
         Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");

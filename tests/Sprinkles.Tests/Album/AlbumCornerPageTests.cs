@@ -1,0 +1,150 @@
+using SkiaSharp;
+using Sprinkles.Desktop;
+using Sprinkles.Tests.Desktop;
+using Sprinkles.Tests.Storage;
+
+namespace Sprinkles.Tests.Album;
+
+public sealed class AlbumCornerPageTests : IDisposable
+{
+    private const double Now = 5.0;
+    private static readonly DateTime Monday = new(2027, 1, 4, 9, 30, 0);
+
+    private readonly TempFolder _temp = new();
+    private readonly RecordingCards _cards = new();
+    private readonly List<string> _opened = [];
+
+    public void Dispose() => _temp.Dispose();
+
+    [Fact]
+    public void TheCornersAlbumRowOpensThePageAndItsCloseAndTheBackKeyStepBackToTheCorner()
+    {
+        Cakes(2);
+        var albumPage = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog());
+        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog(), albumPage);
+        corner.Open(Now);
+        var inCorner = RecordingPainter.Frame(corner, Now + 1);
+        inCorner.AssertEverythingLiesOnTheCard();
+        Assert.Contains(inCorner.Labels, l => l.Text == AlbumCornerPage.Title);
+
+        Tap(corner, inCorner.PlateCentre("Open"));
+        Assert.True(corner.IsShowingAlbum);
+        albumPage.WaitUntilRead();
+        var page = Frame(corner);
+        Assert.Contains(page.Labels, l => l.Text == "2 cakes, the newest first");
+        Assert.Single(page.Photos);
+        Tap(corner, page.CloseButton);
+        Assert.False(corner.IsShowingAlbum);
+        Assert.True(corner.IsOpen);
+
+        Tap(corner, inCorner.PlateCentre("Open"));
+        corner.Back(Now + 1);
+        Assert.False(corner.IsShowingAlbum);
+        Assert.True(corner.IsOpen);
+    }
+
+    // Each removal is asked once more; "Keep" or the back key leave every cake, "Remove" deletes the files.
+    [Theory]
+    [InlineData(AlbumCornerPage.RemoveOne, AlbumCornerPage.Keep, 3)]
+    [InlineData(AlbumCornerPage.RemoveOne, "the back key", 3)]
+    [InlineData(AlbumCornerPage.RemoveOne, AlbumCornerPage.Remove, 2)]
+    [InlineData(AlbumCornerPage.RemoveAll, AlbumCornerPage.Keep, 3)]
+    [InlineData(AlbumCornerPage.RemoveAll, AlbumCornerPage.Remove, 0)]
+    public void RemovingCakesAsksOnceMoreAndOnlyThenDeletesThem(string button, string answer, int left)
+    {
+        var cakes = Cakes(3);
+        File.WriteAllBytes(_temp.File("album/holiday.png"), AlbumFolderTests.Png(10, 10, SKColors.Blue));
+        var page = Opened();
+        // The middle cake is the one on the page.
+        Tap(page, OlderArrow(Frame(page)));
+
+        Tap(page, Frame(page).PlateCentre(button));
+        var question = Frame(page);
+        Assert.Contains(question.Labels, l => l.Text == (button == AlbumCornerPage.RemoveAll ? "Remove every cake?" : "Remove this cake?"));
+        Assert.Equal(3, cakes.Count(File.Exists));
+        if (answer == "the back key")
+        {
+            Assert.False(page.Back());
+        }
+        else
+        {
+            Tap(page, question.PlateCentre(answer));
+        }
+
+        Assert.Equal(left, cakes.Count(File.Exists));
+        Assert.True(File.Exists(_temp.File("album/holiday.png")));
+        var after = Frame(page);
+        Assert.Contains(after.Labels, l => l.Text == AlbumCornerPage.Title);
+        if (left == 2)
+        {
+            Assert.False(File.Exists(cakes[1]));
+            // The page now shows the cake that came after the one removed.
+            Assert.Equal(cakes[2], _cards.PathOf(Assert.Single(after.Photos).Texture));
+        }
+        if (left == 0)
+        {
+            Assert.Contains(after.Pictures, p => p.Name == AlbumBook.EmptyPicture);
+            // Nothing left to remove: the buttons do nothing.
+            Tap(page, after.PlateCentre(AlbumCornerPage.RemoveAll));
+            Assert.Equal(AlbumCornerPage.Target.None, page.Confirming);
+        }
+    }
+
+    [Fact]
+    public void OpenFolderHandsTheAlbumsFolderOverAsItsPath()
+    {
+        Cakes(1);
+        var page = Opened();
+
+        Tap(page, Frame(page).PlateCentre(AlbumCornerPage.OpenFolder));
+
+        Assert.Equal([_temp.File("album")], _opened);
+        Assert.Contains(Frame(page).Labels, l => l.Text.EndsWith("album", StringComparison.Ordinal));
+    }
+
+    private AlbumFolder Folder() => new(_temp.File("album"), new RecordingLog());
+
+    private string[] Cakes(int count)
+    {
+        var folder = Folder();
+        return [.. Enumerable.Range(0, count).Select(i => folder.Keep(AlbumFolderTests.Png(30, 20, SKColors.Pink), Monday.AddDays(i))!.Path).Reverse()];
+    }
+
+    private AlbumCornerPage Opened()
+    {
+        var page = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog());
+        page.Open();
+        page.WaitUntilRead();
+        page.Update();
+        return page;
+    }
+
+    private static RecordingPainter Frame(AlbumCornerPage page)
+    {
+        page.Update();
+        var painter = new RecordingPainter();
+        page.Draw(painter, RecordingPainter.FullHd, Now + 2);
+        return painter;
+    }
+
+    private static RecordingPainter Frame(GrownUpsCornerOverlay corner)
+    {
+        corner.Update(Now + 1);
+        return RecordingPainter.Frame(corner, Now + 2);
+    }
+
+    private static Vector2 OlderArrow(RecordingPainter frame) =>
+        frame.Pictures.Single(p => p.Name == AlbumBook.ArrowPicture && p.Centre.X > 960).Centre;
+
+    private static void Tap(AlbumCornerPage page, Vector2 at)
+    {
+        page.PointerDown(at, Now + 1);
+        page.PointerUp(at, Now + 1);
+    }
+
+    private static void Tap(GrownUpsCornerOverlay corner, Vector2 at)
+    {
+        corner.PointerDown(at, Now + 1);
+        corner.PointerUp(at, Now + 1);
+    }
+}

@@ -151,7 +151,7 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
     /// <summary>After the current picture was removed: the same page shows the next one (or the one before at the end).</summary>
     public void Removed(IReadOnlyList<AlbumPicture> pictures) => Show(pictures, Page);
 
-    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
+    public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds, bool arrows = true)
     {
         if (!IsReady)
         {
@@ -179,11 +179,11 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
             }
         }
         cards.KeepOnly(_near);
-        if (HasNewer)
+        if (arrows && HasNewer)
         {
             painter.Picture(ArrowPicture, NewerArrow, _pressed == Target.Newer ? ArrowSize * 0.92f : ArrowSize, rotation: 180);
         }
-        if (HasOlder)
+        if (arrows && HasOlder)
         {
             painter.Picture(ArrowPicture, OlderArrow, _pressed == Target.Older ? ArrowSize * 0.92f : ArrowSize);
         }

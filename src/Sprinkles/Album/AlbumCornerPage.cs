@@ -26,9 +26,8 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
     private static readonly Rectangle RemoveOneButton = new(310, 780, 420, 100);
     private static readonly Rectangle RemoveAllButton = new(750, 780, 420, 100);
     private static readonly Rectangle OpenFolderButton = new(1190, 780, 420, 100);
-    private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
-    private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
-    private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
+    private static readonly Rectangle KeepButton = new(530, 810, 380, 110);
+    private static readonly Rectangle ConfirmButton = new(1010, 810, 380, 110);
 
     private Task<IReadOnlyList<AlbumPicture>>? _reading;
     private Target _pressed;
@@ -152,7 +151,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
     {
         if (Confirming != Target.None)
         {
-            DrawConfirmation(painter);
+            DrawConfirmation(painter, box, nowSeconds);
             return;
         }
         painter.Label(Title, new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
@@ -176,16 +175,24 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         _ => string.Create(CultureInfo.InvariantCulture, $"{cakes} cakes, the newest first"),
     };
 
-    private void DrawConfirmation(IOverlayPainter painter)
+    // On the page itself, the cake in question still in view when it is one.
+    private void DrawConfirmation(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         bool all = Confirming == Target.RemoveAll;
-        painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
-        painter.Label(all ? "Remove every cake?" : "Remove this cake?", new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
-        painter.Label(all ? string.Create(CultureInfo.InvariantCulture, $"All {Book.Pictures.Count} pictures are deleted from the folder.") : "Its picture is deleted from the folder.",
-            new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
-        painter.Label("Older cakes, moved out of the album, stay in its folder.", new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
-        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, Keep, 50, _pressed == Target.Keep);
-        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, Remove, 50, _pressed == Target.Confirm);
+        painter.Label(all ? "Remove every cake?" : "Remove this cake?", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        if (all)
+        {
+            painter.Label(string.Create(CultureInfo.InvariantCulture, $"All {Book.Pictures.Count} pictures are deleted from the folder."),
+                new Vector2(OverlayPainter.Middle, 440), 46, GrownUpsText.Body.Text);
+        }
+        else
+        {
+            Book.Draw(painter, box, nowSeconds, arrows: false);
+            painter.Label("Its picture is deleted from the folder.", new Vector2(OverlayPainter.Middle, 745), 40, GrownUpsText.Body.Text);
+        }
+        painter.Label("Older cakes, moved out of the album, stay in its folder.", new Vector2(OverlayPainter.Middle, 960), 30, GrownUpsText.Note.Text);
+        painter.Plate(KeepButton, 50, GrownUpsText.OnMint, Keep, 46, _pressed == Target.Keep);
+        painter.Plate(ConfirmButton, 50, GrownUpsText.OnBubblegum, Remove, 46, _pressed == Target.Confirm);
     }
 
     private void Confirmed()

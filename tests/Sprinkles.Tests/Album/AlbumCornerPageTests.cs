@@ -62,6 +62,12 @@ public sealed class AlbumCornerPageTests : IDisposable
         var question = Frame(page);
         Assert.Contains(question.Labels, l => l.Text == (button == AlbumCornerPage.RemoveAll ? "Remove every cake?" : "Remove this cake?"));
         Assert.Equal(3, cakes.Count(File.Exists));
+        if (button == AlbumCornerPage.RemoveOne)
+        {
+            // The grown-up sees which cake the question is about.
+            Assert.Equal(cakes[1], _cards.PathOf(Assert.Single(question.Photos).Texture));
+            Assert.DoesNotContain(question.Pictures, p => p.Name == AlbumBook.ArrowPicture);
+        }
         if (answer == "the back key")
         {
             Assert.False(page.Back());

@@ -217,8 +217,9 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
     {
         painter.Card(card, 48, Palette.White);
         var middle = OverlayPainter.Centre(card);
-        painter.Picture(EmptyPicture, middle + new Vector2(-60, 80), MathF.Min(card.Width, card.Height) * 0.62f);
-        painter.Picture(FriendPicture, middle + new Vector2(card.Width * 0.28f, -40), MathF.Min(card.Width, card.Height) * 0.36f);
+        float size = MathF.Min(card.Width, card.Height);
+        painter.Picture(EmptyPicture, middle + new Vector2(-size * 0.1f, size * 0.02f), size * 0.62f);
+        painter.Picture(FriendPicture, middle + new Vector2(size * 0.36f, size * 0.17f), size * 0.3f);
     }
 
     private void Turn(int step, double nowSeconds)

@@ -15,9 +15,6 @@ public sealed class CakeCamera(SceneRenderer renderer, AlbumFolder album, ILog l
     private readonly Lock _lock = new();
     private Task _saving = Task.CompletedTask;
 
-    /// <summary>Runs on the worker once a picture is in the folder.</summary>
-    public event Action<AlbumPicture>? Kept;
-
     public void Keep(SceneObject cake)
     {
         var taken = DateTime.Now;
@@ -64,7 +61,6 @@ public sealed class CakeCamera(SceneRenderer renderer, AlbumFolder album, ILog l
             if (album.Keep(Encode(shot), taken) is { } picture)
             {
                 log.Info($"album: the cake is kept as {picture.Path}");
-                Kept?.Invoke(picture);
             }
         }
         catch (Exception e)

@@ -8,16 +8,24 @@ namespace Sprinkles.Tests.Album;
 public sealed class CakePictureTests
 {
     /// <summary>
-    /// A whole decoration by autoplay in a real 1280 x 720 window leaves one picture in the album, and it is the
-    /// cake alone: the same stage played headless, its cake drawn by itself at the window's scale, gives the same
+    /// A whole decoration by autoplay in a real 1280 x 720 window leaves one picture in the album, the album
+    /// shows it on the menu at the end of the screenshots, and the picture is the cake alone: the same stage played headless, its cake drawn by itself at the window's scale, gives the same
     /// pixels, with nothing of the trays, the clock, the hand, the panel's dim or the flash.
     /// </summary>
     [SkippableFact]
     public void TheRewardsPictureInTheAlbumIsTheCakeAloneAsTheWindowDrewIt()
     {
         using var data = new TempFolder();
-        var result = DesktopProgramTests.RunInAWindow(data, ["--autoplay", "--scene", "8"]);
+        string shots = Directory.CreateDirectory(data.File("shots")).FullName;
+        var result = DesktopProgramTests.RunInAWindow(data, ["--autoplay", "--scene", "8", "--screenshot-dir", shots]);
         Assert.True(result.ExitCode == 0, result.ToString());
+        // Back on the menu the album was opened as the picture book opens it, on a big white card.
+        string last = Directory.GetFiles(shots).Order(StringComparer.Ordinal).Last();
+        Assert.EndsWith("-album.png", last, StringComparison.Ordinal);
+        using (var shot = SKBitmap.Decode(last))
+        {
+            Assert.Equal(SKColors.White, shot.GetPixel(333 * shot.Width / 1280, 360 * shot.Height / 720));
+        }
         var pictures = new AlbumFolder(Path.Combine(data.Path, "album"), new RecordingLog()).Pictures();
         using var taken = SKBitmap.Decode(Assert.Single(pictures).Path);
 

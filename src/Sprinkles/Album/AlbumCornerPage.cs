@@ -9,10 +9,11 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' page of the cake album, opened from their corner: the cakes as the child sees them, smaller,
 /// with "Remove this cake" and "Remove all", each asked once more before the files are deleted (the grown-up has
 /// said so twice, so nothing is kept aside), and "Open folder", which hands the album's folder to the system's
-/// file manager as a path.
+/// file manager as a path; in kiosk mode, where no other program opens, the page shows the path only.
 /// </summary>
 /// <param name="openFolder">Shows the folder in the file manager.</param>
-public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log)
+/// <param name="inKiosk">True while kiosk mode is on.</param>
+public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log, Func<bool>? inKiosk = null)
 {
     public const string Title = "Cakes in the album";
     public const string RemoveOne = "Remove this cake";
@@ -73,7 +74,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         return CloseButtonAt.Holds(design) ? Target.Close
             : any && OverlayPainter.Inside(RemoveOneButton, design) ? Target.RemoveOne
             : any && OverlayPainter.Inside(RemoveAllButton, design) ? Target.RemoveAll
-            : OverlayPainter.Inside(OpenFolderButton, design) ? Target.OpenFolder
+            : inKiosk?.Invoke() != true && OverlayPainter.Inside(OpenFolderButton, design) ? Target.OpenFolder
             : Target.None;
     }
 
@@ -163,7 +164,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         float alpha = Book.Pictures.Count > 0 ? 1f : 0.45f;
         painter.Plate(RemoveOneButton, 50, GrownUpsText.OnBubblegum, RemoveOne, 40, _pressed == Target.RemoveOne, alpha);
         painter.Plate(RemoveAllButton, 50, GrownUpsText.OnBubblegum, RemoveAll, 40, _pressed == Target.RemoveAll, alpha);
-        painter.Plate(OpenFolderButton, 50, GrownUpsText.OnSky, OpenFolder, 40, _pressed == Target.OpenFolder);
+        painter.Plate(OpenFolderButton, 50, GrownUpsText.OnSky, OpenFolder, 40, _pressed == Target.OpenFolder, inKiosk?.Invoke() == true ? 0.45f : 1f);
         painter.Label(AboutPage.Fit(painter, album.Path, 28, 1300), new Vector2(OverlayPainter.Middle, 950), 28, GrownUpsText.Note.Text);
         CloseButtonAt.Draw(painter);
     }

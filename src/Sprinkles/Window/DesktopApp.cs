@@ -165,7 +165,7 @@ public sealed class DesktopApp
             new AboutPage(_folders, AppContext.BaseDirectory),
             _log,
             new AlbumOverlay(_album, cards, _log),
-            new AlbumCornerPage(_album, cards, folder => launcher.OpenFolder(folder), _log));
+            new AlbumCornerPage(_album, cards, folder => launcher.OpenFolder(folder), _log, () => _choices.Kiosk));
         _camera = new CakeCamera(parts.Renderer, _album, _log, () => overlays.Album.Open(_clock.NowSeconds));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)

@@ -96,15 +96,18 @@ public sealed class AlbumCornerPageTests : IDisposable
         }
     }
 
-    [Fact]
-    public void OpenFolderHandsTheAlbumsFolderOverAsItsPath()
+    // In kiosk mode no other program opens: the page shows the path only.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OpenFolderHandsTheAlbumsFolderOverAsItsPathOutsideKioskMode(bool kiosk)
     {
         Cakes(1);
-        var page = Opened();
+        var page = Opened(() => kiosk);
 
         Tap(page, Frame(page).PlateCentre(AlbumCornerPage.OpenFolder));
 
-        Assert.Equal([_temp.File("album")], _opened);
+        Assert.Equal(kiosk ? [] : [_temp.File("album")], _opened);
         Assert.Contains(Frame(page).Labels, l => l.Text.EndsWith("album", StringComparison.Ordinal));
     }
 
@@ -116,9 +119,9 @@ public sealed class AlbumCornerPageTests : IDisposable
         return [.. Enumerable.Range(0, count).Select(i => folder.Keep(AlbumFolderTests.Png(30, 20, SKColors.Pink), Monday.AddDays(i))!.Path).Reverse()];
     }
 
-    private AlbumCornerPage Opened()
+    private AlbumCornerPage Opened(Func<bool>? kiosk = null)
     {
-        var page = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog());
+        var page = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog(), kiosk);
         page.Open();
         page.WaitUntilRead();
         page.Update();

@@ -165,7 +165,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         painter.Plate(RemoveOneButton, 50, GrownUpsText.OnBubblegum, RemoveOne, 40, _pressed == Target.RemoveOne, alpha);
         painter.Plate(RemoveAllButton, 50, GrownUpsText.OnBubblegum, RemoveAll, 40, _pressed == Target.RemoveAll, alpha);
         painter.Plate(OpenFolderButton, 50, GrownUpsText.OnSky, OpenFolder, 40, _pressed == Target.OpenFolder, inKiosk?.Invoke() == true ? 0.45f : 1f);
-        painter.Label(AboutPage.Fit(painter, album.Path, 28, 1300), new Vector2(OverlayPainter.Middle, 950), 28, GrownUpsText.Note.Text);
+        painter.Label(Fit(painter, album.Path, 28, 1300), new Vector2(OverlayPainter.Middle, 950), 28, GrownUpsText.Note.Text);
         CloseButtonAt.Draw(painter);
     }
 
@@ -209,5 +209,16 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
             album.Remove(current);
         }
         Book.Removed(album.Pictures());
+    }
+
+    // A path too long for the card keeps its end, where the album's own folder is.
+    private static string Fit(IOverlayPainter painter, string path, float size, float width)
+    {
+        string shown = path;
+        for (int cut = 1; cut < path.Length && painter.WidthOf(shown, size) > width; cut++)
+        {
+            shown = "..." + path[cut..];
+        }
+        return shown;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
@@ -6,13 +7,11 @@ namespace Sprinkles.Desktop;
 /// Where the program keeps its files, each where the platform expects it: settings (settings.json), saves
 /// (preferences.json: consent, coins, switches), the log, and a cache that can be deleted at any time. On Linux
 /// and other Unix desktops these are the XDG base directories; on Windows the roaming and local application
-/// data; on macOS Application Support, Logs and Caches. --data-dir puts them all in one folder. The cake album
-/// lies where a parent finds pictures: the user's pictures folder, or the one folder's album/.
+/// data; on macOS Application Support, Logs and Caches. --data-dir puts them all in one folder. The album's
+/// pictures go where the user keeps pictures, so a parent finds them.
 /// </summary>
 public sealed record UserFolders(string Settings, string Saves, string Logs, string Cache)
 {
-    private readonly string? _album;
-
     public const string SettingsFileName = "settings.json";
     public const string PreferencesFileName = "preferences.json";
     public const string LogFileName = "sprinkles.log";
@@ -20,36 +19,32 @@ public sealed record UserFolders(string Settings, string Saves, string Logs, str
     private const string Folder = "Sprinkles";
     private const string XdgFolder = "sprinkles";
 
+    // The file is a few lines; this only keeps something odd in its place from being read.
+    private const int MaxUserDirsBytes = 64 * 1024;
+
     public string SettingsFile => Path.Combine(Settings, SettingsFileName);
 
     public string PreferencesFile => Path.Combine(Saves, PreferencesFileName);
 
     public string LogFile => Path.Combine(Logs, LogFileName);
 
-    /// <summary>The cake album's pictures; beside the saves unless the platform has a pictures folder.</summary>
-    public string Album
-    {
-        get => _album ?? Path.Combine(Saves, "album");
-        init => _album = value;
-    }
+    /// <summary>The folder of the album's pictures.</summary>
+    public string Album { get; init; } = "";
 
-    public static UserFolders InOne(string folder) => new(folder, folder, folder, Path.Combine(folder, "cache"));
+    public static UserFolders InOne(string folder) => new(folder, folder, folder, Path.Combine(folder, "cache")) { Album = Path.Combine(folder, "album") };
 
     /// <summary>The folders for this user, or null when there is no home folder to put them in.</summary>
-    /// <param name="readText">A small text file's content, or null when it cannot be read (user-dirs.dirs).</param>
-    public static UserFolders? ForUser(OSPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder,
-        Func<string, string?>? readText = null)
+    public static UserFolders? ForUser(OSPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
     {
         if (platform == OSPlatform.Windows)
         {
             string roaming = specialFolder(Environment.SpecialFolder.ApplicationData);
             string local = specialFolder(Environment.SpecialFolder.LocalApplicationData);
-            string profile = Absolute(specialFolder(Environment.SpecialFolder.UserProfile)) ?? Absolute(environment("USERPROFILE")) ?? local;
             return roaming.Length == 0 || local.Length == 0
                 ? null
                 : new UserFolders(Path.Combine(roaming, Folder), Path.Combine(roaming, Folder), Path.Combine(local, Folder), Path.Combine(local, Folder, "cache"))
                 {
-                    Album = Path.Combine(profile, "Pictures", Folder),
+                    Album = AlbumFolder(platform, environment, specialFolder) ?? Path.Combine(local, Folder, "album"),
                 };
         }
         if (Home(environment, specialFolder) is not { } home)
@@ -61,45 +56,84 @@ public sealed record UserFolders(string Settings, string Saves, string Logs, str
             string support = Path.Combine(home, "Library", "Application Support", Folder);
             return new UserFolders(support, support, Path.Combine(home, "Library", "Logs", Folder), Path.Combine(home, "Library", "Caches", Folder))
             {
-                Album = Path.Combine(home, "Pictures", Folder),
+                Album = AlbumFolder(platform, environment, specialFolder)!,
             };
         }
-        string config = Xdg(environment, "XDG_CONFIG_HOME", home, ".config");
-        string pictures = UserDir(readText?.Invoke(Path.Combine(config, "user-dirs.dirs")), "XDG_PICTURES_DIR", home) ?? Path.Combine(home, "Pictures");
         return new UserFolders(
-            Path.Combine(config, XdgFolder),
+            Path.Combine(Xdg(environment, "XDG_CONFIG_HOME", home, ".config"), XdgFolder),
             Path.Combine(Xdg(environment, "XDG_DATA_HOME", home, ".local/share"), XdgFolder),
             Path.Combine(Xdg(environment, "XDG_STATE_HOME", home, ".local/state"), XdgFolder),
             Path.Combine(Xdg(environment, "XDG_CACHE_HOME", home, ".cache"), XdgFolder))
         {
-            Album = Path.Combine(pictures, Folder),
+            Album = AlbumFolder(platform, environment, specialFolder)!,
         };
     }
 
-    // user-dirs.dirs holds shell lines such as XDG_PICTURES_DIR="$HOME/Pictures": a path that is absolute or under
-    // $HOME, in double quotes. Anything else is not taken (the file's own rules), nor is the home folder itself.
-    private static string? UserDir(string? file, string key, string home)
+    /// <summary>
+    /// Sprinkles/ in the user's pictures folder: on Linux XDG_PICTURES_DIR as user-dirs.dirs sets it, else
+    /// ~/Pictures; on Windows %USERPROFILE%\Pictures; on macOS ~/Pictures.
+    /// </summary>
+    /// <returns>Null when there is no home folder.</returns>
+    public static string? AlbumFolder(OSPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
     {
+        string? home = platform == OSPlatform.Windows
+            ? Absolute(environment("USERPROFILE")) ?? Absolute(specialFolder(Environment.SpecialFolder.UserProfile))
+            : Home(environment, specialFolder);
+        if (home is null)
+        {
+            return null;
+        }
+        if (platform == OSPlatform.Windows || platform == OSPlatform.OSX)
+        {
+            return Path.Combine(home, "Pictures", Folder);
+        }
+        string dirs = Path.Combine(Xdg(environment, "XDG_CONFIG_HOME", home, ".config"), "user-dirs.dirs");
+        return Path.Combine(XdgPictures(dirs, home) ?? Path.Combine(home, "Pictures"), Folder);
+    }
+
+    // user-dirs.dirs holds shell assignments such as XDG_PICTURES_DIR="$HOME/Pictures": a path under $HOME or an
+    // absolute one. One set to the home folder itself means there is none.
+    private static string? XdgPictures(string dirsFile, string home)
+    {
+        var bytes = SmallFile.Read(dirsFile, MaxUserDirsBytes, out _);
+        if (bytes is null)
+        {
+            return null;
+        }
         string? found = null;
-        foreach (string raw in (file ?? "").ReplaceLineEndings("\n").Split('\n'))
+        foreach (string raw in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
         {
             string line = raw.Trim();
-            if (!line.StartsWith(key + "=\"", StringComparison.Ordinal) || !line.EndsWith('"') || line.Length < key.Length + 3)
+            const string Key = "XDG_PICTURES_DIR=";
+            if (!line.StartsWith(Key, StringComparison.Ordinal))
             {
                 continue;
             }
-            string value = line[(key.Length + 2)..^1];
-            string? path = value == "$HOME" ? home
-                : value.StartsWith("$HOME/", StringComparison.Ordinal) ? Path.Combine(home, value["$HOME/".Length..])
-                : value.StartsWith('/') ? value
-                : null;
-            // The last line of a key counts, as the shell would take it.
-            if (path is not null)
+            string value = line[Key.Length..];
+            if (value.Length < 2 || value[0] != '"' || value[^1] != '"')
             {
-                found = path.TrimEnd('/') == home.TrimEnd('/') ? null : path;
+                continue;
             }
+            value = Unescape(value[1..^1]);
+            const string HomeVariable = "$HOME";
+            if (value.StartsWith(HomeVariable, StringComparison.Ordinal) && (value.Length == HomeVariable.Length || value[HomeVariable.Length] == '/'))
+            {
+                value = home + value[HomeVariable.Length..];
+            }
+            // The last assignment is the one the shell would keep.
+            found = Absolute(value) is { } path && Path.TrimEndingDirectorySeparator(path) != Path.TrimEndingDirectorySeparator(home) ? path : null;
         }
         return found;
+    }
+
+    private static string Unescape(string quoted)
+    {
+        var text = new System.Text.StringBuilder(quoted.Length);
+        for (int i = 0; i < quoted.Length; i++)
+        {
+            text.Append(quoted[i] == '\\' && i + 1 < quoted.Length ? quoted[++i] : quoted[i]);
+        }
+        return text.ToString();
     }
 
     /// <summary>Where earlier versions kept every file in one folder: files found there move to the new folders.</summary>

@@ -104,7 +104,7 @@ public sealed class AboutPage(UserFolders folders, string programFolder)
     }
 
     // A path too long for the card keeps its end, where the folder's own name is.
-    public static string Fit(IOverlayPainter painter, string path, float size, float width)
+    private static string Fit(IOverlayPainter painter, string path, float size, float width)
     {
         string shown = path;
         for (int cut = 1; cut < path.Length && painter.WidthOf(shown, size) > width; cut++)

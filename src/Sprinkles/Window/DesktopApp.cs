@@ -97,7 +97,7 @@ public sealed class DesktopApp
     {
         var folders = options.DataDir is { } one
             ? UserFolders.InOne(one)
-            : UserFolders.ForUser(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath, SmallText);
+            : UserFolders.ForUser(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
         if (folders is null)
         {
             Console.Error.WriteLine("sprinkles: there is no home folder to keep settings and saves in (HOME is not set); give one with --data-dir DIR");
@@ -114,9 +114,6 @@ public sealed class DesktopApp
             return null;
         }
     }
-
-    private static string? SmallText(string path) =>
-        SmallFile.Read(path, 64 * 1024, out _) is { } bytes ? System.Text.Encoding.UTF8.GetString(bytes) : null;
 
     private static RecordingLog MoveOldFiles(UserFolders folders, CommandLineOptions options)
     {

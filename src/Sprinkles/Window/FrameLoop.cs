@@ -19,11 +19,12 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private readonly PointerInput _pointer = new(engine.Input, overlays);
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
     private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
-    // After a whole game, the screenshots end with the album open on the menu.
-    private readonly AlbumTour? _tour = options is { Autoplay: true, ScreenshotDir: not null } && BotsLastScene(options, engine) == PlayThroughBot.LastScene ? new AlbumTour() : null;
     private readonly int? _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     private readonly FramePacer _pacer = new();
+
+    // After a whole game, the screenshots end with the album open on the menu.
+    private readonly AlbumTour? _tour = options is { Autoplay: true, ScreenshotDir: not null } && BotsLastScene(options, engine) == PlayThroughBot.LastScene ? new AlbumTour() : null;
 
     public int Run()
     {

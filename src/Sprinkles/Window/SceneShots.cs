@@ -6,7 +6,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more at
-/// each moment the play-through bot asks for (a finished cake, a completion panel), and the album at the end.
+/// each moment the play-through bot asks for (a finished cake, a completion panel).
 /// </summary>
 public sealed class SceneShots(string folder, ILog log)
 {
@@ -48,16 +48,18 @@ public sealed class SceneShots(string folder, ILog log)
         Save(scene);
     }
 
-    /// <summary>One more picture, named after what it shows (the album over the menu).</summary>
-    public void SaveAs(string what) => SaveFile(Slug(what));
-
-    private void Save(Scene scene) => SaveFile(string.Create(CultureInfo.InvariantCulture, $"scene{scene.BuildIndex}-{Slug(scene.Name)}"));
-
-    private void SaveFile(string name)
+    private void Save(Scene scene)
     {
         _count++;
-        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-{name}.png"));
+        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
         ScreenCapture.Save(file, log, "screenshot");
+    }
+
+    /// <summary>One more picture, named after what it shows: the album over the menu, at the end of a whole game.</summary>
+    public void SaveAs(string what)
+    {
+        _count++;
+        ScreenCapture.Save(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-{Slug(what)}.png")), log, "screenshot");
     }
 
     private static string Slug(string name)

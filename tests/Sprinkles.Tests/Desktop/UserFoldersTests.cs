@@ -7,49 +7,63 @@ namespace Sprinkles.Tests.Desktop;
 public sealed class UserFoldersTests
 {
     [Theory]
-    [InlineData("linux", "", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles", "/home/ann/.cache/sprinkles", "/home/ann/Pictures/Sprinkles")]
-    [InlineData("linux", "XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/data;XDG_STATE_HOME=/state;XDG_CACHE_HOME=/cache", "/cfg/sprinkles", "/data/sprinkles", "/state/sprinkles", "/cache/sprinkles", "/home/ann/Pictures/Sprinkles")]
-    [InlineData("linux", "XDG_CONFIG_HOME=relative/cfg;XDG_STATE_HOME=;XDG_CACHE_HOME=relative", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles", "/home/ann/.cache/sprinkles", "/home/ann/Pictures/Sprinkles")]
-    [InlineData("linux", "HOME=", "/profile/.config/sprinkles", "/profile/.local/share/sprinkles", "/profile/.local/state/sprinkles", "/profile/.cache/sprinkles", "/profile/Pictures/Sprinkles")]
-    [InlineData("osx", "XDG_CONFIG_HOME=/cfg", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Logs/Sprinkles", "/home/ann/Library/Caches/Sprinkles", "/home/ann/Pictures/Sprinkles")]
-    [InlineData("windows", "", "/roaming/Sprinkles", "/roaming/Sprinkles", "/local/Sprinkles", "/local/Sprinkles/cache", "/profile/Pictures/Sprinkles")]
-    public void SettingsSavesTheLogAndTheCacheGoWhereEachPlatformExpects(string platform, string variables, string settings, string saves, string logs, string cache, string album)
+    [InlineData("linux", "", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles", "/home/ann/.cache/sprinkles")]
+    [InlineData("linux", "XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/data;XDG_STATE_HOME=/state;XDG_CACHE_HOME=/cache", "/cfg/sprinkles", "/data/sprinkles", "/state/sprinkles", "/cache/sprinkles")]
+    [InlineData("linux", "XDG_CONFIG_HOME=relative/cfg;XDG_STATE_HOME=;XDG_CACHE_HOME=relative", "/home/ann/.config/sprinkles", "/home/ann/.local/share/sprinkles", "/home/ann/.local/state/sprinkles", "/home/ann/.cache/sprinkles")]
+    [InlineData("linux", "HOME=", "/profile/.config/sprinkles", "/profile/.local/share/sprinkles", "/profile/.local/state/sprinkles", "/profile/.cache/sprinkles")]
+    [InlineData("osx", "XDG_CONFIG_HOME=/cfg", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Application Support/Sprinkles", "/home/ann/Library/Logs/Sprinkles", "/home/ann/Library/Caches/Sprinkles")]
+    [InlineData("windows", "", "/roaming/Sprinkles", "/roaming/Sprinkles", "/local/Sprinkles", "/local/Sprinkles/cache")]
+    public void SettingsSavesTheLogAndTheCacheGoWhereEachPlatformExpects(string platform, string variables, string settings, string saves, string logs, string cache)
     {
         var environment = Environment("HOME=/home/ann;" + variables);
 
         var folders = UserFolders.ForUser(OSPlatform.Create(platform.ToUpperInvariant()), environment, SpecialFolder);
 
-        Assert.Equal(new UserFolders(settings, saves, logs, cache) { Album = album }, folders);
+        Assert.Equal((settings, saves, logs, cache), (folders!.Settings, folders.Saves, folders.Logs, folders.Cache));
     }
 
-    // What user-dirs.dirs says, read from the config folder the XDG variables name; the file's own rules keep
-    // only a quoted absolute path or one under $HOME, and the home folder itself means "none".
-    [Theory]
-    [InlineData("", null, "/home/ann/Pictures/Sprinkles")]
-    [InlineData("/home/ann/.config/user-dirs.dirs", "XDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/home/ann/Bilder/Sprinkles")]
-    [InlineData("/cfg/user-dirs.dirs", "# written by xdg-user-dirs-update\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\r\nXDG_PICTURES_DIR=\"/media/photos\"\n", "/media/photos/Sprinkles")]
-    [InlineData("/home/ann/.config/user-dirs.dirs", "XDG_PICTURES_DIR=\"$HOME/Old\"\nXDG_PICTURES_DIR=\"$HOME/New/\"", "/home/ann/New/Sprinkles")]
-    [InlineData("/home/ann/.config/user-dirs.dirs", "XDG_PICTURES_DIR=\"$HOME\"", "/home/ann/Pictures/Sprinkles")]
-    [InlineData("/home/ann/.config/user-dirs.dirs", "XDG_PICTURES_DIR=\"relative/pics\"\nXDG_PICTURES_DIR=$HOME/unquoted\nXDG_PICTURES_DIR=\"~/tilde\"", "/home/ann/Pictures/Sprinkles")]
-    public void OnLinuxTheAlbumGoesIntoThePicturesFolderThatUserDirsNames(string file, string? content, string album)
+    // The album goes where the user keeps pictures: on Linux where user-dirs.dirs (in the home folder's .config, or
+    // in XDG_CONFIG_HOME) says, else Pictures; anything odd in that file leaves the usual place.
+    [SkippableTheory]
+    [InlineData("linux", "", "", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "# the user's folders\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "HOME/Bilder/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"/srv/photos/ann\"", "/srv/photos/ann/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"$HOME/My \\\"Pics\\\"\"", "HOME/My \"Pics\"/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"/first\"\nXDG_PICTURES_DIR=\"/second\"", "/second/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"$HOME/\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"pictures\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"$HOMEWORK/pictures\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=$HOME/unquoted", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "# XDG_PICTURES_DIR=\"/commented\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "pipe", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "cfg", "XDG_PICTURES_DIR=\"$HOME/Fotos\"", "HOME/Fotos/Sprinkles")]
+    [InlineData("osx", "", "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("windows", "", "", "/users/ann/Pictures/Sprinkles")]
+    public void TheAlbumGoesInThePicturesFolderEachPlatformHas(string platform, string configHome, string userDirs, string album)
     {
-        var environment = Environment(file.StartsWith("/cfg", StringComparison.Ordinal) ? "HOME=/home/ann;XDG_CONFIG_HOME=/cfg" : "HOME=/home/ann");
-        var asked = new List<string>();
-
-        var folders = UserFolders.ForUser(OSPlatform.Linux, environment, SpecialFolder, path =>
+        using var home = new TempFolder();
+        string config = Path.Combine(home.Path, configHome.Length > 0 ? configHome : ".config");
+        Directory.CreateDirectory(config);
+        string dirs = Path.Combine(config, "user-dirs.dirs");
+        if (userDirs == "pipe")
         {
-            asked.Add(path);
-            return path == file ? content : null;
-        });
+            Skip.If(home.Pipe(Path.Combine(configHome.Length > 0 ? configHome : ".config", "user-dirs.dirs")) is null, "no named pipes here");
+        }
+        else if (userDirs.Length > 0)
+        {
+            File.WriteAllText(dirs, userDirs);
+        }
+        string variables = $"HOME={home.Path};USERPROFILE=/users/ann" + (configHome.Length > 0 ? $";XDG_CONFIG_HOME={config}" : "");
 
-        Assert.Equal(album, folders!.Album);
-        Assert.Equal([file.Length > 0 ? file : "/home/ann/.config/user-dirs.dirs"], asked);
+        var folders = UserFolders.ForUser(OSPlatform.Create(platform.ToUpperInvariant()), Environment(variables), SpecialFolder);
+
+        Assert.Equal(album.Replace("HOME", home.Path, StringComparison.Ordinal), folders!.Album);
     }
 
     [Fact]
-    public void WithOneDataFolderTheAlbumIsInsideIt()
+    public void WithDataDirTheAlbumIsInsideIt()
     {
-        Assert.Equal(Path.Combine("/games/kid", "album"), UserFolders.InOne("/games/kid").Album);
+        Assert.Equal(Path.Combine("games", "sprinkles", "album"), UserFolders.InOne(Path.Combine("games", "sprinkles")).Album);
     }
 
     [Fact]

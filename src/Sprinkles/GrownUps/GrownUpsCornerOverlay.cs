@@ -16,7 +16,7 @@ namespace Sprinkles.Desktop;
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
 /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
 public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log,
-    AlbumCornerPage albumPage) : IOverlay
+    AlbumCornerPage? albumPage = null) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -155,7 +155,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         if (IsShowingAlbum)
         {
-            albumPage.PointerDown(design, nowSeconds);
+            albumPage!.PointerDown(design, nowSeconds);
             return;
         }
         _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
@@ -169,7 +169,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         if (IsShowingAlbum)
         {
-            albumPage.PointerMove(design);
+            albumPage!.PointerMove(design);
         }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
@@ -187,7 +187,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         if (IsShowingAlbum)
         {
-            IsShowingAlbum = !albumPage.PointerUp(design, nowSeconds);
+            IsShowingAlbum = !albumPage!.PointerUp(design, nowSeconds);
             return;
         }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
@@ -214,7 +214,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         else if (IsShowingAlbum)
         {
-            IsShowingAlbum = !albumPage.Back();
+            IsShowingAlbum = !albumPage!.Back();
         }
         else if (IsOpen)
         {
@@ -227,7 +227,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         if (IsShowingAlbum)
         {
-            albumPage.Update();
+            albumPage!.Update();
         }
     }
 
@@ -253,7 +253,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         if (IsShowingAlbum)
         {
             painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-            albumPage.Draw(painter, box, nowSeconds);
+            albumPage!.Draw(painter, box, nowSeconds);
             return;
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
@@ -323,7 +323,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.About:
                 IsShowingAbout = true;
                 break;
-            case Target.Album:
+            case Target.Album when albumPage is not null:
                 IsShowingAlbum = true;
                 albumPage.Open();
                 break;

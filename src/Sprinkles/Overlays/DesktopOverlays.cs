@@ -9,14 +9,15 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class DesktopOverlays
 {
+    /// <param name="album">The child's cake album.</param>
+    /// <param name="albumPage">The corner's page of the cake album.</param>
     /// <param name="changed">Runs after every change in the grown-ups' corner; a banner then hides if ads went off.</param>
     /// <param name="settled">Runs when a change in the corner is made for good.</param>
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
     /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
     /// <param name="about">The corner's About page.</param>
-    /// <param name="albumPage">The corner's page of the cake album.</param>
-    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log,
-        AlbumOverlay album, AlbumCornerPage albumPage)
+    public DesktopOverlays(GrownUpsChoices choices, AlbumOverlay album, AlbumCornerPage albumPage,
+        Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
     {
         Album = album;
         Interstitial = new InterstitialOverlay(log, betweenScenes);

@@ -155,14 +155,14 @@ public sealed class DesktopApp
         GameEngine? engine = null;
         var overlays = new DesktopOverlays(
             _choices,
+            new AlbumOverlay(_album, cards, _log),
+            new AlbumCornerPage(_album, cards, folder => launcher.OpenFolder(folder), _log, () => _choices.Kiosk),
             changed: () => SetVolumes(parts.Audio),
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
             new AboutPage(_folders, AppContext.BaseDirectory),
-            _log,
-            new AlbumOverlay(_album, cards, _log),
-            new AlbumCornerPage(_album, cards, folder => launcher.OpenFolder(folder), _log, () => _choices.Kiosk));
+            _log);
         _camera = new CakeCamera(parts.Renderer, _album, _log, () => overlays.Album.Open(_clock.NowSeconds));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)

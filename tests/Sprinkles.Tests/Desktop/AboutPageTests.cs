@@ -2,7 +2,6 @@ using System.Reflection;
 using Raylib_cs;
 using Sprinkles.Desktop;
 using Sprinkles.Tests.Shell;
-using Sprinkles.Tests.Album;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -81,7 +80,7 @@ public sealed class AboutPageTests
     {
         int startedAgain = 0;
         var corner = new GrownUpsCornerOverlay(
-            new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => startedAgain++, Page(), new RecordingLog(), TestAlbum.CornerPage());
+            new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => startedAgain++, Page(), new RecordingLog());
         corner.Open(Now);
         var inCorner = RecordingPainter.Frame(corner, Now + 1);
         Tap(corner, inCorner.PlateCentre("About"));
@@ -134,7 +133,7 @@ public sealed class AboutPageTests
 
     private static GrownUpsCornerOverlay OpenAbout(AboutPage page)
     {
-        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, page, new RecordingLog(), TestAlbum.CornerPage());
+        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, page, new RecordingLog());
         corner.Open(Now);
         Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("About"));
         Assert.True(corner.IsShowingAbout);

@@ -3,7 +3,6 @@ using Sprinkles.Desktop;
 using Sprinkles.Tests.Shell;
 using Sprinkles.Tests.Storage;
 using Row = Sprinkles.Desktop.GrownUpsCornerOverlay.Row;
-using Sprinkles.Tests.Album;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -364,7 +363,7 @@ public sealed class GrownUpsCornerTests : IDisposable
     private static Vector2 KnobAt(Row row, int percent)
     {
         var corner = new GrownUpsCornerOverlay(
-            new GrownUpsChoices(new DesktopSettings { MusicVolume = percent, EffectsVolume = percent }), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog(), TestAlbum.CornerPage());
+            new GrownUpsChoices(new DesktopSettings { MusicVolume = percent, EffectsVolume = percent }), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog());
         corner.Open(Now);
         return Knob(RecordingPainter.Frame(corner, Now), row).Centre;
     }
@@ -385,8 +384,7 @@ public sealed class GrownUpsCornerTests : IDisposable
             },
             startAgain: startAgain ?? (() => { }),
             AboutPageTests.Page(),
-            new RecordingLog(),
-            TestAlbum.CornerPage());
+            new RecordingLog());
         return (corner, choices, counts);
     }
 

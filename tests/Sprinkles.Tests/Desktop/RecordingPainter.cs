@@ -27,8 +27,6 @@ internal sealed class RecordingPainter : IOverlayPainter
 
     public List<float> Dims { get; } = [];
 
-    public List<(Texture2D Texture, Rectangle Rect)> Photos { get; } = [];
-
     /// <summary>One frame of <paramref name="overlay"/>, drawn in a 1920 x 1080 window.</summary>
     public static RecordingPainter Frame(IOverlay overlay, double nowSeconds, Letterbox? box = null)
     {
@@ -116,6 +114,9 @@ internal sealed class RecordingPainter : IOverlayPainter
         Plates.Add((rect, label, pressed));
 
     public void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f) => Pictures.Add((name, centre, size));
+
+    /// <summary>The album's cards drawn, each its texture and where.</summary>
+    public List<(Texture2D Texture, Rectangle Rect)> Photos { get; } = [];
 
     public void Photo(Texture2D texture, Rectangle rect, float alpha = 1f) => Photos.Add((texture, rect));
 }

@@ -6,21 +6,27 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The grown-ups' page of the cake album, opened from their corner: the cakes as the child sees them, smaller,
+/// The grown-ups' page of the cake album, opened from their corner's row and drawn over it (the overlay above the
+/// corner, so the corner only opens it): the cakes as the child sees them, smaller,
 /// with "Remove this cake" and "Remove all", each asked once more before the files are deleted (the grown-up has
 /// said so twice, so nothing is kept aside), and "Open folder", which hands the album's folder to the system's
 /// file manager as a path; in kiosk mode, where no other program opens, the page shows the path only.
 /// </summary>
 /// <param name="openFolder">Shows the folder in the file manager.</param>
 /// <param name="inKiosk">True while kiosk mode is on.</param>
-public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log, Func<bool>? inKiosk = null)
+public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log, Func<bool>? inKiosk = null) : IOverlay
 {
     public const string Title = "Cakes in the album";
+    public const string RowNote = "See, remove, or find the cake pictures";
+    public const string RowButton = "Open";
     public const string RemoveOne = "Remove this cake";
     public const string RemoveAll = "Remove all";
     public const string OpenFolder = "Open folder";
     public const string Keep = "Keep";
     public const string Remove = "Remove";
+
+    /// <summary>The corner's own card, which the page covers.</summary>
+    public static readonly Rectangle CardRect = new(210, 40, 1500, 1000);
 
     private static readonly Rectangle PageCard = new(680, 190, 560, 500);
     private static readonly CloseButton CloseButtonAt = new(new Vector2(1650, 100), 64, 16);
@@ -51,8 +57,13 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
     /// <summary>What waits for its second confirmation: one cake, all of them, or nothing.</summary>
     public Target Confirming { get; private set; }
 
+    public bool IsOpen { get; private set; }
+
+    public bool IsModal => IsOpen;
+
     public void Open()
     {
+        IsOpen = true;
         Confirming = Target.None;
         _pressed = Target.None;
         Book.Reset();
@@ -78,13 +89,15 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
             : Target.None;
     }
 
+    public bool Claims(Vector2 design, Letterbox box) => IsOpen;
+
     public void PointerDown(Vector2 design, double nowSeconds)
     {
         _pressed = TargetAt(design);
         _bookPressed = _pressed == Target.None && Confirming == Target.None && Book.PointerDown(design, nowSeconds);
     }
 
-    public void PointerMove(Vector2 design)
+    public void PointerMove(Vector2 design, double nowSeconds)
     {
         if (_bookPressed)
         {
@@ -92,8 +105,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         }
     }
 
-    /// <summary>True when the grown-up stepped back to the corner.</summary>
-    public bool PointerUp(Vector2 design, double nowSeconds)
+    public void PointerUp(Vector2 design, double nowSeconds)
     {
         var pressed = _pressed;
         _pressed = Target.None;
@@ -101,16 +113,17 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         {
             _bookPressed = false;
             Book.PointerUp(design, nowSeconds);
-            return false;
+            return;
         }
         if (pressed == Target.None || TargetAt(design) != pressed)
         {
-            return false;
+            return;
         }
         switch (pressed)
         {
             case Target.Close:
-                return true;
+                Close();
+                break;
             case Target.RemoveOne or Target.RemoveAll:
                 Confirming = pressed;
                 break;
@@ -124,22 +137,25 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
                 openFolder(album.Path);
                 break;
         }
-        return false;
     }
 
-    /// <summary>The back key: out of the question first; true when it steps back to the corner.</summary>
-    public bool Back()
+    /// <summary>The back key: out of the question first, then back to the corner.</summary>
+    public bool Back(double nowSeconds)
     {
         if (Confirming == Target.None)
         {
-            return true;
+            Close();
         }
         Confirming = Target.None;
-        return false;
+        return true;
     }
 
-    public void Update()
+    public void Update(double nowSeconds)
     {
+        if (!IsOpen)
+        {
+            return;
+        }
         if (_reading is { IsCompleted: true } reading)
         {
             _reading = null;
@@ -150,6 +166,11 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
 
     public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
+        if (!IsOpen)
+        {
+            return;
+        }
+        painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         if (Confirming != Target.None)
         {
             DrawConfirmation(painter, box, nowSeconds);
@@ -167,6 +188,13 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         painter.Plate(OpenFolderButton, 50, GrownUpsText.OnSky, OpenFolder, 40, _pressed == Target.OpenFolder, inKiosk?.Invoke() == true ? 0.45f : 1f);
         painter.Label(Fit(painter, album.Path, 28, 1300), new Vector2(OverlayPainter.Middle, 950), 28, GrownUpsText.Note.Text);
         CloseButtonAt.Draw(painter);
+    }
+
+    private void Close()
+    {
+        IsOpen = false;
+        Confirming = Target.None;
+        Book.Reset();
     }
 
     private static string Count(int cakes) => cakes switch

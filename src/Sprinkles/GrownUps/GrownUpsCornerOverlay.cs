@@ -82,9 +82,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     /// <summary>The About page is shown over the corner.</summary>
     public bool IsShowingAbout { get; private set; }
 
-    /// <summary>The album's page is shown over the corner.</summary>
-    public bool IsShowingAlbum { get; private set; }
-
     public bool IsModal => IsOpen;
 
     public void Open(double nowSeconds)
@@ -92,7 +89,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = true;
         IsConfirming = false;
         IsShowingAbout = false;
-        IsShowingAlbum = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
         log.Info("grown-ups' corner opened");
@@ -137,13 +133,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.Kiosk => Target.KioskSwitch,
                         _ => Target.TapToPlaySwitch,
                     };
-                case Row.StartAgain or Row.About or Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
-                    return row switch
-                    {
-                        Row.StartAgain => Target.StartAgain,
-                        Row.About => Target.About,
-                        _ => Target.Album,
-                    };
+                case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return row == Row.StartAgain ? Target.StartAgain : Target.About;
+                case Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return Target.Album;
             }
         }
         return Target.None;
@@ -153,11 +146,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
-        if (IsShowingAlbum)
-        {
-            albumPage!.PointerDown(design, nowSeconds);
-            return;
-        }
         _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
@@ -167,10 +155,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerMove(Vector2 design, double nowSeconds)
     {
-        if (IsShowingAlbum)
-        {
-            albumPage!.PointerMove(design);
-        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -183,11 +167,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _pressed = Target.None;
         if (!IsOpen)
         {
-            return;
-        }
-        if (IsShowingAlbum)
-        {
-            IsShowingAlbum = !albumPage!.PointerUp(design, nowSeconds);
             return;
         }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
@@ -212,10 +191,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             IsShowingAbout = false;
         }
-        else if (IsShowingAlbum)
-        {
-            IsShowingAlbum = !albumPage!.Back();
-        }
         else if (IsOpen)
         {
             Close();
@@ -225,10 +200,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void Update(double nowSeconds)
     {
-        if (IsShowingAlbum)
-        {
-            albumPage!.Update();
-        }
     }
 
     public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
@@ -250,12 +221,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             CloseButtonAt.Draw(painter);
             return;
         }
-        if (IsShowingAlbum)
-        {
-            painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-            albumPage!.Draw(painter, box, nowSeconds);
-            return;
-        }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
@@ -268,8 +233,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
         DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
         painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
-        DrawRowText(painter, Row.Album, AlbumCornerPage.Title, "See, remove, or find the cake pictures");
-        painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, "Open", 44, _pressed == Target.Album);
+        DrawRowText(painter, Row.Album, AlbumCornerPage.Title, AlbumCornerPage.RowNote);
+        painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, AlbumCornerPage.RowButton, 44, _pressed == Target.Album);
         CloseButtonAt.Draw(painter);
     }
 
@@ -323,9 +288,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.About:
                 IsShowingAbout = true;
                 break;
-            case Target.Album when albumPage is not null:
-                IsShowingAlbum = true;
-                albumPage.Open();
+            case Target.Album:
+                albumPage?.Open();
                 break;
             case Target.AdsSwitch:
                 choices.Ads = !choices.Ads;
@@ -364,7 +328,6 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = false;
         IsConfirming = false;
         IsShowingAbout = false;
-        IsShowingAlbum = false;
         log.Info("grown-ups' corner closed");
     }
 

@@ -5,7 +5,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the cake
-/// album, the grown-ups' corner, the grown-up question and the link notice.
+/// album, the grown-ups' corner and its album page, the grown-up question and the link notice.
 /// </summary>
 public sealed class DesktopOverlays
 {
@@ -39,7 +39,7 @@ public sealed class DesktopOverlays
             about,
             log,
             albumPage);
-        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Album, Corner, Gate, LinkNotice])
+        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Album, Corner, albumPage, Gate, LinkNotice])
         {
             Stack.Add(overlay);
         }

@@ -16,31 +16,41 @@ public sealed class AlbumCornerPageTests : IDisposable
 
     public void Dispose() => _temp.Dispose();
 
-    [Fact]
-    public void TheCornersAlbumRowOpensThePageAndItsCloseAndTheBackKeyStepBackToTheCorner()
+    [Theory]
+    [InlineData("the close button")]
+    [InlineData("the back key")]
+    public void TheCornersAlbumRowOpensThePageOverItAndItsCloseOrTheBackKeyStepBackToTheCorner(string how)
     {
         Cakes(2);
         var albumPage = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog());
         var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog(), albumPage);
+        var stack = new OverlayStack();
+        stack.Add(corner);
+        stack.Add(albumPage);
         corner.Open(Now);
         var inCorner = RecordingPainter.Frame(corner, Now + 1);
         inCorner.AssertEverythingLiesOnTheCard();
         Assert.Contains(inCorner.Labels, l => l.Text == AlbumCornerPage.Title);
 
-        Tap(corner, inCorner.PlateCentre("Open"));
-        Assert.True(corner.IsShowingAlbum);
+        Tap(stack, inCorner.PlateCentre(AlbumCornerPage.RowButton));
+        Assert.True(albumPage.IsOpen);
         albumPage.WaitUntilRead();
-        var page = Frame(corner);
+        var page = Frame(albumPage);
+        Assert.Equal(AlbumCornerPage.CardRect, page.Cards[0]);
         Assert.Contains(page.Labels, l => l.Text == "2 cakes, the newest first");
         Assert.Single(page.Photos);
-        Tap(corner, page.CloseButton);
-        Assert.False(corner.IsShowingAlbum);
-        Assert.True(corner.IsOpen);
+        if (how == "the back key")
+        {
+            Assert.True(stack.Back(Now + 1));
+        }
+        else
+        {
+            Tap(stack, page.CloseButton);
+        }
 
-        Tap(corner, inCorner.PlateCentre("Open"));
-        corner.Back(Now + 1);
-        Assert.False(corner.IsShowingAlbum);
+        Assert.False(albumPage.IsOpen);
         Assert.True(corner.IsOpen);
+        Assert.True(Frame(albumPage).IsEmpty);
     }
 
     // Each removal is asked once more; "Keep" or the back key leave every cake, "Remove" deletes the files.
@@ -70,7 +80,8 @@ public sealed class AlbumCornerPageTests : IDisposable
         }
         if (answer == "the back key")
         {
-            Assert.False(page.Back());
+            Assert.True(page.Back(Now + 1));
+            Assert.True(page.IsOpen);
         }
         else
         {
@@ -124,22 +135,14 @@ public sealed class AlbumCornerPageTests : IDisposable
         var page = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog(), kiosk);
         page.Open();
         page.WaitUntilRead();
-        page.Update();
+        page.Update(Now);
         return page;
     }
 
     private static RecordingPainter Frame(AlbumCornerPage page)
     {
-        page.Update();
-        var painter = new RecordingPainter();
-        page.Draw(painter, RecordingPainter.FullHd, Now + 2);
-        return painter;
-    }
-
-    private static RecordingPainter Frame(GrownUpsCornerOverlay corner)
-    {
-        corner.Update(Now + 1);
-        return RecordingPainter.Frame(corner, Now + 2);
+        page.Update(Now + 1);
+        return RecordingPainter.Frame(page, Now + 2);
     }
 
     private static Vector2 OlderArrow(RecordingPainter frame) =>
@@ -151,9 +154,9 @@ public sealed class AlbumCornerPageTests : IDisposable
         page.PointerUp(at, Now + 1);
     }
 
-    private static void Tap(GrownUpsCornerOverlay corner, Vector2 at)
+    private static void Tap(OverlayStack stack, Vector2 at)
     {
-        corner.PointerDown(at, Now + 1);
-        corner.PointerUp(at, Now + 1);
+        stack.PointerDown(at, RecordingPainter.FullHd, Now + 1);
+        stack.PointerUp(at, Now + 1);
     }
 }

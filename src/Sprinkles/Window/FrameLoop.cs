@@ -98,7 +98,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         {
             return true;
         }
-        bool done = _tour.Step(engine, now, out bool shoot);
+        bool done = _tour.Step(engine, overlays, now, out bool shoot);
         if (shoot)
         {
             _shots!.SaveAs("album");

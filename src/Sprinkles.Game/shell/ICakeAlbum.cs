@@ -11,6 +11,6 @@ public interface ICakeAlbum
     /// <summary>Takes a picture of <paramref name="cake"/> and what lies under it, as this frame draws them, and keeps it.</summary>
     void Keep(SceneObject cake);
 
-    /// <summary>Opens the album for the child to look through (the menu's picture book).</summary>
-    void Open();
+    /// <summary>Opens the album for the child to look through (the menu's picture book); <paramref name="pageTurned"/> runs as each page turns.</summary>
+    void Open(Action? pageTurned = null);
 }

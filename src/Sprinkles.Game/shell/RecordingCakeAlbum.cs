@@ -12,7 +12,14 @@ public sealed class RecordingCakeAlbum : ICakeAlbum
 
     public int Openings { get; private set; }
 
+    /// <summary>What the last opening asked to run as each page turns.</summary>
+    public Action? PageTurned { get; private set; }
+
     public void Keep(SceneObject cake) => _kept.Add(cake);
 
-    public void Open() => Openings++;
+    public void Open(Action? pageTurned = null)
+    {
+        Openings++;
+        PageTurned = pageTurned;
+    }
 }

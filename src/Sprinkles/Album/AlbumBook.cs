@@ -43,6 +43,9 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
 
     public IReadOnlyList<AlbumPicture> Pictures => _pictures;
 
+    /// <summary>Runs as each page turns.</summary>
+    public Action? PageTurned { get; set; }
+
     /// <summary>The page shown, 0 for the newest cake.</summary>
     public int Page { get; private set; }
 
@@ -226,6 +229,7 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
     {
         Page += step;
         SlideFrom(_drag + step * Pitch, nowSeconds);
+        PageTurned?.Invoke();
     }
 
     private void SlideFrom(float offset, double nowSeconds)

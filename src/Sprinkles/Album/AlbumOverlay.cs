@@ -47,9 +47,11 @@ public sealed class AlbumOverlay : IOverlay
     }
 
     /// <summary>Opens on the newest cake; the folder is read on a worker meanwhile.</summary>
-    public void Open(double nowSeconds)
+    /// <param name="pageTurned">Runs as each page turns (its sound).</param>
+    public void Open(double nowSeconds, Action? pageTurned = null)
     {
         IsOpen = true;
+        Book.PageTurned = pageTurned;
         _openedAt = nowSeconds;
         _pressedClose = false;
         Book.Reset();

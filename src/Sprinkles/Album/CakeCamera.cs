@@ -9,8 +9,8 @@ namespace Sprinkles.Desktop;
 /// pictures are on the GPU already), and its pixels go to a worker that encodes the PNG and keeps it in the
 /// folder, so the reward never waits for the file. Opening the album is the window's album view.
 /// </summary>
-/// <param name="open">Shows the album view over the menu.</param>
-public sealed class CakeCamera(SceneRenderer renderer, AlbumFolder album, ILog log, Action open) : ICakeAlbum
+/// <param name="open">Shows the album view over the menu, with what runs as each page turns.</param>
+public sealed class CakeCamera(SceneRenderer renderer, AlbumFolder album, ILog log, Action<Action?> open) : ICakeAlbum
 {
     private readonly Lock _lock = new();
     private Task _saving = Task.CompletedTask;
@@ -32,7 +32,7 @@ public sealed class CakeCamera(SceneRenderer renderer, AlbumFolder album, ILog l
         });
     }
 
-    public void Open() => open();
+    public void Open(Action? pageTurned = null) => open(pageTurned);
 
     /// <summary>Waits until every picture asked for so far has been written or skipped (the end of a run, a test).</summary>
     public bool WaitUntilSaved(TimeSpan timeout)

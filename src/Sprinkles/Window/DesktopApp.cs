@@ -163,7 +163,7 @@ public sealed class DesktopApp
             betweenScenes: () => engine?.Scenes.IsLoading == true,
             new AboutPage(_folders, AppContext.BaseDirectory),
             _log);
-        _camera = new CakeCamera(parts.Renderer, _album, _log, () => overlays.Album.Open(_clock.NowSeconds));
+        _camera = new CakeCamera(parts.Renderer, _album, _log, turned => overlays.Album.Open(_clock.NowSeconds, turned));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {

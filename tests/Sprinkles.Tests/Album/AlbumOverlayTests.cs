@@ -11,6 +11,7 @@ public sealed class AlbumOverlayTests : IDisposable
 
     private readonly TempFolder _temp = new();
     private readonly RecordingCards _cards = new();
+    private int _turns;
 
     public void Dispose() => _temp.Dispose();
 
@@ -40,6 +41,8 @@ public sealed class AlbumOverlayTests : IDisposable
 
         Tap(album, back.Centre, 4);
         Assert.Equal(cakes[1], Shown(Frame(album, 5)));
+        // Each turn sounded once; the tap that turned nothing stayed quiet.
+        Assert.Equal(3, _turns);
     }
 
     // A drag sideways turns a page once it has gone far enough; a short one, or one past the first or last
@@ -71,6 +74,7 @@ public sealed class AlbumOverlayTests : IDisposable
         Assert.Contains(during.Photos, p => MathF.Abs(RecordingPainter.Centre(p.Rect).X - 960 - (page == 2 && drag < 0 || page == 0 && drag > 0 ? drag / 8 : drag / 2)) < 2);
         var settled = Frame(album, 3);
         Assert.Equal(cakes[2 - turnedTo], Shown(settled));
+        Assert.Equal(page + (turnedTo == page ? 0 : 1), _turns);
         Assert.Equal(960, RecordingPainter.Centre(Assert.Single(settled.Photos).Rect).X, 1);
     }
 
@@ -148,7 +152,7 @@ public sealed class AlbumOverlayTests : IDisposable
     private AlbumOverlay Opened()
     {
         var album = TestAlbum.Overlay(_temp.File("album"), _cards);
-        album.Open(0);
+        album.Open(0, () => _turns++);
         album.WaitUntilRead();
         album.Update(0);
         return album;

@@ -130,6 +130,9 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(1, host.CakeAlbum.Openings);
         Assert.Single(host.Effects.Sounds, Click);
         Assert.False(host.Shows("LoadingScreen"));
+        // Each page the child turns there sounds.
+        host.CakeAlbum.PageTurned!();
+        Assert.Contains("Controller/Page: whoosh.wav", host.Effects.Sounds);
     }
 
     [Fact]

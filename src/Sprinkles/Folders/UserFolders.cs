@@ -136,6 +136,33 @@ public sealed record UserFolders(string Settings, string Saves, string Logs, str
         return text.ToString();
     }
 
+    /// <summary>
+    /// The machine's settings file, or null when there is none. Linux and other Unix desktops: sprinkles/settings.json
+    /// in the first folder of XDG_CONFIG_DIRS (absolute entries only; unset or empty, /etc/xdg) where anything stands
+    /// at that path (a broken one is then said in the log, and the folders after it are not looked in). Windows:
+    /// Sprinkles\settings.json in ProgramData; macOS: /Library/Application Support/Sprinkles/settings.json.
+    /// </summary>
+    /// <param name="exists">Whether anything stands at a path; the tests give their own.</param>
+    public static string? SystemSettingsFile(OSPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder, Func<string, bool> exists)
+    {
+        IEnumerable<string> places;
+        if (platform == OSPlatform.Windows)
+        {
+            string common = specialFolder(Environment.SpecialFolder.CommonApplicationData);
+            places = common.Length == 0 ? [] : [Path.Combine(common, Folder, SettingsFileName)];
+        }
+        else if (platform == OSPlatform.OSX)
+        {
+            places = [Path.Combine("/Library", "Application Support", Folder, SettingsFileName)];
+        }
+        else
+        {
+            string[] dirs = [.. (environment("XDG_CONFIG_DIRS") ?? "").Split(':').Where(d => Absolute(d) is not null)];
+            places = (dirs.Length == 0 ? ["/etc/xdg"] : dirs).Select(d => Path.Combine(d, XdgFolder, SettingsFileName));
+        }
+        return places.FirstOrDefault(exists);
+    }
+
     /// <summary>Where earlier versions kept every file in one folder: files found there move to the new folders.</summary>
     public static IReadOnlyList<string> OldPlaces(OSPlatform platform, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
     {

@@ -15,8 +15,7 @@ namespace Sprinkles.Desktop;
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
 /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
-public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log,
-    AlbumCornerPage? albumPage = null) : IOverlay
+public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -75,6 +74,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The album's page, which the corner's row opens over it.</summary>
+    public AlbumCornerPage? AlbumPage { get; set; }
 
     /// <summary>"Start again" was pressed and waits for its confirmation.</summary>
     public bool IsConfirming { get; private set; }
@@ -289,7 +291,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 IsShowingAbout = true;
                 break;
             case Target.Album:
-                albumPage?.Open();
+                AlbumPage?.Open();
                 break;
             case Target.AdsSwitch:
                 choices.Ads = !choices.Ads;

@@ -4,22 +4,18 @@ using Sprinkles.Engine;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the cake
-/// album, the grown-ups' corner and its album page, the grown-up question and the link notice.
+/// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the
+/// grown-ups' corner (then the cake album and the corner's page of it), the grown-up question and the link notice.
 /// </summary>
 public sealed class DesktopOverlays
 {
-    /// <param name="album">The child's cake album.</param>
-    /// <param name="albumPage">The corner's page of the cake album.</param>
     /// <param name="changed">Runs after every change in the grown-ups' corner; a banner then hides if ads went off.</param>
     /// <param name="settled">Runs when a change in the corner is made for good.</param>
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
     /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
     /// <param name="about">The corner's About page.</param>
-    public DesktopOverlays(GrownUpsChoices choices, AlbumOverlay album, AlbumCornerPage albumPage,
-        Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
     {
-        Album = album;
         Interstitial = new InterstitialOverlay(log, betweenScenes);
         Gate = new ParentalGateOverlay(log);
         LinkNotice = new LinkNoticeOverlay(log);
@@ -37,19 +33,19 @@ public sealed class DesktopOverlays
             settled,
             startAgain,
             about,
-            log,
-            albumPage);
-        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Album, Corner, albumPage, Gate, LinkNotice])
+            log);
+        foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {
             Stack.Add(overlay);
         }
     }
 
+    /// <summary>The child's album, opened on the menu, and the corner's page of it, opened from the corner's row.</summary>
+    public AlbumOverlay? Album { get; private set; }
+
     public BannerOverlay Banner { get; } = new();
 
     public InterstitialOverlay Interstitial { get; }
-
-    public AlbumOverlay Album { get; }
 
     public GrownUpsCornerOverlay Corner { get; }
 
@@ -66,5 +62,17 @@ public sealed class DesktopOverlays
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
         AlbumOverlay.PinPictures(pictures);
+    }
+
+    /// <summary>
+    /// Puts the album and the corner's page of it over the corner (the album opens only from the menu, the page
+    /// only from the corner, which it covers) and under the grown-up question, which kiosk mode may ask over them.
+    /// </summary>
+    public void AddAlbum(AlbumOverlay album, AlbumCornerPage page)
+    {
+        Album = album;
+        Corner.AlbumPage = page;
+        Stack.AddBelow(album, Gate);
+        Stack.AddBelow(page, Gate);
     }
 }

@@ -16,13 +16,13 @@ public sealed class DesktopApp
     private readonly AssetFolder _assets;
     private readonly SettingsFile _settingsFile;
     private readonly DesktopSettings _settings;
+    private readonly AlbumFolder _album;
+    private CakeCamera? _camera;
     private readonly GrownUpsChoices _choices;
     private readonly RealClock _clock = new();
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
     private readonly UserFolders _folders;
-    private readonly AlbumFolder _album;
-    private CakeCamera? _camera;
 
     private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders)
     {
@@ -150,20 +150,21 @@ public sealed class DesktopApp
         // device and prepare the first scene with its pictures.
         using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
         SetVolumes(parts.Audio);
-        using var cards = new AlbumCards(_log);
-        var launcher = new BrowserLauncher(_log);
         GameEngine? engine = null;
         var overlays = new DesktopOverlays(
             _choices,
-            new AlbumOverlay(_album, cards, _log),
-            new AlbumCornerPage(_album, cards, folder => launcher.OpenFolder(folder), _log, () => _choices.Kiosk),
             changed: () => SetVolumes(parts.Audio),
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
             new AboutPage(_folders, AppContext.BaseDirectory),
             _log);
-        _camera = new CakeCamera(parts.Renderer, _album, _log, turned => overlays.Album.Open(_clock.NowSeconds, turned));
+        // Its cards give their textures back before the pictures' and the window's.
+        using var cards = new AlbumCards(_log);
+        overlays.AddAlbum(
+            new AlbumOverlay(_album, cards, _log),
+            new AlbumCornerPage(_album, cards, folder => new BrowserLauncher(_log).OpenFolder(folder), _log, () => _choices.Kiosk));
+        _camera = new CakeCamera(parts.Renderer, _album, _log, turned => overlays.Album!.Open(_clock.NowSeconds, turned));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {
@@ -232,6 +233,7 @@ public sealed class DesktopApp
             }
             audio.Wait();
             var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
+            engine.Game.With<ICakeAlbum>(_camera!);
             _switches.Restore(_settings, engine.AppController);
             double preparing = StartupTimes.Now;
             var load = engine.Scenes.LoadAsync(first)!;
@@ -257,7 +259,6 @@ public sealed class DesktopApp
         App = _lifetime,
         Game = new GameParts()
             .With<IGrownUps>(new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
-            .With<ICakeAlbum>(_camera!)
             .With(_settings.Addresses),
         Effects = parts.Audio,
         Assets = new DesktopSceneAssets(parts.Pictures, parts.Audio, parts.Texts),

@@ -23,7 +23,10 @@ public sealed class AlbumCornerPageTests : IDisposable
     {
         Cakes(2);
         var albumPage = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog());
-        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog(), albumPage);
+        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog())
+        {
+            AlbumPage = albumPage,
+        };
         var stack = new OverlayStack();
         stack.Add(corner);
         stack.Add(albumPage);

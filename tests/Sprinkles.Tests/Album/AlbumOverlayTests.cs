@@ -143,6 +143,24 @@ public sealed class AlbumOverlayTests : IDisposable
         Assert.All(cakes, c => Assert.True(File.Exists(c)));
     }
 
+    // Kiosk mode asks the grown-up question over whatever is open: the album lies under it, over the corner.
+    [Fact]
+    public void TheGrownUpQuestionComesOverTheOpenAlbumAndTheAlbumOverTheCorner()
+    {
+        var overlays = new DesktopOverlays(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, () => false, AboutPageTests.Page(), new RecordingLog());
+        var album = TestAlbum.Overlay(_temp.File("album"), _cards);
+        overlays.AddAlbum(album, TestAlbum.CornerPage());
+        album.Open(0);
+
+        overlays.Gate.Ask("To leave kiosk mode", () => { }, 1);
+        overlays.Stack.Back(2);
+
+        Assert.False(overlays.Gate.IsOpen);
+        Assert.True(album.IsOpen);
+        overlays.Stack.Back(3);
+        Assert.False(album.IsOpen);
+    }
+
     private string[] Cakes(int count)
     {
         var folder = new AlbumFolder(_temp.File("album"), new RecordingLog());

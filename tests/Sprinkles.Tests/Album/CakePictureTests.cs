@@ -17,7 +17,7 @@ public sealed class CakePictureTests
     {
         using var data = new TempFolder();
         string shots = Directory.CreateDirectory(data.File("shots")).FullName;
-        var result = DesktopProgramTests.RunInAWindow(data, ["--autoplay", "--scene", "8", "--screenshot-dir", shots]);
+        var result = DesktopProgramTests.InAWindow(data, ["--autoplay", "--scene", "8", "--screenshot-dir", shots]);
         Assert.True(result.ExitCode == 0, result.ToString());
         // Back on the menu the album was opened as the picture book opens it, on a big white card.
         string last = Directory.GetFiles(shots).Order(StringComparer.Ordinal).Last();

@@ -216,7 +216,7 @@ public sealed class DesktopProgramTests
     }
 
     /// <summary>The program in a 1280 x 720 window on its own Xvfb (as big, unless a screen is given), skipped where Xvfb is missing.</summary>
-    internal static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
+    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
     {
         string? xvfb = XvfbServer.Find();
         Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
@@ -228,6 +228,9 @@ public sealed class DesktopProgramTests
             Slow,
             program);
     }
+
+    /// <summary>For window tests elsewhere: the program in a 1280 x 720 window on its own Xvfb, skipped where Xvfb is missing.</summary>
+    internal static ProgramRun InAWindow(TempFolder data, string[] args) => RunInAWindow(data, args);
 
     // The copy's native libraries are links to the build's; the one named goes missing, as in a broken install.
     private static void LeaveOutNative(string program, string library)

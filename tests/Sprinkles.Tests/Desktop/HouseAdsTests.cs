@@ -1,6 +1,5 @@
 using Raylib_cs;
 using Sprinkles.Desktop;
-using Sprinkles.Tests.Album;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -142,7 +141,7 @@ public sealed class HouseAdsTests
         clock.Advance(300);
         var choices = new GrownUpsChoices(new DesktopSettings { Ads = true });
         bool loading = false;
-        var overlays = new DesktopOverlays(choices, TestAlbum.Overlay(), TestAlbum.CornerPage(), () => { }, () => { }, () => { }, () => loading, AboutPageTests.Page(), new RecordingLog());
+        var overlays = new DesktopOverlays(choices, () => { }, () => { }, () => { }, () => loading, AboutPageTests.Page(), new RecordingLog());
         var ads = new HouseAds(() => choices.AdsShown, overlays.Banner, overlays.Interstitial, new AdSchedule(), clock, new RecordingLog());
         int closed = 0;
         ads.ShowInterstitial(() => closed++);

@@ -1,6 +1,5 @@
 using Sprinkles.Desktop;
 using Row = Sprinkles.Desktop.GrownUpsCornerOverlay.Row;
-using Sprinkles.Tests.Album;
 
 namespace Sprinkles.Tests.Desktop;
 
@@ -17,7 +16,7 @@ public sealed class OverlayStackTests
     {
         int changed = 0;
         var choices = new GrownUpsChoices(new DesktopSettings());
-        var overlays = new DesktopOverlays(choices, TestAlbum.Overlay(), TestAlbum.CornerPage(), () => changed++, () => { }, () => { }, () => false, AboutPageTests.Page(), new RecordingLog());
+        var overlays = new DesktopOverlays(choices, () => changed++, () => { }, () => { }, () => false, AboutPageTests.Page(), new RecordingLog());
         var stack = overlays.Stack;
         var middle = new Vector2(960, 540);
         Assert.False(stack.PointerDown(middle, Box, 1) || stack.PointerUp(middle, 1) || stack.Back(1) || stack.AnyModal);
@@ -51,7 +50,7 @@ public sealed class OverlayStackTests
     [Fact]
     public void EveryOverlayIsUpdatedThroughTheStack()
     {
-        var overlays = new DesktopOverlays(new GrownUpsChoices(new DesktopSettings()), TestAlbum.Overlay(), TestAlbum.CornerPage(), () => { }, () => { }, () => { }, () => false, AboutPageTests.Page(), new RecordingLog());
+        var overlays = new DesktopOverlays(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, () => false, AboutPageTests.Page(), new RecordingLog());
         var gate = overlays.Gate;
         gate.Ask("To open a web page", () => { }, 0);
         var wrong = GateTests.Key(gate, (gate.Challenge!.Wanted(0) + 1) % GateChallenge.KeyCount, 1);

@@ -66,6 +66,27 @@ public sealed class UserFoldersTests
         Assert.Equal(Path.Combine("games", "sprinkles", "album"), UserFolders.InOne(Path.Combine("games", "sprinkles")).Album);
     }
 
+    // The machine's file: the first folder of XDG_CONFIG_DIRS with one (unset, empty or only relative: /etc/xdg), and
+    // nothing looked for past it; ProgramData on Windows, the Library's Application Support on macOS. Nothing real is read.
+    [Theory]
+    [InlineData("linux", "", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "", "", null)]
+    [InlineData("linux", "XDG_CONFIG_DIRS=", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=relative:also/relative", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=/school:/etc/xdg", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=/school:/etc/xdg", "/school/sprinkles/settings.json,/etc/xdg/sprinkles/settings.json", "/school/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=/school", "/etc/xdg/sprinkles/settings.json", null)]
+    [InlineData("windows", "XDG_CONFIG_DIRS=/school", "/programdata/Sprinkles/settings.json", "/programdata/Sprinkles/settings.json")]
+    [InlineData("osx", "XDG_CONFIG_DIRS=/school", "/Library/Application Support/Sprinkles/settings.json,/school/sprinkles/settings.json", "/Library/Application Support/Sprinkles/settings.json")]
+    public void TheMachinesSettingsFileIsLookedForWhereEachPlatformKeepsSuchFiles(string platform, string variables, string present, string? expected)
+    {
+        var there = present.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Replace('/', Path.DirectorySeparatorChar)).ToHashSet();
+
+        string? found = UserFolders.SystemSettingsFile(OSPlatform.Create(platform.ToUpperInvariant()), Environment("HOME=/home/ann;" + variables), SpecialFolder, there.Contains);
+
+        Assert.Equal(expected?.Replace('/', Path.DirectorySeparatorChar), found);
+    }
+
     [Fact]
     public void WithoutAHomeFolderThereIsNoPlaceToChoose()
     {
@@ -274,6 +295,7 @@ public sealed class UserFoldersTests
         System.Environment.SpecialFolder.ApplicationData => "/roaming",
         System.Environment.SpecialFolder.LocalApplicationData => "/local",
         System.Environment.SpecialFolder.UserProfile => "/profile",
+        System.Environment.SpecialFolder.CommonApplicationData => "/programdata",
         _ => "",
     };
 }

@@ -32,6 +32,16 @@ public sealed class AlbumCornerPageTests : IDisposable
         stack.Add(albumPage);
         corner.Open(Now);
         var inCorner = RecordingPainter.Frame(corner, Now + 1);
+        // A corner of many rows shows them on pages, turned by numbered tabs: the one with the album's row.
+        foreach (var tab in inCorner.Plates.Where(p => p.Label.All(char.IsAsciiDigit)).ToArray())
+        {
+            if (inCorner.Labels.Any(l => l.Text == AlbumCornerPage.Title))
+            {
+                break;
+            }
+            Tap(stack, RecordingPainter.Centre(tab.Rect));
+            inCorner = RecordingPainter.Frame(corner, Now + 1);
+        }
         inCorner.AssertEverythingLiesOnTheCard();
         Assert.Contains(inCorner.Labels, l => l.Text == AlbumCornerPage.Title);
 

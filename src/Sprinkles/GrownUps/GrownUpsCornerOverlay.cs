@@ -72,6 +72,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         ReduceMotion,
         PlayTime,
         KioskIdle,
+        Album,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -94,9 +95,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         KioskIdleLess,
         KioskIdleMore,
         PageTab,
+        Album,
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The album's page, which the corner's row opens over it.</summary>
+    public AlbumCornerPage? AlbumPage { get; set; }
 
     /// <summary>"Start again" was pressed and waits for its confirmation.</summary>
     public bool IsConfirming { get; private set; }
@@ -193,6 +198,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                     return row == Row.PlayTime
                         ? more ? Target.PlayTimeMore : Target.PlayTimeLess
                         : more ? Target.KioskIdleMore : Target.KioskIdleLess;
+                case Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return Target.Album;
             }
         }
         return Target.None;
@@ -354,6 +361,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
                 painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
                 break;
+            case Row.Album:
+                DrawRowText(painter, Row.Album, AlbumCornerPage.Title, AlbumCornerPage.RowNote);
+                painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, AlbumCornerPage.RowButton, 44, _pressed == Target.Album);
+                break;
             case Row.ReduceMotion:
                 DrawSwitch(painter, Row.ReduceMotion, "Reduce motion", "No pulsing, bouncing or springing; the game plays the same",
                     choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
@@ -462,6 +473,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 break;
             case Target.About:
                 IsShowingAbout = true;
+                break;
+            case Target.Album:
+                AlbumPage?.Open();
                 break;
             case Target.AdsSwitch when !choices.IsLocked("ads"):
                 choices.Ads = !choices.Ads;

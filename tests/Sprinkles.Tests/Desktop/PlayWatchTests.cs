@@ -1,5 +1,6 @@
 using System.Globalization;
 using Sprinkles.Desktop;
+using Sprinkles.Tests.NoMouse;
 using Sprinkles.Tests.PlayThrough;
 using Sprinkles.Tests.Shell;
 
@@ -188,6 +189,31 @@ public sealed class PlayWatchTests
         var kitchen = game.Host.Scene;
 
         game.Run(seconds: 300, touched: touching);
+
+        Assert.Same(kitchen, game.Host.Scene);
+        Assert.Equal(1f, game.MusicLevel);
+    }
+
+    // A child playing by gamepad alone is someone there, even with the hand held against the screen's edge, where it no longer moves.
+    [Theory]
+    [InlineData("the stick leaned to the edge")]
+    [InlineData("A held")]
+    [InlineData("B now and then")]
+    public void AChildPlayingByGamepadAloneIsNotSentBackToTheMenu(string playing)
+    {
+        var game = new Watched(Kitchen, new DesktopSettings { Kiosk = true, KioskIdleMinutes = 1 });
+        var pad = new NoMouseGame(game.Host);
+        var kitchen = game.Host.Scene;
+
+        for (int frame = 0; frame < 3 * 60 * 4; frame++)
+        {
+            pad.Controls.LeftStick = playing == "the stick leaned to the edge" ? new Vector2(-1, 0) : Vector2.Zero;
+            pad.Controls.A = playing == "A held";
+            pad.Controls.B = playing == "B now and then" && frame % 80 == 0;
+            pad.Poll();
+            game.Host.Step(0.25f);
+            game.Frame(touched: pad.Sources.Active);
+        }
 
         Assert.Same(kitchen, game.Host.Scene);
         Assert.Equal(1f, game.MusicLevel);

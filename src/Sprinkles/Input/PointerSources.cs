@@ -40,6 +40,15 @@ public sealed class PointerSources(PointerInput input, OverlayStack overlays, IH
     /// <summary>Someone used a way in this frame: the mouse moved or pressed, a key or the stick steered, a button went.</summary>
     public bool Active { get; private set; }
 
+    /// <summary>The last child's hand is put away for the next one; the next key or stick brings it back.</summary>
+    public void HideHand()
+    {
+        if (_way == Way.Hand && !_fedDown)
+        {
+            _way = Way.Mouse;
+        }
+    }
+
     /// <summary>One frame: the mouse's state in design units, then the keys and the gamepad.</summary>
     public void Poll(bool mouseDown, Vector2 mouse, Letterbox box, double now, float seconds)
     {

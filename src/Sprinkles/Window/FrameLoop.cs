@@ -33,6 +33,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     {
         _pointer = new PointerSources(_mouse, overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan, switchOn);
         overlays.Add(new NoMouseOverlay(_pointer, _pad, engine));
+        watch?.WentHome = _pointer.HideHand;
         int frame = 0;
         while (!lifetime.QuitRequested)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Raylib_cs;
 using Sprinkles.Desktop;
 using Sprinkles.Tests.NoMouse;
 using Sprinkles.Tests.PlayThrough;
@@ -217,6 +218,32 @@ public sealed class PlayWatchTests
 
         Assert.Same(kitchen, game.Host.Scene);
         Assert.Equal(1f, game.MusicLevel);
+    }
+
+    // The next child finds the start as a new child would: the last one's keys' hand is put away, the next key brings it back.
+    [Fact]
+    public void TheKioskGoingBackPutsTheLastChildsHandAway()
+    {
+        var game = new Watched(Kitchen, new DesktopSettings { Kiosk = true, KioskIdleMinutes = 1 });
+        var keys = new NoMouseGame(game.Host);
+        game.Watch.WentHome = keys.Sources.HideHand;
+        keys.Controls.Hold(KeyboardKey.Right);
+        keys.Step();
+        keys.Controls.Hold(KeyboardKey.Right, false);
+        Assert.True(keys.Sources.HandShown);
+
+        for (int frame = 0; frame < 62 * 4; frame++)
+        {
+            keys.Poll();
+            game.Host.Step(0.25f);
+            game.Frame(touched: keys.Sources.Active);
+        }
+        game.Host.StepUntilScene(ShellGame.Menu);
+
+        Assert.False(keys.Sources.HandShown);
+        keys.Controls.Hold(KeyboardKey.Left);
+        keys.Step();
+        Assert.True(keys.Sources.HandShown);
     }
 
     private static int DayNumber(DateOnly day) => int.Parse(day.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);

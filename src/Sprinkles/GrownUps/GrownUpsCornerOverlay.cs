@@ -9,7 +9,7 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
-/// version, privacy text, files and licences; on its second page reduce motion, the play-time limit and the kiosk's
+/// version, privacy text, files and licences; on its second page reduce motion, one-switch play and its pace, the play-time limit and the kiosk's
 /// minutes before it goes back to the menu. Rows fill pages in the order of <see cref="Row"/>, seven to a page, and
 /// the numbered tabs by the title turn them. A choice the machine's settings lock shows a padlock and does not
 /// change. Each change is applied at once; a switch and a slider let go are kept. The close button or the back key
@@ -70,6 +70,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         StartAgain,
         About,
         ReduceMotion,
+        OneSwitch,
+        OneSwitchPace,
         PlayTime,
         KioskIdle,
         Album,
@@ -96,6 +98,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         KioskIdleMore,
         PageTab,
         Album,
+        OneSwitchSwitch,
+        OneSwitchQuicker,
+        OneSwitchSlower,
     }
 
     public bool IsOpen { get; private set; }
@@ -192,12 +197,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                     };
                 case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
                     return row == Row.StartAgain ? Target.StartAgain : Target.About;
-                case Row.ReduceMotion when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
-                    return Target.ReduceMotionSwitch;
-                case Row.PlayTime or Row.KioskIdle when StepperAt(row, design) is { } more:
-                    return row == Row.PlayTime
-                        ? more ? Target.PlayTimeMore : Target.PlayTimeLess
-                        : more ? Target.KioskIdleMore : Target.KioskIdleLess;
+                case Row.ReduceMotion or Row.OneSwitch when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
+                    return row == Row.ReduceMotion ? Target.ReduceMotionSwitch : Target.OneSwitchSwitch;
+                case Row.PlayTime or Row.KioskIdle or Row.OneSwitchPace when StepperAt(row, design) is { } more:
+                    return more ? StepperTargets(row).More : StepperTargets(row).Less;
                 case Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
                     return Target.Album;
             }
@@ -369,6 +372,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 DrawSwitch(painter, Row.ReduceMotion, "Reduce motion", "No pulsing, bouncing or springing; the game plays the same",
                     choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
                 break;
+            case Row.OneSwitch:
+                DrawSwitch(painter, Row.OneSwitch, "One-switch play", OneSwitchNote(), choices.OneSwitch, choices.OneSwitchCanChange);
+                break;
+            case Row.OneSwitchPace:
+                DrawStepper(painter, Row.OneSwitchPace, "One switch: pace",
+                    choices.OneSwitch ? "How long the highlight stays on each thing" : "Only in one-switch play",
+                    OneSwitchPace.Shown(choices.OneSwitchStepMs), !choices.IsLocked("oneSwitchStepMs"), shown: choices.OneSwitch);
+                break;
             case Row.PlayTime:
                 DrawStepper(painter, Row.PlayTime, "Play-time limit", "Each day; then a calm rest until a grown-up ends it",
                     choices.PlayTimeMinutes == 0 ? "Off" : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
@@ -417,10 +428,18 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
 
     private bool? StepperAt(Row row, Vector2 design) =>
-        row == Row.KioskIdle && !choices.Kiosk ? null
+        (row == Row.KioskIdle && !choices.Kiosk) || (row == Row.OneSwitchPace && !choices.OneSwitch) ? null
         : OverlayPainter.Inside(StepperRect(row, more: true), design) ? true
         : OverlayPainter.Inside(StepperRect(row, more: false), design) ? false
         : null;
+
+    // A stepper row's minus and plus.
+    private static (Target Less, Target More) StepperTargets(Row row) => row switch
+    {
+        Row.PlayTime => (Target.PlayTimeLess, Target.PlayTimeMore),
+        Row.KioskIdle => (Target.KioskIdleLess, Target.KioskIdleMore),
+        _ => (Target.OneSwitchQuicker, Target.OneSwitchSlower),
+    };
 
     private bool SliderLocked(Target slider) => choices.IsLocked(slider == Target.MusicSlider ? "musicVolume" : "effectsVolume");
 
@@ -438,6 +457,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         : choices.KioskLocked ? "Locked on by the settings file"
         : choices.KioskFromCommandLine ? "On for this run (--kiosk)"
         : "Fullscreen, no ads or links; leaving asks a grown-up";
+
+    private string OneSwitchNote() =>
+        choices.IsLocked("oneSwitch") ? "Set for everyone on this computer"
+        : choices.OneSwitchFromCommandLine ? "On for this run (--one-switch)"
+        : "A highlight steps through; Space, Enter or A presses";
 
     private void Slide(Target slider, Vector2 design)
     {
@@ -491,6 +515,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 break;
             case Target.ReduceMotionSwitch when !choices.IsLocked("reduceMotion"):
                 choices.ReduceMotion = !choices.ReduceMotion;
+                Settle();
+                break;
+            case Target.OneSwitchSwitch when choices.OneSwitchCanChange:
+                choices.OneSwitchChosen = !choices.OneSwitchChosen;
+                Settle();
+                break;
+            case Target.OneSwitchQuicker or Target.OneSwitchSlower when !choices.IsLocked("oneSwitchStepMs"):
+                choices.OneSwitchStepMs = OneSwitchPace.Step(choices.OneSwitchStepMs, slower: pressed == Target.OneSwitchSlower);
                 Settle();
                 break;
             case Target.PlayTimeLess or Target.PlayTimeMore when !choices.IsLocked("playTimeMinutes"):
@@ -593,8 +625,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
             return;
         }
-        var less = row == Row.PlayTime ? Target.PlayTimeLess : Target.KioskIdleLess;
-        var more = row == Row.PlayTime ? Target.PlayTimeMore : Target.KioskIdleMore;
+        var (less, more) = StepperTargets(row);
         painter.Plate(StepperRect(row, more: false), 30, GrownUpsText.OnSky, "-", 56, _pressed == less);
         painter.Plate(StepperRect(row, more: true), 30, GrownUpsText.OnMint, "+", 56, _pressed == more);
     }

@@ -21,7 +21,9 @@ public static class GameComponents
             .Register<ShowInterAd>()
             .Register<HomeButton>()
             .Register<GrownUpsButton>()
+            .Register<AlbumButton>()
             .Register<AdsWording>()
+            .Register<StorePageButton>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Raylib_cs;
 using System.Text;
+using Raylib_cs;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
@@ -11,7 +11,8 @@ namespace Sprinkles.Desktop;
 /// drawn, then (with --idle) CPU time while it sits at 60 frames a second (after a few seconds for the scene's
 /// opening moves), with when each release of the mouse button that came meanwhile was read and first shown (the
 /// window benchmark presses and times them), then (with --scene-changes) resident memory over many changes of scene
-/// through the build. The start-up before it is an ordinary one.
+/// through the build, then (with --rewards) the decoration's reward with and without the album's picture. The
+/// start-up before it is an ordinary one.
 /// </summary>
 public sealed class BenchmarkRun
 {
@@ -29,6 +30,7 @@ public sealed class BenchmarkRun
     private readonly StartupTimes _startup;
     private readonly FrameStats _stats;
     private readonly IdleMeter? _idle;
+    private readonly RewardBenchmark? _rewards;
     private readonly int _sceneChanges;
     private readonly int _startScene;
     private readonly StringBuilder _report = new();
@@ -54,6 +56,7 @@ public sealed class BenchmarkRun
         _stats = new FrameStats(options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames);
         _idle = options.IdleSeconds is { } seconds ? new IdleMeter(seconds, IdleSettleSeconds) : null;
         _sceneChanges = options.SceneChanges ?? 0;
+        _rewards = options.Rewards is { } rewards ? new RewardBenchmark(engine, rewards) : null;
         _startScene = options.Scene ?? 1;
     }
 
@@ -62,6 +65,7 @@ public sealed class BenchmarkRun
         Frames,
         Idle,
         SceneChanges,
+        Rewards,
         Done,
     }
 
@@ -78,6 +82,10 @@ public sealed class BenchmarkRun
         if (_phase == Phase.Frames)
         {
             _stats.BeginFrame();
+        }
+        else if (_phase == Phase.Rewards)
+        {
+            _rewards!.BeginFrame();
         }
         if (_releaseRead == 0 && _idle is { IsMeasuring: true } && Raylib.IsMouseButtonReleased(MouseButton.Left))
         {
@@ -125,6 +133,10 @@ public sealed class BenchmarkRun
             case Phase.SceneChanges:
                 ChangeScenes();
                 break;
+            case Phase.Rewards when _rewards!.EndFrame():
+                _report.AppendLine(_rewards.Report());
+                _phase = Phase.Done;
+                break;
         }
         return _phase == Phase.Done;
     }
@@ -161,6 +173,7 @@ public sealed class BenchmarkRun
         {
             Phase.Frames when _idle is not null => Phase.Idle,
             Phase.Frames or Phase.Idle when _sceneChanges > 0 => Phase.SceneChanges,
+            Phase.Frames or Phase.Idle or Phase.SceneChanges when _rewards is not null => Phase.Rewards,
             _ => Phase.Done,
         };
     }
@@ -195,7 +208,8 @@ public sealed class BenchmarkRun
                     $"scene changes: resident MB {ProcessFigures.Megabytes(_earlyResident)} over the first {EarlySceneChanges}, {ProcessFigures.Megabytes(_lateResident)} over the last {EarlySceneChanges} of {_changes}");
                 _report.AppendLine(CultureInfo.InvariantCulture,
                     $"of which at the end: managed heap {ProcessFigures.Megabytes(GC.GetTotalMemory(false))} MB ({ProcessFigures.Megabytes(GC.GetGCMemoryInfo().TotalCommittedBytes)} MB committed), pictures on the GPU {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
-                _phase = Phase.Done;
+                _phase = Phase.SceneChanges;
+                Next();
                 return;
             }
         }

@@ -18,6 +18,14 @@ public sealed record CommandLineOptions
     /// <summary>Kiosk mode for this run: fullscreen, and leaving, links and ads only through a grown-up.</summary>
     public bool Kiosk { get; init; }
 
+    /// <summary>One-switch play for this run, whatever the settings say.</summary>
+    public bool OneSwitch { get; init; }
+    /// <summary>No effects and no music this run; the switches and settings stay as they are.</summary>
+    public bool NoSound { get; init; }
+
+    /// <summary>No pointer drawn (touch screens): the system's cursor hidden.</summary>
+    public bool HideCursor { get; init; }
+
     /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
     public string? Screenshot { get; init; }
 
@@ -38,6 +46,9 @@ public sealed record CommandLineOptions
 
     /// <summary>With --benchmark: then change scenes this many times through the build and report resident memory.</summary>
     public int? SceneChanges { get; init; }
+
+    /// <summary>With --benchmark: then this many rewards of the decoration with the album's picture and as many without.</summary>
+    public int? Rewards { get; init; }
 
     /// <summary>The game's own lines and information on the terminal too, not only in the log file.</summary>
     public bool Verbose { get; init; }

@@ -45,6 +45,21 @@ public static class CommandLineParser
         Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
     });
 
+    private static readonly Option<bool> OneSwitch = Flag(new Option<bool>("--one-switch")
+    {
+        Description = "one-switch play for this run: a highlight steps through what can be pressed, and Space, Enter or a gamepad's A presses it",
+    });
+
+    private static readonly Option<bool> NoSound = Flag(new Option<bool>("--nosound")
+    {
+        Description = "no sound effects and no music for this run, whatever the switches say (they and the settings stay as they are)",
+    });
+
+    private static readonly Option<bool> HideCursor = Flag(new Option<bool>("--hidecursor")
+    {
+        Description = "draw no pointer, for touch screens: the mouse cursor is hidden over the window",
+    });
+
     private static readonly Option<string?> Screenshot = Flag(new Option<string?>("--screenshot")
     {
         HelpName = "FILE",
@@ -91,6 +106,13 @@ public static class CommandLineParser
         CustomParser = result => Count(result, 2 * BenchmarkRun.EarlySceneChanges, $"a number of scene changes ({2 * BenchmarkRun.EarlySceneChanges} or more)"),
     });
 
+    private static readonly Option<string?> Rewards = Flag(new Option<string?>("--rewards")
+    {
+        HelpName = "N",
+        Description = "with --benchmark: then N decorations to their reward with the cake's picture for the album and N without, and report the reward's frame times",
+        CustomParser = result => Count(result, 1, "a number of rewards (1 or more)"),
+    });
+
     private static readonly Option<bool> Verbose = Flag(new Option<bool>("--verbose")
     {
         Description = "also show information and the game's own log lines on the terminal, and keep those lines in the log file",
@@ -119,6 +141,9 @@ public static class CommandLineParser
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
+            OneSwitch = parsed.GetValue(OneSwitch),
+            NoSound = parsed.GetValue(NoSound),
+            HideCursor = parsed.GetValue(HideCursor),
             Screenshot = parsed.GetValue(Screenshot),
             Frames = Number(parsed.GetValue(Frames)),
             Autoplay = parsed.GetValue(Autoplay),
@@ -126,6 +151,7 @@ public static class CommandLineParser
             Benchmark = parsed.GetValue(Benchmark),
             IdleSeconds = Number(parsed.GetValue(Idle)),
             SceneChanges = Number(parsed.GetValue(SceneChanges)),
+            Rewards = Number(parsed.GetValue(Rewards)),
             Verbose = parsed.GetValue(Verbose),
         };
     }

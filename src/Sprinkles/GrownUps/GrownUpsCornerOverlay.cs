@@ -9,8 +9,12 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
-/// version, privacy text, files and licences. Each change is applied at once; a switch and a slider let go are
-/// kept. The close button or the back key shut it, or step back from its question and its page.
+/// version, privacy text, files and licences; on its second page reduce motion, one-switch play and its pace, the play-time limit and the kiosk's
+/// minutes before it goes back to the menu. Rows fill pages in the order of <see cref="Row"/>, seven to a page, and
+/// the numbered tabs by the title turn them. A choice the machine's settings lock shows a padlock and does not
+/// change. Each change is applied at once; a switch and a slider let go are kept. The close button or the back key
+/// shut it, or step back from its question, its page or its later pages. Opened on the About page alone (the
+/// menu's "Read" without an address), stepping back from the page shuts it.
 /// </summary>
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
@@ -37,13 +41,25 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
+    private static readonly Vector2 StepperSize = new(100, 84);
+    private const float StepperLeft = 1190;
+    private static readonly Vector2 TabSize = new(84, 84);
+    private const float FirstTabX = 270;
+    private const int RowsPerPage = 7;
+    private static readonly Row[] Rows = Enum.GetValues<Row>();
+    private static readonly int PageCount = (Rows.Length + RowsPerPage - 1) / RowsPerPage;
+    private static readonly string[] MinuteWords = [.. Enumerable.Range(0, PlayTime.MaxMinutes + 1).Select(m => m.ToString(CultureInfo.InvariantCulture) + " min")];
+    private static readonly string[] PageNumbers = [.. Enumerable.Range(1, PageCount).Select(p => p.ToString(CultureInfo.InvariantCulture))];
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
     private double _openedAt;
     private Target _pressed = Target.None;
+    private bool _pageHasPress;
+    private bool _aboutAlone;
+    private int _pressedTab = -1;
 
-    /// <summary>The rows of the corner, top to bottom.</summary>
+    /// <summary>The rows of the corner, top to bottom and page after page.</summary>
     public enum Row
     {
         Music,
@@ -53,6 +69,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         TapToPlay,
         StartAgain,
         About,
+        ReduceMotion,
+        OneSwitch,
+        OneSwitchPace,
+        PlayTime,
+        KioskIdle,
+        Album,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -69,9 +91,22 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Keep,
         Confirm,
         About,
+        ReduceMotionSwitch,
+        PlayTimeLess,
+        PlayTimeMore,
+        KioskIdleLess,
+        KioskIdleMore,
+        PageTab,
+        Album,
+        OneSwitchSwitch,
+        OneSwitchQuicker,
+        OneSwitchSlower,
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The album's page, which the corner's row opens over it.</summary>
+    public AlbumCornerPage? AlbumPage { get; set; }
 
     /// <summary>"Start again" was pressed and waits for its confirmation.</summary>
     public bool IsConfirming { get; private set; }
@@ -81,14 +116,35 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public bool IsModal => IsOpen;
 
+    /// <summary>Right to left, the card is mirrored: each row's words on the right, its control on the left.</summary>
+    public TextDirection Direction { get; set; }
+
+    /// <summary>The page on show, from 0.</summary>
+    public int Page { get; private set; }
+
+    /// <summary>The page a row is on.</summary>
+    public static int PageOf(Row row) => (int)row / RowsPerPage;
+
     public void Open(double nowSeconds)
     {
         IsOpen = true;
+        Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
+        _aboutAlone = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
+        _pageHasPress = false;
+        about.Leave();
         log.Info("grown-ups' corner opened");
+    }
+
+    /// <summary>Opens on the About page alone: stepping back from it shuts the corner.</summary>
+    public void OpenAbout(double nowSeconds)
+    {
+        Open(nowSeconds);
+        IsShowingAbout = true;
+        _aboutAlone = true;
     }
 
     private const float KnobLeft = TrackLeft + HeldKnobRadius;
@@ -97,6 +153,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public Target TargetAt(Vector2 design)
     {
+        design = Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
         // Asked once more, the grown-up answers on the card: keep everything, or start again.
         if (IsConfirming)
         {
@@ -112,8 +169,16 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return Target.None;
         }
-        foreach (var row in Enum.GetValues<Row>())
+        if (TabAt(design) >= 0)
         {
+            return Target.PageTab;
+        }
+        foreach (var row in Rows)
+        {
+            if (PageOf(row) != Page)
+            {
+                continue;
+            }
             float y = RowY(row);
             if (MathF.Abs(design.Y - y) > 56)
             {
@@ -132,6 +197,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                     };
                 case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
                     return row == Row.StartAgain ? Target.StartAgain : Target.About;
+                case Row.ReduceMotion or Row.OneSwitch when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
+                    return row == Row.ReduceMotion ? Target.ReduceMotionSwitch : Target.OneSwitchSwitch;
+                case Row.PlayTime or Row.KioskIdle or Row.OneSwitchPace when StepperAt(row, design) is { } more:
+                    return more ? StepperTargets(row).More : StepperTargets(row).Less;
+                case Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return Target.Album;
             }
         }
         return Target.None;
@@ -141,7 +212,19 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
-        _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
+        bool early = nowSeconds - _openedAt < IgnorePressesSeconds;
+        _pressed = early ? Target.None : TargetAt(design);
+        _pressedTab = _pressed == Target.PageTab ? TabAt(design) : -1;
+        if (_pressed is Target.MusicSlider or Target.EffectsSlider && SliderLocked(_pressed))
+        {
+            _pressed = Target.None;
+        }
+        // The page's own buttons and text take the rest of its presses.
+        _pageHasPress = !early && IsShowingAbout && !IsConfirming && _pressed == Target.None;
+        if (_pageHasPress)
+        {
+            about.PointerDown(design);
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -150,6 +233,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerMove(Vector2 design, double nowSeconds)
     {
+        if (_pageHasPress)
+        {
+            about.PointerMove(design);
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -164,10 +251,24 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
+        if (_pageHasPress)
+        {
+            _pageHasPress = false;
+            about.PointerUp(design);
+            return;
+        }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(pressed, design);
             settled();
+            return;
+        }
+        if (pressed == Target.PageTab)
+        {
+            if (TabAt(design) is var tab && tab == _pressedTab && tab >= 0)
+            {
+                Page = tab;
+            }
             return;
         }
         if (pressed != Target.None && TargetAt(design) == pressed)
@@ -184,7 +285,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         else if (IsShowingAbout)
         {
-            IsShowingAbout = false;
+            StepBackFromAbout();
+        }
+        else if (IsOpen && Page > 0)
+        {
+            Page--;
         }
         else if (IsOpen)
         {
@@ -192,6 +297,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         return true;
     }
+
+    public bool Scroll(float amount, ScrollBy by, double nowSeconds) => IsOpen && IsShowingAbout && !IsConfirming && about.Scroll(amount, by);
 
     public void Update(double nowSeconds)
     {
@@ -203,6 +310,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
+        painter = MirroredPainter.For(painter, Direction);
         painter.Shade(box, 0.6f);
         if (IsConfirming)
         {
@@ -218,20 +326,122 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
-        DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
-        DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
-        DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, true);
-        DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
-        DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, true);
-        DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
-        var area = Offset(ButtonArea, RowY(Row.StartAgain));
-        painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
-        DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
-        painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+        DrawTabs(painter);
+        foreach (var row in Rows)
+        {
+            if (PageOf(row) == Page)
+            {
+                DrawRow(painter, row);
+            }
+        }
         CloseButtonAt.Draw(painter);
     }
 
-    private static float RowY(Row row) => 250 + (int)row * 118;
+    private void DrawRow(IOverlayPainter painter, Row row)
+    {
+        switch (row)
+        {
+            case Row.Music:
+                DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
+                break;
+            case Row.Effects:
+                DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
+                break;
+            case Row.Ads:
+                DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, !choices.IsLocked("ads"));
+                break;
+            case Row.Kiosk:
+                DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
+                break;
+            case Row.TapToPlay:
+                DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, !choices.IsLocked("tapToPlay"));
+                break;
+            case Row.StartAgain:
+                DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
+                painter.Plate(Offset(ButtonArea, RowY(Row.StartAgain)), 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
+                break;
+            case Row.About:
+                DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
+                painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+                break;
+            case Row.Album:
+                DrawRowText(painter, Row.Album, AlbumCornerPage.Title, AlbumCornerPage.RowNote);
+                painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, AlbumCornerPage.RowButton, 44, _pressed == Target.Album);
+                break;
+            case Row.ReduceMotion:
+                DrawSwitch(painter, Row.ReduceMotion, "Reduce motion", "No pulsing, bouncing or springing; the game plays the same",
+                    choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
+                break;
+            case Row.OneSwitch:
+                DrawSwitch(painter, Row.OneSwitch, "One-switch play", OneSwitchNote(), choices.OneSwitch, choices.OneSwitchCanChange);
+                break;
+            case Row.OneSwitchPace:
+                DrawStepper(painter, Row.OneSwitchPace, "One switch: pace",
+                    choices.OneSwitch ? "How long the highlight stays on each thing" : "Only in one-switch play",
+                    OneSwitchPace.Shown(choices.OneSwitchStepMs), !choices.IsLocked("oneSwitchStepMs"), shown: choices.OneSwitch);
+                break;
+            case Row.PlayTime:
+                DrawStepper(painter, Row.PlayTime, "Play-time limit", "Each day; then a calm rest until a grown-up ends it",
+                    choices.PlayTimeMinutes == 0 ? "Off" : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
+                break;
+            case Row.KioskIdle:
+                DrawStepper(painter, Row.KioskIdle, "Kiosk: back to the start",
+                    choices.Kiosk ? "After this long with nobody playing" : "Only in kiosk mode",
+                    Minutes(choices.KioskIdleMinutes), !choices.IsLocked("kioskIdleMinutes"), shown: choices.Kiosk);
+                break;
+        }
+    }
+
+    private static string Minutes(int minutes) => MinuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
+
+    private static float RowY(Row row) => 250 + (int)row % RowsPerPage * 118;
+
+    private static Rectangle TabRect(int page) => new(FirstTabX + page * (TabSize.X + 20), 128 - TabSize.Y / 2, TabSize.X, TabSize.Y);
+
+    private static int TabAt(Vector2 design)
+    {
+        for (int page = 0; PageCount > 1 && page < PageCount; page++)
+        {
+            if (OverlayPainter.Inside(TabRect(page), design))
+            {
+                return page;
+            }
+        }
+        return -1;
+    }
+
+    // The pages' numbers beside the title; the page on show sits pressed in.
+    private void DrawTabs(IOverlayPainter painter)
+    {
+        for (int page = 0; PageCount > 1 && page < PageCount; page++)
+        {
+            var colours = page == Page ? GrownUpsText.OnBubblegum : GrownUpsText.OnSky;
+            painter.Plate(TabRect(page), 30, colours, PageNumbers[page], 44, page == Page || _pressedTab == page);
+        }
+    }
+
+    // The minus and plus plates of a stepper row, right of the middle.
+    private static Rectangle StepperRect(Row row, bool more) =>
+        new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : StepperLeft, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
+
+    // Halfway between the minus and the plus.
+    private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
+
+    private bool? StepperAt(Row row, Vector2 design) =>
+        (row == Row.KioskIdle && !choices.Kiosk) || (row == Row.OneSwitchPace && !choices.OneSwitch) ? null
+        : OverlayPainter.Inside(StepperRect(row, more: true), design) ? true
+        : OverlayPainter.Inside(StepperRect(row, more: false), design) ? false
+        : null;
+
+    // A stepper row's minus and plus.
+    private static (Target Less, Target More) StepperTargets(Row row) => row switch
+    {
+        Row.PlayTime => (Target.PlayTimeLess, Target.PlayTimeMore),
+        Row.KioskIdle => (Target.KioskIdleLess, Target.KioskIdleMore),
+        _ => (Target.OneSwitchQuicker, Target.OneSwitchSlower),
+    };
+
+    private bool SliderLocked(Target slider) => choices.IsLocked(slider == Target.MusicSlider ? "musicVolume" : "effectsVolume");
 
     // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
     private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
@@ -243,12 +453,19 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        choices.KioskLocked ? "Locked on by the settings file"
+        choices.IsLocked("kiosk") ? "Set for everyone on this computer"
+        : choices.KioskLocked ? "Locked on by the settings file"
         : choices.KioskFromCommandLine ? "On for this run (--kiosk)"
         : "Fullscreen, no ads or links; leaving asks a grown-up";
 
+    private string OneSwitchNote() =>
+        choices.IsLocked("oneSwitch") ? "Set for everyone on this computer"
+        : choices.OneSwitchFromCommandLine ? "On for this run (--one-switch)"
+        : "A highlight steps through; Space, Enter or A presses";
+
     private void Slide(Target slider, Vector2 design)
     {
+        design = Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
         float fraction = Math.Clamp((design.X - KnobLeft) / KnobTravel, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
         bool music = slider == Target.MusicSlider;
@@ -273,7 +490,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         switch (pressed)
         {
             case Target.Close when IsShowingAbout:
-                IsShowingAbout = false;
+                StepBackFromAbout();
                 break;
             case Target.Close:
                 Close();
@@ -281,7 +498,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.About:
                 IsShowingAbout = true;
                 break;
-            case Target.AdsSwitch:
+            case Target.Album:
+                AlbumPage?.Open();
+                break;
+            case Target.AdsSwitch when !choices.IsLocked("ads"):
                 choices.Ads = !choices.Ads;
                 Settle();
                 break;
@@ -289,8 +509,28 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 choices.KioskChosen = !choices.KioskChosen;
                 Settle();
                 break;
-            case Target.TapToPlaySwitch:
+            case Target.TapToPlaySwitch when !choices.IsLocked("tapToPlay"):
                 choices.TapToPlay = !choices.TapToPlay;
+                Settle();
+                break;
+            case Target.ReduceMotionSwitch when !choices.IsLocked("reduceMotion"):
+                choices.ReduceMotion = !choices.ReduceMotion;
+                Settle();
+                break;
+            case Target.OneSwitchSwitch when choices.OneSwitchCanChange:
+                choices.OneSwitchChosen = !choices.OneSwitchChosen;
+                Settle();
+                break;
+            case Target.OneSwitchQuicker or Target.OneSwitchSlower when !choices.IsLocked("oneSwitchStepMs"):
+                choices.OneSwitchStepMs = OneSwitchPace.Step(choices.OneSwitchStepMs, slower: pressed == Target.OneSwitchSlower);
+                Settle();
+                break;
+            case Target.PlayTimeLess or Target.PlayTimeMore when !choices.IsLocked("playTimeMinutes"):
+                choices.PlayTimeMinutes = PlayTime.Step(choices.PlayTimeMinutes, pressed == Target.PlayTimeMore ? 1 : -1);
+                Settle();
+                break;
+            case Target.KioskIdleLess or Target.KioskIdleMore when !choices.IsLocked("kioskIdleMinutes"):
+                choices.KioskIdleMinutes = Math.Clamp(choices.KioskIdleMinutes + (pressed == Target.KioskIdleMore ? 1 : -1), KioskIdle.MinMinutes, KioskIdle.MaxMinutes);
                 Settle();
                 break;
             case Target.StartAgain:
@@ -307,17 +547,36 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
     }
 
+    // From a licence to the page, from the page to the corner, or out when the page was opened alone.
+    private void StepBackFromAbout()
+    {
+        if (about.Back())
+        {
+            return;
+        }
+        if (_aboutAlone)
+        {
+            Close();
+            return;
+        }
+        IsShowingAbout = false;
+    }
+
     private void Settle()
     {
         changed();
         settled();
     }
 
-    private void Close()
+    public void Close()
     {
         IsOpen = false;
+        Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
+        _aboutAlone = false;
+        _pageHasPress = false;
+        about.Leave();
         log.Info("grown-ups' corner closed");
     }
 
@@ -337,11 +596,48 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.RoundedRect(track, radius, GrownUpsControls.SliderEmpty.Part);
         var knob = SliderPoint(row, percent);
         painter.RoundedRect(new Rectangle(track.X, track.Y, knob.X - track.X + radius, track.Height), radius, GrownUpsControls.SliderFilled.Part);
-        bool held = _pressed == (row == Row.Music ? Target.MusicSlider : Target.EffectsSlider);
-        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f);
-        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part);
-        painter.Circle(knob, held ? 28 : 25, Palette.White);
+        var slider = row == Row.Music ? Target.MusicSlider : Target.EffectsSlider;
+        bool held = _pressed == slider;
+        bool locked = SliderLocked(slider);
+        float alpha = locked ? 0.55f : 1f;
+        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f * alpha);
+        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part, alpha);
+        painter.Circle(knob, held ? 28 : 25, Palette.White, alpha);
         painter.Label(Percents[percent], new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
+        if (locked)
+        {
+            DrawPadlock(painter, new Vector2(TrackLeft - 60, y));
+        }
+    }
+
+    // A row of minus, the value and plus; locked, the value alone beside a padlock; not shown, nothing.
+    private void DrawStepper(IOverlayPainter painter, Row row, string name, string note, string value, bool canChange, bool shown)
+    {
+        DrawRowText(painter, row, name, note);
+        if (!shown)
+        {
+            return;
+        }
+        float y = RowY(row);
+        painter.Label(value, new Vector2(StepperValueX, y), 40, GrownUpsText.Body.Text);
+        if (!canChange)
+        {
+            DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
+            return;
+        }
+        var (less, more) = StepperTargets(row);
+        painter.Plate(StepperRect(row, more: false), 30, GrownUpsText.OnSky, "-", 56, _pressed == less);
+        painter.Plate(StepperRect(row, more: true), 30, GrownUpsText.OnMint, "+", 56, _pressed == more);
+    }
+
+    // A small padlock: its shackle a ring above, its body a rounded block.
+    private static void DrawPadlock(IOverlayPainter painter, Vector2 centre)
+    {
+        var shackle = centre + new Vector2(0, -10);
+        painter.Circle(shackle, 16, GrownUpsText.Note.Text);
+        painter.Circle(shackle, 9, GrownUpsText.Body.Behind);
+        painter.RoundedRect(new Rectangle(centre.X - 20, centre.Y - 6, 40, 32), 7, GrownUpsText.Note.Text);
+        painter.Circle(centre + new Vector2(0, 9), 4, GrownUpsText.Body.Behind);
     }
 
     private static void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
@@ -350,6 +646,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         var centre = PillCentre(row);
         string state = !canChange ? "Locked" : on ? "On" : "Off";
         painter.Label(state, new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
+        if (!canChange)
+        {
+            DrawPadlock(painter, new Vector2(centre.X - PillSize.X / 2 - 24 - painter.WidthOf(state, 40) - 40, centre.Y));
+        }
         var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
         float alpha = canChange ? 1f : 0.55f;
         var track = on ? GrownUpsControls.SwitchOn : GrownUpsControls.SwitchOff;

@@ -5,7 +5,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the
-/// grown-ups' corner, the grown-up question and the link notice.
+/// grown-ups' corner (then the cake album and the corner's page of it), the grown-up question and the link notice.
 /// </summary>
 public sealed class DesktopOverlays
 {
@@ -19,11 +19,13 @@ public sealed class DesktopOverlays
         Interstitial = new InterstitialOverlay(log, betweenScenes);
         Gate = new ParentalGateOverlay(log);
         LinkNotice = new LinkNoticeOverlay(log);
+        About = about;
         Corner = new GrownUpsCornerOverlay(
             choices,
             changed: () =>
             {
                 changed();
+                Banner.Still = Interstitial.Still = choices.ReduceMotion;
                 if (!choices.AdsShown)
                 {
                     Banner.Hide();
@@ -34,11 +36,15 @@ public sealed class DesktopOverlays
             startAgain,
             about,
             log);
+        Banner.Still = Interstitial.Still = choices.ReduceMotion;
         foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {
             Stack.Add(overlay);
         }
     }
+
+    /// <summary>The child's album, opened on the menu, and the corner's page of it, opened from the corner's row.</summary>
+    public AlbumOverlay? Album { get; private set; }
 
     public BannerOverlay Banner { get; } = new();
 
@@ -46,11 +52,24 @@ public sealed class DesktopOverlays
 
     public GrownUpsCornerOverlay Corner { get; }
 
+    public AboutPage About { get; }
+
     public ParentalGateOverlay Gate { get; }
 
     public LinkNoticeOverlay LinkNotice { get; }
 
     public OverlayStack Stack { get; } = new();
+
+    /// <summary>For --screenshot-dir: the About page and a licence over the menu.</summary>
+    public IReadOnlyList<SceneShots.Page> PageShots(IClock clock) =>
+    [
+        new("Menu", "about", () => Corner.OpenAbout(clock.NowSeconds), Corner.Close),
+        new("Menu", "licence", () =>
+        {
+            Corner.OpenAbout(clock.NowSeconds);
+            About.ShowLicence(About.Licences.Count - 1);
+        }, Corner.Close),
+    ];
 
     /// <summary>The ads' pictures, kept on the GPU for the whole run; asked for after the first scene's, whose parsing they would otherwise wait behind.</summary>
     public static void PinPictures(PictureStore pictures)
@@ -58,5 +77,18 @@ public sealed class DesktopOverlays
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
+        AlbumOverlay.PinPictures(pictures);
+    }
+
+    /// <summary>
+    /// Puts the album and the corner's page of it over the corner (the album opens only from the menu, the page
+    /// only from the corner, which it covers) and under the grown-up question, which kiosk mode may ask over them.
+    /// </summary>
+    public void AddAlbum(AlbumOverlay album, AlbumCornerPage page)
+    {
+        Album = album;
+        Corner.AlbumPage = page;
+        Stack.AddBelow(album, Gate);
+        Stack.AddBelow(page, Gate);
     }
 }

@@ -137,11 +137,21 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures) : IOve
         return ref item;
     }
 
+    public void Photo(Texture2D texture, long version, Rectangle rect, float alpha = 1f)
+    {
+        ref var item = ref Add(DrawKind.Picture, Palette.White, alpha);
+        item.Texture = texture;
+        item.TextureVersion = version;
+        item.From = new Rectangle(0, 0, texture.Width, texture.Height);
+        item.Dest = rect;
+        item.SetBounds(new Vector2(rect.X, rect.Y), Vector2.Zero, rect.Width, rect.Height, 0);
+    }
+
     private TextLayout Layout(string text)
     {
         if (!_texts.TryGetValue(text, out var layout))
         {
-            layout = new TextLayout(text, font.Font);
+            layout = new TextLayout(text, font);
             _texts[text] = layout;
         }
         return layout;

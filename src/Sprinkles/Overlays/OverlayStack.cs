@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Sprinkles.Desktop;
 
@@ -9,6 +10,9 @@ public sealed class OverlayStack
     private IOverlay? _captured;
 
     public void Add(IOverlay overlay) => _overlays.Add(overlay);
+
+    /// <summary>Puts <paramref name="overlay"/> just below <paramref name="above"/>, which stays over it.</summary>
+    public void AddBelow(IOverlay overlay, IOverlay above) => _overlays.Insert(_overlays.IndexOf(above), overlay);
 
     public bool AnyModal
     {
@@ -54,6 +58,19 @@ public sealed class OverlayStack
         return true;
     }
 
+    /// <summary>A typed key goes to the topmost modal overlay; true when it used it.</summary>
+    public bool Type(KeyboardKey key, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                return _overlays[i].Type(key, now);
+            }
+        }
+        return false;
+    }
+
     public bool Back(double now)
     {
         for (int i = _overlays.Count - 1; i >= 0; i--)
@@ -65,6 +82,28 @@ public sealed class OverlayStack
             }
         }
         return false;
+    }
+
+    /// <summary>The wheel or a scrolling key, for the topmost modal overlay; true when it used it.</summary>
+    public bool Scroll(float amount, ScrollBy by, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                return _overlays[i].Scroll(amount, by, now);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The back key until nothing modal is open (a few presses at most: a card, then what it stood on).</summary>
+    public void BackOutOfAll(double now)
+    {
+        for (int i = 0; i < 8 && AnyModal; i++)
+        {
+            Back(now);
+        }
     }
 
     public void Update(double now)

@@ -16,21 +16,33 @@ public sealed class DesktopApp
     private readonly AssetFolder _assets;
     private readonly SettingsFile _settingsFile;
     private readonly DesktopSettings _settings;
+    private readonly AlbumFolder _album;
+    private CakeCamera? _camera;
     private readonly GrownUpsChoices _choices;
     private readonly RealClock _clock = new();
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
     private readonly UserFolders _folders;
+    private GrownUpsCorner? _grownUps;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders, SystemSettings system)
     {
         _folders = folders;
+        _album = new AlbumFolder(folders.Album, log);
         _options = options;
         _log = log;
         _assets = assets;
         _settingsFile = settingsFile;
         _settings = settingsFile.Load();
-        _choices = new GrownUpsChoices(_settings, options.Kiosk);
+        _choices = new GrownUpsChoices(_settings, options.Kiosk, system.Locked, options.OneSwitch);
+        if (options.Kiosk && system.Locks("kiosk"))
+        {
+            log.Warn($"--kiosk is left aside: {system.Path} locks kiosk mode {(_choices.Kiosk ? "on" : "off")}");
+        }
+        if (options.OneSwitch && system.Locks("oneSwitch"))
+        {
+            log.Warn($"--one-switch is left aside: {system.Path} locks one-switch play {(_choices.OneSwitch ? "on" : "off")}");
+        }
         _switches = new SwitchMemory(settingsFile);
     }
 
@@ -74,7 +86,9 @@ public sealed class DesktopApp
             {
                 log.Warn(unlocked);
             }
-            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders);
+            var system = SystemSettings.Load(
+                UserFolders.SystemSettingsFile(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath, p => FileNode.At(p).Kind != FileNodeKind.Missing), log);
+            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log, system), folders, system);
             var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
             startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
             return app.Run(preferences, startup, displayProbe, sceneList);
@@ -147,15 +161,28 @@ public sealed class DesktopApp
         // device and prepare the first scene with its pictures.
         using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
         SetVolumes(parts.Audio);
+        parts.Audio.Silent = _options.NoSound;
         GameEngine? engine = null;
+        SwitchScan? scan = null;
         var overlays = new DesktopOverlays(
             _choices,
-            changed: () => SetVolumes(parts.Audio),
+            changed: () =>
+            {
+                SetVolumes(parts.Audio);
+                engine?.ReduceMotion = _choices.ReduceMotion;
+                scan?.StepSeconds = _choices.OneSwitchStepMs / 1000f;
+            },
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
-            new AboutPage(_folders, AppContext.BaseDirectory),
+            new AboutPage(_folders, AppContext.BaseDirectory, new BrowserLauncher(_log).OpenFolder, () => _choices.Kiosk),
             _log);
+        // Its cards give their textures back before the pictures' and the window's.
+        using var cards = new AlbumCards(_log);
+        overlays.AddAlbum(
+            new AlbumOverlay(_album, cards, _log),
+            new AlbumCornerPage(_album, cards, folder => new BrowserLauncher(_log).OpenFolder(folder), _log, () => _choices.Kiosk));
+        _camera = new CakeCamera(parts.Renderer, _album, _log, turned => overlays.Album!.Open(_clock.NowSeconds, turned));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {
@@ -179,12 +206,27 @@ public sealed class DesktopApp
         }
         // Start again in the grown-ups' corner reaches the engine through this.
         engine = boot.Engine!;
+        engine.ReduceMotion = _choices.ReduceMotion;
         DesktopOverlays.PinPictures(parts.Pictures);
+        NoMouseOverlay.PinPictures(parts.Pictures);
         window.SetIconWhenDrawn(parts.Icon);
+        if (_options.HideCursor)
+        {
+            window.HideCursor();
+        }
 
         var kiosk = new KioskMode(_choices, overlays.Gate, _lifetime);
         var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, parts.Pictures, parts.Renderer, startup) : null;
-        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark).Run();
+        // Made whether or not one-switch play is on: the corner's switch turns it on and off as the game goes.
+        scan = new SwitchScan(engine) { StepSeconds = _choices.OneSwitchStepMs / 1000f };
+        // The bot and the benchmark play without a child: no idle return and no rest.
+        var watch = _options.Autoplay || benchmark is not null
+            ? null
+            : new PlayWatch(_choices, engine, overlays.Stack, overlays.Gate, parts.Audio.SetMusicLevel, () => DateOnly.FromDateTime(DateTime.Now));
+        _grownUps!.Rest = watch?.Rest;
+        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark, scan, watch,
+            overlays.PageShots(_clock), () => _choices.OneSwitch).Run();
+        watch?.PlayTime.Flush();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;
     }
@@ -224,6 +266,7 @@ public sealed class DesktopApp
             }
             audio.Wait();
             var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
+            engine.Game.With<ICakeAlbum>(_camera!);
             _switches.Restore(_settings, engine.AppController);
             double preparing = StartupTimes.Now;
             var load = engine.Scenes.LoadAsync(first)!;
@@ -248,7 +291,7 @@ public sealed class DesktopApp
         Links = new GatedLinkOpener(overlays.Gate, new BrowserLauncher(_log).Launch, overlays.LinkNotice, _clock, _log, () => _choices.Kiosk),
         App = _lifetime,
         Game = new GameParts()
-            .With<IGrownUps>(new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
+            .With<IGrownUps>(_grownUps = new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
             .With(_settings.Addresses),
         Effects = parts.Audio,
         Assets = new DesktopSceneAssets(parts.Pictures, parts.Audio, parts.Texts),
@@ -284,6 +327,8 @@ public sealed class DesktopApp
             parts.Pictures.StopDrawing();
         }
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
+        // A run that ends just after the reward still keeps its cake.
+        _camera?.WaitUntilSaved(TimeSpan.FromSeconds(10));
         if (benchmark is not null)
         {
             Console.WriteLine(benchmark.Report());

@@ -13,7 +13,8 @@ namespace Sprinkles.Desktop;
 /// once a grown-up has answered the question), the game quits, or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
-    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null)
+    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null, SwitchScan? scan = null,
+    PlayWatch? watch = null, IReadOnlyList<SceneShots.Page>? pageShots = null, Func<bool>? switchOn = null)
 {
     // Still for half a second, the loop wakes some twenty times a second: input wakes it at once, and music
     // streams hold far more than that (RaylibAudio).
@@ -25,12 +26,17 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private readonly WindowEvents _events = new(SubBufferCopy.Display);
     private Task<X11WindowWatch>? _watch;
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
-    private readonly PointerInput _pointer = new(engine.Input, overlays);
+    private readonly RaylibGamepad _pad = new();
+    private readonly PointerInput _mouse = new(engine.Input, overlays);
+    private PointerSources? _pointer;
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
-    private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
+    private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log, pageShots) : null;
     private readonly int? _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     private readonly FramePacer _pacer = new();
+
+    // After a whole game, the screenshots end with the album open on the menu.
+    private readonly AlbumTour? _tour = options is { Autoplay: true, ScreenshotDir: not null } && BotsLastScene(options, engine) == PlayThroughBot.LastScene ? new AlbumTour() : null;
 
     public int Run()
     {
@@ -47,6 +53,9 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private int Frames()
     {
         log.Info(SubBufferCopy.IsAvailable ? "frames show only what changed (GLX_MESA_copy_sub_buffer)" : "frames that change are shown whole (no GLX_MESA_copy_sub_buffer)");
+        _pointer = new PointerSources(_mouse, overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan, switchOn);
+        overlays.Add(new NoMouseOverlay(_pointer, _pad, engine));
+        watch?.WentHome = _pointer.HideHand;
         int frame = 0;
         // Screenshots are of what the game draws, seen or not.
         bool alwaysDrawn = _shots is not null || _captureFrame is not null;
@@ -66,13 +75,20 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             var box = CatchUp(now);
             Frame(box, now);
             frame++;
+            // Every picture saved is decided before the frame is drawn, so that frame is drawn whole.
+            bool tourShot = false;
+            bool played = _bot is { IsDone: true } && TourDone(now, out tourShot);
             bool capture = frame == _captureFrame;
             bool shot = _shots?.Due(engine, _bot?.TakeSnapshotRequest() == true) == true;
-            _presenter.Decide(box, seen, exposed, capture || shot);
+            _presenter.Decide(box, seen, exposed, capture || shot || tourShot);
             _presenter.Draw(box);
+            if (tourShot)
+            {
+                _shots!.SaveAs("album");
+            }
             if (shot)
             {
-                _shots!.Save(engine);
+                _shots!.Save();
             }
             if (capture)
             {
@@ -87,7 +103,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
                 _watch = Task.Run(X11WindowWatch.Open);
             }
             bool measured = benchmark?.EndFrame(_presenter.Plan.Show != FrameShow.Nothing) == true;
-            if (frame == _lastFrame || _bot is { IsDone: true } || measured)
+            if (frame == _lastFrame || played || measured)
             {
                 break;
             }
@@ -125,10 +141,21 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         parts.Renderer.Letterbox = box;
         parts.Pictures.Update(box.Scale, now);
         _keyboard.Poll(now);
+        _pad.Poll();
         if (_bot is null)
         {
             // The bot plays through the engine's own input; the real mouse would only get in its way.
-            _pointer.Poll(box, now);
+            var (down, at) = PointerInput.Read(box);
+            _pointer!.Poll(down, at, box, now, engine.Time.DeltaSeconds);
+            _mouse.PollWheel(now);
+        }
+        if (watch is not null)
+        {
+            if (_keyboard.Active || _mouse.Active || _pointer!.Active)
+            {
+                watch.Touched(now);
+            }
+            watch.Update(now, window.IsInUse);
         }
         overlays.Update(now);
         _bot?.BeforeFrame();
@@ -143,6 +170,12 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         parts.Renderer.BeginFrame();
         engine.Frame();
         overlays.Collect(parts.Painter, _presenter.Overlays, box, now);
+    }
+
+    private bool TourDone(double now, out bool shoot)
+    {
+        shoot = false;
+        return _tour is null || _tour.Step(engine, overlays, now, out shoot);
     }
 
     // Started at a stage, the bot plays that stage alone; otherwise the whole game.

@@ -6,11 +6,19 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more at
-/// each moment the play-through bot asks for (a finished cake, a completion panel).
+/// each moment the play-through bot asks for (a finished cake, a completion panel). After a scene's own picture,
+/// the pages given for it (the grown-ups' pages) are shown over it one frame each, and taken too.
 /// </summary>
-public sealed class SceneShots(string folder, ILog log)
+public sealed class SceneShots(string folder, ILog log, IReadOnlyList<SceneShots.Page>? pages = null)
 {
     public const double SettleSeconds = 2.0;
+
+    /// <summary>A page shown over the scene named <paramref name="Scene"/> for its picture, and hidden again.</summary>
+    public sealed record Page(string Scene, string Name, Action Show, Action Hide);
+
+    private readonly List<Page> _pages = [.. pages ?? []];
+    private Page? _shown;
+    private (Scene Scene, Page? Page, bool Next)? _due;
 
     private Scene? _scene;
     private double _running;
@@ -35,8 +43,14 @@ public sealed class SceneShots(string folder, ILog log)
         {
             _running += engine.Time.DeltaSeconds;
         }
+        if (_shown is { } page)
+        {
+            _due = (scene, page, true);
+            return true;
+        }
         if (moment)
         {
+            _due = (scene, null, false);
             return true;
         }
         if (_taken || _running < SettleSeconds)
@@ -44,23 +58,55 @@ public sealed class SceneShots(string folder, ILog log)
             return false;
         }
         _taken = true;
+        _due = (scene, null, true);
         return true;
     }
 
-    /// <summary>Once the frame is drawn, before it is shown.</summary>
-    public void Save(GameEngine engine)
+    /// <summary>Once the frame <see cref="Due"/> asked for is drawn, before it is shown: saves it, then puts up the scene's next page.</summary>
+    public void Save()
     {
-        if (engine.ActiveScene is { } scene)
+        if (_due is not var (scene, page, next))
         {
-            Save(scene);
+            return;
+        }
+        _due = null;
+        Save(scene, page is null ? "" : "-" + page.Name);
+        if (page is not null)
+        {
+            page.Hide();
+            _shown = null;
+        }
+        if (next)
+        {
+            ShowNext(scene);
         }
     }
 
-    private void Save(Scene scene)
+    // Drawn in the next frame, and taken after it.
+    private void ShowNext(Scene scene)
+    {
+        int next = _pages.FindIndex(p => p.Scene == scene.Name);
+        if (next < 0)
+        {
+            return;
+        }
+        _shown = _pages[next];
+        _pages.RemoveAt(next);
+        _shown.Show();
+    }
+
+    private void Save(Scene scene, string page = "")
     {
         _count++;
-        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
+        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}{page}.png"));
         ScreenCapture.Save(file, log, "screenshot");
+    }
+
+    /// <summary>One more picture, named after what it shows: the album over the menu, at the end of a whole game.</summary>
+    public void SaveAs(string what)
+    {
+        _count++;
+        ScreenCapture.Save(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-{Slug(what)}.png")), log, "screenshot");
     }
 
     private static string Slug(string name)

@@ -27,6 +27,7 @@ public sealed class OverlayPainterTests : IDisposable
         { "a ring's arc, the whole ring's square", p => p.Ring(new Vector2(300, 300), 30, 50, 0.25f, Palette.Lemon), 250, 250, 350, 350 },
         { "a cross with its round ends", p => p.Cross(new Vector2(200, 200), 20, 10, Palette.Ink), 175, 175, 225, 225 },
         { "the shade over the window, bars too", p => p.Shade(Letterbox.For(1280, 960), 0.5f), 0, -120, 1920, 1200 },
+        { "an album card's photo", p => p.Photo(new Texture2D { Id = 7, Width = 80, Height = 60 }, 1, new Rectangle(10, 20, 40, 30)), 10, 20, 50, 50 },
     };
 
     [Theory]
@@ -50,6 +51,23 @@ public sealed class OverlayPainterTests : IDisposable
             max = Vector2.Max(max, items[i].Max);
         }
         Assert.True(min.X <= minX && min.Y <= minY && max.X >= maxX && max.Y >= maxY, $"{what}: bounds {min}..{max}");
+    }
+
+    [Fact]
+    public void APhotoUploadedAgainUnderTheSameTextureIdIsAChange()
+    {
+        // The album lets a far card's texture go; the next card uploaded can get its id back.
+        var painter = NewPainter();
+        var card = new Texture2D { Id = 7, Width = 80, Height = 60 };
+        var rect = new Rectangle(10, 20, 40, 30);
+        var before = new DrawList();
+        var after = new DrawList();
+        painter.Into(before, this);
+        painter.Photo(card, 1, rect);
+        painter.Into(after, this);
+        painter.Photo(card, 2, rect);
+
+        Assert.False(before[0].SameAs(after[0]));
     }
 
     public void Dispose()

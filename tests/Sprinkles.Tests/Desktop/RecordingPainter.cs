@@ -27,6 +27,8 @@ internal sealed class RecordingPainter : IOverlayPainter
 
     public List<float> Dims { get; } = [];
 
+    public List<(Vector2 Centre, float Inner, float Outer)> Rings { get; } = [];
+
     /// <summary>One frame of <paramref name="overlay"/>, drawn in a 1920 x 1080 window.</summary>
     public static RecordingPainter Frame(IOverlay overlay, double nowSeconds, Letterbox? box = null)
     {
@@ -35,7 +37,7 @@ internal sealed class RecordingPainter : IOverlayPainter
         return painter;
     }
 
-    public bool IsEmpty => Cards.Count + Plates.Count + Circles.Count + Rects.Count + Crosses.Count + Labels.Count + Pictures.Count + Dims.Count == 0;
+    public bool IsEmpty => Cards.Count + Plates.Count + Circles.Count + Rects.Count + Crosses.Count + Labels.Count + Pictures.Count + Dims.Count + Photos.Count == 0;
 
     /// <summary>The one button drawn with this label.</summary>
     public Rectangle Plate(string label) => Assert.Single(Plates, p => p.Label == label).Rect;
@@ -98,9 +100,7 @@ internal sealed class RecordingPainter : IOverlayPainter
 
     public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f) => Circles.Add((centre, radius, colour));
 
-    public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour)
-    {
-    }
+    public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour) => Rings.Add((centre, inner, outer));
 
     public void Cross(Vector2 centre, float halfSize, float thickness, Color colour, float alpha = 1f) => Crosses.Add((centre, halfSize));
 
@@ -114,4 +114,9 @@ internal sealed class RecordingPainter : IOverlayPainter
         Plates.Add((rect, label, pressed));
 
     public void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f) => Pictures.Add((name, centre, size));
+
+    /// <summary>The album's cards drawn, each its texture and where.</summary>
+    public List<(Texture2D Texture, Rectangle Rect)> Photos { get; } = [];
+
+    public void Photo(Texture2D texture, long version, Rectangle rect, float alpha = 1f) => Photos.Add((texture, rect));
 }

@@ -12,7 +12,7 @@ namespace Sprinkles.Tests.PlayThrough;
 public sealed class PlayThroughTests
 {
     // What each round writes to the log, in order, with the game's other lines in between.
-    private static readonly string[] RoundLines =
+    internal static readonly string[] RoundLines =
     [
         "1",
         .. KitchenPlay.LogLines,
@@ -65,27 +65,33 @@ public sealed class PlayThroughTests
         Assert.Equal(2, lines.Count(line => line == "Action one Competed!"));
         Assert.Equal(4, lines.Count(line => line == "Welcome Six Onboard"));
         Assert.Equal(2, host.Ads.Calls.Count(call => call == "show interstitial"));
+        // Each round's cake went into the album, the whole cake each time.
+        Assert.Equal(2, host.CakeAlbum.Kept.Count);
+        Assert.All(host.CakeAlbum.Kept, cake => Assert.Equal("Cake", cake.Path));
         var reopened = PreferenceStore.Open(file, new RecordingLog());
         Assert.Equal(1, reopened.GetInt("privacy"));
         Assert.Equal(1, reopened.GetInt("rate"));
         Assert.Equal(10, reopened.GetInt("coins"));
     }
 
-    // Stories are found by the scene's name, so a stage added, moved or renamed in the build shows here.
+    // Stories are found by the scene's name, so a stage added, moved or renamed in the build shows here. The rest
+    // after play time, last in the build, is no part of a round and nobody plays their way out of it.
     [Fact]
     public void EverySceneAfterTheSplashHasAStoryByItsNameAndTheLastEndsTheRound()
     {
         var files = TestGame.Scenes();
+        int rest = files.Count - 1;
+        Assert.Equal(Sprinkles.Desktop.RestTime.SceneName, files.NameOf(rest));
         Assert.False(PlayThroughBot.HasStory(files.NameOf(0)));
-        for (int i = 1; i < files.Count; i++)
+        for (int i = 1; i < rest; i++)
         {
             Assert.True(PlayThroughBot.HasStory(files.NameOf(i)), $"scene {i} '{files.NameOf(i)}' has no story");
         }
-        Assert.Equal(PlayThroughBot.LastScene, files.NameOf(files.Count - 1));
+        Assert.Equal(PlayThroughBot.LastScene, files.NameOf(rest - 1));
     }
 
     /// <summary>Each expected line appears after the one before it, with anything in between.</summary>
-    private static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
+    internal static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
     {
         int at = 0;
         foreach (var line in expected)

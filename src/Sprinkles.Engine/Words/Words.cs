@@ -9,6 +9,9 @@ public sealed class Words(TextTable table)
 {
     private volatile TextTable _table = table;
 
+    /// <summary>Words with no table yet: a host that reads its language once it knows it puts the table in with <see cref="Use"/>.</summary>
+    public static Words Unread() => new(TextTable.Of(Language.English, [], [], new RecordingLog()));
+
     public TextTable Table => _table;
 
     public Language Language => _table.Language;

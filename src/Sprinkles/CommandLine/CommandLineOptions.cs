@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
     /// <summary>Kiosk mode for this run: fullscreen, and leaving, links and ads only through a grown-up.</summary>
     public bool Kiosk { get; init; }
 
+    /// <summary>The language code asked for this run, as given; one we have no table for leaves the choice to the system.</summary>
+    public string? Language { get; init; }
+
     /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
     public string? Screenshot { get; init; }
 

@@ -45,6 +45,14 @@ public static class CommandLineParser
         Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
     });
 
+    private static readonly Option<string?> Language = Flag(new Option<string?>("--language")
+    {
+        HelpName = "CODE",
+        Description = "the grown-ups' words in this language for this run: en, es, fr, de, pt-BR, it, nl, pl, tr, uk, ar or ja "
+            + "(default: the one chosen in the grown-ups' corner, else the system's)",
+        CustomParser = Text,
+    });
+
     private static readonly Option<string?> Screenshot = Flag(new Option<string?>("--screenshot")
     {
         HelpName = "FILE",
@@ -119,6 +127,7 @@ public static class CommandLineParser
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
+            Language = parsed.GetValue(Language),
             Screenshot = parsed.GetValue(Screenshot),
             Frames = Number(parsed.GetValue(Frames)),
             Autoplay = parsed.GetValue(Autoplay),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Sprinkles.Engine;
@@ -7,14 +8,19 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// The corner's About page: the game's name and version, the privacy text (docs/privacy.md, built into the
 /// program so the page and the repository say the same), where the game keeps its files on this computer, and
-/// where its licences lie.
+/// where its licences lie. Its words are the run's language's; the privacy text stays in English, the one text
+/// the repository keeps.
 /// </summary>
-public sealed class AboutPage(UserFolders folders, string programFolder)
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class AboutPage(UserFolders folders, string programFolder, Words? words = null)
 {
-    public const string Title = "About Sprinkles";
-    public const string PrivacyHeading = "Privacy";
-    public const string PlacesHeading = "On this computer";
-    public const string LicencesHeading = "Licences";
+    public const string TitleKey = "about.title";
+    public const string PrivacyHeadingKey = "about.privacy";
+    public const string PlacesHeadingKey = "about.places";
+    public const string LicencesHeadingKey = "about.licences";
+
+    private readonly Words _words = words ?? ProgramWords.English;
+    private TextTable? _laidOutIn;
 
     private const float Left = 290;
     private const float Right = 1630;
@@ -25,7 +31,7 @@ public sealed class AboutPage(UserFolders folders, string programFolder)
     private List<(string Text, Vector2 Anchor, float Size, Color Colour)>? _lines;
 
     /// <summary>One line about the game, under the title.</summary>
-    public static string Description => $"{ProgramVersion.NameAndNumber}: a cake-making game for young children";
+    public string Description => string.Format(CultureInfo.InvariantCulture, _words["about.description"], ProgramVersion.NameAndNumber);
 
     /// <summary>The privacy text's paragraphs, as docs/privacy.md has them, its heading left out.</summary>
     public static IReadOnlyList<string> Privacy { get; } = Paragraphs(ReadPrivacy());
@@ -37,8 +43,12 @@ public sealed class AboutPage(UserFolders folders, string programFolder)
 
     public void Draw(IOverlayPainter painter)
     {
-        // Laid out once: the wrapping asks the painter how wide the words are.
-        _lines ??= Layout(painter);
+        // Laid out once a language: the wrapping asks the painter how wide the words are.
+        if (_lines is null || _laidOutIn != _words.Table)
+        {
+            _lines = Layout(painter);
+            _laidOutIn = _words.Table;
+        }
         foreach (var (text, anchor, size, colour) in _lines)
         {
             painter.Label(text, anchor, size, colour, align: anchor.X == OverlayPainter.Middle ? TextAlign.Center : TextAlign.Left);
@@ -49,17 +59,18 @@ public sealed class AboutPage(UserFolders folders, string programFolder)
     {
         var lines = new List<(string, Vector2, float, Color)>
         {
-            (Title, new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text),
+            (_words[TitleKey], new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text),
             (Description, new Vector2(OverlayPainter.Middle, 200), 34, GrownUpsText.Note.Text),
         };
         float y = 270;
-        void Heading(string text)
+        void Heading(string key)
         {
-            lines.Add((text, new Vector2(Left, y), 42, GrownUpsText.Body.Text));
+            lines.Add((_words[key], new Vector2(Left, y), 42, GrownUpsText.Body.Text));
             y += 50;
         }
 
-        Heading(PrivacyHeading);
+        // Its heading says so in the other languages ("Datenschutz (auf Englisch)").
+        Heading(PrivacyHeadingKey);
         foreach (string paragraph in Privacy)
         {
             foreach (string line in Wrap(painter, paragraph, TextSize, Right - Left))
@@ -70,16 +81,16 @@ public sealed class AboutPage(UserFolders folders, string programFolder)
             y += 10;
         }
         y += 20;
-        Heading(PlacesHeading);
-        foreach (var (name, path) in new[] { ("Settings", folders.SettingsFile), ("Saves", folders.PreferencesFile), ("Log", folders.LogFile) })
+        Heading(PlacesHeadingKey);
+        foreach (var (name, path) in new[] { ("about.settings", folders.SettingsFile), ("about.saves", folders.PreferencesFile), ("about.log", folders.LogFile) })
         {
-            lines.Add((name, new Vector2(Left, y), PlaceSize, GrownUpsText.Body.Text));
+            lines.Add((_words[name], new Vector2(Left, y), PlaceSize, GrownUpsText.Body.Text));
             lines.Add((Fit(painter, path, PlaceSize, Right - PlaceX), new Vector2(PlaceX, y), PlaceSize, GrownUpsText.Note.Text));
             y += 38;
         }
         y += 30;
-        Heading(LicencesHeading);
-        lines.Add(("LICENSE and THIRD-PARTY-NOTICES.md, beside the program in", new Vector2(Left, y), PlaceSize, GrownUpsText.Body.Text));
+        Heading(LicencesHeadingKey);
+        lines.Add((_words["about.licences.where"], new Vector2(Left, y), PlaceSize, GrownUpsText.Body.Text));
         lines.Add((Fit(painter, programFolder, PlaceSize, Right - Left), new Vector2(Left, y + 38), PlaceSize, GrownUpsText.Note.Text));
         return lines;
     }

@@ -6,7 +6,7 @@ namespace Sprinkles.Desktop;
 /// <summary>The game's way to the grown-ups: their choices, and their corner behind the grown-up question.</summary>
 public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay gate, GrownUpsCornerOverlay corner, IClock clock) : IGrownUps
 {
-    public const string Reason = "To open the grown-ups' corner";
+    public const string Reason = "gate.reason.corner";
 
     public bool TapToPlay => choices.TapToPlay;
 

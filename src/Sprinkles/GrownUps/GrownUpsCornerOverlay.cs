@@ -9,13 +9,16 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
-/// version, privacy text, files and licences. Each change is applied at once; a switch and a slider let go are
-/// kept. The close button or the back key shut it, or step back from its question and its page.
+/// version, privacy text, files and licences, and "Language", the page that chooses the grown-ups' words. Each
+/// change is applied at once; a switch and a slider let go are kept. The close button or the back key shut it,
+/// or step back from its question and its pages.
 /// </summary>
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
 /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
-public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log) : IOverlay
+/// <param name="languages">The Language page, with the run's language; English only, and no page to choose, without it.</param>
+public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log,
+    LanguagePage? languages = null) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -40,8 +43,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
+    private readonly Words _words = languages?.Words ?? ProgramWords.English;
     private double _openedAt;
     private Target _pressed = Target.None;
+    private Language? _pressedLanguage;
 
     /// <summary>The rows of the corner, top to bottom.</summary>
     public enum Row
@@ -53,6 +58,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         TapToPlay,
         StartAgain,
         About,
+        Language,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -69,6 +75,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Keep,
         Confirm,
         About,
+        Language,
+        LanguageChoice,
     }
 
     public bool IsOpen { get; private set; }
@@ -79,6 +87,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     /// <summary>The About page is shown over the corner.</summary>
     public bool IsShowingAbout { get; private set; }
 
+    /// <summary>The Language page is shown over the corner.</summary>
+    public bool IsShowingLanguages { get; private set; }
+
     public bool IsModal => IsOpen;
 
     public void Open(double nowSeconds)
@@ -86,6 +97,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = true;
         IsConfirming = false;
         IsShowingAbout = false;
+        IsShowingLanguages = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
         log.Info("grown-ups' corner opened");
@@ -112,10 +124,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return Target.None;
         }
+        if (IsShowingLanguages)
+        {
+            return LanguagePage.LanguageAt(design) is null ? Target.None : Target.LanguageChoice;
+        }
         foreach (var row in Enum.GetValues<Row>())
         {
             float y = RowY(row);
-            if (MathF.Abs(design.Y - y) > 56)
+            if (MathF.Abs(design.Y - y) > RowStep / 2)
             {
                 continue;
             }
@@ -130,8 +146,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.Kiosk => Target.KioskSwitch,
                         _ => Target.TapToPlaySwitch,
                     };
-                case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
-                    return row == Row.StartAgain ? Target.StartAgain : Target.About;
+                case Row.StartAgain or Row.About or Row.Language when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return row switch
+                    {
+                        Row.StartAgain => Target.StartAgain,
+                        Row.About => Target.About,
+                        _ => languages is null ? Target.None : Target.Language,
+                    };
             }
         }
         return Target.None;
@@ -142,6 +163,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     public void PointerDown(Vector2 design, double nowSeconds)
     {
         _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
+        _pressedLanguage = _pressed == Target.LanguageChoice ? LanguagePage.LanguageAt(design) : null;
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -170,6 +192,18 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             settled();
             return;
         }
+        var pressedLanguage = _pressedLanguage;
+        _pressedLanguage = null;
+        if (pressed == Target.LanguageChoice)
+        {
+            if (pressedLanguage is not null && LanguagePage.LanguageAt(design) == pressedLanguage)
+            {
+                IsShowingLanguages = false;
+                log.Info($"grown-ups' corner: language {pressedLanguage.Code}");
+                languages!.Choose(pressedLanguage);
+            }
+            return;
+        }
         if (pressed != Target.None && TargetAt(design) == pressed)
         {
             Release(pressed);
@@ -185,6 +219,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         else if (IsShowingAbout)
         {
             IsShowingAbout = false;
+        }
+        else if (IsShowingLanguages)
+        {
+            IsShowingLanguages = false;
         }
         else if (IsOpen)
         {
@@ -216,22 +254,41 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             CloseButtonAt.Draw(painter);
             return;
         }
+        if (IsShowingLanguages)
+        {
+            painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+            languages!.Draw(painter, _pressedLanguage);
+            CloseButtonAt.Draw(painter);
+            return;
+        }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
-        DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
-        DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
-        DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, true);
-        DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
-        DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, true);
-        DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
+        painter.Label(_words["corner.title"], new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        DrawSlider(painter, Row.Music, "corner.music", choices.MusicVolume);
+        DrawSlider(painter, Row.Effects, "corner.effects", choices.EffectsVolume);
+        DrawSwitch(painter, Row.Ads, "corner.ads", "corner.ads.note", choices.Ads, true);
+        DrawSwitch(painter, Row.Kiosk, "corner.kiosk", KioskNote(), choices.Kiosk, choices.KioskCanChange);
+        DrawSwitch(painter, Row.TapToPlay, "corner.tap", "corner.tap.note", choices.TapToPlay, true);
+        DrawRowText(painter, Row.StartAgain, "corner.start-again", "corner.start-again.note");
         var area = Offset(ButtonArea, RowY(Row.StartAgain));
-        painter.Plate(area, 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
-        DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
-        painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+        painter.Plate(area, 50, GrownUpsText.OnBubblegum, _words["corner.start-again"], ButtonSize(painter, "corner.start-again"), _pressed == Target.StartAgain);
+        DrawRowText(painter, Row.About, "corner.about", "corner.about.note");
+        painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, _words["corner.about"], ButtonSize(painter, "corner.about"), _pressed == Target.About);
+        if (languages is not null)
+        {
+            DrawRowText(painter, Row.Language, "corner.language", "corner.language.note");
+            string current = _words.Language.OwnName;
+            painter.Plate(Offset(ButtonArea, RowY(Row.Language)), 50, GrownUpsText.OnSky, current,
+                OverlayPainter.FittedSize(painter, current, 44, ButtonArea.Width - 50), _pressed == Target.Language);
+        }
         CloseButtonAt.Draw(painter);
     }
 
-    private static float RowY(Row row) => 250 + (int)row * 118;
+    private const float RowStep = 104;
+
+    private static float RowY(Row row) => 236 + (int)row * RowStep;
+
+    // A button's word at its size, or smaller where a language's word is longer than the button.
+    private float ButtonSize(IOverlayPainter painter, string key) => OverlayPainter.FittedSize(painter, _words[key], 44, ButtonArea.Width - 50);
 
     // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
     private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
@@ -243,9 +300,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        choices.KioskLocked ? "Locked on by the settings file"
-        : choices.KioskFromCommandLine ? "On for this run (--kiosk)"
-        : "Fullscreen, no ads or links; leaving asks a grown-up";
+        choices.KioskLocked ? "corner.kiosk.locked-note"
+        : choices.KioskFromCommandLine ? "corner.kiosk.run-note"
+        : "corner.kiosk.note";
 
     private void Slide(Target slider, Vector2 design)
     {
@@ -275,11 +332,17 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.Close when IsShowingAbout:
                 IsShowingAbout = false;
                 break;
+            case Target.Close when IsShowingLanguages:
+                IsShowingLanguages = false;
+                break;
             case Target.Close:
                 Close();
                 break;
             case Target.About:
                 IsShowingAbout = true;
+                break;
+            case Target.Language:
+                IsShowingLanguages = true;
                 break;
             case Target.AdsSwitch:
                 choices.Ads = !choices.Ads;
@@ -318,19 +381,21 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         IsOpen = false;
         IsConfirming = false;
         IsShowingAbout = false;
+        IsShowingLanguages = false;
         log.Info("grown-ups' corner closed");
     }
 
-    private static void DrawRowText(IOverlayPainter painter, Row row, string name, string note)
+    // A row's name and the note under it, by their keys.
+    private void DrawRowText(IOverlayPainter painter, Row row, string name, string note)
     {
         float y = RowY(row);
-        painter.Label(name, new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
-        painter.Label(note, new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
+        painter.Label(_words[name], new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
+        painter.Label(_words[note], new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
     }
 
-    private void DrawSlider(IOverlayPainter painter, Row row, string name, string note, int percent)
+    private void DrawSlider(IOverlayPainter painter, Row row, string name, int percent)
     {
-        DrawRowText(painter, row, name, note);
+        DrawRowText(painter, row, name, name + ".note");
         float y = RowY(row);
         var track = Track(row);
         float radius = TrackHeight / 2;
@@ -344,11 +409,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Label(Percents[percent], new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
     }
 
-    private static void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
+    private void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
     {
         DrawRowText(painter, row, name, note);
         var centre = PillCentre(row);
-        string state = !canChange ? "Locked" : on ? "On" : "Off";
+        string state = _words[!canChange ? "corner.switch.locked" : on ? "corner.switch.on" : "corner.switch.off"];
         painter.Label(state, new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
         var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
         float alpha = canChange ? 1f : 0.55f;
@@ -363,11 +428,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private void DrawConfirmation(IOverlayPainter painter)
     {
         painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
-        painter.Label("Start again?", new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
-        painter.Label("The coins go back to none, and the privacy\nquestion is asked again, as on a new computer.",
-            new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
-        painter.Label("Sounds, volumes and switches stay as they are.", new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
-        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, "Keep all", 50, _pressed == Target.Keep);
-        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, "Start again", 50, _pressed == Target.Confirm);
+        painter.Label(_words["corner.confirm.title"], new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
+        painter.Label(_words["corner.confirm.body"], new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
+        painter.Label(_words["corner.confirm.note"], new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
+        string keep = _words["corner.confirm.keep"];
+        string again = _words["corner.start-again"];
+        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, keep, OverlayPainter.FittedSize(painter, keep, 50, KeepButton.Width - 50), _pressed == Target.Keep);
+        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, again, OverlayPainter.FittedSize(painter, again, 50, ConfirmButton.Width - 50), _pressed == Target.Confirm);
     }
 }

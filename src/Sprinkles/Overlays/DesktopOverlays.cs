@@ -14,11 +14,15 @@ public sealed class DesktopOverlays
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
     /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
     /// <param name="about">The corner's About page.</param>
-    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
+    /// <param name="languages">The corner's Language page, with the run's language every overlay speaks; English without it.</param>
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log,
+        LanguagePage? languages = null)
     {
-        Interstitial = new InterstitialOverlay(log, betweenScenes);
-        Gate = new ParentalGateOverlay(log);
-        LinkNotice = new LinkNoticeOverlay(log);
+        var words = languages?.Words;
+        Banner = new BannerOverlay(words);
+        Interstitial = new InterstitialOverlay(log, betweenScenes, words);
+        Gate = new ParentalGateOverlay(log, words: words);
+        LinkNotice = new LinkNoticeOverlay(log, words);
         Corner = new GrownUpsCornerOverlay(
             choices,
             changed: () =>
@@ -33,14 +37,15 @@ public sealed class DesktopOverlays
             settled,
             startAgain,
             about,
-            log);
+            log,
+            languages);
         foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {
             Stack.Add(overlay);
         }
     }
 
-    public BannerOverlay Banner { get; } = new();
+    public BannerOverlay Banner { get; }
 
     public InterstitialOverlay Interstitial { get; }
 

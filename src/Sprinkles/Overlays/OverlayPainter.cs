@@ -95,6 +95,10 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
         return layout;
     }
 
+    /// <summary>The size at which a label fits a width: <paramref name="size"/>, or smaller for a longer word (a button in some languages).</summary>
+    public static float FittedSize(IOverlayPainter painter, string label, float size, float width) =>
+        MathF.Min(size, size * width / MathF.Max(1, painter.WidthOf(label, size)));
+
     public static Vector2 Centre(Rectangle rect) => new(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
 
     public static bool Inside(Rectangle rect, Vector2 point) =>

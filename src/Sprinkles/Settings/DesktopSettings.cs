@@ -1,10 +1,11 @@
+using Sprinkles.Engine;
 using Sprinkles.Game;
 
 namespace Sprinkles.Desktop;
 
 /// <summary>
 /// What settings.json holds: the remembered window, the sound and music switches, the grown-ups' choices
-/// (volumes, house ads, kiosk mode and its lock, tap to play) and the addresses the menu opens.
+/// (volumes, house ads, kiosk mode and its lock, tap to play, language) and the addresses the menu opens.
 /// </summary>
 public sealed record DesktopSettings
 {
@@ -41,4 +42,7 @@ public sealed record DesktopSettings
     public bool TapToPlay { get; init; }
 
     public GameLinks Addresses { get; init; } = GameLinks.Defaults;
+
+    /// <summary>The language the corner chose; null for the system's.</summary>
+    public Language? Language { get; init; }
 }

@@ -8,7 +8,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
-/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, privacyUrl, rateUrl and developerUrl. Keys it
+/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, language, privacyUrl, rateUrl and developerUrl. Keys it
 /// does not know are kept when it is written back. Only a plain
 /// file of sane size is read; one that cannot be read as it is (not JSON, not UTF-8, not an object, a key twice) is set
 /// aside with its bytes and one notice, and the run goes on with every key that could be read.
@@ -64,6 +64,7 @@ public sealed class SettingsFile(string path, ILog log)
             Kiosk = ReadBool("kiosk", settings.Kiosk),
             KioskLocked = ReadBool("kioskLocked", settings.KioskLocked),
             TapToPlay = ReadBool("tapToPlay", settings.TapToPlay),
+            Language = ReadLanguage("language"),
             Addresses = new GameLinks(
                 ReadUrl("privacyUrl", defaults.PrivacyUrl),
                 ReadUrl("rateUrl", defaults.RateUrl),
@@ -96,6 +97,13 @@ public sealed class SettingsFile(string path, ILog log)
         _root["ads"] = choices.Ads;
         _root["kiosk"] = choices.KioskChosen;
         _root["tapToPlay"] = choices.TapToPlay;
+        Write();
+    }
+
+    /// <summary>Writes the language the corner chose, keeping every other key as it was.</summary>
+    public void SaveLanguage(Language language)
+    {
+        _root["language"] = language.Code;
         Write();
     }
 
@@ -232,6 +240,17 @@ public sealed class SettingsFile(string path, ILog log)
         }
         WarnIfPresent(key, "an absolute https address");
         return fallback;
+    }
+
+    // A code we have a table for; anything else leaves the choice to the system.
+    private Language? ReadLanguage(string key)
+    {
+        if (_root[key] is JsonValue value && value.TryGetValue(out string? code) && Language.Find(code) is { } language)
+        {
+            return language;
+        }
+        WarnIfPresent(key, "one of " + string.Join(", ", Language.All.Select(l => l.Code)) + " (or left out for the system's language)");
+        return null;
     }
 
     private void WarnIfPresent(string key, string expected)

@@ -21,9 +21,12 @@ public sealed class DesktopApp
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
     private readonly UserFolders _folders;
+    private readonly Words _words;
+    private readonly Language _language;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders, Words words)
     {
+        _words = words;
         _folders = folders;
         _options = options;
         _log = log;
@@ -32,6 +35,7 @@ public sealed class DesktopApp
         _settings = settingsFile.Load();
         _choices = new GrownUpsChoices(_settings, options.Kiosk);
         _switches = new SwitchMemory(settingsFile);
+        _language = LanguageChoice.For(options.Language, _settings.Language, SystemLanguage.OfThisComputer, log);
     }
 
     private sealed record Boot(GameEngine? Engine, SceneFiles? Scenes, int Code, string? Message);
@@ -52,7 +56,9 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
         // Nothing before the window needs the scene list, and the first scene waits for it: read from here on.
-        var sceneList = Task.Run(() => startup.Time("scene list", () => new SceneFiles(assets.Root, GameComponents.CreateRegistry())));
+        // The run's table goes in once the settings have said which language it is, before the first scene is built.
+        var words = Words.Unread();
+        var sceneList = Task.Run(() => startup.Time("scene list", () => new SceneFiles(assets.Root, GameComponents.CreateRegistry(), words)));
         if (MakeFolders(options) is not { } folders)
         {
             return ExitCodes.Failed;
@@ -74,7 +80,7 @@ public sealed class DesktopApp
             {
                 log.Warn(unlocked);
             }
-            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders);
+            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders, words);
             var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
             startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
             return app.Run(preferences, startup, displayProbe, sceneList);
@@ -154,8 +160,9 @@ public sealed class DesktopApp
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
-            new AboutPage(_folders, AppContext.BaseDirectory),
-            _log);
+            new AboutPage(_folders, AppContext.BaseDirectory, _words),
+            _log,
+            new LanguagePage(_words, language => ChooseLanguage(language, engine)));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {
@@ -198,6 +205,25 @@ public sealed class DesktopApp
             _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen));
     }
 
+    // The corner's choice: shown at once, on the overlays and in the scene, and kept for the next start.
+    private void ChooseLanguage(Language language, GameEngine? engine)
+    {
+        try
+        {
+            _words.Use(TextTable.Load(_assets.Root, language, _log));
+        }
+        catch (SceneDataException e)
+        {
+            _log.Warn($"{e.Message}; the language stays as it was");
+            return;
+        }
+        if (engine?.ActiveScene is { } scene)
+        {
+            Words.Reword(scene);
+        }
+        _settingsFile.SaveLanguage(language);
+    }
+
     private void SetVolumes(RaylibAudio audio) => audio.SetVolumes(_choices.MusicVolume / 100f, _choices.EffectsVolume / 100f);
 
     // On a worker, while the window opens: the audio device beside the scene list, then the engine and its first scene.
@@ -211,6 +237,8 @@ public sealed class DesktopApp
             try
             {
                 scenes = sceneList.GetAwaiter().GetResult();
+                _words.Use(TextTable.Load(_assets.Root, _language, _log));
+                _log.Info($"language {_words.Language.Code}");
             }
             catch (SceneDataException e)
             {

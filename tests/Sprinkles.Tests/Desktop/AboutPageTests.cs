@@ -27,10 +27,11 @@ public sealed class AboutPageTests
         var frame = RecordingPainter.Frame(OpenAbout(Page(folder, folder)), Now + 1);
         var texts = frame.Labels.Select(l => l.Text).ToList();
 
-        Assert.Contains(AboutPage.Title, texts);
+        var english = TestWords.In(Language.English);
+        Assert.Contains(english[AboutPage.TitleKey], texts);
         Assert.Contains(texts, t => t.Contains(ProgramVersion.Number, StringComparison.Ordinal) && t.Contains("Sprinkles", StringComparison.Ordinal));
-        int privacy = texts.IndexOf(AboutPage.PrivacyHeading);
-        int places = texts.IndexOf(AboutPage.PlacesHeading);
+        int privacy = texts.IndexOf(english[AboutPage.PrivacyHeadingKey]);
+        int places = texts.IndexOf(english[AboutPage.PlacesHeadingKey]);
         string shown = string.Join(' ', texts[(privacy + 1)..places]);
         string repository = string.Join(' ', AboutPage.Paragraphs(File.ReadAllText(RepositoryPrivacy())));
         Assert.Equal(repository, shown);
@@ -66,7 +67,7 @@ public sealed class AboutPageTests
             Assert.True(pairs.Exists(p => p.Text.Equals(colour)), $"'{text}' is drawn in a colour no pair gives for the card");
             Color ground = GrownUpsText.Body.Behind;
             double ratio = ContrastRatio.Between(colour.R, colour.G, colour.B, ground.R, ground.G, ground.B);
-            double needed = text == AboutPage.Title ? ContrastRatio.ForTitle : ContrastRatio.ForText;
+            double needed = text == TestWords.In(Language.English)[AboutPage.TitleKey] ? ContrastRatio.ForTitle : ContrastRatio.ForText;
             Assert.True(ratio >= needed, $"'{text}': {ratio:0.00} to 1, needs {needed}");
         }
     }

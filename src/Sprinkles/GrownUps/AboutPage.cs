@@ -82,10 +82,13 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Words? 
         }
         y += 20;
         Heading(PlacesHeadingKey);
-        foreach (var (name, path) in new[] { ("about.settings", folders.SettingsFile), ("about.saves", folders.PreferencesFile), ("about.log", folders.LogFile) })
+        var places = new[] { ("about.settings", folders.SettingsFile), ("about.saves", folders.PreferencesFile), ("about.log", folders.LogFile) };
+        // The paths start after the longest name ("Einstellungen" is longer than "Settings").
+        float placeX = MathF.Max(PlaceX, Left + places.Max(p => painter.WidthOf(_words[p.Item1], PlaceSize)) + 30);
+        foreach (var (name, path) in places)
         {
             lines.Add((_words[name], new Vector2(Left, y), PlaceSize, GrownUpsText.Body.Text));
-            lines.Add((Fit(painter, path, PlaceSize, Right - PlaceX), new Vector2(PlaceX, y), PlaceSize, GrownUpsText.Note.Text));
+            lines.Add((Fit(painter, path, PlaceSize, Right - placeX), new Vector2(placeX, y), PlaceSize, GrownUpsText.Note.Text));
             y += 38;
         }
         y += 30;

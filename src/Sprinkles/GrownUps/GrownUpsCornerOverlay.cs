@@ -37,7 +37,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Rectangle SwitchArea = new(1240, -48, 340, 96);
     private static readonly Vector2 PillSize = new(150, 76);
     private static readonly Rectangle ButtonArea = new(1230, -50, 360, 100);
-    private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
+    private static readonly Rectangle ConfirmCard = new(310, 230, 1300, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
 

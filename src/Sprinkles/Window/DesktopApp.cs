@@ -237,7 +237,7 @@ public sealed class DesktopApp
             try
             {
                 scenes = sceneList.GetAwaiter().GetResult();
-                _words.Use(TextTable.Load(_assets.Root, _language, _log));
+                _words.Use(startup.Time("language table", () => TextTable.Load(_assets.Root, _language, _log)));
                 _log.Info($"language {_words.Language.Code}");
             }
             catch (SceneDataException e)

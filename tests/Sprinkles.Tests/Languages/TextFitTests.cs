@@ -126,7 +126,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
     }
 
     // Every state of every overlay that shows words.
-    private static IEnumerable<(string State, Action<IOverlayPainter> Draw)> OverlayStates(Words words)
+    internal static IEnumerable<(string State, Action<IOverlayPainter> Draw)> OverlayStates(Words words)
     {
         var full = Letterbox.For(1920, 1080);
         foreach (string reason in new[] { GrownUpsCorner.Reason, KioskMode.CloseReason, KioskMode.BackReason, GatedLinkOpener.OpenPageReason })
@@ -199,7 +199,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
             + (missing.Count == 0 ? "" : $"; {missing.Count} characters no bundled font has yet, measured as missing-glyph boxes"));
     }
 
-    private static List<Scene> Scenes(Words words)
+    internal static List<Scene> Scenes(Words words)
     {
         var files = new SceneFiles(TestGame.AssetsRoot, Sprinkles.Game.GameComponents.CreateRegistry(), words);
         return [.. Enumerable.Range(0, files.Count).Select(i => files.Build(i, new RecordingLog()))];

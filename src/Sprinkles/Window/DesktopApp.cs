@@ -146,6 +146,17 @@ public sealed class DesktopApp
 
     private int Run(PreferenceStore preferences, StartupTimes startup, X11Probe? displayProbe, Task<SceneFiles> sceneList)
     {
+        // Before the font's worker starts, which draws the glyphs of the language's texts (ShownTexts).
+        try
+        {
+            _words.Use(startup.Time("language table", () => TextTable.Load(_assets.Root, _language, _log)));
+            _log.Info($"language {_words.Language.Code}");
+        }
+        catch (SceneDataException e)
+        {
+            Console.Error.WriteLine($"sprinkles: {e.Message}");
+            return ExitCodes.Failed;
+        }
         var (width, height, fullscreen) = AskedWindow();
         // Declared first, so it closes after everything that gives back textures and sounds.
         using var window = new GameWindow(_log);
@@ -237,8 +248,6 @@ public sealed class DesktopApp
             try
             {
                 scenes = sceneList.GetAwaiter().GetResult();
-                _words.Use(startup.Time("language table", () => TextTable.Load(_assets.Root, _language, _log)));
-                _log.Info($"language {_words.Language.Code}");
             }
             catch (SceneDataException e)
             {

@@ -95,6 +95,45 @@ public sealed partial class TextTableTests
         Assert.Equal(("languages/xx.po", line, problem), (error.File, error.Line, error.Problem));
     }
 
+    // A translator's slip anywhere (a character lost, doubled or changed) is read or refused at a line of the
+    // file, never a crash of another kind.
+    [Fact]
+    public void AnyDamageToATableIsReadOrRefusedAtOneOfItsLines()
+    {
+        string po = File.ReadAllText(Path.Combine(TestGame.AssetsRoot, "languages", "fr.po"));
+        int lines = po.Split('\n').Length;
+        const string Damage = "\"\\\n #msgidstr";
+        var random = new Random(31);
+        for (int trial = 0; trial < 2000; trial++)
+        {
+            var text = new System.Text.StringBuilder(po);
+            for (int cut = random.Next(1, 4); cut > 0; cut--)
+            {
+                int at = random.Next(text.Length);
+                switch (random.Next(3))
+                {
+                    case 0:
+                        text.Remove(at, 1);
+                        break;
+                    case 1:
+                        text.Insert(at, Damage[random.Next(Damage.Length)]);
+                        break;
+                    default:
+                        text[at] = Damage[random.Next(Damage.Length)];
+                        break;
+                }
+            }
+            try
+            {
+                PoFile.Parse(text.ToString(), "languages/fr.po");
+            }
+            catch (SceneDataException e)
+            {
+                Assert.InRange(e.Line, 1, lines + 3);
+            }
+        }
+    }
+
     // As gettext reads them: the header, continued strings, escapes; fuzzy and empty entries are not translated yet.
     [Fact]
     public void ATableIsReadAsGettextReadsIt()

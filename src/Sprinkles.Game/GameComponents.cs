@@ -22,6 +22,7 @@ public static class GameComponents
             .Register<HomeButton>()
             .Register<GrownUpsButton>()
             .Register<AdsWording>()
+            .Register<StorePageButton>()
             // Drag pieces
             .Register<MainDragHandler>()
             .Register<CleaningHanlder>()

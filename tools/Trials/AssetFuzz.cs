@@ -25,7 +25,7 @@ public sealed class AssetFuzz : IDisposable
     public AssetFuzz(string assetsRoot)
     {
         _assets = assetsRoot;
-        _kinds = [Files("fonts", "*.ttf"), Files("sounds", "*.wav"), Files("art", "*.svg")];
+        _kinds = [Files("fonts", "*.?tf"), Files("sounds", "*.wav"), Files("art", "*.svg")];
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
     }
 
@@ -67,7 +67,7 @@ public sealed class AssetFuzz : IDisposable
         {
             loaded = Path.GetExtension(input.File) switch
             {
-                ".ttf" => FontAtlas.Rehearse(path) is null,
+                ".ttf" or ".otf" => FontAtlas.Rehearse(path) is null,
                 ".wav" => TrySound(input.Bytes!, ref fault),
                 _ => TryPicture(input.File["art/".Length..], ref fault),
             };

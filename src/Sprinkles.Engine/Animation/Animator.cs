@@ -148,6 +148,7 @@ public sealed class Animator : Component, IAdvancing
 
     private void ApplyPose(AnimationClip clip)
     {
+        bool plain = IsAttached && Engine.ReduceMotion;
         for (int i = 0; i < clip.Tracks.Count && i < _states.Length; i++)
         {
             var track = clip.Tracks[i];
@@ -159,14 +160,14 @@ public sealed class Animator : Component, IAdvancing
             switch (track.Property)
             {
                 case TrackProperty.Offset:
-                    var offset = track.ValueAt(Time);
+                    var offset = track.ValueAt(Time, plain);
                     target.LocalPosition = state.RestPosition + new Vector3(offset, 0);
                     break;
                 case TrackProperty.Scale:
-                    target.LocalScale = state.RestScale * track.ValueAt(Time);
+                    target.LocalScale = state.RestScale * track.ValueAt(Time, plain);
                     break;
                 case TrackProperty.Rotation:
-                    target.LocalRotation = state.RestRotation + track.ValueAt(Time).X;
+                    target.LocalRotation = state.RestRotation + track.ValueAt(Time, plain).X;
                     break;
                 case TrackProperty.Alpha:
                     if (target.GetComponent<Image>() is { } image)

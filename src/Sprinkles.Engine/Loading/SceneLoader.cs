@@ -26,8 +26,27 @@ public sealed class SceneLoader
 
     public bool IsLoading => _pending.Count > 0;
 
+    /// <summary>The build's home scene (the menu), or -1 when it names none.</summary>
+    public int HomeIndex => _source.HomeIndex;
+
+    /// <summary>The host's say over where the game goes next: given the build index asked for, the one to load instead.</summary>
+    public Func<int, int>? Redirect { get; set; }
+
     /// <summary>Starts loading; null when no scene has that build index.</summary>
-    public SceneLoad? LoadAsync(int buildIndex) => Start(buildIndex, standsInFor: null);
+    public SceneLoad? LoadAsync(int buildIndex) => Start(Redirect?.Invoke(buildIndex) ?? buildIndex, standsInFor: null);
+
+    /// <summary>The build index of the scene with this name, or -1.</summary>
+    public int IndexOf(string name)
+    {
+        for (int i = 0; i < _source.Count; i++)
+        {
+            if (_source.NameOf(i) == name)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     private SceneLoad? Start(int buildIndex, int? standsInFor)
     {

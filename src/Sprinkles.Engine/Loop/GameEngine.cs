@@ -24,6 +24,16 @@ public sealed class GameEngine
 
     public FrameTime Time { get; }
 
+    /// <summary>
+    /// No pulses, wobbles, bounces or springing: pulse and rotation tweens hold still, animation clips move straight
+    /// from their first pose to their last, bursts drift slowly. What happens and when stays the same.
+    /// </summary>
+    public bool ReduceMotion
+    {
+        get => Tweens.ReduceMotion;
+        set => Tweens.ReduceMotion = value;
+    }
+
     public DelayedCalls DelayedCalls { get; }
 
     public RoutineRunner Routines { get; }

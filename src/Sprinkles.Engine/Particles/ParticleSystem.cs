@@ -70,6 +70,8 @@ public sealed class ParticleSystem : Component, IAdvancing
         _count = write;
     }
 
+    private const float CalmSpeed = 0.35f;
+
     private void Emit()
     {
         if (_count + BurstCount > _particles.Length)
@@ -77,6 +79,8 @@ public sealed class ParticleSystem : Component, IAdvancing
             Array.Resize(ref _particles, Math.Max(_count + BurstCount, _particles.Length * 2));
         }
         var origin = Owner.Position;
+        // With motion reduced a burst drifts out slowly and does not spin.
+        float calm = IsAttached && Engine.ReduceMotion ? CalmSpeed : 1f;
         for (int i = 0; i < BurstCount; i++)
         {
             float angle = (DirectionDegrees + (float)(_random.NextDouble() * 2 - 1) * SpreadDegrees) * MathF.PI / 180f;
@@ -84,10 +88,10 @@ public sealed class ParticleSystem : Component, IAdvancing
             _particles[_count++] = new Particle
             {
                 Position = new Vector2(origin.X, origin.Y),
-                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed,
+                Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed * calm,
                 Life = LifeSeconds * (0.7f + 0.3f * (float)_random.NextDouble()),
                 Size = SizeMin + (float)_random.NextDouble() * (SizeMax - SizeMin),
-                Spin = (float)(_random.NextDouble() * 2 - 1) * 360,
+                Spin = (float)(_random.NextDouble() * 2 - 1) * 360 * (calm < 1 ? 0 : 1),
                 Color = Colors.Count == 0 ? Rgba.White : Colors[_random.Next(Colors.Count)],
             };
         }

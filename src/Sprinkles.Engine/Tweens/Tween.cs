@@ -33,7 +33,8 @@ public sealed class Tween
     public float SweepSeconds { get; }
 
     /// <summary>Advances and applies the tween. True once a one-way tween has arrived.</summary>
-    public bool Tick(float deltaSeconds)
+    /// <param name="still">A back-and-forth tween holds its object where it started.</param>
+    public bool Tick(float deltaSeconds, bool still = false)
     {
         _elapsed += deltaSeconds;
         float t;
@@ -57,7 +58,7 @@ public sealed class Tween
                 t = 1;
             }
         }
-        Apply(Vector3.Lerp(_from, _to, t));
+        Apply(still && _pingPong ? _from : Vector3.Lerp(_from, _to, t));
         return done;
     }
 

@@ -12,6 +12,9 @@ public sealed class TweenService
 
     public IReadOnlyList<Tween> Running => _tweens;
 
+    /// <summary>Pulses and rotations keep running (what looks for them still finds them) but hold their object still.</summary>
+    public bool ReduceMotion { get; set; }
+
     /// <summary>
     /// Scales towards absolute x and y and back, forever. The speed becomes a sweep time when the tween starts:
     /// the straight-line distance from the current scale to the target, divided by the speed.
@@ -60,7 +63,7 @@ public sealed class TweenService
         // A tween that finishes is dropped; new tweens started by the game land before this pass.
         for (int i = _tweens.Count - 1; i >= 0; i--)
         {
-            if (_tweens[i].Tick(deltaSeconds))
+            if (_tweens[i].Tick(deltaSeconds, ReduceMotion))
             {
                 _tweens.RemoveAt(i);
             }

@@ -1,6 +1,6 @@
 namespace Sprinkles.Engine;
 
-/// <summary>A line of text centred (or aligned) on its object, in the game's one rounded font.</summary>
+/// <summary>A line of text centred (or aligned) on its object, in the game's rounded font (or the font of a script it lacks).</summary>
 public sealed class Text : Component
 {
     private string _value = "";

@@ -17,20 +17,22 @@ public sealed class BotHand
     // stain's edge, so that the stain is left and touched again, and now and then a tiny one on the spot.
     private static readonly float[] RubReaches = [200f, 160f, 220f, 8f];
 
-    // Where on a thing to touch it, as fractions of its picture: the middle first, then around it.
-    private static readonly Vector2[] TouchSpots =
-    [
-        new(0, 0), new(0.3f, 0), new(-0.3f, 0), new(0, 0.3f), new(0, -0.3f),
-        new(0.3f, 0.3f), new(-0.3f, 0.3f), new(0.3f, -0.3f), new(-0.3f, -0.3f),
-    ];
-
     private readonly GameEngine _engine;
-    private Vector2 _at = new(960, 540);
+    private readonly IBotFinger _finger;
+    private readonly SwitchScan? _scan;
 
-    public BotHand(GameEngine engine)
+    /// <param name="finger">How the hand reaches the game; the engine's pointer by default.</param>
+    /// <param name="scan">With one-switch play, the scan whose switch the finger presses: the hand then taps by waiting
+    /// for the highlight and pressing, and what it would drag it taps (tap to play sends it).</param>
+    public BotHand(GameEngine engine, IBotFinger? finger = null, SwitchScan? scan = null)
     {
         _engine = engine;
+        _finger = finger ?? new PointerFinger(engine.Input);
+        _scan = scan;
     }
+
+    /// <summary>Whether the hand plays by one switch.</summary>
+    public bool OneSwitch => _scan is not null;
 
     public SceneObject? Find(string path) => _engine.ActiveScene?.Find(path);
 
@@ -106,24 +108,21 @@ public sealed class BotHand
     public IEnumerable MoveTo(Vector2 to)
     {
         float step = _engine.Input.IsPointerDown ? DragStep : GlideStep;
-        while (_at != to)
+        while (!_finger.Toward(to, step))
         {
-            var gap = to - _at;
-            _at = gap.Length() <= step ? to : _at + Vector2.Normalize(gap) * step;
-            _engine.Input.PointerMove(_at);
             yield return null;
         }
     }
 
     public IEnumerable Press()
     {
-        _engine.Input.PointerDown(_at);
+        _finger.Down();
         yield return null;
     }
 
     public IEnumerable Release()
     {
-        _engine.Input.PointerUp(_at);
+        _finger.Up();
         yield return null;
     }
 
@@ -147,8 +146,13 @@ public sealed class BotHand
             yield break;
         }
         yield return TapOn(obj);
+        if (OneSwitch)
+        {
+            // One switch has no second tap on the same spot: the highlight may have moved on.
+            yield break;
+        }
         yield return Wait(0.1f);
-        yield return TapAt(_at);
+        yield return TapAt(_engine.Input.PointerPosition);
     }
 
     /// <summary>Drags a piece onto the middle of another object and lets go of it there.</summary>
@@ -157,6 +161,12 @@ public sealed class BotHand
         yield return WaitForReady(piecePath);
         if (Find(piecePath) is not { } piece || Find(ontoPath) is not { } onto)
         {
+            yield break;
+        }
+        if (OneSwitch)
+        {
+            // Pressed, the piece goes where tap to play takes it.
+            yield return TapOn(piece);
             yield break;
         }
         yield return MoveTo(PointOf(piece));
@@ -173,7 +183,7 @@ public sealed class BotHand
         {
             yield break;
         }
-        yield return TapAt(PointOf(obj));
+        yield return OneSwitch ? TapOn(obj) : TapAt(PointOf(obj));
     }
 
     /// <summary>Whether the object's button is switched on.</summary>
@@ -187,7 +197,25 @@ public sealed class BotHand
     }
 
     /// <summary>Goes to the object, presses for a moment and lets go.</summary>
-    private IEnumerable TapOn(SceneObject obj) => TapAt(UncoveredPoint(obj));
+    private IEnumerable TapOn(SceneObject obj) => _scan is { } scan ? PressSwitchOn(scan, obj) : TapAt(UncoveredPoint(obj));
+
+    /// <summary>Waits for the highlight to come to the thing (or the button or piece it is part of), then presses the switch.</summary>
+    private IEnumerable PressSwitchOn(SwitchScan scan, SceneObject obj)
+    {
+        var target = obj;
+        while (target.Parent is not null && target.GetComponent<Button>() is null && target.GetComponent<DragEventTrigger>() is null)
+        {
+            target = target.Parent;
+        }
+        // The whole round of the scan, with room to spare.
+        yield return WaitUntil(() => scan.Highlighted == target, 90f, $"the highlight to come to '{obj.Path}'");
+        if (scan.Highlighted != target)
+        {
+            yield break;
+        }
+        yield return Press();
+        yield return Release();
+    }
 
     /// <summary>Goes to the point, presses for a moment and lets go.</summary>
     private IEnumerable TapAt(Vector2 at)
@@ -199,27 +227,8 @@ public sealed class BotHand
     }
 
     /// <summary>A point of the object that nothing else lies on (a sticker a child left on a button), as a child would find.</summary>
-    public Vector2 UncoveredPoint(SceneObject obj)
-    {
-        var centre = PointOf(obj);
-        if (_engine.ActiveScene is not { } scene || obj.GetComponent<Image>() is not { } image)
-        {
-            return centre;
-        }
-        var (min, max) = HitTest.ImageBounds(obj, image);
-        foreach (var spot in TouchSpots)
-        {
-            var point = centre + (spot * (max - min));
-            for (var top = HitTest.TopmostAt(scene, point); top is not null; top = top.Parent)
-            {
-                if (top == obj)
-                {
-                    return point;
-                }
-            }
-        }
-        return centre;
-    }
+    public Vector2 UncoveredPoint(SceneObject obj) =>
+        (_engine.ActiveScene is { } scene ? TouchPoint.Uncovered(scene, obj) : null) ?? PointOf(obj);
 
     /// <summary>
     /// Taps until the tap shows: a new picture, an animation started, the button switched off. A tap that
@@ -343,7 +352,7 @@ public sealed class BotHand
     /// <summary>A new scene: nothing is held any more.</summary>
     public void Reset()
     {
-        _at = _engine.Input.PointerPosition;
+        _finger.Reset();
     }
 
     private static (Sprite? Picture, int Playing, bool Interactable) Look(SceneObject obj)

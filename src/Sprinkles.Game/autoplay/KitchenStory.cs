@@ -6,7 +6,7 @@ namespace Sprinkles.Game;
 /// In the kitchen: every bit of litter into the dustbin, the mud scrubbed off with the brush and the juice
 /// wiped off with the cloth, then the curtains, the fridge, the pantry door, the cake tin and the recipe book.
 /// With tap to play on, it taps instead of dragging: each bit of litter, each mud stain (the brush comes to it),
-/// and the cloth (it goes to the nearest spill).
+/// and the cloth (it goes to the nearest spill); by one switch, the brush too goes to the nearest stain.
 /// </summary>
 public static class KitchenStory
 {
@@ -54,6 +54,11 @@ public static class KitchenStory
         }
 
         yield return hand.WaitUntilArrived("Cleaner/Brush", "Cleaner/BrushWork");
+        if (hand.OneSwitch)
+        {
+            // The switch presses what is highlighted, and stains are not: the brush goes to the nearest.
+            yield return hand.TapToolUntilClean("Cleaner/Brush", "brushcleanable");
+        }
         while (hand.Find("Cleaner/Brush") is { } brush && hand.NearestTagged("brushcleanable", BotHand.Centre(brush)) is { } mud)
         {
             yield return hand.TapUntilGone(mud);

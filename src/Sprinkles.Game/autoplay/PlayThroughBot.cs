@@ -44,10 +44,12 @@ public sealed class PlayThroughBot
 
     /// <param name="lastScene">The name of the scene that ends a round once it asks for the next one.</param>
     /// <param name="rounds">The bot is done at the end of this many rounds.</param>
-    public PlayThroughBot(GameEngine engine, string lastScene = LastScene, int rounds = 1)
+    /// <param name="finger">How its hand reaches the game (<see cref="BotHand"/>); the engine's pointer by default.</param>
+    /// <param name="scan">With one-switch play, the scan whose switch the finger presses.</param>
+    public PlayThroughBot(GameEngine engine, string lastScene = LastScene, int rounds = 1, IBotFinger? finger = null, SwitchScan? scan = null)
     {
         _engine = engine;
-        _hand = new BotHand(engine);
+        _hand = new BotHand(engine, finger, scan);
         _lastScene = lastScene;
         _rounds = rounds;
     }

@@ -14,4 +14,7 @@ public interface IGrownUps
 
     /// <summary>Opens the grown-ups' corner, once the grown-up question has been answered.</summary>
     void OpenCorner();
+
+    /// <summary>Shows the privacy text inside the game, once the grown-up question has been answered; then <paramref name="onShown"/> runs.</summary>
+    void ShowPrivacy(Action onShown);
 }

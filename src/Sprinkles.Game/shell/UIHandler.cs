@@ -66,12 +66,23 @@ public sealed class UIHandler : Component
         Log("Setting");
     }
 
-    /// <summary>Consent counts once the page has really opened: a closed question or a missing browser is no reading.</summary>
+    /// <summary>
+    /// Consent counts once the page has really opened: a closed question or a missing browser is no reading. Without
+    /// a page of the publisher's, the game's own privacy text is the page.
+    /// </summary>
     public void UrlPP()
     {
         ClickSound.Play(buttonGeneral);
         var preferences = Preferences;
-        Engine.Links.Open(Engine.Addresses.PrivacyUrl, () => preferences.SetInt(PreferenceKeys.Privacy, 1));
+        Action read = () => preferences.SetInt(PreferenceKeys.Privacy, 1);
+        if (Engine.Addresses.HasPrivacy)
+        {
+            Engine.Links.Open(Engine.Addresses.PrivacyUrl, read);
+        }
+        else
+        {
+            Engine.GrownUps.ShowPrivacy(read);
+        }
     }
 
     /// <summary>Rated once the store page has really opened, as with the policy: a closed question is no rating.</summary>

@@ -27,6 +27,9 @@ public sealed class BannerOverlay(Words? words = null) : IOverlay
 
     public bool IsModal => false;
 
+    /// <summary>Motion reduced: the cupcakes do not bounce.</summary>
+    public bool Still { get; set; }
+
     public void Show(AdPosition position)
     {
         Position = position;
@@ -84,7 +87,7 @@ public sealed class BannerOverlay(Words? words = null) : IOverlay
         var tag = new Rectangle(rect.X + h * 0.2f, rect.Y + h * 0.2f, MathF.Max(h * 1.1f, painter.WidthOf(tagWord, h * 0.4f) + h * 0.5f), h * 0.6f);
         painter.RoundedRect(tag, tag.Height / 2, Palette.Lemon);
         painter.Label(tagWord, OverlayPainter.Centre(tag), h * 0.4f, Palette.Ink);
-        float bounce = MathF.Abs(MathF.Sin((float)nowSeconds * 2.2f)) * h * 0.06f;
+        float bounce = Still ? 0 : MathF.Abs(MathF.Sin((float)nowSeconds * 2.2f)) * h * 0.06f;
         painter.Picture(PictureName, new Vector2(tag.X + tag.Width + h * 0.6f, rect.Y + h / 2 - bounce), h * 0.85f);
         painter.Picture(PictureName, new Vector2(rect.X + rect.Width - h * 0.75f, rect.Y + h / 2 - bounce), h * 0.85f);
         // Between the two cupcakes, smaller if a language's words are longer than the room.

@@ -36,6 +36,9 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes, Word
 
     public bool IsModal => IsShowing;
 
+    /// <summary>Motion reduced: the cake does not bob.</summary>
+    public bool Still { get; set; }
+
     /// <summary>Shows the card now if a scene is loading, otherwise as soon as the next one starts to.</summary>
     public void Show(Action? onClosed, double nowSeconds)
     {
@@ -119,7 +122,7 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes, Word
         painter.RoundedRect(new Rectangle(band.X, band.Y + 80, band.Width, 70), 0, Palette.Strawberry);
         painter.Label("Sprinkles", new Vector2(OverlayPainter.Middle, CardRect.Y + 78), 104, Palette.White);
 
-        float bob = MathF.Sin((float)(nowSeconds - _shownAt) * 2.4f) * 10f;
+        float bob = Still ? 0 : MathF.Sin((float)(nowSeconds - _shownAt) * 2.4f) * 10f;
         painter.Circle(new Vector2(OverlayPainter.Middle, 520), 230, Palette.Lemon, 0.55f);
         painter.Picture(PictureName, new Vector2(OverlayPainter.Middle, 520 + bob), 400);
         painter.Picture(SparkleName, new Vector2(700, 380 - bob), 130, -12);

@@ -24,8 +24,12 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     private bool _ready;
     private float _musicVolume = 1f;
     private float _effectsVolume = 1f;
+    private float _musicLevel = 1f;
 
     public bool IsReady => _ready;
+
+    /// <summary>--nosound: nothing plays this run, whatever the switches say.</summary>
+    public bool Silent { get; set; }
 
     public void Open()
     {
@@ -133,6 +137,18 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     {
         _musicVolume = Math.Clamp(music, 0, 1);
         _effectsVolume = Math.Clamp(effects, 0, 1);
+        FollowVolumes();
+    }
+
+    /// <summary>The music turned down (a kiosk waiting for the next child), 0 to 1 of its volume; playing music follows.</summary>
+    public void SetMusicLevel(float level)
+    {
+        _musicLevel = Math.Clamp(level, 0, 1);
+        FollowVolumes();
+    }
+
+    private void FollowVolumes()
+    {
         if (!_ready)
         {
             return;
@@ -158,7 +174,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
 
     public void PlaySound(AudioSource source)
     {
-        if (!_ready || HandleFor(source) is not { HasAudio: true } handle)
+        if (!_ready || Silent || HandleFor(source) is not { HasAudio: true } handle)
         {
             return;
         }
@@ -222,7 +238,7 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
     }
 
     private float VolumeOf(AudioSource source) =>
-        source.Volume * (source.IsMusic ? MusicVolume * _musicVolume : _effectsVolume);
+        source.Volume * (source.IsMusic ? MusicVolume * _musicVolume * _musicLevel : _effectsVolume);
 
     private static bool IsStreamed(AudioSource source) => source.IsMusic || source.Loop;
 

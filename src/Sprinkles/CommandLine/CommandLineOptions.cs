@@ -21,6 +21,14 @@ public sealed record CommandLineOptions
     /// <summary>The language code asked for this run, as given; one we have no table for leaves the choice to the system.</summary>
     public string? Language { get; init; }
 
+    /// <summary>One-switch play for this run, whatever the settings say.</summary>
+    public bool OneSwitch { get; init; }
+    /// <summary>No effects and no music this run; the switches and settings stay as they are.</summary>
+    public bool NoSound { get; init; }
+
+    /// <summary>No pointer drawn (touch screens): the system's cursor hidden.</summary>
+    public bool HideCursor { get; init; }
+
     /// <summary>Save a PNG of frame <see cref="Frames"/> here and exit.</summary>
     public string? Screenshot { get; init; }
 

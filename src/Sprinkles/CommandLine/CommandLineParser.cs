@@ -53,6 +53,21 @@ public static class CommandLineParser
         CustomParser = Text,
     });
 
+    private static readonly Option<bool> OneSwitch = Flag(new Option<bool>("--one-switch")
+    {
+        Description = "one-switch play for this run: a highlight steps through what can be pressed, and Space, Enter or a gamepad's A presses it",
+    });
+
+    private static readonly Option<bool> NoSound = Flag(new Option<bool>("--nosound")
+    {
+        Description = "no sound effects and no music for this run, whatever the switches say (they and the settings stay as they are)",
+    });
+
+    private static readonly Option<bool> HideCursor = Flag(new Option<bool>("--hidecursor")
+    {
+        Description = "draw no pointer, for touch screens: the mouse cursor is hidden over the window",
+    });
+
     private static readonly Option<string?> Screenshot = Flag(new Option<string?>("--screenshot")
     {
         HelpName = "FILE",
@@ -128,6 +143,9 @@ public static class CommandLineParser
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
             Language = parsed.GetValue(Language),
+            OneSwitch = parsed.GetValue(OneSwitch),
+            NoSound = parsed.GetValue(NoSound),
+            HideCursor = parsed.GetValue(HideCursor),
             Screenshot = parsed.GetValue(Screenshot),
             Frames = Number(parsed.GetValue(Frames)),
             Autoplay = parsed.GetValue(Autoplay),

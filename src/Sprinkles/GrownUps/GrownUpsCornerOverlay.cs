@@ -9,9 +9,13 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
-/// version, privacy text, files and licences, and "Language", the page that chooses the grown-ups' words. Each
-/// change is applied at once; a switch and a slider let go are kept. The close button or the back key shut it,
-/// or step back from its question and its pages.
+/// version, privacy text, files and licences, and "Language", the page that chooses the grown-ups' words; on its
+/// second page reduce motion, the play-time limit and the kiosk's minutes before it goes back to the menu. Rows
+/// fill pages in the order of <see cref="Row"/>, eight to a page, and
+/// the numbered tabs by the title turn them. A choice the machine's settings lock shows a padlock and does not
+/// change. Each change is applied at once; a switch and a slider let go are kept. The close button or the back key
+/// shut it, or step back from its question, its page or its later pages. Opened on the About page alone (the
+/// menu's "Read" without an address), stepping back from the page shuts it.
 /// </summary>
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
@@ -40,15 +44,29 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static readonly Rectangle ConfirmCard = new(310, 230, 1300, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
+    private static readonly Vector2 StepperSize = new(100, 84);
+    private const float StepperLeft = 1190;
+    private static readonly Vector2 TabSize = new(84, 84);
+    private const float FirstTabX = 270;
+    private const int RowsPerPage = 8;
+    private const float RowStep = 104;
+    private static readonly Row[] Rows = Enum.GetValues<Row>();
+    private static readonly int PageCount = (Rows.Length + RowsPerPage - 1) / RowsPerPage;
+    private static readonly string[] PageNumbers = [.. Enumerable.Range(1, PageCount).Select(p => p.ToString(CultureInfo.InvariantCulture))];
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
     private readonly Words _words = languages?.Words ?? ProgramWords.English;
+    private TextTable? _minutesIn;
+    private string[] _minuteWords = [];
     private double _openedAt;
     private Target _pressed = Target.None;
+    private bool _pageHasPress;
+    private bool _aboutAlone;
+    private int _pressedTab = -1;
     private Language? _pressedLanguage;
 
-    /// <summary>The rows of the corner, top to bottom.</summary>
+    /// <summary>The rows of the corner, top to bottom and page after page.</summary>
     public enum Row
     {
         Music,
@@ -59,6 +77,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         StartAgain,
         About,
         Language,
+        ReduceMotion,
+        PlayTime,
+        KioskIdle,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -77,6 +98,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         About,
         Language,
         LanguageChoice,
+        ReduceMotionSwitch,
+        PlayTimeLess,
+        PlayTimeMore,
+        KioskIdleLess,
+        KioskIdleMore,
+        PageTab,
     }
 
     public bool IsOpen { get; private set; }
@@ -92,15 +119,36 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public bool IsModal => IsOpen;
 
+    /// <summary>Right to left, the card is mirrored: each row's words on the right, its control on the left.</summary>
+    public TextDirection Direction { get; set; }
+
+    /// <summary>The page on show, from 0.</summary>
+    public int Page { get; private set; }
+
+    /// <summary>The page a row is on.</summary>
+    public static int PageOf(Row row) => (int)row / RowsPerPage;
+
     public void Open(double nowSeconds)
     {
         IsOpen = true;
+        Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
         IsShowingLanguages = false;
+        _aboutAlone = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
+        _pageHasPress = false;
+        about.Leave();
         log.Info("grown-ups' corner opened");
+    }
+
+    /// <summary>Opens on the About page alone: stepping back from it shuts the corner.</summary>
+    public void OpenAbout(double nowSeconds)
+    {
+        Open(nowSeconds);
+        IsShowingAbout = true;
+        _aboutAlone = true;
     }
 
     private const float KnobLeft = TrackLeft + HeldKnobRadius;
@@ -109,6 +157,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public Target TargetAt(Vector2 design)
     {
+        design = AsLaidOut(design);
         // Asked once more, the grown-up answers on the card: keep everything, or start again.
         if (IsConfirming)
         {
@@ -128,8 +177,16 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return LanguagePage.LanguageAt(design) is null ? Target.None : Target.LanguageChoice;
         }
-        foreach (var row in Enum.GetValues<Row>())
+        if (TabAt(design) >= 0)
         {
+            return Target.PageTab;
+        }
+        foreach (var row in Rows)
+        {
+            if (PageOf(row) != Page)
+            {
+                continue;
+            }
             float y = RowY(row);
             if (MathF.Abs(design.Y - y) > RowStep / 2)
             {
@@ -153,6 +210,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.About => Target.About,
                         _ => languages is null ? Target.None : Target.Language,
                     };
+                case Row.ReduceMotion when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
+                    return Target.ReduceMotionSwitch;
+                case Row.PlayTime or Row.KioskIdle when StepperAt(row, design) is { } more:
+                    return row == Row.PlayTime
+                        ? more ? Target.PlayTimeMore : Target.PlayTimeLess
+                        : more ? Target.KioskIdleMore : Target.KioskIdleLess;
             }
         }
         return Target.None;
@@ -162,8 +225,20 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
-        _pressed = nowSeconds - _openedAt < IgnorePressesSeconds ? Target.None : TargetAt(design);
-        _pressedLanguage = _pressed == Target.LanguageChoice ? LanguagePage.LanguageAt(design) : null;
+        bool early = nowSeconds - _openedAt < IgnorePressesSeconds;
+        _pressed = early ? Target.None : TargetAt(design);
+        _pressedTab = _pressed == Target.PageTab ? TabAt(AsLaidOut(design)) : -1;
+        _pressedLanguage = _pressed == Target.LanguageChoice ? LanguagePage.LanguageAt(AsLaidOut(design)) : null;
+        if (_pressed is Target.MusicSlider or Target.EffectsSlider && SliderLocked(_pressed))
+        {
+            _pressed = Target.None;
+        }
+        // The page's own buttons and text take the rest of its presses.
+        _pageHasPress = !early && IsShowingAbout && !IsConfirming && _pressed == Target.None;
+        if (_pageHasPress)
+        {
+            about.PointerDown(AsLaidOut(design));
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -172,6 +247,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public void PointerMove(Vector2 design, double nowSeconds)
     {
+        if (_pageHasPress)
+        {
+            about.PointerMove(AsLaidOut(design));
+        }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(_pressed, design);
@@ -186,6 +265,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
+        if (_pageHasPress)
+        {
+            _pageHasPress = false;
+            about.PointerUp(AsLaidOut(design));
+            return;
+        }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
         {
             Slide(pressed, design);
@@ -196,11 +281,19 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _pressedLanguage = null;
         if (pressed == Target.LanguageChoice)
         {
-            if (pressedLanguage is not null && LanguagePage.LanguageAt(design) == pressedLanguage)
+            if (pressedLanguage is not null && LanguagePage.LanguageAt(AsLaidOut(design)) == pressedLanguage)
             {
                 IsShowingLanguages = false;
                 log.Info($"grown-ups' corner: language {pressedLanguage.Code}");
                 languages!.Choose(pressedLanguage);
+            }
+            return;
+        }
+        if (pressed == Target.PageTab)
+        {
+            if (TabAt(AsLaidOut(design)) is var tab && tab == _pressedTab && tab >= 0)
+            {
+                Page = tab;
             }
             return;
         }
@@ -218,11 +311,15 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         else if (IsShowingAbout)
         {
-            IsShowingAbout = false;
+            StepBackFromAbout();
         }
         else if (IsShowingLanguages)
         {
             IsShowingLanguages = false;
+        }
+        else if (IsOpen && Page > 0)
+        {
+            Page--;
         }
         else if (IsOpen)
         {
@@ -230,6 +327,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         return true;
     }
+
+    public bool Scroll(float amount, ScrollBy by, double nowSeconds) => IsOpen && IsShowingAbout && !IsConfirming && about.Scroll(amount, by);
 
     public void Update(double nowSeconds)
     {
@@ -241,6 +340,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
+        // A licence is English laid out in its own columns: it reads left to right in every language.
+        painter = MirroredPainter.For(painter, IsShowingAbout && about.Showing is not null ? TextDirection.LeftToRight : Direction);
         painter.Shade(box, 0.6f);
         if (IsConfirming)
         {
@@ -263,32 +364,124 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         painter.Label(_words["corner.title"], new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
-        DrawSlider(painter, Row.Music, "corner.music", choices.MusicVolume);
-        DrawSlider(painter, Row.Effects, "corner.effects", choices.EffectsVolume);
-        DrawSwitch(painter, Row.Ads, "corner.ads", "corner.ads.note", choices.Ads, true);
-        DrawSwitch(painter, Row.Kiosk, "corner.kiosk", KioskNote(), choices.Kiosk, choices.KioskCanChange);
-        DrawSwitch(painter, Row.TapToPlay, "corner.tap", "corner.tap.note", choices.TapToPlay, true);
-        DrawRowText(painter, Row.StartAgain, "corner.start-again", "corner.start-again.note");
-        var area = Offset(ButtonArea, RowY(Row.StartAgain));
-        painter.Plate(area, 50, GrownUpsText.OnBubblegum, _words["corner.start-again"], ButtonSize(painter, "corner.start-again"), _pressed == Target.StartAgain);
-        DrawRowText(painter, Row.About, "corner.about", "corner.about.note");
-        painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, _words["corner.about"], ButtonSize(painter, "corner.about"), _pressed == Target.About);
-        if (languages is not null)
+        DrawTabs(painter);
+        foreach (var row in Rows)
         {
-            DrawRowText(painter, Row.Language, "corner.language", "corner.language.note");
-            string current = _words.Language.OwnName;
-            painter.Plate(Offset(ButtonArea, RowY(Row.Language)), 50, GrownUpsText.OnSky, current,
-                OverlayPainter.FittedSize(painter, current, 44, ButtonArea.Width - 50), _pressed == Target.Language);
+            if (PageOf(row) == Page)
+            {
+                DrawRow(painter, row);
+            }
         }
         CloseButtonAt.Draw(painter);
     }
 
-    private const float RowStep = 104;
+    private void DrawRow(IOverlayPainter painter, Row row)
+    {
+        switch (row)
+        {
+            case Row.Music:
+                DrawSlider(painter, Row.Music, "corner.music", choices.MusicVolume);
+                break;
+            case Row.Effects:
+                DrawSlider(painter, Row.Effects, "corner.effects", choices.EffectsVolume);
+                break;
+            case Row.Ads:
+                DrawSwitch(painter, Row.Ads, "corner.ads", "corner.ads.note", choices.Ads, !choices.IsLocked("ads"));
+                break;
+            case Row.Kiosk:
+                DrawSwitch(painter, Row.Kiosk, "corner.kiosk", KioskNote(), choices.Kiosk, choices.KioskCanChange);
+                break;
+            case Row.TapToPlay:
+                DrawSwitch(painter, Row.TapToPlay, "corner.tap", "corner.tap.note", choices.TapToPlay, !choices.IsLocked("tapToPlay"));
+                break;
+            case Row.StartAgain:
+                DrawRowText(painter, Row.StartAgain, "corner.start-again", "corner.start-again.note");
+                painter.Plate(Offset(ButtonArea, RowY(Row.StartAgain)), 50, GrownUpsText.OnBubblegum, _words["corner.start-again"],
+                    ButtonSize(painter, _words["corner.start-again"]), _pressed == Target.StartAgain);
+                break;
+            case Row.About:
+                DrawRowText(painter, Row.About, "corner.about", "corner.about.note");
+                painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, _words["corner.about"], ButtonSize(painter, _words["corner.about"]),
+                    _pressed == Target.About);
+                break;
+            case Row.Language when languages is not null:
+                // The language in use by its own name, so a grown-up who cannot read it still finds the way back.
+                DrawRowText(painter, Row.Language, "corner.language", "corner.language.note");
+                string current = _words.Language.OwnName;
+                painter.Plate(Offset(ButtonArea, RowY(Row.Language)), 50, GrownUpsText.OnSky, current, ButtonSize(painter, current), _pressed == Target.Language);
+                break;
+            case Row.ReduceMotion:
+                DrawSwitch(painter, Row.ReduceMotion, "corner.reduce-motion", "corner.reduce-motion.note", choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
+                break;
+            case Row.PlayTime:
+                DrawStepper(painter, Row.PlayTime, "corner.play-time", "corner.play-time.note",
+                    choices.PlayTimeMinutes == 0 ? _words["corner.play-time.none"] : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
+                break;
+            case Row.KioskIdle:
+                DrawStepper(painter, Row.KioskIdle, "corner.kiosk-idle", choices.Kiosk ? "corner.kiosk-idle.note" : "corner.kiosk-idle.off-note",
+                    Minutes(choices.KioskIdleMinutes), !choices.IsLocked("kioskIdleMinutes"), shown: choices.Kiosk);
+                break;
+        }
+    }
 
-    private static float RowY(Row row) => 236 + (int)row * RowStep;
+    // Made once a language, not a frame.
+    private string Minutes(int minutes)
+    {
+        if (_minutesIn != _words.Table)
+        {
+            string format = _words["corner.minutes"];
+            _minuteWords = [.. Enumerable.Range(0, PlayTime.MaxMinutes + 1).Select(m => string.Format(CultureInfo.InvariantCulture, format, m))];
+            _minutesIn = _words.Table;
+        }
+        return _minuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
+    }
 
     // A button's word at its size, or smaller where a language's word is longer than the button.
-    private float ButtonSize(IOverlayPainter painter, string key) => OverlayPainter.FittedSize(painter, _words[key], 44, ButtonArea.Width - 50);
+    private static float ButtonSize(IOverlayPainter painter, string text) => OverlayPainter.FittedSize(painter, text, 44, ButtonArea.Width - 50);
+
+    // A point pressed on the card as the card is laid out, left to right.
+    private Vector2 AsLaidOut(Vector2 design) => Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+
+    private static float RowY(Row row) => 236 + (int)row % RowsPerPage * RowStep;
+
+    private static Rectangle TabRect(int page) => new(FirstTabX + page * (TabSize.X + 20), 128 - TabSize.Y / 2, TabSize.X, TabSize.Y);
+
+    private static int TabAt(Vector2 design)
+    {
+        for (int page = 0; PageCount > 1 && page < PageCount; page++)
+        {
+            if (OverlayPainter.Inside(TabRect(page), design))
+            {
+                return page;
+            }
+        }
+        return -1;
+    }
+
+    // The pages' numbers beside the title; the page on show sits pressed in.
+    private void DrawTabs(IOverlayPainter painter)
+    {
+        for (int page = 0; PageCount > 1 && page < PageCount; page++)
+        {
+            var colours = page == Page ? GrownUpsText.OnBubblegum : GrownUpsText.OnSky;
+            painter.Plate(TabRect(page), 30, colours, PageNumbers[page], 44, page == Page || _pressedTab == page);
+        }
+    }
+
+    // The minus and plus plates of a stepper row, right of the middle.
+    private static Rectangle StepperRect(Row row, bool more) =>
+        new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : StepperLeft, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
+
+    // Halfway between the minus and the plus.
+    private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
+
+    private bool? StepperAt(Row row, Vector2 design) =>
+        row == Row.KioskIdle && !choices.Kiosk ? null
+        : OverlayPainter.Inside(StepperRect(row, more: true), design) ? true
+        : OverlayPainter.Inside(StepperRect(row, more: false), design) ? false
+        : null;
+
+    private bool SliderLocked(Target slider) => choices.IsLocked(slider == Target.MusicSlider ? "musicVolume" : "effectsVolume");
 
     // Where on a slider's track a volume lies: the knob's centre, whose circle, held or not, stays on the track.
     private static Vector2 SliderPoint(Row row, int percent) => new(KnobLeft + KnobTravel * percent / 100f, RowY(row));
@@ -300,12 +493,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        choices.KioskLocked ? "corner.kiosk.locked-note"
+        choices.IsLocked("kiosk") ? "corner.kiosk.machine-note"
+        : choices.KioskLocked ? "corner.kiosk.locked-note"
         : choices.KioskFromCommandLine ? "corner.kiosk.run-note"
         : "corner.kiosk.note";
 
     private void Slide(Target slider, Vector2 design)
     {
+        design = AsLaidOut(design);
         float fraction = Math.Clamp((design.X - KnobLeft) / KnobTravel, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
         bool music = slider == Target.MusicSlider;
@@ -330,7 +525,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         switch (pressed)
         {
             case Target.Close when IsShowingAbout:
-                IsShowingAbout = false;
+                StepBackFromAbout();
                 break;
             case Target.Close when IsShowingLanguages:
                 IsShowingLanguages = false;
@@ -344,7 +539,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.Language:
                 IsShowingLanguages = true;
                 break;
-            case Target.AdsSwitch:
+            case Target.AdsSwitch when !choices.IsLocked("ads"):
                 choices.Ads = !choices.Ads;
                 Settle();
                 break;
@@ -352,8 +547,20 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 choices.KioskChosen = !choices.KioskChosen;
                 Settle();
                 break;
-            case Target.TapToPlaySwitch:
+            case Target.TapToPlaySwitch when !choices.IsLocked("tapToPlay"):
                 choices.TapToPlay = !choices.TapToPlay;
+                Settle();
+                break;
+            case Target.ReduceMotionSwitch when !choices.IsLocked("reduceMotion"):
+                choices.ReduceMotion = !choices.ReduceMotion;
+                Settle();
+                break;
+            case Target.PlayTimeLess or Target.PlayTimeMore when !choices.IsLocked("playTimeMinutes"):
+                choices.PlayTimeMinutes = PlayTime.Step(choices.PlayTimeMinutes, pressed == Target.PlayTimeMore ? 1 : -1);
+                Settle();
+                break;
+            case Target.KioskIdleLess or Target.KioskIdleMore when !choices.IsLocked("kioskIdleMinutes"):
+                choices.KioskIdleMinutes = Math.Clamp(choices.KioskIdleMinutes + (pressed == Target.KioskIdleMore ? 1 : -1), KioskIdle.MinMinutes, KioskIdle.MaxMinutes);
                 Settle();
                 break;
             case Target.StartAgain:
@@ -370,18 +577,37 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         }
     }
 
+    // From a licence to the page, from the page to the corner, or out when the page was opened alone.
+    private void StepBackFromAbout()
+    {
+        if (about.Back())
+        {
+            return;
+        }
+        if (_aboutAlone)
+        {
+            Close();
+            return;
+        }
+        IsShowingAbout = false;
+    }
+
     private void Settle()
     {
         changed();
         settled();
     }
 
-    private void Close()
+    public void Close()
     {
         IsOpen = false;
+        Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
         IsShowingLanguages = false;
+        _aboutAlone = false;
+        _pageHasPress = false;
+        about.Leave();
         log.Info("grown-ups' corner closed");
     }
 
@@ -402,11 +628,49 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.RoundedRect(track, radius, GrownUpsControls.SliderEmpty.Part);
         var knob = SliderPoint(row, percent);
         painter.RoundedRect(new Rectangle(track.X, track.Y, knob.X - track.X + radius, track.Height), radius, GrownUpsControls.SliderFilled.Part);
-        bool held = _pressed == (row == Row.Music ? Target.MusicSlider : Target.EffectsSlider);
-        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f);
-        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part);
-        painter.Circle(knob, held ? 28 : 25, Palette.White);
+        var slider = row == Row.Music ? Target.MusicSlider : Target.EffectsSlider;
+        bool held = _pressed == slider;
+        bool locked = SliderLocked(slider);
+        float alpha = locked ? 0.55f : 1f;
+        painter.Circle(knob + new Vector2(0, 6), KnobRadius, Palette.Ink, 0.18f * alpha);
+        painter.Circle(knob, held ? HeldKnobRadius : KnobRadius, GrownUpsControls.SliderKnobRing.Part, alpha);
+        painter.Circle(knob, held ? 28 : 25, Palette.White, alpha);
         painter.Label(Percents[percent], new Vector2(ValueX, y), 44, GrownUpsText.Body.Text);
+        if (locked)
+        {
+            DrawPadlock(painter, new Vector2(TrackLeft - 60, y));
+        }
+    }
+
+    // A row of minus, the value and plus; locked, the value alone beside a padlock; not shown, nothing.
+    private void DrawStepper(IOverlayPainter painter, Row row, string name, string note, string value, bool canChange, bool shown)
+    {
+        DrawRowText(painter, row, name, note);
+        if (!shown)
+        {
+            return;
+        }
+        float y = RowY(row);
+        painter.Label(value, new Vector2(StepperValueX, y), 40, GrownUpsText.Body.Text);
+        if (!canChange)
+        {
+            DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
+            return;
+        }
+        var less = row == Row.PlayTime ? Target.PlayTimeLess : Target.KioskIdleLess;
+        var more = row == Row.PlayTime ? Target.PlayTimeMore : Target.KioskIdleMore;
+        painter.Plate(StepperRect(row, more: false), 30, GrownUpsText.OnSky, "-", 56, _pressed == less);
+        painter.Plate(StepperRect(row, more: true), 30, GrownUpsText.OnMint, "+", 56, _pressed == more);
+    }
+
+    // A small padlock: its shackle a ring above, its body a rounded block.
+    private static void DrawPadlock(IOverlayPainter painter, Vector2 centre)
+    {
+        var shackle = centre + new Vector2(0, -10);
+        painter.Circle(shackle, 16, GrownUpsText.Note.Text);
+        painter.Circle(shackle, 9, GrownUpsText.Body.Behind);
+        painter.RoundedRect(new Rectangle(centre.X - 20, centre.Y - 6, 40, 32), 7, GrownUpsText.Note.Text);
+        painter.Circle(centre + new Vector2(0, 9), 4, GrownUpsText.Body.Behind);
     }
 
     private void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
@@ -415,6 +679,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         var centre = PillCentre(row);
         string state = _words[!canChange ? "corner.switch.locked" : on ? "corner.switch.on" : "corner.switch.off"];
         painter.Label(state, new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
+        if (!canChange)
+        {
+            DrawPadlock(painter, new Vector2(centre.X - PillSize.X / 2 - 24 - painter.WidthOf(state, 40) - 40, centre.Y));
+        }
         var pill = new Rectangle(centre.X - PillSize.X / 2, centre.Y - PillSize.Y / 2, PillSize.X, PillSize.Y);
         float alpha = canChange ? 1f : 0.55f;
         var track = on ? GrownUpsControls.SwitchOn : GrownUpsControls.SwitchOff;

@@ -97,6 +97,15 @@ public sealed class GateChallenge
         return Outcome;
     }
 
+    /// <summary>Takes back the last digit typed in this round, if any.</summary>
+    public void Erase()
+    {
+        if (Outcome == GateOutcome.Asking && TypedCount > 0)
+        {
+            TypedCount--;
+        }
+    }
+
     // Compound numbers such as thirty-seven: the words have to be read, not recognised by shape.
     private int RandomNumber()
     {

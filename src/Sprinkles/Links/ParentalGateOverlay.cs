@@ -10,7 +10,8 @@ namespace Sprinkles.Desktop;
 /// typed on a keypad, twice. Presses in the first moment after it opens are ignored (the tap that opened it is
 /// not an answer). A wrong digit closes it calmly: the card fades away and takes no presses while it goes, so
 /// the taps of a mashing hand do not fall through onto the game. The close button or the back key close it at
-/// once; the right four digits run what it was asked for.
+/// once; the right four digits run what it was asked for. A grown-up at a keyboard may type the digits instead,
+/// and take the last one back with Backspace.
 /// </summary>
 public sealed class ParentalGateOverlay : IOverlay
 {
@@ -121,7 +122,43 @@ public sealed class ParentalGateOverlay : IOverlay
             Leave("closed");
             return;
         }
-        switch (_challenge!.Press(pressed))
+        Answer(pressed, nowSeconds);
+    }
+
+    public bool Type(KeyboardKey key, double nowSeconds)
+    {
+        int? digit = DigitOf(key);
+        if (digit is null && key != KeyboardKey.Backspace)
+        {
+            // Enter, Space and the rest belong to the hand that presses the keypad; Escape is the back key.
+            return false;
+        }
+        if (!IsAsking || nowSeconds - _openedAt < IgnorePressesSeconds)
+        {
+            return true;
+        }
+        if (digit is { } typed)
+        {
+            Answer(typed, nowSeconds);
+        }
+        else
+        {
+            _challenge!.Erase();
+        }
+        return true;
+    }
+
+    /// <summary>The digit a key types, on the number row or the keypad.</summary>
+    public static int? DigitOf(KeyboardKey key) => key switch
+    {
+        >= KeyboardKey.Zero and <= KeyboardKey.Nine => key - KeyboardKey.Zero,
+        >= KeyboardKey.Kp0 and <= KeyboardKey.Kp9 => key - KeyboardKey.Kp0,
+        _ => null,
+    };
+
+    private void Answer(int digit, double nowSeconds)
+    {
+        switch (_challenge!.Press(digit))
         {
             case GateOutcome.Passed:
                 var onPassed = _onPassed;

@@ -23,11 +23,13 @@ public sealed class DesktopOverlays
         Interstitial = new InterstitialOverlay(log, betweenScenes, words);
         Gate = new ParentalGateOverlay(log, words: words);
         LinkNotice = new LinkNoticeOverlay(log, words);
+        About = about;
         Corner = new GrownUpsCornerOverlay(
             choices,
             changed: () =>
             {
                 changed();
+                Banner.Still = Interstitial.Still = choices.ReduceMotion;
                 if (!choices.AdsShown)
                 {
                     Banner.Hide();
@@ -39,6 +41,7 @@ public sealed class DesktopOverlays
             about,
             log,
             languages);
+        Banner.Still = Interstitial.Still = choices.ReduceMotion;
         foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {
             Stack.Add(overlay);
@@ -51,11 +54,24 @@ public sealed class DesktopOverlays
 
     public GrownUpsCornerOverlay Corner { get; }
 
+    public AboutPage About { get; }
+
     public ParentalGateOverlay Gate { get; }
 
     public LinkNoticeOverlay LinkNotice { get; }
 
     public OverlayStack Stack { get; } = new();
+
+    /// <summary>For --screenshot-dir: the About page and a licence over the menu.</summary>
+    public IReadOnlyList<SceneShots.Page> PageShots(IClock clock) =>
+    [
+        new("Menu", "about", () => Corner.OpenAbout(clock.NowSeconds), Corner.Close),
+        new("Menu", "licence", () =>
+        {
+            Corner.OpenAbout(clock.NowSeconds);
+            About.ShowLicence(About.Licences.Count - 1);
+        }, Corner.Close),
+    ];
 
     /// <summary>The ads' pictures, kept on the GPU for the whole run; asked for after the first scene's, whose parsing they would otherwise wait behind.</summary>
     public static void PinPictures(PictureStore pictures)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Raylib_cs;
 
 namespace Sprinkles.Desktop;
 
@@ -19,6 +20,12 @@ public interface IOverlay
     }
 
     void PointerUp(Vector2 design, double nowSeconds);
+
+    /// <summary>The wheel or a scrolling key; a positive amount goes down, towards the end. True when the overlay used it.</summary>
+    bool Scroll(float amount, ScrollBy by, double nowSeconds) => false;
+
+    /// <summary>A key typed while the overlay is modal (digits for the grown-up question); true when it used it.</summary>
+    bool Type(KeyboardKey key, double nowSeconds) => false;
 
     /// <summary>The back key; true when the overlay used it.</summary>
     bool Back(double nowSeconds);

@@ -58,7 +58,7 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
 
     public void Label(string text, Vector2 anchor, float size, Color colour, float alpha = 1f, TextAlign align = TextAlign.Center)
     {
-        Layout(text).Draw(font.Font, anchor, size, 0, align, Premultiplied.Of(colour, alpha));
+        Layout(text).Draw(anchor, size, 0, align, Premultiplied.Of(colour, alpha));
     }
 
     public float WidthOf(string text, float size) => Layout(text).WidthAt(size);
@@ -89,7 +89,7 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
     {
         if (!_texts.TryGetValue(text, out var layout))
         {
-            layout = new TextLayout(text, font.Font);
+            layout = new TextLayout(text, font);
             _texts[text] = layout;
         }
         return layout;

@@ -55,6 +55,19 @@ public sealed class OverlayStack
         return true;
     }
 
+    /// <summary>A typed key goes to the topmost modal overlay; true when it used it.</summary>
+    public bool Type(KeyboardKey key, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                return _overlays[i].Type(key, now);
+            }
+        }
+        return false;
+    }
+
     public bool Back(double now)
     {
         for (int i = _overlays.Count - 1; i >= 0; i--)
@@ -66,6 +79,28 @@ public sealed class OverlayStack
             }
         }
         return false;
+    }
+
+    /// <summary>The wheel or a scrolling key, for the topmost modal overlay; true when it used it.</summary>
+    public bool Scroll(float amount, ScrollBy by, double now)
+    {
+        for (int i = _overlays.Count - 1; i >= 0; i--)
+        {
+            if (_overlays[i].IsModal)
+            {
+                return _overlays[i].Scroll(amount, by, now);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The back key until nothing modal is open (a few presses at most: a card, then what it stood on).</summary>
+    public void BackOutOfAll(double now)
+    {
+        for (int i = 0; i < 8 && AnyModal; i++)
+        {
+            Back(now);
+        }
     }
 
     public void Update(double now)

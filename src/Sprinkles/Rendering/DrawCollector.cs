@@ -164,7 +164,7 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         {
             return;
         }
-        var layout = texts.Get(text, font.Font);
+        var layout = texts.Get(text, font);
         var p = obj.Position;
         float size = text.FontSize * MathF.Abs(obj.WorldScale.Y);
         if (size <= 0)

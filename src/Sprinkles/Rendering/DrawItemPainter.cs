@@ -44,7 +44,7 @@ public sealed class DrawItemPainter(PictureStore pictures, FontAtlas font, Place
                     item.Dest.Width, item.Dest.Height, item.Rotation, item.Size);
                 break;
             case DrawKind.Text:
-                item.Layout!.Draw(font.Font, new Vector2(item.Dest.X, item.Dest.Y), item.Size, item.Rotation, item.Align, item.Colour);
+                item.Layout!.Draw(new Vector2(item.Dest.X, item.Dest.Y), item.Size, item.Rotation, item.Align, item.Colour);
                 break;
             case DrawKind.Particles:
                 DrawParticles((ParticleSystem)item.Source!);

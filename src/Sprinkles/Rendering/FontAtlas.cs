@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using Sprinkles.Engine;
 using RlImage = Raylib_cs.Image;
@@ -6,8 +5,10 @@ using RlImage = Raylib_cs.Image;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// The bundled rounded font, rendered once at a large size with mipmaps so it stays smooth from small labels
-/// to big titles, and premultiplied like every other texture. The glyphs are rendered on a worker while the
+/// The game's fonts and the atlas of the glyphs its texts use, rendered once at a large size with mipmaps so they
+/// stay smooth from small labels to big titles, and premultiplied like every other texture. Only the glyphs of
+/// the language's texts (and the Latin-1 letters every language may show) are drawn, so a language with
+/// thousands of characters costs no more than the ones it writes. The glyphs are rendered on a worker while the
 /// window opens and go on the GPU when a text is first drawn, so a first scene without words shows sooner.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
@@ -15,88 +16,138 @@ public sealed unsafe class FontAtlas : IDisposable
     public const int BaseSize = 128;
     public const string FileName = "Comfortaa-Bold.ttf";
 
-    // What Raylib's own font loader pads each glyph with.
-    private const int GlyphPadding = 4;
-
-    // Our font is some 130 KB; this only keeps a huge file from being read.
-    private const int MaxFileBytes = 16 * 1024 * 1024;
-
-    // Let go once uploaded: the atlas's pixels (some 3 MB) would otherwise stay for the whole run.
-    private Task<Rendered?>? _rendering;
-    private readonly string _path;
+    private Task<Rendered>? _rendering;
     private readonly ILog _log;
-    private string? _problem;
-    private bool _owned;
+    private TextShaper? _shaper;
+    private HashSet<int> _keys = [];
+    private IReadOnlyDictionary<int, GlyphBox> _boxes = new Dictionary<int, GlyphBox>();
     private bool _uploaded;
-    private Font _font;
+    private Texture2D _texture;
+    private Raylib_cs.Font _fallback;
 
-    private FontAtlas(string path, ILog log)
+    private FontAtlas(string path, ILog log, IReadOnlyCollection<string> texts, TextDirection direction, StartupTimes? startup)
     {
-        _path = path;
         _log = log;
-        _rendering = Task.Run(() => Render(path, out _problem));
+        Direction = direction;
+        _rendering = Task.Run(() => startup is null ? Render(path, log, texts, direction)
+            : startup.Time("font glyphs rendered", () => Render(path, log, texts, direction)));
     }
 
-    /// <summary>Main thread, window open: the font, put on the GPU the first time it is asked for.</summary>
-    public Font Font
-    {
-        get
-        {
-            if (!_uploaded)
-            {
-                _uploaded = true;
-                Upload();
-            }
-            return _font;
-        }
-    }
+    /// <summary>The active language's direction: which way lines run, and where a text aligned to its start sits.</summary>
+    public TextDirection Direction { get; }
 
     /// <summary>Letter spacing at <see cref="BaseSize"/>.</summary>
     public static float Spacing => BaseSize * 0.02f;
 
-    /// <summary>Starts rendering the glyphs on a worker; any thread, before the window opens.</summary>
-    public static FontAtlas Prepare(string path, ILog log) => new(path, log);
+    /// <summary>Rises each time the atlas is drawn again for glyphs it lacked.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Starts rendering the glyphs of <paramref name="texts"/> on a worker; any thread, before the window opens.</summary>
+    /// <param name="path">The first font; the others are beside it.</param>
+    /// <param name="texts">Every text of the active language; others are drawn into the atlas when first laid out.</param>
+    public static FontAtlas Prepare(string path, ILog log, IReadOnlyCollection<string>? texts = null,
+        TextDirection direction = TextDirection.LeftToRight, StartupTimes? startup = null) =>
+        new(path, log, texts ?? [], direction, startup);
+
+    /// <summary>Main thread, window open: the shaper, or null when the fonts could not be read and Raylib's own font draws.</summary>
+    public TextShaper? Shaper
+    {
+        get
+        {
+            Ready();
+            return _shaper;
+        }
+    }
+
+    /// <summary>Main thread, window open: Raylib's built-in font, what draws when ours could not be loaded.</summary>
+    public Raylib_cs.Font Fallback
+    {
+        get
+        {
+            Ready();
+            return _fallback;
+        }
+    }
+
+    public Texture2D Texture => _texture;
+
+    /// <summary>Where each glyph of each line is in the atlas; glyphs it lacks are drawn into it first.</summary>
+    public GlyphBox[][] BoxesOf(ShapedLine[] lines)
+    {
+        Ready();
+        var missing = lines.SelectMany(l => l.Glyphs).Select(g => g.Key).Where(k => !_boxes.ContainsKey(k)).ToList();
+        if (missing.Count > 0 && _shaper is not null)
+        {
+            // A text outside the language's set (a new word): one more drawing of the atlas, once.
+            var keys = new HashSet<int>(_keys);
+            keys.UnionWith(missing);
+            using var atlas = GlyphAtlas.Draw(_shaper, keys);
+            var texture = Upload(atlas.Pixels);
+            if (texture.Id != 0)
+            {
+                // Glyphs of this frame may wait in Raylib's batch for the old texture: they draw first.
+                Rlgl.DrawRenderBatchActive();
+                Raylib.UnloadTexture(_texture);
+                _texture = texture;
+                _keys = keys;
+                _boxes = atlas.Boxes;
+                Version++;
+            }
+        }
+        return [.. lines.Select(line => line.Glyphs.Select(g => _boxes.GetValueOrDefault(g.Key)).ToArray())];
+    }
 
     // Waits for the glyphs and uploads them, or falls back to Raylib's own font.
-    private void Upload()
+    private void Ready()
     {
-        var rendered = _rendering!.Result;
-        _rendering = null;
-        if (rendered is null)
+        if (_uploaded)
         {
-            _log.Warn($"font {_path} could not be loaded ({_problem}); using Raylib's built-in font");
-            _font = Raylib.GetFontDefault();
             return;
         }
-        var (font, atlas) = rendered.Value;
-        Texture2D texture;
+        _uploaded = true;
+        var rendered = _rendering!.Result;
+        _rendering = null;
+        _fallback = Raylib.GetFontDefault();
+        if (rendered is not { Shaper: { } shaper, Atlas: { } atlas })
+        {
+            _log.Warn($"font {rendered.Path} could not be loaded ({rendered.Problem}); using Raylib's built-in font");
+            return;
+        }
         using (atlas)
         {
-            texture = Load(atlas.Pixels, atlas, PixelFormat.UncompressedGrayscale);
-            if (texture.Id != 0 && !OneChannelTexture.SpreadToAllChannels(texture.Id))
-            {
-                Raylib.UnloadTexture(texture);
-                texture = default;
-            }
-            if (texture.Id == 0)
-            {
-                // Twice the memory, and drawn the same.
-                using var greyAlpha = atlas.GreyAndAlpha();
-                texture = Load(greyAlpha, atlas, PixelFormat.UncompressedGrayAlpha);
-            }
+            _texture = Upload(atlas.Pixels);
+        }
+        if (_texture.Id == 0)
+        {
+            _log.Warn($"font {rendered.Path} could not be loaded; using Raylib's built-in font");
+            shaper.Dispose();
+            return;
+        }
+        _shaper = shaper;
+        _keys = rendered.Keys;
+        _boxes = atlas.Boxes;
+    }
+
+    private static Texture2D Upload(MipChain atlas)
+    {
+        var texture = Load(atlas.Pixels, atlas, PixelFormat.UncompressedGrayscale);
+        if (texture.Id != 0 && !OneChannelTexture.SpreadToAllChannels(texture.Id))
+        {
+            Raylib.UnloadTexture(texture);
+            texture = default;
         }
         if (texture.Id == 0)
         {
-            _log.Warn($"font {_path} could not be loaded; using Raylib's built-in font");
-            Raylib.UnloadFont(font);
-            _font = Raylib.GetFontDefault();
-            return;
+            // Twice the memory, and drawn the same.
+            using var greyAlpha = atlas.GreyAndAlpha();
+            texture = Load(greyAlpha, atlas, PixelFormat.UncompressedGrayAlpha);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        font.Texture = texture;
-        _font = font;
-        _owned = true;
+        if (texture.Id != 0)
+        {
+            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        }
+        return texture;
     }
 
     private static Texture2D Load(PixelBuffer pixels, MipChain atlas, PixelFormat format) =>
@@ -111,94 +162,71 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public void Dispose()
     {
-        if (_owned)
+        if (_uploaded)
         {
-            Raylib.UnloadFont(_font);
-            _owned = false;
+            if (_texture.Id != 0)
+            {
+                Raylib.UnloadTexture(_texture);
+                _texture = default;
+            }
+            _shaper?.Dispose();
+            _shaper = null;
         }
-        else if (!_uploaded && _rendering is { IsCompletedSuccessfully: true } rendering && rendering.Result is var (font, atlas))
+        else if (_rendering is { IsCompletedSuccessfully: true } rendering)
         {
+            var rendered = rendering.Result;
             // Rendered but never uploaded.
-            Raylib.UnloadFont(font);
-            atlas.Dispose();
+            rendered.Atlas?.Dispose();
+            rendered.Shaper?.Dispose();
         }
     }
 
     /// <summary>The trials' way in: renders the glyphs as a start does and lets them go. Null when that worked, else why not.</summary>
     internal static string? Rehearse(string path)
     {
-        if (Render(path, out string? problem) is var (font, atlas))
-        {
-            // UnloadFont leaves alone a font whose texture is the built-in one's (none, without a window).
-            Raylib.UnloadFontData(font.Glyphs, font.GlyphCount);
-            Raylib.MemFree(font.Recs);
-            atlas.Dispose();
-        }
-        return problem;
+        var rendered = Render(path, new RecordingLog(), ["Well done, 100%!"], TextDirection.LeftToRight);
+        rendered.Atlas?.Dispose();
+        rendered.Shaper?.Dispose();
+        return rendered.Atlas is null ? rendered.Problem : null;
     }
 
-    // The glyphs as Raylib's font loader makes them, and their atlas premultiplied with its mipmaps: no GPU needed.
-    // The loader crashes on a damaged file, so it only ever gets one that has been looked over.
-    private static Rendered? Render(string path, out string? problem)
+    // The fonts read and the atlas of every glyph the texts and the Latin-1 letters need, with its mipmaps: no GPU needed.
+    private static Rendered Render(string path, ILog log, IReadOnlyCollection<string> texts, TextDirection direction)
     {
-        byte[]? file = SmallFile.Read(path, MaxFileBytes, out problem);
         int[] codepoints = Codepoints();
-        if (file is null)
+        var shaper = new TextShaper(path, log, codepoints);
+        if (shaper.Primary is not { } primary)
         {
-            problem ??= "there is no such file";
-            return null;
+            shaper.Dispose();
+            return new Rendered(null, null, [], path, shaper.Problem);
         }
-        if ((problem = FontCheck.Problem(file, codepoints, BaseSize)) is not null)
-        {
-            return null;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = codepoints)
-        {
-            glyphs = Raylib.LoadFontData(data, file.Length, BaseSize, points, codepoints.Length, FontType.Default);
-        }
-        if (glyphs is null)
-        {
-            problem = "the font loader refused it";
-            return null;
-        }
-        Rectangle* recs = null;
-        RlImage grey = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BaseSize, GlyphPadding, 0);
-        int height = UsedHeight(recs, codepoints.Length, grey.Height);
-        var atlas = MipChain.FromCoverage(new ReadOnlySpan<byte>(grey.Data, 2 * grey.Width * height), grey.Width, height);
-        Raylib.UnloadImage(grey);
-        // Drawing reads only the atlas; each glyph's own picture would stay for the whole run.
-        for (int i = 0; i < codepoints.Length; i++)
-        {
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = default;
-        }
-        var font = new Font
-        {
-            BaseSize = BaseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return new Rendered(font, atlas);
+        var keys = GlyphsOf(shaper, primary, texts, direction);
+        return new Rendered(shaper, GlyphAtlas.Draw(shaper, keys), keys, path, null);
     }
 
-    // Raylib makes the atlas square, and our glyphs fill less than half of it. Cut at a power of two, every
-    // mipmap level a text is drawn from holds the same pixels as the square's, for half the memory.
-    private static int UsedHeight(Rectangle* recs, int count, int height)
+    /// <summary>The glyphs an atlas holds for <paramref name="texts"/>: theirs as shaped, and the first font's Latin-1 letters.</summary>
+    public static HashSet<int> GlyphsOf(TextShaper shaper, FontFace primary, IEnumerable<string> texts, TextDirection direction)
     {
-        float bottom = 1;
-        for (int i = 0; i < count; i++)
+        var keys = new HashSet<int>();
+        foreach (int c in Codepoints())
         {
-            bottom = Math.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
+            if (primary.Shaper.TryGetNominalGlyph(c, out uint glyph))
+            {
+                keys.Add(TextShaper.Key(0, glyph));
+            }
         }
-        return Math.Min(height, (int)BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(bottom)));
+        foreach (string text in texts)
+        {
+            foreach (string line in text.Split('\n'))
+            {
+                keys.UnionWith(shaper.Shape(line, direction).Glyphs.Select(g => g.Key));
+            }
+        }
+        return keys;
     }
 
-    // Printable ASCII, Latin-1, dashes, quotes, bullet, ellipsis and arrows: what the font has and we may write.
-    internal static int[] Codepoints()
+    // Printable ASCII, Latin-1, dashes, quotes, bullet, ellipsis and arrows: what any language may write.
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         AddRange(list, 0x20, 0x7E);
@@ -219,5 +247,5 @@ public sealed unsafe class FontAtlas : IDisposable
         }
     }
 
-    private readonly record struct Rendered(Font Font, MipChain Atlas);
+    private readonly record struct Rendered(TextShaper? Shaper, GlyphAtlas? Atlas, HashSet<int> Keys, string Path, string? Problem);
 }

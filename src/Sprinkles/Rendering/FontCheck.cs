@@ -5,9 +5,10 @@ using System.Text;
 namespace Sprinkles.Desktop;
 
 /// <summary>
-/// Looks over a TrueType font before Raylib's font loader gets it. That loader (stb_truetype) trusts every
-/// offset, count and size in the file, so a damaged font crashes the process natively. Here everything it will
-/// read for the given characters is read first, each read inside its table: the table directory, head, hhea,
+/// Looks over a TrueType font before the shaper and the glyph atlas get it. Raylib's own loader (stb_truetype),
+/// which drew the glyphs once, crashed the process on a damaged font; HarfBuzz and Skia check what they read,
+/// but would draw a damaged one as scraps. Here what a glyph loader reads for the given characters is read
+/// first, each read inside its table, so such a font is refused with what is wrong: the table directory, head, hhea,
 /// maxp, hmtx, the cmap subtable it picks (the last Unicode one), loca, and each glyph's outline, components to a
 /// bounded depth, whose points must lie inside the glyph's box, drawn at a sane size.
 /// </summary>

@@ -26,8 +26,8 @@ public sealed class MipChain : IDisposable
 
     public int Levels { get; }
 
-    /// <summary>From grey-and-alpha pixels whose grey is white, as Raylib's font atlas has them.</summary>
-    public static MipChain FromCoverage(ReadOnlySpan<byte> greyAlpha, int width, int height)
+    /// <summary>From coverage, one byte a pixel, as the glyph atlas is drawn.</summary>
+    public static MipChain FromCoverage(ReadOnlySpan<byte> coverage, int width, int height)
     {
         int levels = 1;
         long bytes = (long)width * height;
@@ -39,11 +39,7 @@ public sealed class MipChain : IDisposable
         }
         var buffer = new PixelBuffer(checked((int)bytes));
         var pixels = buffer.Span;
-        for (int i = 0; i < width * height; i++)
-        {
-            // Raylib's own premultiplication, 255 * (a / 255f), gives back a for every a.
-            pixels[i] = greyAlpha[2 * i + 1];
-        }
+        coverage[..(width * height)].CopyTo(pixels);
         int from = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
         {

@@ -22,13 +22,13 @@ public sealed class Placeholder : IDisposable
             _checker = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
             Raylib.SetTextureFilter(_checker, TextureFilter.Point);
-            _questionMark = new TextLayout("?", font.Font);
+            _questionMark = new TextLayout("?", font);
         }
         var source = new Rectangle(0, 0, _checker.Width, _checker.Height);
         var dest = new Rectangle(centre.X, centre.Y, width, height);
         Raylib.DrawTexturePro(_checker, source, dest, new Vector2(-x0, -y0), rotation, Premultiplied.Of(Palette.White, alpha));
         float size = MathF.Min(width, height) * 0.7f;
-        _questionMark.Draw(font.Font, centre, size, rotation, Sprinkles.Engine.TextAlign.Center, Premultiplied.Of(Palette.Ink, alpha));
+        _questionMark.Draw(centre, size, rotation, Sprinkles.Engine.TextAlign.Center, Premultiplied.Of(Palette.Ink, alpha));
     }
 
     public void Dispose()

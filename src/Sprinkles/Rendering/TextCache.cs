@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
@@ -10,7 +9,7 @@ public sealed class TextCache
 
     public int Count => _layouts.Count;
 
-    public TextLayout Get(Text text, Font font)
+    public TextLayout Get(Text text, FontAtlas font)
     {
         if (_layouts.TryGetValue(text, out var cached) && cached.Version == text.Version)
         {

@@ -5,7 +5,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// What settings.json holds: the remembered window, the sound and music switches, the grown-ups' choices
-/// (volumes, house ads, kiosk mode and its lock, tap to play, language) and the addresses the menu opens.
+/// (volumes, house ads, kiosk mode and its lock, tap to play, one-switch play and its pace, reduce motion, the
+/// play-time limit, kiosk idle minutes, language) and the addresses the menu opens.
 /// </summary>
 public sealed record DesktopSettings
 {
@@ -40,6 +41,24 @@ public sealed record DesktopSettings
     public bool KioskLocked { get; init; }
 
     public bool TapToPlay { get; init; }
+
+    /// <summary>One-switch play: a highlight steps through what can be pressed, and Space, Enter or A presses it.</summary>
+    public bool OneSwitch { get; init; }
+
+    /// <summary>How long the one-switch highlight stays on each thing, in milliseconds.</summary>
+    public int OneSwitchStepMs { get; init; } = DefaultOneSwitchStepMs;
+
+    public const int DefaultOneSwitchStepMs = 1500;
+    public const int MinOneSwitchStepMs = 500;
+    public const int MaxOneSwitchStepMs = 10000;
+    /// <summary>No pulses, bouncing or springing; the game plays the same.</summary>
+    public bool ReduceMotion { get; init; }
+
+    /// <summary>Minutes of play a day before the rest scene; 0 is no limit.</summary>
+    public int PlayTimeMinutes { get; init; }
+
+    /// <summary>In kiosk mode, minutes without a touch before the game goes back to the menu for the next child.</summary>
+    public int KioskIdleMinutes { get; init; } = 3;
 
     public GameLinks Addresses { get; init; } = GameLinks.Defaults;
 

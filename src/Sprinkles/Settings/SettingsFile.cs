@@ -8,12 +8,13 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
-/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, language, privacyUrl, rateUrl and developerUrl. Keys it
-/// does not know are kept when it is written back. Only a plain
+/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, reduceMotion, playTimeMinutes, kioskIdleMinutes,
+/// language, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. Only a plain
 /// file of sane size is read; one that cannot be read as it is (not JSON, not UTF-8, not an object, a key twice) is set
 /// aside with its bytes and one notice, and the run goes on with every key that could be read.
+/// The machine's own file (<paramref name="system"/>) gives the defaults and the keys it locks, which this file cannot change.
 /// </summary>
-public sealed class SettingsFile(string path, ILog log)
+public sealed class SettingsFile(string path, ILog log, SystemSettings? system = null)
 {
     private const int MaxFileBytes = 256 * 1024;
 
@@ -25,17 +26,27 @@ public sealed class SettingsFile(string path, ILog log)
 
     private JsonObject _root = [];
     private bool _writable = true;
+    private bool _machineWide;
+
+    /// <summary>The machine's file: read the same way, never written, moved or cleaned up after; broken, it is ignored.</summary>
+    public static SettingsFile MachineWide(string path, ILog log) => new(path, log) { _writable = false, _machineWide = true };
+
+    /// <summary>The keys as read, for the machine's file to find its "locked" list in.</summary>
+    internal JsonObject Root => _root;
 
     public DesktopSettings Load()
     {
-        var settings = new DesktopSettings();
+        var settings = system?.Defaults ?? new DesktopSettings();
         if (Directory.Exists(path))
         {
             _writable = false;
-            log.Warn($"settings file {path} is a folder; using defaults and leaving it as it is");
+            log.Warn($"{(_machineWide ? "system " : "")}settings file {path} is a folder; using defaults and leaving it as it is");
             return settings;
         }
-        AtomicFile.RemoveStaleTemps(path);
+        if (!_machineWide)
+        {
+            AtomicFile.RemoveStaleTemps(path);
+        }
         var bytes = SmallFile.Read(path, MaxFileBytes, out string? unreadable);
         if (bytes is null)
         {
@@ -50,8 +61,7 @@ public sealed class SettingsFile(string path, ILog log)
             SetAside(problem);
         }
 
-        var defaults = GameLinks.Defaults;
-        return settings with
+        var read = settings with
         {
             WindowWidth = ReadInt("windowWidth", settings.WindowWidth, DesktopSettings.MinWindowSide, DesktopSettings.MaxWindowSide),
             WindowHeight = ReadInt("windowHeight", settings.WindowHeight, DesktopSettings.MinWindowSide, DesktopSettings.MaxWindowSide),
@@ -64,12 +74,18 @@ public sealed class SettingsFile(string path, ILog log)
             Kiosk = ReadBool("kiosk", settings.Kiosk),
             KioskLocked = ReadBool("kioskLocked", settings.KioskLocked),
             TapToPlay = ReadBool("tapToPlay", settings.TapToPlay),
-            Language = ReadLanguage("language"),
+            OneSwitch = ReadBool("oneSwitch", settings.OneSwitch),
+            OneSwitchStepMs = ReadInt("oneSwitchStepMs", settings.OneSwitchStepMs, DesktopSettings.MinOneSwitchStepMs, DesktopSettings.MaxOneSwitchStepMs),
+            ReduceMotion = ReadBool("reduceMotion", settings.ReduceMotion),
+            PlayTimeMinutes = PlayTime.Limit(ReadInt("playTimeMinutes", settings.PlayTimeMinutes, 0, PlayTime.MaxMinutes)),
+            KioskIdleMinutes = ReadInt("kioskIdleMinutes", settings.KioskIdleMinutes, KioskIdle.MinMinutes, KioskIdle.MaxMinutes),
+            Language = ReadLanguage("language", settings.Language),
             Addresses = new GameLinks(
-                ReadUrl("privacyUrl", defaults.PrivacyUrl),
-                ReadUrl("rateUrl", defaults.RateUrl),
-                ReadUrl("developerUrl", defaults.DeveloperUrl)),
+                ReadUrl("privacyUrl", settings.Addresses.PrivacyUrl),
+                ReadUrl("rateUrl", settings.Addresses.RateUrl),
+                ReadUrl("developerUrl", settings.Addresses.DeveloperUrl)),
         };
+        return system?.Lock(read) ?? read;
     }
 
     /// <summary>Writes the remembered window state, keeping every other key as it was.</summary>
@@ -92,22 +108,37 @@ public sealed class SettingsFile(string path, ILog log)
     /// <summary>Writes what the grown-ups' corner changes, keeping every other key (the kiosk lock among them) as it was.</summary>
     public void SaveChoices(GrownUpsChoices choices)
     {
-        _root["musicVolume"] = choices.MusicVolume;
-        _root["effectsVolume"] = choices.EffectsVolume;
-        _root["ads"] = choices.Ads;
-        _root["kiosk"] = choices.KioskChosen;
-        _root["tapToPlay"] = choices.TapToPlay;
+        Set("musicVolume", choices.MusicVolume);
+        Set("effectsVolume", choices.EffectsVolume);
+        Set("ads", choices.Ads);
+        Set("kiosk", choices.KioskChosen);
+        Set("tapToPlay", choices.TapToPlay);
+        Set("reduceMotion", choices.ReduceMotion);
+        Set("playTimeMinutes", choices.PlayTimeMinutes);
+        Set("kioskIdleMinutes", choices.KioskIdleMinutes);
         Write();
     }
 
     /// <summary>Writes the language the corner chose, keeping every other key as it was.</summary>
     public void SaveLanguage(Language language)
     {
-        _root["language"] = language.Code;
+        Set("language", language.Code);
         Write();
     }
 
-    // Keys that are missing are written with their defaults, so the file shows what can be set.
+    // A locked choice is the machine's: the user's file keeps whatever it had. Nor is the machine's own value
+    // copied into a file that did not have the key, where it would outlive a change to the machine's file.
+    private void Set(string key, JsonNode value)
+    {
+        if (system is not null && (system.Locks(key) || (!_root.ContainsKey(key) && system.Gives(key, value))))
+        {
+            return;
+        }
+        _root[key] = value;
+    }
+
+    // Keys that are missing are written with their defaults, so the file shows what can be set; not those the
+    // machine's file gives, whose defaults stay the machine's to change.
     private void Write()
     {
         if (!_writable)
@@ -115,21 +146,34 @@ public sealed class SettingsFile(string path, ILog log)
             return;
         }
         var defaults = new DesktopSettings();
-        _root.TryAdd("windowWidth", defaults.WindowWidth);
-        _root.TryAdd("windowHeight", defaults.WindowHeight);
-        _root.TryAdd("fullscreen", defaults.Fullscreen);
-        _root.TryAdd("sound", defaults.Sound);
-        _root.TryAdd("music", defaults.Music);
-        _root.TryAdd("ads", defaults.Ads);
-        _root.TryAdd("musicVolume", defaults.MusicVolume);
-        _root.TryAdd("effectsVolume", defaults.EffectsVolume);
-        _root.TryAdd("kiosk", defaults.Kiosk);
-        _root.TryAdd("kioskLocked", defaults.KioskLocked);
-        _root.TryAdd("tapToPlay", defaults.TapToPlay);
-        _root.TryAdd("privacyUrl", defaults.Addresses.PrivacyUrl);
-        _root.TryAdd("rateUrl", defaults.Addresses.RateUrl);
-        _root.TryAdd("developerUrl", defaults.Addresses.DeveloperUrl);
+        Add("windowWidth", defaults.WindowWidth);
+        Add("windowHeight", defaults.WindowHeight);
+        Add("fullscreen", defaults.Fullscreen);
+        Add("sound", defaults.Sound);
+        Add("music", defaults.Music);
+        Add("ads", defaults.Ads);
+        Add("musicVolume", defaults.MusicVolume);
+        Add("effectsVolume", defaults.EffectsVolume);
+        Add("kiosk", defaults.Kiosk);
+        Add("kioskLocked", defaults.KioskLocked);
+        Add("tapToPlay", defaults.TapToPlay);
+        Add("oneSwitch", defaults.OneSwitch);
+        Add("oneSwitchStepMs", defaults.OneSwitchStepMs);
+        Add("reduceMotion", defaults.ReduceMotion);
+        Add("playTimeMinutes", defaults.PlayTimeMinutes);
+        Add("kioskIdleMinutes", defaults.KioskIdleMinutes);
+        Add("privacyUrl", defaults.Addresses.PrivacyUrl);
+        Add("rateUrl", defaults.Addresses.RateUrl);
+        Add("developerUrl", defaults.Addresses.DeveloperUrl);
         Save();
+    }
+
+    private void Add(string key, JsonNode value)
+    {
+        if (system?.Gives(key) != true)
+        {
+            _root.TryAdd(key, value);
+        }
     }
 
     private void Save()
@@ -192,6 +236,12 @@ public sealed class SettingsFile(string path, ILog log)
     // Its bytes stay under a new name; what could be read of it is written again at once, for the next start.
     private void SetAside(string problem)
     {
+        if (_machineWide)
+        {
+            _root.Clear();
+            log.Warn($"system settings file {path} could not be read ({problem}); ignoring it");
+            return;
+        }
         string rest = _root.Count == 0 ? "using defaults" : "keeping the keys that could be read";
         try
         {
@@ -232,32 +282,40 @@ public sealed class SettingsFile(string path, ILog log)
         return fallback;
     }
 
+    // An empty address, or a stand-in an earlier version wrote, is none.
     private string ReadUrl(string key, string fallback)
     {
-        if (_root[key] is JsonValue value && value.TryGetValue(out string? url) && LinkPolicy.IsAllowed(url))
+        if (_root[key] is JsonValue value && value.TryGetValue(out string? url)
+            && (url.Length == 0 || LinkPolicy.IsAllowed(url)))
         {
-            return url;
+            if (!GameLinks.FormerStandIns.Contains(url, StringComparer.Ordinal))
+            {
+                return url;
+            }
+            // Written back as none at the next save, so the file says what the game does.
+            _root[key] = "";
+            return "";
         }
-        WarnIfPresent(key, "an absolute https address");
+        WarnIfPresent(key, "an absolute https address, or \"\" for none");
         return fallback;
     }
 
     // A code we have a table for; anything else leaves the choice to the system.
-    private Language? ReadLanguage(string key)
+    private Language? ReadLanguage(string key, Language? fallback)
     {
         if (_root[key] is JsonValue value && value.TryGetValue(out string? code) && Language.Find(code) is { } language)
         {
             return language;
         }
         WarnIfPresent(key, "one of " + string.Join(", ", Language.All.Select(l => l.Code)) + " (or left out for the system's language)");
-        return null;
+        return fallback;
     }
 
     private void WarnIfPresent(string key, string expected)
     {
         if (_root.ContainsKey(key))
         {
-            log.Warn($"settings file {path}: '{key}' should be {expected}; using the default");
+            log.Warn($"{(_machineWide ? "system " : "")}settings file {path}: '{key}' should be {expected}; using the default");
         }
     }
 }

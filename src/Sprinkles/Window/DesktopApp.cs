@@ -23,8 +23,9 @@ public sealed class DesktopApp
     private readonly UserFolders _folders;
     private readonly Words _words;
     private readonly Language _language;
+    private GrownUpsCorner? _grownUps;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders, Words words)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders, SystemSettings system, Words words)
     {
         _words = words;
         _folders = folders;
@@ -33,7 +34,12 @@ public sealed class DesktopApp
         _assets = assets;
         _settingsFile = settingsFile;
         _settings = settingsFile.Load();
-        _choices = new GrownUpsChoices(_settings, options.Kiosk);
+        _choices = new GrownUpsChoices(_settings, options.Kiosk, system.Locked);
+        _choices.OneSwitch |= options.OneSwitch;
+        if (options.Kiosk && system.Locks("kiosk"))
+        {
+            log.Warn($"--kiosk is left aside: {system.Path} locks kiosk mode {(_choices.Kiosk ? "on" : "off")}");
+        }
         _switches = new SwitchMemory(settingsFile);
         _language = LanguageChoice.For(options.Language, _settings.Language, SystemLanguage.OfThisComputer, log);
     }
@@ -80,7 +86,9 @@ public sealed class DesktopApp
             {
                 log.Warn(unlocked);
             }
-            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log), folders, words);
+            var system = SystemSettings.Load(
+                UserFolders.SystemSettingsFile(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath, p => FileNode.At(p).Kind != FileNodeKind.Missing), log);
+            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log, system), folders, system, words);
             var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
             startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
             return app.Run(preferences, startup, displayProbe, sceneList);
@@ -164,14 +172,19 @@ public sealed class DesktopApp
         // device and prepare the first scene with its pictures.
         using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
         SetVolumes(parts.Audio);
+        parts.Audio.Silent = _options.NoSound;
         GameEngine? engine = null;
         var overlays = new DesktopOverlays(
             _choices,
-            changed: () => SetVolumes(parts.Audio),
+            changed: () =>
+            {
+                SetVolumes(parts.Audio);
+                engine?.ReduceMotion = _choices.ReduceMotion;
+            },
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
-            new AboutPage(_folders, AppContext.BaseDirectory, _words),
+            new AboutPage(_folders, AppContext.BaseDirectory, new BrowserLauncher(_log).OpenFolder, () => _choices.Kiosk, _words),
             _log,
             new LanguagePage(_words, language => ChooseLanguage(language, engine)));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
@@ -197,12 +210,26 @@ public sealed class DesktopApp
         }
         // Start again in the grown-ups' corner reaches the engine through this.
         engine = boot.Engine!;
+        engine.ReduceMotion = _choices.ReduceMotion;
         DesktopOverlays.PinPictures(parts.Pictures);
+        NoMouseOverlay.PinPictures(parts.Pictures);
         window.SetIconWhenDrawn(parts.Icon);
+        if (_options.HideCursor)
+        {
+            window.HideCursor();
+        }
 
         var kiosk = new KioskMode(_choices, overlays.Gate, _lifetime);
         var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, parts.Pictures, parts.Renderer, startup) : null;
-        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark).Run();
+        var scan = _choices.OneSwitch ? new SwitchScan(engine) { StepSeconds = _settings.OneSwitchStepMs / 1000f } : null;
+        // The bot and the benchmark play without a child: no idle return and no rest.
+        var watch = _options.Autoplay || benchmark is not null
+            ? null
+            : new PlayWatch(_choices, engine, overlays.Stack, overlays.Gate, parts.Audio.SetMusicLevel, () => DateOnly.FromDateTime(DateTime.Now));
+        _grownUps!.Rest = watch?.Rest;
+        int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark, scan, watch,
+            overlays.PageShots(_clock)).Run();
+        watch?.PlayTime.Flush();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;
     }
@@ -285,7 +312,7 @@ public sealed class DesktopApp
         Links = new GatedLinkOpener(overlays.Gate, new BrowserLauncher(_log).Launch, overlays.LinkNotice, _clock, _log, () => _choices.Kiosk),
         App = _lifetime,
         Game = new GameParts()
-            .With<IGrownUps>(new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
+            .With<IGrownUps>(_grownUps = new GrownUpsCorner(_choices, overlays.Gate, overlays.Corner, _clock))
             .With(_settings.Addresses),
         Effects = parts.Audio,
         Assets = new DesktopSceneAssets(parts.Pictures, parts.Audio, parts.Texts),

@@ -15,7 +15,7 @@ public sealed class DesktopParts : IDisposable
     public DesktopParts(AssetFolder assets, ILog log, float windowScale, string cache, StartupTimes startup)
     {
         // Workers render the font's glyphs, and the vector library warms up on the icon.
-        Font = FontAtlas.Prepare(assets.Font(FontAtlas.FileName), log);
+        Font = FontAtlas.Prepare(assets.Font(FontAtlas.FileName), log, startup: startup);
         Svgs = new SvgPictures(assets, log);
         Icon = Task.Run(() => startup.Time("window icon drawn", () => WindowIcon.Draw(Svgs)));
         Audio = new RaylibAudio(assets, log);

@@ -12,19 +12,24 @@ namespace Sprinkles.Desktop;
 /// or a flag's work is done.
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
-    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null)
+    DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null, SwitchScan? scan = null,
+    PlayWatch? watch = null, IReadOnlyList<SceneShots.Page>? pageShots = null)
 {
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
-    private readonly PointerInput _pointer = new(engine.Input, overlays);
+    private readonly RaylibGamepad _pad = new();
+    private readonly PointerInput _mouse = new(engine.Input, overlays);
+    private PointerSources? _pointer;
     private readonly PlayThroughBot? _bot = options.Autoplay ? new PlayThroughBot(engine, BotsLastScene(options, engine)) : null;
-    private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log) : null;
+    private readonly SceneShots? _shots = options.ScreenshotDir is { } dir ? new SceneShots(dir, log, pageShots) : null;
     private readonly int? _captureFrame = options.Screenshot is null ? null : options.Frames ?? CommandLineOptions.DefaultScreenshotFrame;
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     private readonly FramePacer _pacer = new();
 
     public int Run()
     {
+        _pointer = new PointerSources(_mouse, overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan);
+        overlays.Add(new NoMouseOverlay(_pointer, _pad, engine));
         int frame = 0;
         while (!lifetime.QuitRequested)
         {
@@ -66,10 +71,22 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         parts.Renderer.Letterbox = box;
         parts.Pictures.Update(box.Scale, now);
         _keyboard.Poll(now);
+        _pad.Poll();
         if (_bot is null)
         {
             // The bot plays through the engine's own input; the real mouse would only get in its way.
-            _pointer.Poll(box, now);
+            var (down, at) = PointerInput.Read(box);
+            _pointer!.Poll(down, at, box, now, engine.Time.DeltaSeconds);
+            _mouse.PollWheel(now);
+        }
+        if (watch is not null)
+        {
+            // Every way in reaches the pointer's feed, but the gamepad's back button.
+            if (_keyboard.Active || _mouse.Active || _pad.B)
+            {
+                watch.Touched(now);
+            }
+            watch.Update(now, window.IsInUse);
         }
         overlays.Update(now);
         _bot?.BeforeFrame();

@@ -26,6 +26,10 @@ public sealed class GameWindow(ILog log) : IDisposable
     [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>Focused and not minimised: someone may be playing.</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
+    public bool IsInUse => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
     [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
     public Letterbox Letterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -59,6 +63,10 @@ public sealed class GameWindow(ILog log) : IDisposable
         }
         return true;
     }
+
+    /// <summary>--hidecursor: no pointer over the window (touch screens).</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
+    public void HideCursor() => Raylib.HideCursor();
 
     /// <summary>The icon is set on the first frame after its pixels are drawn (on a worker).</summary>
     public void SetIconWhenDrawn(Task<byte[]?> pixels) => _icon = pixels;

@@ -6,11 +6,18 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// For --screenshot-dir: one PNG per scene, once the scene has been running about two seconds, and one more at
-/// each moment the play-through bot asks for (a finished cake, a completion panel).
+/// each moment the play-through bot asks for (a finished cake, a completion panel). After a scene's own picture,
+/// the pages given for it (the grown-ups' pages) are shown over it one frame each, and taken too.
 /// </summary>
-public sealed class SceneShots(string folder, ILog log)
+public sealed class SceneShots(string folder, ILog log, IReadOnlyList<SceneShots.Page>? pages = null)
 {
     public const double SettleSeconds = 2.0;
+
+    /// <summary>A page shown over the scene named <paramref name="Scene"/> for its picture, and hidden again.</summary>
+    public sealed record Page(string Scene, string Name, Action Show, Action Hide);
+
+    private readonly List<Page> _pages = [.. pages ?? []];
+    private Page? _shown;
 
     private Scene? _scene;
     private double _running;
@@ -35,6 +42,14 @@ public sealed class SceneShots(string folder, ILog log)
         {
             _running += engine.Time.DeltaSeconds;
         }
+        if (_shown is { } page)
+        {
+            Save(scene, "-" + page.Name);
+            page.Hide();
+            _shown = null;
+            ShowNext(scene);
+            return;
+        }
         if (moment)
         {
             Save(scene);
@@ -46,12 +61,26 @@ public sealed class SceneShots(string folder, ILog log)
         }
         _taken = true;
         Save(scene);
+        ShowNext(scene);
     }
 
-    private void Save(Scene scene)
+    // Drawn in the next frame, and taken after it.
+    private void ShowNext(Scene scene)
+    {
+        int next = _pages.FindIndex(p => p.Scene == scene.Name);
+        if (next < 0)
+        {
+            return;
+        }
+        _shown = _pages[next];
+        _pages.RemoveAt(next);
+        _shown.Show();
+    }
+
+    private void Save(Scene scene, string page = "")
     {
         _count++;
-        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}.png"));
+        string file = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-scene{scene.BuildIndex}-{Slug(scene.Name)}{page}.png"));
         ScreenCapture.Save(file, log, "screenshot");
     }
 

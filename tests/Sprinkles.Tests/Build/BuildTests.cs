@@ -62,8 +62,8 @@ public sealed class BuildTests
         for (int i = 0; i < files.Count; i++)
         {
             var scene = files.Build(i, new RecordingLog());
-            // Every scene from the kitchen on is a stage.
-            bool needsLoader = i >= PlayThroughBot.FirstStage;
+            // Every scene from the kitchen on is a stage, but the rest after play time, which only a grown-up ends.
+            bool needsLoader = i >= PlayThroughBot.FirstStage && scene.Name != Sprinkles.Desktop.RestTime.SceneName;
             if (needsLoader)
             {
                 Assert.NotNull(scene.FindComponent<SceneHandler>());

@@ -19,6 +19,8 @@ public sealed class CommandLineParserTests
         { "--benchmark --idle 20 --scene-changes 240", new CommandLineOptions { Benchmark = true, IdleSeconds = 20, SceneChanges = 240 } },
         { "--verbose", new CommandLineOptions { Verbose = true } },
         { "--kiosk --scene 1", new CommandLineOptions { Kiosk = true, Scene = 1 } },
+        { "--one-switch", new CommandLineOptions { OneSwitch = true } },
+        { "--kiosk --nosound --hidecursor", new CommandLineOptions { Kiosk = true, NoSound = true, HideCursor = true } },
         { "--data-dir @saves", new CommandLineOptions { DataDir = "@saves" } },
     };
 

@@ -33,6 +33,9 @@ internal static class DesktopProgram
         throw new FileNotFoundException("Sprinkles.dll is neither next to the tests nor built under src/Sprinkles/bin");
     }
 
+    /// <summary>Where the program looks for the machine's settings in a test: a folder that is not there.</summary>
+    public static string NoMachineSettings { get; } = Path.Combine(Path.GetTempPath(), "sprinkles-tests-no-machine-settings");
+
     /// <summary>Runs the program; <paramref name="environment"/> entries with a null value are removed.</summary>
     public static ProgramRun Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, TimeSpan timeout, string? dll = null)
     {
@@ -48,6 +51,8 @@ internal static class DesktopProgram
         {
             start.ArgumentList.Add(arg);
         }
+        // Never this machine's own settings for every user, unless a test gives its own.
+        start.Environment["XDG_CONFIG_DIRS"] = NoMachineSettings;
         foreach (var (key, value) in environment)
         {
             if (value is null)

@@ -18,6 +18,8 @@ public sealed class DesktopProgramTests
     [InlineData("bad flag", "", "", "--colour pink", 2, "Unrecognized command or argument '--colour'")]
     [InlineData("bad window size", "", "", "--window big", 2, "--window needs WIDTHxHEIGHT")]
     [InlineData("help", "", "", "--help", 0, "--screenshot <FILE>")]
+    [InlineData("help for schools", "", "", "--help", 0, "--nosound")]
+    [InlineData("help for touch screens", "", "", "--help", 0, "--hidecursor")]
     [InlineData("version", "", "", "--version", 0, "{version}\n")]
     public void WithoutAWindowTheProgramExitsWithOneClearMessage(string scenario, string display, string wayland, string args, int exitCode, string message)
     {
@@ -170,6 +172,29 @@ public sealed class DesktopProgramTests
         Assert.Equal((1600, 900), (bitmap.Width, bitmap.Height));
     }
 
+    // The machine's file locks kiosk mode off: neither the user's file nor --kiosk makes the window fill the screen,
+    // and the machine's file is only read.
+    [SkippableFact]
+    public void AKioskModeTheMachineLocksOffStaysOffWhateverTheUsersFileAndTheFlagSay()
+    {
+        using var data = new TempFolder();
+        using var machine = new TempFolder();
+        string machineFile = Path.Combine(Directory.CreateDirectory(machine.File("sprinkles")).FullName, "settings.json");
+        const string Locked = """{ "kiosk": false, "locked": ["kiosk"] }""";
+        File.WriteAllText(machineFile, Locked);
+        File.WriteAllText(data.File("settings.json"), """{ "kiosk": true, "kioskLocked": true }""");
+        string shot = data.File("kiosk.png");
+
+        var result = RunInAWindow(data, ["--kiosk", "--screenshot", shot, "--frames", "30"], screen: (1600, 900), machineSettings: machine.Path);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        using var bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (bitmap.Width, bitmap.Height));
+        Assert.Equal(Locked, File.ReadAllText(machineFile));
+        Assert.Contains("locked: kiosk", File.ReadAllText(data.File("sprinkles.log")));
+        Assert.Contains("--kiosk is left aside", result.Stderr);
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
@@ -237,8 +262,31 @@ public sealed class DesktopProgramTests
         Assert.True(Warmth(baking) > Warmth(cold) + 40, $"the oven does not glow: {Warmth(cold)} then {Warmth(baking)}");
     }
 
+    // Over the menu, after its own picture: the About page, then a licence, each on the corner's cream card where
+    // the menu has its counter.
+    [SkippableFact]
+    public void TheMenusPicturesAreFollowedByTheAboutPageAndALicence()
+    {
+        using var data = new TempFolder();
+        string shots = Directory.CreateDirectory(data.File("shots")).FullName;
+        var result = RunInAWindow(data, ["--scene", "1", "--frames", "200", "--screenshot-dir", shots]);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var files = Directory.GetFiles(shots).Order().ToArray();
+        Assert.Equal(["01-scene1-menu.png", "02-scene1-menu-about.png", "03-scene1-menu-licence.png"], files.Select(Path.GetFileName));
+        bool OnTheCard(string file)
+        {
+            using var shot = SKBitmap.Decode(file);
+            var pixel = shot.GetPixel(1000, 673);
+            var cream = Palette.Cream;
+            return Math.Abs(pixel.Red - cream.R) + Math.Abs(pixel.Green - cream.G) + Math.Abs(pixel.Blue - cream.B) < 12;
+        }
+        Assert.Equal([false, true, true], files.Select(OnTheCard));
+    }
+
     /// <summary>The program in a 1280 x 720 window on its own Xvfb (as big, unless a screen is given), skipped where Xvfb is missing.</summary>
-    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null)
+    /// <param name="machineSettings">The folder standing in for the machine's settings (XDG_CONFIG_DIRS).</param>
+    private static ProgramRun RunInAWindow(TempFolder data, string[] args, (int Width, int Height)? screen = null, string? program = null, string? machineSettings = null)
     {
         string? xvfb = XvfbServer.Find();
         Skip.If(xvfb is null, "Xvfb is not installed (on Debian: apt-get install xvfb; .ci/run does it)");
@@ -246,7 +294,7 @@ public sealed class DesktopProgramTests
         using var display = XvfbServer.Start(xvfb!, width, height);
         return DesktopProgram.Run(
             ["--data-dir", data.Path, "--window", "1280x720", .. args],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["XDG_CONFIG_DIRS"] = machineSettings ?? DesktopProgram.NoMachineSettings },
             Slow,
             program);
     }

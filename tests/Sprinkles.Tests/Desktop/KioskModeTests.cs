@@ -87,12 +87,13 @@ public sealed class KioskModeTests
         }, notice, new ManualClock(), log, kiosk: () => true);
         int opened = 0;
 
-        opener.Open(GameLinks.Defaults.PrivacyUrl, () => opened++);
+        const string Privacy = "https://bakery.example.org/privacy";
+        opener.Open(Privacy, () => opened++);
         notice.Update(1.0);
 
         Assert.False(gate.IsOpen);
         Assert.Empty(launched);
         Assert.Equal(0, opened);
-        Assert.Equal(GameLinks.Defaults.PrivacyUrl, notice.NotOpened);
+        Assert.Equal(Privacy, notice.NotOpened);
     }
 }

@@ -7,16 +7,10 @@ public sealed class MipChainTests
     [Fact]
     public void GlyphCoverageIsHalvedLevelByLevelAndSpreadsToGreyAndAlpha()
     {
-        // 4 x 2 grey-and-alpha pixels, grey always white: coverage 0, 255, 128, 1 on the top row.
+        // 4 x 2 pixels: coverage 0, 255, 128, 1 on the top row.
         byte[] coverage = [0, 255, 128, 1, 255, 255, 255, 255];
-        var greyAlpha = new byte[coverage.Length * 2];
-        for (int i = 0; i < coverage.Length; i++)
-        {
-            greyAlpha[2 * i] = 255;
-            greyAlpha[2 * i + 1] = coverage[i];
-        }
 
-        using var chain = MipChain.FromCoverage(greyAlpha, 4, 2);
+        using var chain = MipChain.FromCoverage(coverage, 4, 2);
         var pixels = chain.Pixels.Span.ToArray();
 
         // 4 x 2, 2 x 1, 1 x 1.

@@ -27,6 +27,8 @@ internal sealed class RecordingPainter : IOverlayPainter
 
     public List<float> Dims { get; } = [];
 
+    public List<(Vector2 Centre, float Inner, float Outer)> Rings { get; } = [];
+
     /// <summary>One frame of <paramref name="overlay"/>, drawn in a 1920 x 1080 window.</summary>
     public static RecordingPainter Frame(IOverlay overlay, double nowSeconds, Letterbox? box = null)
     {
@@ -98,9 +100,7 @@ internal sealed class RecordingPainter : IOverlayPainter
 
     public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f) => Circles.Add((centre, radius, colour));
 
-    public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour)
-    {
-    }
+    public void Ring(Vector2 centre, float inner, float outer, float fraction, Color colour) => Rings.Add((centre, inner, outer));
 
     public void Cross(Vector2 centre, float halfSize, float thickness, Color colour, float alpha = 1f) => Crosses.Add((centre, halfSize));
 

@@ -21,7 +21,7 @@ public sealed class SettingsFileTests
         foreach (var key in new[]
         {
             "windowWidth", "windowHeight", "fullscreen", "sound", "music", "ads", "musicVolume", "effectsVolume", "kiosk", "kioskLocked",
-            "tapToPlay", "privacyUrl", "rateUrl", "developerUrl",
+            "tapToPlay", "oneSwitch", "oneSwitchStepMs", "privacyUrl", "rateUrl", "developerUrl",
         })
         {
             Assert.Contains($"\"{key}\"", text);
@@ -84,6 +84,30 @@ public sealed class SettingsFileTests
         Assert.False(again.Ads);
         Assert.Contains("\"colourScheme\": \"pink\"", File.ReadAllText(path));
         Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+    }
+
+    // A publisher's addresses keep working and "" is none, said nowhere; the stand-ins that earlier versions wrote
+    // into every settings file are none too (their pages are nobody's), and the next save writes them as none.
+    [Theory]
+    [InlineData("https://bakery.example.org/privacy", "https://bakery.example.org/rate", "https://bakery.example.org/privacy", "https://bakery.example.org/rate", false)]
+    [InlineData("", "", "", "", false)]
+    [InlineData("https://example.org/sprinkles/privacy", "https://example.org/sprinkles/rate", "", "", false)]
+    [InlineData("http://bakery.example.org/privacy", "https://bakery.example.org/rate", "", "https://bakery.example.org/rate", true)]
+    public void AnAddressIsThePublishersOrNoneAndAnOldStandInIsNone(string privacyInFile, string rateInFile, string privacy, string rate, bool warned)
+    {
+        using var folder = new TempFolder();
+        string path = folder.File("settings.json");
+        File.WriteAllText(path, $$"""{ "privacyUrl": "{{privacyInFile}}", "rateUrl": "{{rateInFile}}" }""");
+        var log = new RecordingLog();
+        var file = new SettingsFile(path, log);
+
+        var settings = file.Load();
+        file.SaveWindow(1280, 720, fullscreen: false);
+
+        Assert.Equal(new GameLinks(privacy, rate, ""), settings.Addresses);
+        Assert.Equal(warned, log.Warnings.Any(w => w.Contains("'privacyUrl'", StringComparison.Ordinal)));
+        Assert.Equal(settings.Addresses, new SettingsFile(path, new RecordingLog()).Load().Addresses);
+        Assert.DoesNotContain("example.org/sprinkles", File.ReadAllText(path), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -19,7 +19,72 @@ public sealed class UserFoldersTests
 
         var folders = UserFolders.ForUser(OSPlatform.Create(platform.ToUpperInvariant()), environment, SpecialFolder);
 
-        Assert.Equal(new UserFolders(settings, saves, logs, cache), folders);
+        Assert.Equal((settings, saves, logs, cache), (folders!.Settings, folders.Saves, folders.Logs, folders.Cache));
+    }
+
+    // The album goes where the user keeps pictures: on Linux where user-dirs.dirs (in the home folder's .config, or
+    // in XDG_CONFIG_HOME) says, else Pictures; anything odd in that file leaves the usual place.
+    [SkippableTheory]
+    [InlineData("linux", "", "", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "# the user's folders\nXDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "HOME/Bilder/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"/srv/photos/ann\"", "/srv/photos/ann/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"$HOME/My \\\"Pics\\\"\"", "HOME/My \"Pics\"/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"/first\"\nXDG_PICTURES_DIR=\"/second\"", "/second/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"$HOME/\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"pictures\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=\"$HOMEWORK/pictures\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "XDG_PICTURES_DIR=$HOME/unquoted", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "# XDG_PICTURES_DIR=\"/commented\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "", "pipe", "HOME/Pictures/Sprinkles")]
+    [InlineData("linux", "cfg", "XDG_PICTURES_DIR=\"$HOME/Fotos\"", "HOME/Fotos/Sprinkles")]
+    [InlineData("osx", "", "XDG_PICTURES_DIR=\"$HOME/Bilder\"", "HOME/Pictures/Sprinkles")]
+    [InlineData("windows", "", "", "/users/ann/Pictures/Sprinkles")]
+    public void TheAlbumGoesInThePicturesFolderEachPlatformHas(string platform, string configHome, string userDirs, string album)
+    {
+        using var home = new TempFolder();
+        string config = Path.Combine(home.Path, configHome.Length > 0 ? configHome : ".config");
+        Directory.CreateDirectory(config);
+        string dirs = Path.Combine(config, "user-dirs.dirs");
+        if (userDirs == "pipe")
+        {
+            Skip.If(home.Pipe(Path.Combine(configHome.Length > 0 ? configHome : ".config", "user-dirs.dirs")) is null, "no named pipes here");
+        }
+        else if (userDirs.Length > 0)
+        {
+            File.WriteAllText(dirs, userDirs);
+        }
+        string variables = $"HOME={home.Path};USERPROFILE=/users/ann" + (configHome.Length > 0 ? $";XDG_CONFIG_HOME={config}" : "");
+
+        var folders = UserFolders.ForUser(OSPlatform.Create(platform.ToUpperInvariant()), Environment(variables), SpecialFolder);
+
+        Assert.Equal(album.Replace("HOME", home.Path, StringComparison.Ordinal), folders!.Album);
+    }
+
+    [Fact]
+    public void WithDataDirTheAlbumIsInsideIt()
+    {
+        Assert.Equal(Path.Combine("games", "sprinkles", "album"), UserFolders.InOne(Path.Combine("games", "sprinkles")).Album);
+    }
+
+    // The machine's file: the first folder of XDG_CONFIG_DIRS with one (unset, empty or only relative: /etc/xdg), and
+    // nothing looked for past it; ProgramData on Windows, the Library's Application Support on macOS. Nothing real is read.
+    [Theory]
+    [InlineData("linux", "", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "", "", null)]
+    [InlineData("linux", "XDG_CONFIG_DIRS=", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=relative:also/relative", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=/school:/etc/xdg", "/etc/xdg/sprinkles/settings.json", "/etc/xdg/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=/school:/etc/xdg", "/school/sprinkles/settings.json,/etc/xdg/sprinkles/settings.json", "/school/sprinkles/settings.json")]
+    [InlineData("linux", "XDG_CONFIG_DIRS=/school", "/etc/xdg/sprinkles/settings.json", null)]
+    [InlineData("windows", "XDG_CONFIG_DIRS=/school", "/programdata/Sprinkles/settings.json", "/programdata/Sprinkles/settings.json")]
+    [InlineData("osx", "XDG_CONFIG_DIRS=/school", "/Library/Application Support/Sprinkles/settings.json,/school/sprinkles/settings.json", "/Library/Application Support/Sprinkles/settings.json")]
+    public void TheMachinesSettingsFileIsLookedForWhereEachPlatformKeepsSuchFiles(string platform, string variables, string present, string? expected)
+    {
+        var there = present.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p => p.Replace('/', Path.DirectorySeparatorChar)).ToHashSet();
+
+        string? found = UserFolders.SystemSettingsFile(OSPlatform.Create(platform.ToUpperInvariant()), Environment("HOME=/home/ann;" + variables), SpecialFolder, there.Contains);
+
+        Assert.Equal(expected?.Replace('/', Path.DirectorySeparatorChar), found);
     }
 
     [Fact]
@@ -230,6 +295,7 @@ public sealed class UserFoldersTests
         System.Environment.SpecialFolder.ApplicationData => "/roaming",
         System.Environment.SpecialFolder.LocalApplicationData => "/local",
         System.Environment.SpecialFolder.UserProfile => "/profile",
+        System.Environment.SpecialFolder.CommonApplicationData => "/programdata",
         _ => "",
     };
 }

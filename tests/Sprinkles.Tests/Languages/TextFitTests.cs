@@ -178,7 +178,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
     private static GrownUpsCornerOverlay Corner(Words words, GrownUpsChoices choices)
     {
         var corner = new GrownUpsCornerOverlay(choices, () => { }, () => { }, () => { },
-            new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", words), new RecordingLog(), new LanguagePage(words, _ => { }));
+            new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", words: words), new RecordingLog(), new LanguagePage(words, _ => { }));
         corner.Open(Now);
         return corner;
     }

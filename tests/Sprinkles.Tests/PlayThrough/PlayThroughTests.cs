@@ -12,7 +12,7 @@ namespace Sprinkles.Tests.PlayThrough;
 public sealed class PlayThroughTests
 {
     // What each round writes to the log, in order, with the game's other lines in between.
-    private static readonly string[] RoundLines =
+    internal static readonly string[] RoundLines =
     [
         "1",
         .. KitchenPlay.LogLines,
@@ -71,21 +71,24 @@ public sealed class PlayThroughTests
         Assert.Equal(10, reopened.GetInt("coins"));
     }
 
-    // Stories are found by the scene's name, so a stage added, moved or renamed in the build shows here.
+    // Stories are found by the scene's name, so a stage added, moved or renamed in the build shows here. The rest
+    // after play time, last in the build, is no part of a round and nobody plays their way out of it.
     [Fact]
     public void EverySceneAfterTheSplashHasAStoryByItsNameAndTheLastEndsTheRound()
     {
         var files = TestGame.Scenes();
+        int rest = files.Count - 1;
+        Assert.Equal(Sprinkles.Desktop.RestTime.SceneName, files.NameOf(rest));
         Assert.False(PlayThroughBot.HasStory(files.NameOf(0)));
-        for (int i = 1; i < files.Count; i++)
+        for (int i = 1; i < rest; i++)
         {
             Assert.True(PlayThroughBot.HasStory(files.NameOf(i)), $"scene {i} '{files.NameOf(i)}' has no story");
         }
-        Assert.Equal(PlayThroughBot.LastScene, files.NameOf(files.Count - 1));
+        Assert.Equal(PlayThroughBot.LastScene, files.NameOf(rest - 1));
     }
 
     /// <summary>Each expected line appears after the one before it, with anything in between.</summary>
-    private static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
+    internal static void AssertInOrder(IReadOnlyList<string> lines, params string[] expected)
     {
         int at = 0;
         foreach (var line in expected)

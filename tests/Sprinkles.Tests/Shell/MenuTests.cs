@@ -8,6 +8,10 @@ public sealed class MenuTests : IDisposable
 {
     private const string Click = "Controller/Click: click.wav";
 
+    /// <summary>A publisher's addresses, as a settings file gives them.</summary>
+    private static readonly GameLinks Published = new(
+        "https://bakery.example.org/privacy", "https://bakery.example.org/rate", "https://bakery.example.org/more-games");
+
     private readonly TempPreferences _preferences = new();
 
     public void Dispose() => _preferences.Dispose();
@@ -53,16 +57,22 @@ public sealed class MenuTests : IDisposable
         Assert.False(later.Shows("Panels/Consent"));
     }
 
+    // With the publisher's page "Read" opens it in the browser; without one the game's own privacy text shows
+    // instead, and counts as read in the same way once it has shown.
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void ReadingThePolicyKeepsThePanelAndCountsAsConsentAtTheNextStartOnlyIfThePageOpened(bool pageOpens)
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void ReadingThePolicyKeepsThePanelAndCountsAsConsentAtTheNextStartOnlyIfThePageOpened(bool publishersPage, bool pageOpens)
     {
-        var host = StartMenu();
+        var host = StartMenu(publishersPage ? Published : GameLinks.Defaults);
         host.Links.PagesOpen = pageOpens;
+        host.GrownUps.PrivacyShows = pageOpens;
         host.Tap("Panels/Consent/Read");
 
-        Assert.Equal([host.Engine.Addresses.PrivacyUrl], host.Links.Opened);
+        Assert.Equal(publishersPage ? [Published.PrivacyUrl] : [], host.Links.Opened);
+        Assert.Equal(publishersPage ? 0 : 1, host.GrownUps.PrivacyShowings);
         Assert.True(host.Shows("Panels/Consent"));
         Assert.Single(host.Effects.Sounds, Click);
 
@@ -76,7 +86,7 @@ public sealed class MenuTests : IDisposable
     public void TheRateButtonOpensThePromptLaterClosesItAndRatingOpensTheStoreAndStopsTheCountOnlyIfThePageOpened(bool pageOpens)
     {
         Arrange(PreferenceKeys.Privacy);
-        var host = StartMenu();
+        var host = StartMenu(Published);
         host.Links.PagesOpen = pageOpens;
         host.Tap("Menu/Rate");
         Assert.True(host.Shows("Panels/Rate"));
@@ -89,7 +99,7 @@ public sealed class MenuTests : IDisposable
         host.WaitUntilSettled("Panels/Rate/Rate");
         host.Tap("Panels/Rate/Rate");
         Assert.False(host.Shows("Panels/Rate"));
-        Assert.Equal([host.Engine.Addresses.RateUrl], host.Links.Opened);
+        Assert.Equal([Published.RateUrl], host.Links.Opened);
         Assert.Single(host.Effects.Sounds, Click);
 
         // A closed grown-up question or a missing store is no rating: the count goes on at the next start.
@@ -114,11 +124,26 @@ public sealed class MenuTests : IDisposable
     public void MoreGamesOpensTheDevelopersPage()
     {
         Arrange(PreferenceKeys.Privacy);
-        var host = StartMenu();
+        var host = StartMenu(Published);
         host.Tap("Menu/MoreGames");
 
-        Assert.Equal([host.Engine.Addresses.DeveloperUrl], host.Links.Opened);
+        Assert.Equal([Published.DeveloperUrl], host.Links.Opened);
         Assert.Single(host.Effects.Sounds, Click);
+    }
+
+    // A store button with no address could only do nothing when a child taps it.
+    [Theory]
+    [InlineData("", "", false, false)]
+    [InlineData("https://bakery.example.org/rate", "", true, false)]
+    [InlineData("", "https://bakery.example.org/more-games", false, true)]
+    public void AStoreButtonShowsOnlyWithItsAddress(string rate, string developer, bool rateShows, bool moreGamesShows)
+    {
+        Arrange(PreferenceKeys.Privacy);
+        var host = StartMenu(new GameLinks("", rate, developer));
+
+        Assert.Equal((rateShows, moreGamesShows), (host.Shows("Menu/Rate"), host.Shows("Menu/MoreGames")));
+        Assert.True(host.Shows("Menu/Play"));
+        Assert.True(host.Shows("Menu/Privacy"));
     }
 
     [Theory]
@@ -154,9 +179,11 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(5 * clicksPerPress, Clicks());
     }
 
-    private HeadlessHost StartMenu()
+    private HeadlessHost StartMenu(GameLinks? addresses = null)
     {
-        var host = TestGame.Start(ShellGame.Menu, _preferences.Open());
+        var host = TestGame.Create(_preferences.Open());
+        host.Engine.Game.With(addresses ?? Published);
+        host.Start(ShellGame.Menu);
         host.Step();
         return host;
     }

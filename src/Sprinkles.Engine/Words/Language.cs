@@ -27,6 +27,9 @@ public sealed record Language(string Code, string OwnName, bool IsRightToLeft = 
         new("ja", "日本語"),
     ];
 
+    /// <summary>Which way its lines run, and so whether its row-like panels are mirrored.</summary>
+    public TextDirection Direction => IsRightToLeft ? TextDirection.RightToLeft : TextDirection.LeftToRight;
+
     /// <summary>The culture that writes this language's numbers in words.</summary>
     public CultureInfo Culture => CultureInfo.GetCultureInfo(Code);
 

@@ -50,6 +50,7 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
     private List<(string Text, Vector2 Anchor, float Size, Color Colour)>? _lines;
     private readonly List<(Rectangle Rect, string Label, int Button)> _buttons = [];
     private Vector2 _statusAt;
+    private float _statusWidth;
     private int _pressed = NoButton;
     private string? _statusKey;
     private Task<bool>? _opening;
@@ -167,7 +168,9 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
         }
         if (Status() is { } status)
         {
-            painter.Label(_words[status], _statusAt, TextSize, GrownUpsText.Note.Text, align: TextAlign.Left);
+            // Under the paths and left of the button above it, smaller where a language says more.
+            string said = _words[status];
+            painter.Label(said, _statusAt, OverlayPainter.FittedSize(painter, said, TextSize, _statusWidth), GrownUpsText.Note.Text, align: TextAlign.Left);
         }
     }
 
@@ -258,6 +261,7 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
         }
         // Room for what became of the album's button.
         _statusAt = new Vector2(placeX, y);
+        _statusWidth = openLeft - 30 - placeX;
         y += LineHeight + 36;
         lines.Add((_words[LicencesHeadingKey], new Vector2(Left, y), 40, GrownUpsText.Body.Text));
         float x = Right;

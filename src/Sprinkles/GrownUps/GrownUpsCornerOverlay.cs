@@ -472,8 +472,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle StepperRect(Row row, bool more) =>
         new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : StepperLeft, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
 
-    // Halfway between the minus and the plus.
+    // Halfway between the minus and the plus, and the room between them.
     private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
+
+    private static float StepperValueRoom => SwitchArea.X + SwitchArea.Width - 2 * StepperSize.X - 10 - StepperLeft - 24;
 
     private bool? StepperAt(Row row, Vector2 design) =>
         row == Row.KioskIdle && !choices.Kiosk ? null
@@ -651,7 +653,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             return;
         }
         float y = RowY(row);
-        painter.Label(value, new Vector2(StepperValueX, y), 40, GrownUpsText.Body.Text);
+        // Between the minus and the plus, smaller where a language's word is longer ("Sin límite").
+        painter.Label(value, new Vector2(StepperValueX, y), OverlayPainter.FittedSize(painter, value, 40, StepperValueRoom), GrownUpsText.Body.Text);
         if (!canChange)
         {
             DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));

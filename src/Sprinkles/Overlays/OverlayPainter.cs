@@ -87,7 +87,7 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
 
     private TextLayout Layout(string text)
     {
-        if (!_texts.TryGetValue(text, out var layout))
+        if (!_texts.TryGetValue(text, out var layout) || layout.Direction != font.Direction)
         {
             layout = new TextLayout(text, font);
             _texts[text] = layout;

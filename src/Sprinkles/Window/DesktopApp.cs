@@ -170,10 +170,11 @@ public sealed class DesktopApp
         using var window = new GameWindow(_log);
         // While the window opens on this thread, workers render the font, read the scene list, open the audio
         // device and prepare the first scene with its pictures.
-        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
+        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup, _words);
         SetVolumes(parts.Audio);
         parts.Audio.Silent = _options.NoSound;
         GameEngine? engine = null;
+        GrownUpsCornerOverlay? corner = null;
         var overlays = new DesktopOverlays(
             _choices,
             changed: () =>
@@ -186,7 +187,9 @@ public sealed class DesktopApp
             betweenScenes: () => engine?.Scenes.IsLoading == true,
             new AboutPage(_folders, AppContext.BaseDirectory, new BrowserLauncher(_log).OpenFolder, () => _choices.Kiosk, _words),
             _log,
-            new LanguagePage(_words, language => ChooseLanguage(language, engine)));
+            new LanguagePage(_words, language => ChooseLanguage(language, engine, parts.Font, corner)));
+        corner = overlays.Corner;
+        corner.Direction = _words.Language.Direction;
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {
@@ -243,8 +246,9 @@ public sealed class DesktopApp
             _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen));
     }
 
-    // The corner's choice: shown at once, on the overlays and in the scene, and kept for the next start.
-    private void ChooseLanguage(Language language, GameEngine? engine)
+    // The corner's choice: shown at once, on the overlays and in the scene, in its direction and with its glyphs,
+    // and kept for the next start.
+    private void ChooseLanguage(Language language, GameEngine? engine, FontAtlas font, GrownUpsCornerOverlay? corner)
     {
         try
         {
@@ -255,6 +259,8 @@ public sealed class DesktopApp
             _log.Warn($"{e.Message}; the language stays as it was");
             return;
         }
+        font.Use(ShownTexts.Of(_words), _words.Language.Direction);
+        corner?.Direction = _words.Language.Direction;
         if (engine?.ActiveScene is { } scene)
         {
             Words.Reword(scene);

@@ -23,8 +23,8 @@ public sealed class TextFitTests(ITestOutputHelper output)
     [MemberData(nameof(TestWords.Codes), MemberType = typeof(TestWords))]
     public void EveryOverlayTextFitsItsCardAndItsButtonAndMissesTheControls(string code)
     {
-        using var measure = new TextMeasure();
         var words = TestWords.In(code);
+        using var measure = new TextMeasure(words.Language.Direction);
         Tell(measure, words);
         var problems = new List<string>();
 
@@ -50,7 +50,8 @@ public sealed class TextFitTests(ITestOutputHelper output)
     [MemberData(nameof(TestWords.Codes), MemberType = typeof(TestWords))]
     public void EverySceneTextFitsWhatItIsDrawnOnAndMissesWhatTheEnglishMisses(string code)
     {
-        using var measure = new TextMeasure();
+        using var inEnglish = new TextMeasure();
+        using var measure = new TextMeasure(Language.Find(code)!.Direction);
         var english = Scenes(TestWords.In(Language.English));
         var translated = Scenes(TestWords.In(code));
         var problems = new List<string>();
@@ -60,7 +61,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
             foreach (var (obj, text, key) in KeyedTexts(english[s]))
             {
                 text.Say(key);
-                var box = Box(measure, obj, text);
+                var box = Box(inEnglish, obj, text);
                 var ground = Ground(english[s], obj, box);
                 var clear = Neighbours(english[s], obj, ground).Where(n => !Overlap(n.Box, box)).Select(n => n.Path).ToHashSet();
 
@@ -129,22 +130,39 @@ public sealed class TextFitTests(ITestOutputHelper output)
     internal static IEnumerable<(string State, Action<IOverlayPainter> Draw)> OverlayStates(Words words)
     {
         var full = Letterbox.For(1920, 1080);
-        foreach (string reason in new[] { GrownUpsCorner.Reason, KioskMode.CloseReason, KioskMode.BackReason, GatedLinkOpener.OpenPageReason })
+        // Where the buttons are, as the window lays them out.
+        using var pressing = new TextMeasure(words.Language.Direction);
+        foreach (string reason in new[]
+        {
+            GrownUpsCorner.Reason, GrownUpsCorner.PrivacyReason, KioskMode.CloseReason, KioskMode.BackReason, GatedLinkOpener.OpenPageReason, RestTime.Reason,
+        })
         {
             var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(3), words);
             gate.Ask(reason, () => { }, 0);
             yield return ($"gate ({reason})", p => gate.Draw(p, full, 1));
         }
 
-        foreach (var (name, settings, fromCommandLine) in new[]
+        // Each page, with every switch and stepper as it can show: on, off, locked by the machine, in kiosk mode or not.
+        IReadOnlySet<string> machine = SystemSettings.Lockable.ToHashSet();
+        foreach (var (name, settings, fromCommandLine, locked) in new (string, DesktopSettings, bool, IReadOnlySet<string>?)[]
         {
-            ("corner", new DesktopSettings(), false),
-            ("corner, kiosk locked", new DesktopSettings { KioskLocked = true }, false),
-            ("corner, kiosk for the run", new DesktopSettings(), true),
+            ("corner", new DesktopSettings(), false, null),
+            ("corner, kiosk locked", new DesktopSettings { KioskLocked = true }, false, null),
+            ("corner, kiosk for the run", new DesktopSettings(), true, null),
+            ("corner, all on", new DesktopSettings { Kiosk = true, TapToPlay = true, ReduceMotion = true, PlayTimeMinutes = 45 }, false, null),
+            ("corner, the machine's locks", new DesktopSettings { Kiosk = true, PlayTimeMinutes = 60, KioskIdleMinutes = 15 }, false, machine),
         })
         {
-            var corner = Corner(words, new GrownUpsChoices(settings, fromCommandLine));
-            yield return (name, p => corner.Draw(p, full, Now + 1));
+            for (int page = 0; page < 2; page++)
+            {
+                var corner = Corner(words, new GrownUpsChoices(settings, fromCommandLine, locked));
+                if (page > 0)
+                {
+                    Press(corner, SecondPageTab);
+                    Assert.Equal(page, corner.Page);
+                }
+                yield return ($"{name}, page {page + 1}", p => corner.Draw(p, full, Now + 1));
+            }
         }
         var confirming = Corner(words, new GrownUpsChoices(new DesktopSettings()));
         Press(confirming, Row(GrownUpsCornerOverlay.Row.StartAgain));
@@ -158,6 +176,26 @@ public sealed class TextFitTests(ITestOutputHelper output)
         Press(about, Row(GrownUpsCornerOverlay.Row.About));
         Assert.True(about.IsShowingAbout);
         yield return ("corner, about", p => about.Draw(p, full, Now + 1));
+        // What became of the album's button: opening, opened, not opened, not in kiosk mode.
+        foreach (var (name, answer, kiosk) in new[]
+        {
+            ("opening", new TaskCompletionSource<bool>().Task, false), ("opened", Task.FromResult(true), false),
+            ("not opened", Task.FromResult(false), false), ("kiosk", Task.FromResult(true), true),
+        })
+        {
+            var album = Corner(words, new GrownUpsChoices(new DesktopSettings()),
+                new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", _ => answer, () => kiosk, words));
+            Press(album, Row(GrownUpsCornerOverlay.Row.About));
+            var open = new MeasuringPainter(pressing);
+            album.Draw(open, full, Now + 1);
+            Press(album, OverlayPainter.Centre(open.Texts.Single(t => t.Text == words[AboutPage.OpenAlbumKey]).On!.Value));
+            yield return ($"corner, about, album {name}", p => album.Draw(p, full, Now + 1));
+        }
+        var licencePage = new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", words: words);
+        var licence = Corner(words, new GrownUpsChoices(new DesktopSettings()), licencePage);
+        licence.OpenAbout(Now);
+        licencePage.ShowLicence(0);
+        yield return ("corner, a licence not there", p => licence.Draw(p, full, Now + 1));
 
         var notice = new LinkNoticeOverlay(new RecordingLog(), words);
         notice.Watch(Task.FromResult(false), "https://example.org/sprinkles/privacy", null);
@@ -175,16 +213,19 @@ public sealed class TextFitTests(ITestOutputHelper output)
         yield return ("banner", p => banner.Draw(p, Letterbox.For(1920, 1400), Now));
     }
 
-    private static GrownUpsCornerOverlay Corner(Words words, GrownUpsChoices choices)
+    private static GrownUpsCornerOverlay Corner(Words words, GrownUpsChoices choices, AboutPage? about = null)
     {
         var corner = new GrownUpsCornerOverlay(choices, () => { }, () => { }, () => { },
-            new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", words: words), new RecordingLog(), new LanguagePage(words, _ => { }));
+            about ?? new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", words: words), new RecordingLog(), new LanguagePage(words, _ => { }));
         corner.Open(Now);
         return corner;
     }
 
     // A row's button, right of the middle on the row's line.
-    private static Vector2 Row(GrownUpsCornerOverlay.Row row) => new(1400, 236 + (int)row * 104);
+    private static Vector2 Row(GrownUpsCornerOverlay.Row row) => new(1400, 236 + (int)row % 8 * 104);
+
+    // The tab of the corner's second page, beside its title.
+    private static readonly Vector2 SecondPageTab = new(416, 128);
 
     private static void Press(GrownUpsCornerOverlay corner, Vector2 at)
     {
@@ -195,7 +236,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
     private void Tell(TextMeasure measure, Words words)
     {
         var missing = words.Table.AllTexts().SelectMany(measure.Uncovered).Distinct().ToList();
-        output.WriteLine($"{words.Language.Code}: fonts {string.Join(", ", measure.FontNames)}"
+        output.WriteLine($"{words.Language.Code}: fonts {string.Join(", ", TextMeasure.FontNames)}"
             + (missing.Count == 0 ? "" : $"; {missing.Count} characters no bundled font has yet, measured as missing-glyph boxes"));
     }
 

@@ -40,7 +40,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private const float ValueX = 1560;
     private static readonly Rectangle SwitchArea = new(1240, -48, 340, 96);
     private static readonly Vector2 PillSize = new(150, 76);
-    private static readonly Rectangle ButtonArea = new(1230, -50, 360, 100);
+    private static readonly Rectangle ButtonArea = new(1230, -44, 360, 88);
     private static readonly Rectangle ConfirmCard = new(310, 230, 1300, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
@@ -340,8 +340,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
-        // A licence is English laid out in its own columns: it reads left to right in every language.
-        painter = MirroredPainter.For(painter, IsShowingAbout && about.Showing is not null ? TextDirection.LeftToRight : Direction);
+        painter = MirroredPainter.For(painter, Drawn);
         painter.Shade(box, 0.6f);
         if (IsConfirming)
         {
@@ -440,7 +439,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static float ButtonSize(IOverlayPainter painter, string text) => OverlayPainter.FittedSize(painter, text, 44, ButtonArea.Width - 50);
 
     // A point pressed on the card as the card is laid out, left to right.
-    private Vector2 AsLaidOut(Vector2 design) => Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+    private Vector2 AsLaidOut(Vector2 design) => Drawn == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+
+    // A licence is English laid out in its own columns: it reads left to right in every language, its close button too.
+    private TextDirection Drawn => IsShowingAbout && about.Showing is not null ? TextDirection.LeftToRight : Direction;
 
     private static float RowY(Row row) => 236 + (int)row % RowsPerPage * RowStep;
 

@@ -8,7 +8,9 @@ namespace Sprinkles.Desktop;
 /// Unicode bidirectional algorithm for one line without embeddings. Letters are strong (Arabic and Hebrew right
 /// to left, the rest left to right); numbers (with their separators, signs and units such as "%") after
 /// right-to-left letters, or at the start of a right-to-left line, run left to right inside them; marks take their letter's side; spaces and punctuation between two
-/// runs of one direction join them, else take the line's. Each run is then shaped in its own direction.
+/// runs of one direction join them, else take the line's. Each run is then shaped in its own direction. A line
+/// with no right-to-left letter runs left to right in a right-to-left language too: an English paragraph or a
+/// folder's path on an Arabic page keeps its full stop and its slashes where they are written.
 /// </summary>
 public static class BidiRuns
 {
@@ -46,6 +48,11 @@ public static class BidiRuns
                 kinds[i + u] = kind;
             }
             i += rune.Utf16SequenceLength;
+        }
+        if (rightToLeft && Array.IndexOf(kinds, Kind.Right) < 0)
+        {
+            rightToLeft = false;
+            paragraph = 0;
         }
         var levels = new int[n];
         // Marks and numbers first: a mark is its letter's, a number is right-to-left's after one (or at a right-to-left line's start).

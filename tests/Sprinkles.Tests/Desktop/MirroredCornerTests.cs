@@ -51,7 +51,7 @@ public sealed class MirroredCornerTests
     }
 
     // What the card hands on to its pages is pressed where it is drawn too: the second page's tab, the About
-    // page's album button, a language on the Language page.
+    // page's album button, a licence's close button (a licence reads left to right), a language on the Language page.
     [Fact]
     public void RightToLeftTheTabsTheAboutPagesButtonAndTheLanguagesArePressedWhereTheyAreDrawn()
     {
@@ -76,6 +76,11 @@ public sealed class MirroredCornerTests
         Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("About"));
         Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre(words[AboutPage.OpenAlbumKey]));
         Assert.Single(asked);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre(words[AboutPage.LicenceFiles[0].LabelKey]));
+        var licence = RecordingPainter.Frame(corner, Now + 1);
+        Assert.True(licence.CloseButton.X > OverlayPainter.Middle);
+        Tap(corner, licence.CloseButton);
+        Assert.Equal((true, null), (corner.IsShowingAbout, about.Showing));
         corner.Back(Now + 1);
         Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("English"));
         Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("Deutsch"));

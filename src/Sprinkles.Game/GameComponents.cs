@@ -21,6 +21,7 @@ public static class GameComponents
             .Register<ShowInterAd>()
             .Register<HomeButton>()
             .Register<GrownUpsButton>()
+            .Register<AlbumButton>()
             .Register<AdsWording>()
             .Register<StorePageButton>()
             // Drag pieces

@@ -8,7 +8,7 @@ public static class Recipes
         Click(), Pop(), Dustbin(), Sparkle(), Brush(), Wipe(), Pour(), Puff(), Crack(), Splash(),
         Motor(), Ding(), Coins(), Tick(), Whoosh(), Cheer(), Door(), Curtain(), Fridge(), Boing(), Oops(), Clink(),
         Slide("slide-low", 880), Slide("slide-mid", 1175), Slide("slide-high", 1568), Flump(),
-        Roll(), Whisk(), Squish(), Box(),
+        Roll(), Whisk(), Squish(), Box(), Shutter(),
     ];
 
     // A button tap: a short falling blip, lower and rounder than the tick.
@@ -397,6 +397,16 @@ public static class Recipes
         .. Chime(0, 2350, 0.16),
         .. Chime(0.11, 2900, 0.12, 0.55),
         new Noise(191) { Filter = new(FilterKind.HighPass, 4000), Env = Envelope.Pluck(0.008, 0.001), Gain = 0.2 },
+    ]);
+
+    // A toy camera: the shutter's bright snap and, a moment later, its softer clack back, then a tiny wind-on chirp.
+    private static Recipe Shutter() => new("shutter",
+    [
+        new Noise(201) { Filter = new(FilterKind.BandPass, 3200, 1.6), Env = Envelope.Pluck(0.025, 0.001) },
+        new Tone(Wave.Triangle, Glide.Of(1400, 700) with { Time = 0.02 }) { Env = Envelope.Pluck(0.03, 0.001), Gain = 0.35 },
+        new Noise(202) { Start = 0.075, Filter = new(FilterKind.BandPass, 2200, 1.4), Env = Envelope.Pluck(0.03, 0.001), Gain = 0.7 },
+        new Tone(Wave.Sine, Glide.Of(900, 500) with { Time = 0.03 }) { Start = 0.075, Env = Envelope.Pluck(0.04, 0.001), Gain = 0.3 },
+        new Tone(Wave.Sine, Glide.Of(2200, 3300) with { Time = 0.06 }) { Start = 0.16, Env = Envelope.Pluck(0.07, 0.002), Gain = 0.18 },
     ]);
 
     /// <summary>A bubble: a sine whose pitch rises as it dies away.</summary>

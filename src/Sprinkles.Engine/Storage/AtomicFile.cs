@@ -27,6 +27,16 @@ public static partial class AtomicFile
     }
 
     /// <summary>
+    /// Writes <paramref name="content"/> as the new file <paramref name="target"/>, whole or not at all; an
+    /// IOException says something stands there already, and it is never touched. On failure no temp file is left.
+    /// </summary>
+    public static void CreateNew(string target, ReadOnlySpan<byte> content)
+    {
+        var bytes = content.ToArray();
+        Write(Path.GetFullPath(target), stream => stream.Write(bytes), overwrite: false);
+    }
+
+    /// <summary>
     /// Copies the plain file <paramref name="source"/> (never what a link points at) to <paramref name="target"/>,
     /// which must not exist yet: an IOException says it does, and whatever stands there is never touched. On
     /// failure no temp file is left.

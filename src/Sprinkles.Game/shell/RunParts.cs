@@ -4,7 +4,8 @@ namespace Sprinkles.Game;
 
 /// <summary>
 /// What the game keeps with each engine, reached through the engine the controllers already have: the run's
-/// state, made on first use, and what the host handed the game (its grown-ups, the addresses the menu opens).
+/// state, made on first use, and what the host handed the game (its grown-ups, its cake album, the addresses the menu
+/// opens).
 /// </summary>
 public static class RunParts
 {
@@ -15,6 +16,8 @@ public static class RunParts
 
         public IGrownUps GrownUps => engine.Game.Get<IGrownUps>(static () => new RecordingGrownUps());
 
+        public ICakeAlbum CakeAlbum => engine.Game.Get<ICakeAlbum>(static () => new RecordingCakeAlbum());
+
         public GameLinks Addresses => engine.Game.Get(static () => GameLinks.Defaults);
     }
 
@@ -22,5 +25,8 @@ public static class RunParts
     {
         /// <summary>The headless host's grown-ups, whose choices a test sets.</summary>
         public RecordingGrownUps GrownUps => (RecordingGrownUps)host.Engine.GrownUps;
+
+        /// <summary>The headless host's album: the cakes the game asked it to keep.</summary>
+        public RecordingCakeAlbum CakeAlbum => (RecordingCakeAlbum)host.Engine.CakeAlbum;
     }
 }

@@ -6,7 +6,8 @@ namespace Sprinkles.Game;
 /// <summary>
 /// The decoration: a cake, a topping, a flower, a chocolate and a wedding topper, each family taking one choice
 /// per visit once the family before it has been chosen (in this run); meanwhile a countdown runs from 20, one
-/// unit per 1.5 s, and at 0 the stage pays 5 coins into the store and shows the completion panel.
+/// unit per 1.5 s, and at 0 the stage pays 5 coins into the store and shows the completion panel, and the cake
+/// (the parent of the cakes: the stand and all that was put on it) goes into the album.
 /// </summary>
 public sealed class Level8Manager : Component
 {
@@ -112,6 +113,10 @@ public sealed class Level8Manager : Component
         Preferences.SetInt(PreferenceKeys.Coins, int.CreateSaturating((long)Preferences.GetInt(PreferenceKeys.Coins) + 5));
         ShowCoins();
         completePanel.SetActive(true);
+        if (cakes.Parent is { } cake)
+        {
+            Engine.CakeAlbum.Keep(cake);
+        }
     }
 
     public void Cake0() => Choose(Cakes, 0);

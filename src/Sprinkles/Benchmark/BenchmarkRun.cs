@@ -7,7 +7,8 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// What --benchmark measures, phase after phase in one window: frames of the first scene as fast as they can be
 /// drawn, then (with --idle) CPU time while it sits at 60 frames a second, then (with --scene-changes) resident
-/// memory over many changes of scene through the build. The start-up before it is an ordinary one.
+/// memory over many changes of scene through the build, then (with --rewards) the decoration's reward with and
+/// without the album's picture. The start-up before it is an ordinary one.
 /// </summary>
 public sealed class BenchmarkRun
 {
@@ -23,6 +24,7 @@ public sealed class BenchmarkRun
     private readonly StartupTimes _startup;
     private readonly FrameStats _stats;
     private readonly IdleMeter? _idle;
+    private readonly RewardBenchmark? _rewards;
     private readonly int _sceneChanges;
     private readonly int _startScene;
     private readonly StringBuilder _report = new();
@@ -44,6 +46,7 @@ public sealed class BenchmarkRun
         _stats = new FrameStats(options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames);
         _idle = options.IdleSeconds is { } seconds ? new IdleMeter(seconds) : null;
         _sceneChanges = options.SceneChanges ?? 0;
+        _rewards = options.Rewards is { } rewards ? new RewardBenchmark(engine, rewards) : null;
         _startScene = options.Scene ?? 1;
     }
 
@@ -52,6 +55,7 @@ public sealed class BenchmarkRun
         Frames,
         Idle,
         SceneChanges,
+        Rewards,
         Done,
     }
 
@@ -63,6 +67,10 @@ public sealed class BenchmarkRun
         if (_phase == Phase.Frames)
         {
             _stats.BeginFrame();
+        }
+        else if (_phase == Phase.Rewards)
+        {
+            _rewards!.BeginFrame();
         }
     }
 
@@ -94,6 +102,10 @@ public sealed class BenchmarkRun
                 break;
             case Phase.SceneChanges:
                 ChangeScenes();
+                break;
+            case Phase.Rewards when _rewards!.EndFrame():
+                _report.AppendLine(_rewards.Report());
+                _phase = Phase.Done;
                 break;
         }
         return _phase == Phase.Done;
@@ -131,6 +143,7 @@ public sealed class BenchmarkRun
         {
             Phase.Frames when _idle is not null => Phase.Idle,
             Phase.Frames or Phase.Idle when _sceneChanges > 0 => Phase.SceneChanges,
+            Phase.Frames or Phase.Idle or Phase.SceneChanges when _rewards is not null => Phase.Rewards,
             _ => Phase.Done,
         };
     }
@@ -165,7 +178,8 @@ public sealed class BenchmarkRun
                     $"scene changes: resident MB {ProcessFigures.Megabytes(_earlyResident)} over the first {EarlySceneChanges}, {ProcessFigures.Megabytes(_lateResident)} over the last {EarlySceneChanges} of {_changes}");
                 _report.AppendLine(CultureInfo.InvariantCulture,
                     $"of which at the end: managed heap {ProcessFigures.Megabytes(GC.GetTotalMemory(false))} MB ({ProcessFigures.Megabytes(GC.GetGCMemoryInfo().TotalCommittedBytes)} MB committed), pictures on the GPU {ProcessFigures.Megabytes(_pictures.TextureBytes)} MB");
-                _phase = Phase.Done;
+                _phase = Phase.SceneChanges;
+                Next();
                 return;
             }
         }

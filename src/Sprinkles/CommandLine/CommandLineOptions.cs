@@ -50,6 +50,9 @@ public sealed record CommandLineOptions
     /// <summary>With --benchmark: then change scenes this many times through the build and report resident memory.</summary>
     public int? SceneChanges { get; init; }
 
+    /// <summary>With --benchmark: then this many rewards of the decoration with the album's picture and as many without.</summary>
+    public int? Rewards { get; init; }
+
     /// <summary>The game's own lines and information on the terminal too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 

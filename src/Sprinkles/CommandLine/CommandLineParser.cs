@@ -114,6 +114,13 @@ public static class CommandLineParser
         CustomParser = result => Count(result, 2 * BenchmarkRun.EarlySceneChanges, $"a number of scene changes ({2 * BenchmarkRun.EarlySceneChanges} or more)"),
     });
 
+    private static readonly Option<string?> Rewards = Flag(new Option<string?>("--rewards")
+    {
+        HelpName = "N",
+        Description = "with --benchmark: then N decorations to their reward with the cake's picture for the album and N without, and report the reward's frame times",
+        CustomParser = result => Count(result, 1, "a number of rewards (1 or more)"),
+    });
+
     private static readonly Option<bool> Verbose = Flag(new Option<bool>("--verbose")
     {
         Description = "also show information and the game's own log lines on the terminal, and keep those lines in the log file",
@@ -153,6 +160,7 @@ public static class CommandLineParser
             Benchmark = parsed.GetValue(Benchmark),
             IdleSeconds = Number(parsed.GetValue(Idle)),
             SceneChanges = Number(parsed.GetValue(SceneChanges)),
+            Rewards = Number(parsed.GetValue(Rewards)),
             Verbose = parsed.GetValue(Verbose),
         };
     }

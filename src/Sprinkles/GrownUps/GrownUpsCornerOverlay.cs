@@ -80,6 +80,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         ReduceMotion,
         PlayTime,
         KioskIdle,
+        Album,
     }
 
     /// <summary>What a press can land on.</summary>
@@ -104,9 +105,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         KioskIdleLess,
         KioskIdleMore,
         PageTab,
+        Album,
     }
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>The album's page, which the corner's row opens over it.</summary>
+    public AlbumCornerPage? AlbumPage { get; set; }
 
     /// <summary>"Start again" was pressed and waits for its confirmation.</summary>
     public bool IsConfirming { get; private set; }
@@ -216,6 +221,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                     return row == Row.PlayTime
                         ? more ? Target.PlayTimeMore : Target.PlayTimeLess
                         : more ? Target.KioskIdleMore : Target.KioskIdleLess;
+                case Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return Target.Album;
             }
         }
         return Target.None;
@@ -409,6 +416,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 string current = _words.Language.OwnName;
                 painter.Plate(Offset(ButtonArea, RowY(Row.Language)), 50, GrownUpsText.OnSky, current, ButtonSize(painter, current), _pressed == Target.Language);
                 break;
+            case Row.Album:
+                DrawRowText(painter, Row.Album, AlbumCornerPage.TitleKey, AlbumCornerPage.RowNoteKey);
+                painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, _words[AlbumCornerPage.RowButtonKey], ButtonSize(painter, _words[AlbumCornerPage.RowButtonKey]),
+                    _pressed == Target.Album);
+                break;
             case Row.ReduceMotion:
                 DrawSwitch(painter, Row.ReduceMotion, "corner.reduce-motion", "corner.reduce-motion.note", choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
                 break;
@@ -542,6 +554,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 break;
             case Target.Language:
                 IsShowingLanguages = true;
+                break;
+            case Target.Album:
+                AlbumPage?.Open();
                 break;
             case Target.AdsSwitch when !choices.IsLocked("ads"):
                 choices.Ads = !choices.Ads;

@@ -5,7 +5,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// The window's overlays and the stack that draws them, bottom to top: the banner, the interstitial, the
-/// grown-ups' corner, the grown-up question and the link notice.
+/// grown-ups' corner (then the cake album and the corner's page of it), the grown-up question and the link notice.
 /// </summary>
 public sealed class DesktopOverlays
 {
@@ -48,6 +48,9 @@ public sealed class DesktopOverlays
         }
     }
 
+    /// <summary>The child's album, opened on the menu, and the corner's page of it, opened from the corner's row.</summary>
+    public AlbumOverlay? Album { get; private set; }
+
     public BannerOverlay Banner { get; }
 
     public InterstitialOverlay Interstitial { get; }
@@ -79,5 +82,18 @@ public sealed class DesktopOverlays
         pictures.Pin(BannerOverlay.PictureName, new Vector2(120, 120));
         pictures.Pin(InterstitialOverlay.PictureName, new Vector2(420, 420));
         pictures.Pin(InterstitialOverlay.SparkleName, new Vector2(140, 140));
+        AlbumOverlay.PinPictures(pictures);
+    }
+
+    /// <summary>
+    /// Puts the album and the corner's page of it over the corner (the album opens only from the menu, the page
+    /// only from the corner, which it covers) and under the grown-up question, which kiosk mode may ask over them.
+    /// </summary>
+    public void AddAlbum(AlbumOverlay album, AlbumCornerPage page)
+    {
+        Album = album;
+        Corner.AlbumPage = page;
+        Stack.AddBelow(album, Gate);
+        Stack.AddBelow(page, Gate);
     }
 }

@@ -36,4 +36,12 @@ public interface IOverlayPainter
 
     /// <summary>A picture pinned in the store, fitted into a square of <paramref name="size"/>; nothing until it is ready.</summary>
     void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f);
+
+    /// <summary>
+    /// A texture of the overlay's own (an album card, made at the size it shows) stretched over
+    /// <paramref name="rect"/>; a painter that does not draw them (one that only passes shapes on) leaves it out.
+    /// </summary>
+    void Photo(Texture2D texture, Rectangle rect, float alpha = 1f)
+    {
+    }
 }

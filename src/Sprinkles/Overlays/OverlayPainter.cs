@@ -85,6 +85,11 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures, Smooth
             new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2, h / 2), rotation, Premultiplied.Of(Palette.White, alpha));
     }
 
+    public void Photo(Texture2D texture, Rectangle rect, float alpha = 1f)
+    {
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect, Vector2.Zero, 0, Premultiplied.Of(Palette.White, alpha));
+    }
+
     private TextLayout Layout(string text)
     {
         if (!_texts.TryGetValue(text, out var layout) || layout.Direction != font.Direction)

@@ -11,6 +11,9 @@ public sealed class OverlayStack
 
     public void Add(IOverlay overlay) => _overlays.Add(overlay);
 
+    /// <summary>Puts <paramref name="overlay"/> just below <paramref name="above"/>, which stays over it.</summary>
+    public void AddBelow(IOverlay overlay, IOverlay above) => _overlays.Insert(_overlays.IndexOf(above), overlay);
+
     public bool AnyModal
     {
         get

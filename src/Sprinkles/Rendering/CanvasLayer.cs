@@ -38,6 +38,9 @@ public sealed class CanvasLayer : IDisposable
 
     public bool IsReady => _has;
 
+    /// <summary>What has been drawn, stored bottom-up as render textures are.</summary>
+    public Texture2D Texture => _target.Texture;
+
     // Raylib's own render texture adds a depth buffer as big as the canvas, which flat 2D drawing never reads.
     private static unsafe RenderTexture2D ColourOnly(int width, int height)
     {

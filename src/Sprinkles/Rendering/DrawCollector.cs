@@ -21,9 +21,30 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         canvas.Kind = DrawKind.Canvas;
         canvas.Min = Vector2.Zero;
         canvas.Max = Canvas.Size;
+        Collect(scene, list, under: null);
+    }
 
+    /// <summary>
+    /// What <paramref name="root"/> and the live objects under it draw, on no canvas, without particles: a burst
+    /// caught mid-flight is no part of the thing itself (the album's picture of the cake).
+    /// </summary>
+    public void CollectUnder(SceneObject root, DrawList list)
+    {
+        list.Clear();
+        if (root.Scene is { } scene && root.IsLive)
+        {
+            Collect(scene, list, root);
+        }
+    }
+
+    private void Collect(Scene scene, DrawList list, SceneObject? under)
+    {
         foreach (var component in scene.Live<Component>())
         {
+            if (under is not null && !IsUnder(component.Owner, under))
+            {
+                continue;
+            }
             switch (component)
             {
                 case EngineImage image:
@@ -32,11 +53,23 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
                 case Text text:
                     CollectText(text.Owner, text, ref list.Add(text));
                     break;
-                case ParticleSystem particles:
+                case ParticleSystem particles when under is null:
                     CollectParticles(particles, ref list.Add(particles));
                     break;
             }
         }
+    }
+
+    private static bool IsUnder(SceneObject obj, SceneObject root)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (at == root)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void CollectImage(SceneObject obj, EngineImage image, ref DrawItem item)

@@ -19,6 +19,8 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
     private readonly DrawItemPainter _painter = new(pictures, font, placeholder, shapes);
     private DrawList _items = new();
     private DrawList _previous = new();
+    private readonly DrawList _alone = new();
+    private (SceneObject Root, Action<ObjectShot?> Taken)? _shot;
     private int _previousFrom = -1;
     private Letterbox _previousBox;
     private Scene? _previousScene;
@@ -53,6 +55,7 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         if (!_layer.IsReady)
         {
             DrawDirect(box, from);
+            TakeShot(box);
             return;
         }
         // A picture uploaded or unloaded shows in the items it changes (DrawItem.SameAs): no reason to draw all afresh.
@@ -80,7 +83,15 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         _layer.End();
         _layer.Show(x, y);
         Remember(scene, from, box);
+        TakeShot(box);
     }
+
+    /// <summary>
+    /// Asks for <paramref name="root"/> and what lies under it to be drawn alone at the end of this frame's
+    /// drawing, as this frame draws it, on a clear ground; <paramref name="taken"/> gets its pixels, or null when
+    /// nothing of it shows or the GPU could not make the texture. A later ask before the frame draws wins.
+    /// </summary>
+    public void ShootAfterDraw(SceneObject root, Action<ObjectShot?> taken) => _shot = (root, taken);
 
     /// <summary>
     /// While the first scene is still being prepared: makes the canvas texture and draws a picture into it and
@@ -115,6 +126,76 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
     }
 
     public void Dispose() => _layer.Dispose();
+
+    // Once, at the window's scale and on the canvas's own pixel grid, so the shot's pixels are the canvas's. The
+    // pictures are on the GPU already; the shot's texture lives for this frame only.
+    private void TakeShot(Letterbox box)
+    {
+        if (_shot is not var (root, taken))
+        {
+            return;
+        }
+        _shot = null;
+        _collector.CollectUnder(root, _alone);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < _alone.Count; i++)
+        {
+            if (_alone[i].HasBounds)
+            {
+                min = Vector2.Min(min, _alone[i].Min);
+                max = Vector2.Max(max, _alone[i].Max);
+            }
+        }
+        var (canvasX, canvasY, canvasW, canvasH) = box.CanvasPixels;
+        var grid = new Vector2(box.OffsetX - canvasX, box.OffsetY - canvasY);
+        int x0 = Math.Max(0, (int)MathF.Floor(min.X * box.Scale + grid.X));
+        int y0 = Math.Max(0, (int)MathF.Floor(min.Y * box.Scale + grid.Y));
+        int x1 = Math.Min(canvasW, (int)MathF.Ceiling(max.X * box.Scale + grid.X));
+        int y1 = Math.Min(canvasH, (int)MathF.Ceiling(max.Y * box.Scale + grid.Y));
+        if (x1 <= x0 || y1 <= y0)
+        {
+            taken(null);
+            return;
+        }
+        using var layer = new CanvasLayer();
+        layer.Ensure(x1 - x0, y1 - y0);
+        if (!layer.IsReady)
+        {
+            taken(null);
+            return;
+        }
+        var camera = CameraFor(box);
+        camera.Offset = grid - new Vector2(x0, y0);
+        layer.Begin();
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.BeginMode2D(camera);
+        _painter.DrawRange(_alone, 0, float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+        Raylib.EndMode2D();
+        layer.End();
+        taken(ReadBack(layer, x0, y0));
+    }
+
+    private static unsafe ObjectShot ReadBack(CanvasLayer layer, int canvasX, int canvasY)
+    {
+        var image = Raylib.LoadImageFromTexture(layer.Texture);
+        try
+        {
+            int w = image.Width, h = image.Height, row = w * 4;
+            var pixels = new byte[row * h];
+            var from = new ReadOnlySpan<byte>(image.Data, row * h);
+            // Bottom-up in the texture, top row first in the shot.
+            for (int y = 0; y < h; y++)
+            {
+                from.Slice((h - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row, row));
+            }
+            return new ObjectShot(pixels, w, h, canvasX, canvasY);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
 
     // Without a canvas texture (a GPU that cannot make one), everything is drawn straight to the window.
     private void DrawDirect(Letterbox box, int from)

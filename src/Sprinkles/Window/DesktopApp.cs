@@ -16,6 +16,8 @@ public sealed class DesktopApp
     private readonly AssetFolder _assets;
     private readonly SettingsFile _settingsFile;
     private readonly DesktopSettings _settings;
+    private readonly AlbumFolder _album;
+    private CakeCamera? _camera;
     private readonly GrownUpsChoices _choices;
     private readonly RealClock _clock = new();
     private readonly DesktopLifetime _lifetime = new();
@@ -29,6 +31,7 @@ public sealed class DesktopApp
     {
         _words = words;
         _folders = folders;
+        _album = new AlbumFolder(folders.Album, log);
         _options = options;
         _log = log;
         _assets = assets;
@@ -190,6 +193,12 @@ public sealed class DesktopApp
             new LanguagePage(_words, language => ChooseLanguage(language, engine, parts.Font, corner)));
         corner = overlays.Corner;
         corner.Direction = _words.Language.Direction;
+        // Its cards give their textures back before the pictures' and the window's.
+        using var cards = new AlbumCards(_log);
+        overlays.AddAlbum(
+            new AlbumOverlay(_album, cards, _log),
+            new AlbumCornerPage(_album, cards, folder => new BrowserLauncher(_log).OpenFolder(folder), _log, () => _choices.Kiosk, _words));
+        _camera = new CakeCamera(parts.Renderer, _album, _log, turned => overlays.Album!.Open(_clock.NowSeconds, turned));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
         {
@@ -294,6 +303,7 @@ public sealed class DesktopApp
             }
             audio.Wait();
             var engine = new GameEngine(Services(scenes, parts, overlays, preferences));
+            engine.Game.With<ICakeAlbum>(_camera!);
             _switches.Restore(_settings, engine.AppController);
             double preparing = StartupTimes.Now;
             var load = engine.Scenes.LoadAsync(first)!;
@@ -354,6 +364,8 @@ public sealed class DesktopApp
             parts.Pictures.StopDrawing();
         }
         engine.Scenes.WaitUntilPrepared(TimeSpan.FromSeconds(10));
+        // A run that ends just after the reward still keeps its cake.
+        _camera?.WaitUntilSaved(TimeSpan.FromSeconds(10));
         if (benchmark is not null)
         {
             Console.WriteLine(benchmark.Report());

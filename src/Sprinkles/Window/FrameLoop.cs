@@ -26,6 +26,9 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
     private readonly int? _lastFrame = options.Screenshot is null && benchmark is null ? options.Frames : null;
     private readonly FramePacer _pacer = new();
 
+    // After a whole game, the screenshots end with the album open on the menu.
+    private readonly AlbumTour? _tour = options is { Autoplay: true, ScreenshotDir: not null } && BotsLastScene(options, engine) == PlayThroughBot.LastScene ? new AlbumTour() : null;
+
     public int Run()
     {
         _pointer = new PointerSources(_mouse, overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan);
@@ -43,6 +46,8 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             var box = CatchUp(now);
             Draw(box, now);
             frame++;
+            // Before the frame is shown: the tour's picture reads what it drew.
+            bool played = _bot is { IsDone: true } && TourDone(now);
             _shots?.AfterFrame(engine, _bot?.TakeSnapshotRequest() == true);
             if (frame == _captureFrame)
             {
@@ -52,7 +57,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
             }
             Show();
             bool measured = benchmark?.EndFrame() == true;
-            if (frame == _lastFrame || _bot is { IsDone: true } || measured)
+            if (frame == _lastFrame || played || measured)
             {
                 break;
             }
@@ -102,6 +107,20 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         _bars.Draw(box);
         engine.Frame();
         overlays.Draw(parts.Painter, box, now);
+    }
+
+    private bool TourDone(double now)
+    {
+        if (_tour is null)
+        {
+            return true;
+        }
+        bool done = _tour.Step(engine, overlays, now, out bool shoot);
+        if (shoot)
+        {
+            _shots!.SaveAs("album");
+        }
+        return done;
     }
 
     // Started at a stage, the bot plays that stage alone; otherwise the whole game.

@@ -84,6 +84,13 @@ public sealed class SceneShots(string folder, ILog log, IReadOnlyList<SceneShots
         ScreenCapture.Save(file, log, "screenshot");
     }
 
+    /// <summary>One more picture, named after what it shows: the album over the menu, at the end of a whole game.</summary>
+    public void SaveAs(string what)
+    {
+        _count++;
+        ScreenCapture.Save(Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"{_count:00}-{Slug(what)}.png")), log, "screenshot");
+    }
+
     private static string Slug(string name)
     {
         var slug = new StringBuilder();

@@ -182,6 +182,27 @@ public sealed class DecorationFlowTests
     }
 
     [Fact]
+    public void AtTheRewardTheWholeCakeGoesIntoTheAlbumOnceWithACameraBlinkAndItsShutter()
+    {
+        var game = DecorationGame.Start();
+        game.Host.RunSeconds(29.9f);
+        Assert.Empty(game.Host.CakeAlbum.Kept);
+        Assert.False(game.Host.Find("Flash").IsLive);
+
+        game.Host.RunSeconds(0.2f);
+
+        // The stand and everything put on it, never the trays, the clock or the hand.
+        var cake = Assert.Single(game.Host.CakeAlbum.Kept);
+        Assert.Same(game.Host.Find("Cake"), cake);
+        Assert.True(game.Host.Find("Flash").IsLive);
+        Assert.Contains("Sounds/Shutter: shutter.wav", game.Host.Effects.Sounds);
+        game.Host.RunSeconds(0.6f);
+        Assert.False(game.Host.Find("Flash").IsLive);
+        game.Host.RunSeconds(10f);
+        Assert.Single(game.Host.CakeAlbum.Kept);
+    }
+
+    [Fact]
     public void ThePanelPopsInWithACheerTheCoinsAndHeartsHidesTheHandAndAsksForOneInterstitialASecondLater()
     {
         var game = DecorationGame.Start();

@@ -6,15 +6,17 @@ namespace Sprinkles.Tests.Desktop;
 /// <summary>
 /// The scene as the window draws it, composited with Skia on the 1920 x 1080 canvas: the cream ground, then every
 /// live image in tree order up to a given object (pictures from their SVGs, plain ones as their colour), so a
-/// test can read the pixels that lie behind a text.
+/// test can read the pixels that lie behind a text. Or one object and what lies under it alone, on nothing, as
+/// a window of another scale would draw it.
 /// </summary>
 internal sealed class CanvasPicture : IDisposable
 {
-    private readonly SKBitmap _bitmap = new(new SKImageInfo(1920, 1080, SKColorType.Rgba8888, SKAlphaType.Premul));
+    private readonly SKBitmap _bitmap;
     private readonly Dictionary<string, SKSvg> _svgs = [];
 
     public CanvasPicture(Scene scene, SceneObject upTo)
     {
+        _bitmap = new SKBitmap(new SKImageInfo(1920, 1080, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(_bitmap);
         canvas.Clear(new SKColor(0xFF, 0xF4, 0xE6));
         foreach (var obj in scene.TreeOrder)
@@ -29,6 +31,28 @@ internal sealed class CanvasPicture : IDisposable
             }
         }
     }
+
+    private CanvasPicture(SceneObject root, float scale)
+    {
+        _bitmap = new SKBitmap(new SKImageInfo((int)(1920 * scale), (int)(1080 * scale), SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(_bitmap);
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(scale);
+        var objects = new List<SceneObject>();
+        root.CollectSubtree(objects);
+        foreach (var obj in objects)
+        {
+            if (obj.IsLive && obj.GetComponent<Image>() is { } image)
+            {
+                Draw(canvas, obj, image);
+            }
+        }
+    }
+
+    /// <summary><paramref name="root"/> and the live images under it, in tree order, on a clear canvas drawn at <paramref name="scale"/>.</summary>
+    public static CanvasPicture Alone(SceneObject root, float scale) => new(root, scale);
+
+    public SKBitmap Bitmap => _bitmap;
 
     public SKColor this[int x, int y] => _bitmap.GetPixel(x, y);
 

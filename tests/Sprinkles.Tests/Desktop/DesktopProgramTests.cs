@@ -299,6 +299,9 @@ public sealed class DesktopProgramTests
             program);
     }
 
+    /// <summary>For window tests elsewhere: the program in a 1280 x 720 window on its own Xvfb, skipped where Xvfb is missing.</summary>
+    internal static ProgramRun InAWindow(TempFolder data, string[] args) => RunInAWindow(data, args);
+
     // The copy's native libraries are links to the build's; the one named goes missing, as in a broken install.
     private static void LeaveOutNative(string program, string library)
     {

@@ -37,7 +37,7 @@ internal sealed class RecordingPainter : IOverlayPainter
         return painter;
     }
 
-    public bool IsEmpty => Cards.Count + Plates.Count + Circles.Count + Rects.Count + Crosses.Count + Labels.Count + Pictures.Count + Dims.Count == 0;
+    public bool IsEmpty => Cards.Count + Plates.Count + Circles.Count + Rects.Count + Crosses.Count + Labels.Count + Pictures.Count + Dims.Count + Photos.Count == 0;
 
     /// <summary>The one button drawn with this label.</summary>
     public Rectangle Plate(string label) => Assert.Single(Plates, p => p.Label == label).Rect;
@@ -114,4 +114,9 @@ internal sealed class RecordingPainter : IOverlayPainter
         Plates.Add((rect, label, pressed));
 
     public void Picture(string name, Vector2 centre, float size, float rotation = 0, float alpha = 1f) => Pictures.Add((name, centre, size));
+
+    /// <summary>The album's cards drawn, each its texture and where.</summary>
+    public List<(Texture2D Texture, Rectangle Rect)> Photos { get; } = [];
+
+    public void Photo(Texture2D texture, Rectangle rect, float alpha = 1f) => Photos.Add((texture, rect));
 }

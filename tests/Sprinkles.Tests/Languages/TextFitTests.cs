@@ -1,5 +1,8 @@
+using SkiaSharp;
 using Sprinkles.Desktop;
 using Sprinkles.Engine;
+using Sprinkles.Tests.Album;
+using Sprinkles.Tests.Storage;
 using Xunit.Abstractions;
 using Image = Sprinkles.Engine.Image;
 using Rectangle = Raylib_cs.Rectangle;
@@ -91,7 +94,8 @@ public sealed class TextFitTests(ITestOutputHelper output)
     // the same ground as the text, such as the second half of a title band, is part of that ground).
     private static IEnumerable<string> Misfits(MeasuringPainter frame)
     {
-        var ground = frame.Cards.Count > 0 ? frame.Cards[^1] : frame.Shapes[0].Rect;
+        // A page may draw a card of its own on its card (the album's cake): a text lies on one of them.
+        List<Rectangle> grounds = frame.Cards.Count > 0 ? frame.Cards : [frame.Shapes[0].Rect];
         for (int i = 0; i < frame.Texts.Count; i++)
         {
             var (text, box, on) = frame.Texts[i];
@@ -99,7 +103,7 @@ public sealed class TextFitTests(ITestOutputHelper output)
             {
                 continue;
             }
-            if (!Inside(ground, box))
+            if (!grounds.Exists(ground => Inside(ground, box)))
             {
                 yield return $"\"{text}\" ({box.Width:0} wide) runs off its card";
             }
@@ -107,10 +111,10 @@ public sealed class TextFitTests(ITestOutputHelper output)
             {
                 yield return $"\"{text}\" ({box.Width:0} wide) runs out of its button ({button.Width:0} wide)";
             }
-            var grounds = frame.Shapes.Where(s => s.Flat && Inside(s.Rect, box)).Select(s => s.Rect).ToList();
+            var bands = frame.Shapes.Where(s => s.Flat && Inside(s.Rect, box)).Select(s => s.Rect).ToList();
             foreach (var (shape, flat) in frame.Shapes)
             {
-                if (shape.Equals(on) || Inside(shape, box) || !Overlap(shape, box) || flat && grounds.Exists(g => Inside(g, shape)))
+                if (shape.Equals(on) || Inside(shape, box) || !Overlap(shape, box) || flat && bands.Exists(g => Inside(g, shape)))
                 {
                     continue;
                 }
@@ -197,6 +201,26 @@ public sealed class TextFitTests(ITestOutputHelper output)
         licencePage.ShowLicence(0);
         yield return ("corner, a licence not there", p => licence.Draw(p, full, Now + 1));
 
+        // The album's page: none yet, some, and each question before a removal.
+        using var temp = new TempFolder();
+        var empty = AlbumPage(new AlbumFolder(temp.File("none"), new RecordingLog()), words);
+        yield return ("album, none yet", p => empty.Draw(p, full, Now + 1));
+        var folder = new AlbumFolder(temp.File("album"), new RecordingLog());
+        for (int i = 0; i < 2; i++)
+        {
+            folder.Keep(AlbumFolderTests.Png(30, 20, SKColors.Pink), new DateTime(2027, 1, 4 + i, 9, 30, 0));
+        }
+        var some = AlbumPage(folder, words);
+        yield return ("album, two cakes", p => some.Draw(p, full, Now + 1));
+        foreach (var (name, button) in new[] { ("remove this one?", new Vector2(520, 830)), ("remove all?", new Vector2(960, 830)) })
+        {
+            var asking = AlbumPage(folder, words);
+            asking.PointerDown(button, Now + 1);
+            asking.PointerUp(button, Now + 1);
+            Assert.NotEqual(AlbumCornerPage.Target.None, asking.Confirming);
+            yield return ($"album, {name}", p => asking.Draw(p, full, Now + 1));
+        }
+
         var notice = new LinkNoticeOverlay(new RecordingLog(), words);
         notice.Watch(Task.FromResult(false), "https://example.org/sprinkles/privacy", null);
         notice.Update(Now);
@@ -219,6 +243,15 @@ public sealed class TextFitTests(ITestOutputHelper output)
             about ?? new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", words: words), new RecordingLog(), new LanguagePage(words, _ => { }));
         corner.Open(Now);
         return corner;
+    }
+
+    private static AlbumCornerPage AlbumPage(AlbumFolder folder, Words words)
+    {
+        var page = new AlbumCornerPage(folder, new RecordingCards(), _ => { }, new RecordingLog(), words: words);
+        page.Open();
+        page.WaitUntilRead();
+        page.Update(Now);
+        return page;
     }
 
     // A row's button, right of the middle on the row's line.

@@ -65,6 +65,9 @@ public sealed class PlayThroughTests
         Assert.Equal(2, lines.Count(line => line == "Action one Competed!"));
         Assert.Equal(4, lines.Count(line => line == "Welcome Six Onboard"));
         Assert.Equal(2, host.Ads.Calls.Count(call => call == "show interstitial"));
+        // Each round's cake went into the album, the whole cake each time.
+        Assert.Equal(2, host.CakeAlbum.Kept.Count);
+        Assert.All(host.CakeAlbum.Kept, cake => Assert.Equal("Cake", cake.Path));
         var reopened = PreferenceStore.Open(file, new RecordingLog());
         Assert.Equal(1, reopened.GetInt("privacy"));
         Assert.Equal(1, reopened.GetInt("rate"));

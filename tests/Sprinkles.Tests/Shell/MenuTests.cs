@@ -121,6 +121,31 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void ThePictureBookOpensTheAlbumWithAClickAndLiesClearOfEveryOtherButton()
+    {
+        var host = TestGame.Start(ShellGame.Menu, TestGame.PrivacyAccepted());
+        host.RunSeconds(1f);
+        var book = host.Find("Menu/Album");
+        Targets.AssertBigAndClear(book);
+        var (min, max) = HitTest.ImageBounds(book, book.Require<Image>());
+        foreach (var button in ShellGame.MenuButtons.Where(b => b != "Menu/Album"))
+        {
+            var other = host.Find(button);
+            var (oMin, oMax) = HitTest.ImageBounds(other, other.Require<Image>());
+            Assert.False(min.X < oMax.X && oMin.X < max.X && min.Y < oMax.Y && oMin.Y < max.Y, $"the album's button covers {button}");
+        }
+
+        host.Tap("Menu/Album");
+
+        Assert.Equal(1, host.CakeAlbum.Openings);
+        Assert.Single(host.Effects.Sounds, Click);
+        Assert.False(host.Shows("LoadingScreen"));
+        // Each page the child turns there sounds.
+        host.CakeAlbum.PageTurned!();
+        Assert.Contains("Controller/Page: whoosh.wav", host.Effects.Sounds);
+    }
+
+    [Fact]
     public void MoreGamesOpensTheDevelopersPage()
     {
         Arrange(PreferenceKeys.Privacy);

@@ -12,7 +12,7 @@ internal static class ShellGame
 
     /// <summary>Every button on the menu, which no sticker may cover.</summary>
     public static readonly string[] MenuButtons =
-        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps"];
+        ["Menu/Play", "Menu/Rate", "Menu/Privacy", "Menu/MoreGames", "Menu/Sound", "Menu/Music", "Menu/GrownUps", "Menu/Album"];
 
     public static (HeadlessHost Host, HeldScenes Scenes) Start(int buildIndex, PreferenceStore? preferences = null)
     {

@@ -12,7 +12,7 @@ public class RecipeTests
         string[] wanted =
         [
             "boing", "box", "brush", "cheer", "click", "clink", "coins", "crack", "curtain", "ding", "door",
-            "dustbin", "flump", "fridge", "motor", "oops", "pop", "pour", "puff", "roll", "slide-high", "slide-low",
+            "dustbin", "flump", "fridge", "motor", "oops", "pop", "pour", "puff", "roll", "shutter", "slide-high", "slide-low",
             "slide-mid", "sparkle", "splash", "squish", "tick", "whisk", "whoosh", "wipe",
         ];
         Assert.Equal(wanted, Recipes.All.Select(r => r.Name).Order());

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Formats.Tar;
 using System.Globalization;
+using System.IO.Compression;
 using System.Runtime.InteropServices;
 using System.Text;
 using Sprinkles.Engine;
@@ -9,9 +11,9 @@ namespace Sprinkles.Benchmarks;
 
 /// <summary>
 /// The game's window against a bare Raylib-cs window (tools/BareWindow), both published the way the game ships
-/// (self-contained, ReadyToRun) and run one after the other on this display, so every figure is a ratio taken
-/// in one run: start-up to the first frame, frame times of every scene, CPU while the menu sits still, and
-/// resident memory. Needs a display (under Xvfb, Mesa draws with its software renderer).
+/// (self-contained; native code on Linux, ReadyToRun elsewhere) and run one after the other on this display, so
+/// every figure is a ratio taken in one run: the download, start-up to the first frame, frame times of every
+/// scene, CPU while the menu sits still, and resident memory. Needs a display (under Xvfb, Mesa draws with its software renderer).
 /// </summary>
 internal static class WindowBenchmark
 {
@@ -20,6 +22,9 @@ internal static class WindowBenchmark
     private const int FrameFrames = 600;
     private const int IdleSeconds = 20;
     private const int SceneChanges = 240;
+    // MB: 1.5 x the bare window + the pictures on screen, as the ReadyToRun build's peak was bounded before the
+    // native build; its peak is to stay within 0.8 of it.
+    private const double LastRoundBound = 205.9;
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
     public static int Run(string repository, int repeats, bool publish, bool autoplay)
@@ -44,7 +49,8 @@ internal static class WindowBenchmark
         {
             Console.WriteLine($"window {Window}, renderer as the display gives it, {repeats} runs of each measurement, medians");
             Console.WriteLine();
-            StartUp(game, bare, scratch.FullName);
+            Download(gameFolder, bareFolder);
+            StartUp(game, bare, scratch.FullName, gameFolder);
             double pictures = Frames(game, bare, scratch.FullName, repeats, out double bareResident);
             Idle(game, bare, scratch.FullName, repeats);
             Memory(game, scratch.FullName, autoplay, bareResident, pictures);
@@ -56,7 +62,7 @@ internal static class WindowBenchmark
         return 0;
     }
 
-    private static void StartUp(ChildProgram game, ChildProgram bare, string scratch)
+    private static void StartUp(ChildProgram game, ChildProgram bare, string scratch, string gameFolder)
     {
         var bareTimes = new List<double>();
         var firstTimes = new List<double>();
@@ -70,8 +76,10 @@ internal static class WindowBenchmark
         {
             var (bareOut, _) = bare.Run($"--window {Window} --frames 10", Timeout);
             bareTimes.Add(ChildProgram.Number(bareOut, @"first frame shown (\d+)"));
-            // An ordinary start: the splash, with settings and saves as a first start has them.
-            var (firstOut, _) = game.Run($"--benchmark --scene 0 --frames 10 --window {Window} --data-dir {Fresh(scratch)}", Timeout);
+            // As just installed: a fresh copy of the published folder, nothing in the data folder yet.
+            string installed = Fresh(scratch);
+            CopyFolder(gameFolder, installed);
+            var (firstOut, _) = new ChildProgram(Path.Combine(installed, Executable("Sprinkles"))).Run($"--benchmark --scene 0 --frames 10 --window {Window} --data-dir {Fresh(scratch)}", Timeout);
             firstTimes.Add(ChildProgram.Number(firstOut, @"first frame shown (\d+)"));
             string later = Fresh(scratch);
             CopyFolder(Path.Combine(primed, "cache", "pictures"), Path.Combine(later, "cache", "pictures"));
@@ -82,8 +90,8 @@ internal static class WindowBenchmark
         }
         double b = Median(bareTimes), first = Median(firstTimes), g = Median(laterTimes);
         Console.WriteLine($"start-up to the first frame shown, ms after the process started ({StartupRuns} runs each, in turns):");
-        Console.WriteLine(F($"  bare window {b:0}, game {g:0}: {g / b:0.00} times the bare window's (target: within 1.5)"));
-        Console.WriteLine(F($"  the first start after install, which draws the first scene's pictures and keeps them: {first:0}, {first / b:0.00} times"));
+        Console.WriteLine(F($"  bare window {b:0}, game {g:0}: {g / b:0.00} times the bare window's (target: within 1.2, {Met(g / b <= 1.2)})"));
+        Console.WriteLine(F($"  the first start after install, which draws the first scene's pictures and keeps them: {first:0}, {first / b:0.00} times (target: within 1.3, {Met(first / b <= 1.3)})"));
         Console.WriteLine("  the game's steps in its median run (workers overlap the window):");
         string steps = reports.OrderBy(r => r.Time).ElementAt(reports.Count / 2).Report.Trim('\n');
         Console.WriteLine(string.Join('\n', steps.Split('\n').Select(line => "  " + line)));
@@ -96,6 +104,10 @@ internal static class WindowBenchmark
         foreach (string file in Directory.GetFiles(from))
         {
             File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        }
+        foreach (string folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
 
@@ -172,8 +184,31 @@ internal static class WindowBenchmark
         var (_, peak) = game.Run($"--autoplay --window {Window} --data-dir {Fresh(scratch)}", Timeout);
         double bound = 1.5 * bareResident + pictures;
         Console.WriteLine(F($"  peak of a whole autoplay {peak:0.0} MB; bare window {bareResident:0.0} MB, pictures on screen at most {pictures:0.0} MB"));
-        Console.WriteLine(F($"  1.5 x bare + pictures = {bound:0.0} MB: the peak is {peak / bound:0.00} of it (target: within 1)"));
+        Console.WriteLine(F($"  1.5 x bare + pictures = {bound:0.0} MB: the peak is {peak / bound:0.00} of it"));
+        Console.WriteLine(F($"  of the ReadyToRun build's bound ({LastRoundBound:0.0} MB) {peak / LastRoundBound:0.00} (target: within 0.8, {Met(peak / LastRoundBound <= 0.8)})"));
     }
+
+    // What a family downloads: the published folder as a tar.gz, and how many files it unpacks to.
+    private static void Download(string gameFolder, string bareFolder)
+    {
+        double game = Compressed(gameFolder), bare = Compressed(bareFolder);
+        int files = Directory.GetFiles(gameFolder, "*", SearchOption.AllDirectories).Length;
+        Console.WriteLine("download, the published folder as a tar.gz:");
+        Console.WriteLine(F($"  game {game:0.0} MB in {files} files, bare window {bare:0.0} MB (target: the game under 40 MB, {Met(game < 40)})"));
+        Console.WriteLine();
+    }
+
+    private static double Compressed(string folder)
+    {
+        using var counted = new CountingStream();
+        using (var gzip = new GZipStream(counted, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            TarFile.CreateFromDirectory(folder, gzip, includeBaseDirectory: false);
+        }
+        return counted.Length / 1e6;
+    }
+
+    private static string Met(bool met) => met ? "met" : "NOT met";
 
     private static string Row(string label, List<string> runs, bool drawnAgain)
     {

@@ -22,6 +22,10 @@ string usage = """
            trials wine [rounds] [folder]          first starts of the Windows build under Wine, then the whole game
                                                   with the cache filled (default 5, published into artifacts/win-x64;
                                                   skipped where Wine is missing)
+           trials native [folder]                  the whole game by the bot from the Linux build as it ships,
+                                                  native code, with a silent sound card: every scene comes up,
+                                                  the log stays clean (published into artifacts/linux-x64;
+                                                  skipped without Xvfb or X)
     """;
 if (args.Length == 0)
 {
@@ -112,6 +116,8 @@ switch (args[0])
             Console.WriteLine(report);
             return report.ExitCode;
         }
+    case "native":
+        return NativeTrial.Run(AssetsFolder.Repository(), assets, args.Length > 1 ? args[1] : null, Environment.GetEnvironmentVariable("PATH") ?? "");
     default:
         Console.Error.WriteLine(usage);
         return 2;

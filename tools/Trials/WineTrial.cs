@@ -44,7 +44,7 @@ public static class WineTrial
         if (published is null)
         {
             published = Path.Combine(repository, "artifacts", "win-x64");
-            Publish(repository, published);
+            PublishedBuild.Publish(repository, "win-x64", published);
         }
         var watch = Stopwatch.StartNew();
         var scratch = Directory.CreateTempSubdirectory("sprinkles-wine-");
@@ -114,22 +114,6 @@ public static class WineTrial
     {
         string pictures = Path.Combine(data, "cache", "pictures");
         return Directory.Exists(pictures) && Directory.EnumerateFiles(pictures, "*.pixels").Any();
-    }
-
-    private static void Publish(string repository, string folder)
-    {
-        Console.WriteLine($"publishing src/Sprinkles for win-x64 to {Path.GetRelativePath(repository, folder)} ...");
-        var start = new ProcessStartInfo("dotnet") { WorkingDirectory = repository, UseShellExecute = false };
-        foreach (var arg in new[] { "publish", "src/Sprinkles", "-c", "Release", "-r", "win-x64", "--self-contained", "-p:ContinuousIntegrationBuild=true", "-o", folder, "-v", "quiet", "-nologo" })
-        {
-            start.ArgumentList.Add(arg);
-        }
-        using var process = Process.Start(start)!;
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            throw new InvalidOperationException("publishing the win-x64 build failed");
-        }
     }
 
     private readonly record struct Outcome(string? Fault);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Sprinkles.Engine;
 
@@ -12,8 +13,17 @@ namespace Sprinkles.Engine;
 /// Contact notices arrive in the contacts phase, before the per-frame steps; drag events and button presses in
 /// the input phase, before both.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    /// <summary>
+    /// What scene data and delayed calls reach by name: made new, public fields set, operations called (a delayed
+    /// call's may be private). The trimmer keeps these of every component type.
+    /// </summary>
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicParameterlessConstructor | DynamicallyAccessedMemberTypes.PublicFields
+        | DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private SceneObject? _owner;
 
     public SceneObject Owner

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Sprinkles.Engine;
@@ -53,7 +54,9 @@ public sealed class DelayedCalls
     internal void Clear() => _pending.Clear();
 
     // Reflection leaves out private methods of base classes, so each class of the chain is asked in turn.
-    private static MethodInfo? FindOperation(Type type, string operation)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Each class of the chain up to Component is a component type, whose methods Component's annotation keeps.")]
+    private static MethodInfo? FindOperation(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string operation)
     {
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
 
@@ -8,7 +9,8 @@ namespace Sprinkles.Engine;
 internal static class ArgumentBounds
 {
     /// <summary>Throws when a type's operation names a field no scene could count: the component's own mistake.</summary>
-    public static void Validate(Type type)
+    public static void Validate(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.PublicFields)] Type type)
     {
         foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -50,7 +52,7 @@ internal static class ArgumentBounds
         });
     }
 
-    private static FieldInfo? CountedField(Type type, IndexIntoAttribute index)
+    private static FieldInfo? CountedField([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, IndexIntoAttribute index)
     {
         var field = type.GetField(index.Field, BindingFlags.Public | BindingFlags.Instance);
         return field is not null && (field.FieldType == typeof(SceneObject) || typeof(ICollection).IsAssignableFrom(field.FieldType)) ? field : null;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Sprinkles.Engine;
@@ -11,13 +12,6 @@ internal static class BindableOperations
 {
     private static readonly Assembly EngineAssembly = typeof(Component).Assembly;
 
-    private static readonly Dictionary<string, Type> OpenEngineTypes = new(StringComparer.Ordinal)
-    {
-        [nameof(AudioSource)] = typeof(AudioSource),
-        [nameof(ParticleSystem)] = typeof(ParticleSystem),
-        [nameof(Animator)] = typeof(Animator),
-    };
-
     private static readonly HashSet<(Type, string)> OpenEngineOperations =
     [
         (typeof(AudioSource), nameof(AudioSource.Play)),
@@ -27,17 +21,24 @@ internal static class BindableOperations
     ];
 
     /// <summary>The component type a binding may name: a registered one or an engine type of the short list.</summary>
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)]
     public static Type? TargetType(ComponentRegistry registry, string name)
     {
         if (registry.TryGet(name, out var type))
         {
             return type;
         }
-        return OpenEngineTypes.GetValueOrDefault(name);
+        return name switch
+        {
+            nameof(AudioSource) => typeof(AudioSource),
+            nameof(ParticleSystem) => typeof(ParticleSystem),
+            nameof(Animator) => typeof(Animator),
+            _ => null,
+        };
     }
 
     /// <summary>The operation to call, or null with the problem in words.</summary>
-    public static MethodInfo? Find(Type type, string name, bool withArgument, out string problem)
+    public static MethodInfo? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name, bool withArgument, out string problem)
     {
         var named = Named(type, name);
         if (named.Count == 0)
@@ -64,7 +65,7 @@ internal static class BindableOperations
     }
 
     // Methods of that name from the most derived class that declares any: an override or a hiding method wins.
-    private static List<MethodInfo> Named(Type type, string name)
+    private static List<MethodInfo> Named([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods)] Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
         if (type.Assembly == EngineAssembly)

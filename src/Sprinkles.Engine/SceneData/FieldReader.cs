@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
@@ -25,7 +26,7 @@ internal static class FieldReader
         [typeof(Rgba)] = static (_, context, value, what) => YamlValues.Colour(context.File, value, what),
     };
 
-    public static FieldInfo Find(SourceFile file, YamlNode keyNode, Type type, string name)
+    public static FieldInfo Find(SourceFile file, YamlNode keyNode, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, string name)
     {
         var field = type.GetField(name, BindingFlags.Public | BindingFlags.Instance);
         if (field is null)
@@ -49,7 +50,22 @@ internal static class FieldReader
     public static void Set(SceneBuild build, FileContext context, Component component, FieldInfo field, YamlNode value)
     {
         string what = $"{component.GetType().Name}.{field.Name}";
-        field.SetValue(component, Read(build, context, field.FieldType, value, what));
+        field.SetValue(component, Read(build, context, field.FieldType, field.GetValue(component), value, what));
+    }
+
+    /// <summary>
+    /// Throws when a new component leaves a list field null: scene data fills the list the component makes, since
+    /// a list of a type named only at run time cannot be made by code compiled ahead of time.
+    /// </summary>
+    public static void Validate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, Component fresh)
+    {
+        foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!field.FieldType.IsArray && ElementType(field.FieldType) is not null && field.GetValue(fresh) is null)
+            {
+                throw new ArgumentException($"{type.Name}.{field.Name}: a list field starts as an empty list (= []), which scene data fills");
+            }
+        }
     }
 
     private static string Describe(Type type) =>
@@ -75,25 +91,30 @@ internal static class FieldReader
         return null;
     }
 
-    private static object? Read(SceneBuild build, FileContext context, Type type, YamlNode value, string what)
+    private static object? Read(SceneBuild build, FileContext context, Type type, object? current, YamlNode value, string what)
     {
         if (ElementType(type) is not { } element)
         {
             return ReadSingle(build, context, type, value, what);
         }
         var items = YamlValues.List(context.File, value, what);
-        var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
-        foreach (var item in items)
+        var values = items.Select(item => ReadSingle(build, context, element, item, $"an entry of {what}")).ToList();
+        if (type.IsArray)
         {
-            list.Add(ReadSingle(build, context, element, item, $"an entry of {what}"));
+            var array = Array.CreateInstanceFromArrayType(type, values.Count);
+            for (int i = 0; i < values.Count; i++)
+            {
+                array.SetValue(values[i], i);
+            }
+            return array;
         }
-        if (!type.IsArray)
+        var list = (IList)current!;
+        list.Clear();
+        foreach (var item in values)
         {
-            return list;
+            list.Add(item);
         }
-        var array = Array.CreateInstance(element, list.Count);
-        list.CopyTo(array, 0);
-        return array;
+        return list;
     }
 
     private static object? ReadSingle(SceneBuild build, FileContext context, Type type, YamlNode value, string what)

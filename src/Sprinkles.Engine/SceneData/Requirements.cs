@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using YamlDotNet.RepresentationModel;
 
@@ -16,7 +17,7 @@ internal static class Requirements
     /// mistake, told when it is registered. So is a field declared never null that a new component leaves null
     /// without [Required]: nothing would check that a scene sets it.
     /// </summary>
-    public static ComponentNeeds Validate(Type type, Component fresh)
+    public static ComponentNeeds Validate([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type, Component fresh)
     {
         var own = type.GetCustomAttribute<RequiredAttribute>();
         if (own is not null && (own.Has is null || own.Count != 0 || !IsComponent(own.Has)))

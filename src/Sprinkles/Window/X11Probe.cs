@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Sprinkles.Desktop;
@@ -5,8 +6,9 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// Whether the X display answers, found on a worker from the program's first line. While it is open the worker
 /// then asks for the display's OpenGL extensions, which loads the system's OpenGL driver: some 20 ms of the
-/// window's opening that then go on beside reading the flags and the settings. The main thread waits for the
-/// worker to finish before it touches X itself, and closes the probe's connection once the window is open.
+/// window's opening that then go on beside reading the flags and the settings (not in the native build, whose
+/// main thread gets there first). The main thread waits for the worker to finish before it touches X itself,
+/// and closes the probe's connection once the window is open.
 /// </summary>
 public sealed partial class X11Probe : IDisposable
 {
@@ -64,7 +66,9 @@ public sealed partial class X11Probe : IDisposable
             _problem = "Sprinkles needs the X11 library (libX11.so.6) to open its window; install it (Debian: libx11-6).";
         }
         _answered.Set();
-        if (_connection == IntPtr.Zero)
+        // Native code reaches the window long before the driver would have loaded, and waiting for this head start
+        // cost it some 20 ms: its window loads the driver itself.
+        if (_connection == IntPtr.Zero || !RuntimeFeature.IsDynamicCodeSupported)
         {
             return;
         }

@@ -55,6 +55,8 @@ public sealed class RequirementTests : IDisposable
         { () => new ComponentRegistry().Register<MisdeclaredController>(), "MisdeclaredController.plate" },
         // Never null by its declaration, yet nothing would check that a scene sets it.
         { () => new ComponentRegistry().Register<UncheckedController>(), "UncheckedController.lid" },
+        // A list scene data would have to make, where it only fills the one the component makes.
+        { () => new ComponentRegistry().Register<ListlessController>(), "ListlessController.images" },
     };
 
     [Theory]

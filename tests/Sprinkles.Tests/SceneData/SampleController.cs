@@ -19,6 +19,7 @@ public sealed class SampleController : Component
     public Vector2 anchor;
     public Rgba tint;
     public List<Image> images = [];
+    public int[] steps = [];
     public Action? notCallable;
     public readonly int fixedLaps = 1;
 

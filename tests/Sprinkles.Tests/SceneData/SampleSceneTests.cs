@@ -129,6 +129,7 @@ public sealed class SampleSceneTests : IDisposable
         Assert.Equal(new Vector2(4, -2), c.anchor);
         Assert.Equal(new Rgba(0x33 / 255f, 0x66 / 255f, 0x99 / 255f), c.tint);
         Assert.Equal([Find(scene, "Backdrop").Require<Image>(), Find(scene, "Badge/Star").Require<Image>()], c.images);
+        Assert.Equal([2, 5], c.steps);
         Assert.Equal(7, c.counter!.bumps);
     }
 

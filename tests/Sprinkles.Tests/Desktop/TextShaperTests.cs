@@ -53,7 +53,7 @@ public sealed class TextShaperTests : IDisposable
     [InlineData("بت abc de ث", true, "ث abc de تب")]
     [InlineData("abc بت ث def", false, "abc ث تب def")]
     [InlineData("abc!", true, "abc!")]
-    [InlineData("/tmp/sprinkles/settings.json", true, "/tmp/sprinkles/settings.json")]
+    [InlineData("/saves/settings.json", true, "/saves/settings.json")]
     [InlineData("\"Start again\" clears it.", true, "\"Start again\" clears it.")]
     [InlineData("بت abc!", true, "!abc تب")]
     [InlineData("بت (12)", true, ")12( تب")]

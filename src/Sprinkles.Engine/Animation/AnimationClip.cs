@@ -11,4 +11,7 @@ public sealed class AnimationClip(string name, float lengthSeconds, bool loop, I
     public IReadOnlyList<AnimationTrack> Tracks { get; } = tracks;
 
     public IReadOnlyList<AnimationEvent> Events { get; } = events;
+
+    /// <summary>A blink of light: with motion reduced its alpha stays at the last key's, so it is not seen; its events still run.</summary>
+    public bool Flash { get; init; }
 }

@@ -172,7 +172,8 @@ public sealed class Animator : Component, IAdvancing
                 case TrackProperty.Alpha:
                     if (target.GetComponent<Image>() is { } image)
                     {
-                        image.Color = image.Color.WithAlpha(track.ValueAt(Time).X);
+                        // A flash with motion reduced is not seen: it stands at its end, which for a blink is clear.
+                        image.Color = image.Color.WithAlpha(plain && clip.Flash && track.Keys.Count > 0 ? track.Keys[^1].Value.X : track.ValueAt(Time).X);
                     }
                     break;
                 case TrackProperty.Sprite:

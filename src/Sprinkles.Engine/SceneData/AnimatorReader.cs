@@ -10,7 +10,7 @@ internal static class AnimatorReader
     private const float MinLoopSeconds = 0.01f;
 
     private static readonly string[] AnimatorKeys = ["enabled", "clip"];
-    private static readonly string[] ClipKeys = ["name", "length", "loop", "tracks", "events"];
+    private static readonly string[] ClipKeys = ["name", "length", "loop", "flash", "tracks", "events"];
     private static readonly string[] TrackKeys = ["property", "target", "keys"];
     private static readonly string[] EventKeys = ["time", .. BindingReader.Keys];
 
@@ -44,6 +44,7 @@ internal static class AnimatorReader
         string name = obj.Name;
         float? length = null;
         bool loop = false;
+        bool flash = false;
         var tracks = new List<AnimationTrack>();
         var events = new List<AnimationEvent>();
         var eventNodes = new List<(float Time, YamlNode Node)>();
@@ -61,6 +62,9 @@ internal static class AnimatorReader
                 case "loop":
                     loop = YamlValues.Flag(file, value, "loop");
                     break;
+                case "flash":
+                    flash = YamlValues.Flag(file, value, "flash");
+                    break;
                 case "tracks":
                     tracks.AddRange(YamlValues.List(file, value, "tracks").Select(track => ReadTrack(build, context, obj, track, keyTimes)));
                     break;
@@ -70,7 +74,7 @@ internal static class AnimatorReader
             }
         }
         float clipLength = ClipLength(file, map, length, loop, keyTimes.Concat(eventNodes));
-        animator.Clip = new AnimationClip(name, clipLength, loop, tracks, events);
+        animator.Clip = new AnimationClip(name, clipLength, loop, tracks, events) { Flash = flash };
         foreach (var (time, node) in eventNodes)
         {
             var eventMap = (YamlMappingNode)node;

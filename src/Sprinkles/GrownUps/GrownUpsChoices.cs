@@ -4,6 +4,7 @@ namespace Sprinkles.Desktop;
 /// What the grown-ups have chosen, as the run goes: the audio, the ads, the window and the game read it. Kiosk mode
 /// is on when the corner chose it, or for the whole run when the settings file locks it or the command line asks.
 /// A key the machine's settings file locks keeps its value: the corner shows it locked, and --kiosk cannot change it.
+/// One-switch play is the same: --one-switch is for the run, never kept as the corner's choice.
 /// </summary>
 public sealed class GrownUpsChoices
 {
@@ -12,7 +13,7 @@ public sealed class GrownUpsChoices
     private int _effectsVolume;
 
     /// <param name="locked">The settings keys the machine's file locks.</param>
-    public GrownUpsChoices(DesktopSettings settings, bool kioskFromCommandLine = false, IReadOnlySet<string>? locked = null)
+    public GrownUpsChoices(DesktopSettings settings, bool kioskFromCommandLine = false, IReadOnlySet<string>? locked = null, bool oneSwitchFromCommandLine = false)
     {
         _locked = locked ?? new HashSet<string>();
         MusicVolume = settings.MusicVolume;
@@ -22,7 +23,9 @@ public sealed class GrownUpsChoices
         KioskLocked = settings.KioskLocked;
         KioskFromCommandLine = kioskFromCommandLine && !IsLocked("kiosk");
         TapToPlay = settings.TapToPlay;
-        OneSwitch = settings.OneSwitch;
+        OneSwitchChosen = settings.OneSwitch;
+        OneSwitchFromCommandLine = oneSwitchFromCommandLine && !IsLocked("oneSwitch");
+        OneSwitchStepMs = settings.OneSwitchStepMs;
         ReduceMotion = settings.ReduceMotion;
         PlayTimeMinutes = settings.PlayTimeMinutes;
         KioskIdleMinutes = settings.KioskIdleMinutes;
@@ -64,8 +67,20 @@ public sealed class GrownUpsChoices
 
     public bool TapToPlay { get; set; }
 
+    /// <summary>One-switch play as the corner's switch has it; kept in the settings file.</summary>
+    public bool OneSwitchChosen { get; set; }
+
+    /// <summary>--one-switch: on for this run, whatever the switch says.</summary>
+    public bool OneSwitchFromCommandLine { get; }
+
+    public bool OneSwitchCanChange => !OneSwitchFromCommandLine && !IsLocked("oneSwitch");
+
     /// <summary>One-switch play; it sends pieces by tap to play as well, since a switch cannot drag.</summary>
-    public bool OneSwitch { get; set; }
+    public bool OneSwitch => OneSwitchChosen || OneSwitchFromCommandLine;
+
+    /// <summary>How long the highlight stays on each thing.</summary>
+    public int OneSwitchStepMs { get; set; }
+
     public bool ReduceMotion { get; set; }
 
     /// <summary>Minutes of play a day before the rest; 0 is no limit.</summary>

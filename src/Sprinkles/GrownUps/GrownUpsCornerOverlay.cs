@@ -10,8 +10,8 @@ namespace Sprinkles.Desktop;
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
 /// version, privacy text, files and licences, and "Language", the page that chooses the grown-ups' words; on its
-/// second page reduce motion, the play-time limit and the kiosk's minutes before it goes back to the menu. Rows
-/// fill pages in the order of <see cref="Row"/>, eight to a page, and
+/// second page reduce motion, one-switch play and its pace, the play-time limit and the kiosk's minutes before it
+/// goes back to the menu. Rows fill pages in the order of <see cref="Row"/>, eight to a page, and
 /// the numbered tabs by the title turn them. A choice the machine's settings lock shows a padlock and does not
 /// change. Each change is applied at once; a switch and a slider let go are kept. The close button or the back key
 /// shut it, or step back from its question, its page or its later pages. Opened on the About page alone (the
@@ -59,6 +59,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private readonly Words _words = languages?.Words ?? ProgramWords.English;
     private TextTable? _minutesIn;
     private string[] _minuteWords = [];
+    private TextTable? _paceIn;
+    private string[] _paceWords = [];
     private double _openedAt;
     private Target _pressed = Target.None;
     private bool _pageHasPress;
@@ -78,6 +80,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         About,
         Language,
         ReduceMotion,
+        OneSwitch,
+        OneSwitchPace,
         PlayTime,
         KioskIdle,
         Album,
@@ -106,6 +110,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         KioskIdleMore,
         PageTab,
         Album,
+        OneSwitchSwitch,
+        OneSwitchQuicker,
+        OneSwitchSlower,
     }
 
     public bool IsOpen { get; private set; }
@@ -215,12 +222,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.About => Target.About,
                         _ => languages is null ? Target.None : Target.Language,
                     };
-                case Row.ReduceMotion when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
-                    return Target.ReduceMotionSwitch;
-                case Row.PlayTime or Row.KioskIdle when StepperAt(row, design) is { } more:
-                    return row == Row.PlayTime
-                        ? more ? Target.PlayTimeMore : Target.PlayTimeLess
-                        : more ? Target.KioskIdleMore : Target.KioskIdleLess;
+                case Row.ReduceMotion or Row.OneSwitch when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
+                    return row == Row.ReduceMotion ? Target.ReduceMotionSwitch : Target.OneSwitchSwitch;
+                case Row.PlayTime or Row.KioskIdle or Row.OneSwitchPace when StepperAt(row, design) is { } more:
+                    return more ? StepperTargets(row).More : StepperTargets(row).Less;
                 case Row.Album when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
                     return Target.Album;
             }
@@ -424,6 +429,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Row.ReduceMotion:
                 DrawSwitch(painter, Row.ReduceMotion, "corner.reduce-motion", "corner.reduce-motion.note", choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
                 break;
+            case Row.OneSwitch:
+                DrawSwitch(painter, Row.OneSwitch, "corner.one-switch", OneSwitchNote(), choices.OneSwitch, choices.OneSwitchCanChange);
+                break;
+            case Row.OneSwitchPace:
+                DrawStepper(painter, Row.OneSwitchPace, "corner.one-switch-pace", choices.OneSwitch ? "corner.one-switch-pace.note" : "corner.one-switch-pace.off-note",
+                    Pace(choices.OneSwitchStepMs), !choices.IsLocked("oneSwitchStepMs"), shown: choices.OneSwitch);
+                break;
             case Row.PlayTime:
                 DrawStepper(painter, Row.PlayTime, "corner.play-time", "corner.play-time.note",
                     choices.PlayTimeMinutes == 0 ? _words["corner.play-time.none"] : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
@@ -445,6 +457,19 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             _minutesIn = _words.Table;
         }
         return _minuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
+    }
+
+    // Every pace the file may give, in tenths of a second, made once a language.
+    private string Pace(int ms)
+    {
+        if (_paceIn != _words.Table)
+        {
+            string format = _words["corner.seconds"];
+            _paceWords = [.. Enumerable.Range(0, DesktopSettings.MaxOneSwitchStepMs / 100 + 1)
+                .Select(tenths => string.Format(CultureInfo.InvariantCulture, format, (tenths / 10.0).ToString("0.0", CultureInfo.InvariantCulture)))];
+            _paceIn = _words.Table;
+        }
+        return _paceWords[Math.Clamp((ms + 50) / 100, 0, _paceWords.Length - 1)];
     }
 
     // A button's word at its size, or smaller where a language's word is longer than the button.
@@ -492,10 +517,18 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static float StepperValueRoom => SwitchArea.X + SwitchArea.Width - 2 * StepperSize.X - 10 - StepperLeft - 24;
 
     private bool? StepperAt(Row row, Vector2 design) =>
-        row == Row.KioskIdle && !choices.Kiosk ? null
+        (row == Row.KioskIdle && !choices.Kiosk) || (row == Row.OneSwitchPace && !choices.OneSwitch) ? null
         : OverlayPainter.Inside(StepperRect(row, more: true), design) ? true
         : OverlayPainter.Inside(StepperRect(row, more: false), design) ? false
         : null;
+
+    // A stepper row's minus and plus.
+    private static (Target Less, Target More) StepperTargets(Row row) => row switch
+    {
+        Row.PlayTime => (Target.PlayTimeLess, Target.PlayTimeMore),
+        Row.KioskIdle => (Target.KioskIdleLess, Target.KioskIdleMore),
+        _ => (Target.OneSwitchQuicker, Target.OneSwitchSlower),
+    };
 
     private bool SliderLocked(Target slider) => choices.IsLocked(slider == Target.MusicSlider ? "musicVolume" : "effectsVolume");
 
@@ -509,10 +542,15 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        choices.IsLocked("kiosk") ? "corner.kiosk.machine-note"
+        choices.IsLocked("kiosk") ? "corner.machine-note"
         : choices.KioskLocked ? "corner.kiosk.locked-note"
         : choices.KioskFromCommandLine ? "corner.kiosk.run-note"
         : "corner.kiosk.note";
+
+    private string OneSwitchNote() =>
+        choices.IsLocked("oneSwitch") ? "corner.machine-note"
+        : choices.OneSwitchFromCommandLine ? "corner.one-switch.run-note"
+        : "corner.one-switch.note";
 
     private void Slide(Target slider, Vector2 design)
     {
@@ -572,6 +610,14 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 break;
             case Target.ReduceMotionSwitch when !choices.IsLocked("reduceMotion"):
                 choices.ReduceMotion = !choices.ReduceMotion;
+                Settle();
+                break;
+            case Target.OneSwitchSwitch when choices.OneSwitchCanChange:
+                choices.OneSwitchChosen = !choices.OneSwitchChosen;
+                Settle();
+                break;
+            case Target.OneSwitchQuicker or Target.OneSwitchSlower when !choices.IsLocked("oneSwitchStepMs"):
+                choices.OneSwitchStepMs = OneSwitchPace.Step(choices.OneSwitchStepMs, slower: pressed == Target.OneSwitchSlower);
                 Settle();
                 break;
             case Target.PlayTimeLess or Target.PlayTimeMore when !choices.IsLocked("playTimeMinutes"):
@@ -677,8 +723,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
             return;
         }
-        var less = row == Row.PlayTime ? Target.PlayTimeLess : Target.KioskIdleLess;
-        var more = row == Row.PlayTime ? Target.PlayTimeMore : Target.KioskIdleMore;
+        var (less, more) = StepperTargets(row);
         painter.Plate(StepperRect(row, more: false), 30, GrownUpsText.OnSky, "-", 56, _pressed == less);
         painter.Plate(StepperRect(row, more: true), 30, GrownUpsText.OnMint, "+", 56, _pressed == more);
     }

@@ -25,6 +25,9 @@ public sealed class PlayWatch
 
     public RestTime Rest { get; }
 
+    /// <summary>Runs when the kiosk has gone back to the menu for the next child.</summary>
+    public Action? WentHome { get; set; }
+
     public void Touched(double nowSeconds)
     {
         _playTime.Touched(nowSeconds);
@@ -49,6 +52,7 @@ public sealed class PlayWatch
         _overlays.BackOutOfAll(nowSeconds);
         engine.Log.Info("kiosk: nobody has played for a while; back to the menu for the next child");
         engine.Scenes.LoadAsync(engine.Scenes.HomeIndex);
+        WentHome?.Invoke();
         return true;
     }
 }

@@ -11,7 +11,9 @@ namespace Sprinkles.Desktop;
 /// does, overlays first. The hand shows from the first key or stick that moves or presses it and hides when the
 /// mouse moves. The gamepad's B is the back key, and so is the switch while a grown-up's card is open.
 /// </summary>
-public sealed class PointerSources(PointerInput input, OverlayStack overlays, IHeldKeys keys, IGamepad pad, Action back, SwitchScan? scan = null)
+/// <param name="switchOn">Whether one-switch play is on now, as the grown-ups' corner may change it; without it, whenever there is a scan.</param>
+public sealed class PointerSources(PointerInput input, OverlayStack overlays, IHeldKeys keys, IGamepad pad, Action back, SwitchScan? scan = null,
+    Func<bool>? switchOn = null)
 {
     private enum Way
     {
@@ -32,7 +34,20 @@ public sealed class PointerSources(PointerInput input, OverlayStack overlays, IH
     /// <summary>The hand is what points, so it is drawn.</summary>
     public bool HandShown => _way == Way.Hand;
 
-    public SwitchScan? Scan => scan;
+    /// <summary>The scan while one-switch play is on.</summary>
+    public SwitchScan? Scan => scan is not null && (switchOn is null || switchOn()) ? scan : null;
+
+    /// <summary>Someone used a way in this frame: the mouse moved or pressed, a key or the stick steered, a button went.</summary>
+    public bool Active { get; private set; }
+
+    /// <summary>The last child's hand is put away for the next one; the next key or stick brings it back.</summary>
+    public void HideHand()
+    {
+        if (_way == Way.Hand && !_fedDown)
+        {
+            _way = Way.Mouse;
+        }
+    }
 
     /// <summary>One frame: the mouse's state in design units, then the keys and the gamepad.</summary>
     public void Poll(bool mouseDown, Vector2 mouse, Letterbox box, double now, float seconds)
@@ -47,13 +62,15 @@ public sealed class PointerSources(PointerInput input, OverlayStack overlays, IH
         _mouseAt = mouse;
         bool press = keys.IsDown(KeyboardKey.Space) || keys.IsDown(KeyboardKey.KpEnter) || (pad.IsConnected && pad.A)
             || (keys.IsDown(KeyboardKey.Enter) && !keys.IsDown(KeyboardKey.LeftAlt) && !keys.IsDown(KeyboardKey.RightAlt));
-        if (scan is not null)
-        {
-            Switch(scan, press, mouseUsed, mouseDown, mouse, box, now, seconds);
-            return;
-        }
         var direction = HandPointer.FromKeys(keys.IsDown(KeyboardKey.Left), keys.IsDown(KeyboardKey.Right), keys.IsDown(KeyboardKey.Up), keys.IsDown(KeyboardKey.Down))
             + (pad.IsConnected ? HandPointer.FromStick(pad.LeftStick) : Vector2.Zero);
+        // Even a hand held against the edge, or a switch pressed while nothing can be, is someone playing.
+        Active = mouseUsed || press || backDown || direction != Vector2.Zero;
+        if (Scan is { } scanning)
+        {
+            Switch(scanning, press, mouseUsed, mouseDown, mouse, box, now, seconds);
+            return;
+        }
         var way = mouseUsed ? Way.Mouse : press || direction != Vector2.Zero ? Way.Hand : _way;
         if (way != Way.Hand)
         {

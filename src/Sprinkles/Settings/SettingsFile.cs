@@ -8,7 +8,7 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
-/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, reduceMotion, playTimeMinutes, kioskIdleMinutes,
+/// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, oneSwitch, oneSwitchStepMs, reduceMotion, playTimeMinutes, kioskIdleMinutes,
 /// language, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. Only a plain
 /// file of sane size is read; one that cannot be read as it is (not JSON, not UTF-8, not an object, a key twice) is set
 /// aside with its bytes and one notice, and the run goes on with every key that could be read.
@@ -113,6 +113,8 @@ public sealed class SettingsFile(string path, ILog log, SystemSettings? system =
         Set("ads", choices.Ads);
         Set("kiosk", choices.KioskChosen);
         Set("tapToPlay", choices.TapToPlay);
+        Set("oneSwitch", choices.OneSwitchChosen);
+        Set("oneSwitchStepMs", choices.OneSwitchStepMs);
         Set("reduceMotion", choices.ReduceMotion);
         Set("playTimeMinutes", choices.PlayTimeMinutes);
         Set("kioskIdleMinutes", choices.KioskIdleMinutes);

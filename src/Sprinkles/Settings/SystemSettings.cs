@@ -16,7 +16,7 @@ public sealed class SystemSettings
     /// <summary>The keys a machine's file may lock: the grown-ups' choices and the addresses.</summary>
     public static readonly IReadOnlySet<string> Lockable = new HashSet<string>(StringComparer.Ordinal)
     {
-        "musicVolume", "effectsVolume", "ads", "kiosk", "tapToPlay", "reduceMotion", "playTimeMinutes", "kioskIdleMinutes",
+        "musicVolume", "effectsVolume", "ads", "kiosk", "tapToPlay", "oneSwitch", "oneSwitchStepMs", "reduceMotion", "playTimeMinutes", "kioskIdleMinutes",
         "privacyUrl", "rateUrl", "developerUrl",
     };
 
@@ -86,6 +86,8 @@ public sealed class SystemSettings
             Kiosk = Locks("kiosk") ? machine.Kiosk || machine.KioskLocked : user.Kiosk,
             KioskLocked = Locks("kiosk") ? machine.KioskLocked : user.KioskLocked,
             TapToPlay = Locks("tapToPlay") ? machine.TapToPlay : user.TapToPlay,
+            OneSwitch = Locks("oneSwitch") ? machine.OneSwitch : user.OneSwitch,
+            OneSwitchStepMs = Locks("oneSwitchStepMs") ? machine.OneSwitchStepMs : user.OneSwitchStepMs,
             ReduceMotion = Locks("reduceMotion") ? machine.ReduceMotion : user.ReduceMotion,
             PlayTimeMinutes = Locks("playTimeMinutes") ? machine.PlayTimeMinutes : user.PlayTimeMinutes,
             KioskIdleMinutes = Locks("kioskIdleMinutes") ? machine.KioskIdleMinutes : user.KioskIdleMinutes,

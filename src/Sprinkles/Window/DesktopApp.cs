@@ -37,11 +37,14 @@ public sealed class DesktopApp
         _assets = assets;
         _settingsFile = settingsFile;
         _settings = settingsFile.Load();
-        _choices = new GrownUpsChoices(_settings, options.Kiosk, system.Locked);
-        _choices.OneSwitch |= options.OneSwitch;
+        _choices = new GrownUpsChoices(_settings, options.Kiosk, system.Locked, options.OneSwitch);
         if (options.Kiosk && system.Locks("kiosk"))
         {
             log.Warn($"--kiosk is left aside: {system.Path} locks kiosk mode {(_choices.Kiosk ? "on" : "off")}");
+        }
+        if (options.OneSwitch && system.Locks("oneSwitch"))
+        {
+            log.Warn($"--one-switch is left aside: {system.Path} locks one-switch play {(_choices.OneSwitch ? "on" : "off")}");
         }
         _switches = new SwitchMemory(settingsFile);
         _language = LanguageChoice.For(options.Language, _settings.Language, SystemLanguage.OfThisComputer, log);
@@ -178,12 +181,14 @@ public sealed class DesktopApp
         parts.Audio.Silent = _options.NoSound;
         GameEngine? engine = null;
         GrownUpsCornerOverlay? corner = null;
+        SwitchScan? scan = null;
         var overlays = new DesktopOverlays(
             _choices,
             changed: () =>
             {
                 SetVolumes(parts.Audio);
                 engine?.ReduceMotion = _choices.ReduceMotion;
+                scan?.StepSeconds = _choices.OneSwitchStepMs / 1000f;
             },
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
@@ -233,14 +238,15 @@ public sealed class DesktopApp
 
         var kiosk = new KioskMode(_choices, overlays.Gate, _lifetime);
         var benchmark = _options.Benchmark ? new BenchmarkRun(_options, engine, parts.Pictures, parts.Renderer, startup) : null;
-        var scan = _choices.OneSwitch ? new SwitchScan(engine) { StepSeconds = _settings.OneSwitchStepMs / 1000f } : null;
+        // Made whether or not one-switch play is on: the corner's switch turns it on and off as the game goes.
+        scan = new SwitchScan(engine) { StepSeconds = _choices.OneSwitchStepMs / 1000f };
         // The bot and the benchmark play without a child: no idle return and no rest.
         var watch = _options.Autoplay || benchmark is not null
             ? null
             : new PlayWatch(_choices, engine, overlays.Stack, overlays.Gate, parts.Audio.SetMusicLevel, () => DateOnly.FromDateTime(DateTime.Now));
         _grownUps!.Rest = watch?.Rest;
         int code = new FrameLoop(_options, window, engine, parts, overlays.Stack, _lifetime, _clock, _log, kiosk, benchmark, scan, watch,
-            overlays.PageShots(_clock)).Run();
+            overlays.PageShots(_clock), () => _choices.OneSwitch).Run();
         watch?.PlayTime.Flush();
         Finish(window, engine, boot.Scenes!, parts, kiosk, benchmark);
         return code;

@@ -13,7 +13,7 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class FrameLoop(CommandLineOptions options, GameWindow window, GameEngine engine, DesktopParts parts, OverlayStack overlays,
     DesktopLifetime lifetime, IClock clock, ILog log, KioskMode kiosk, BenchmarkRun? benchmark = null, SwitchScan? scan = null,
-    PlayWatch? watch = null, IReadOnlyList<SceneShots.Page>? pageShots = null)
+    PlayWatch? watch = null, IReadOnlyList<SceneShots.Page>? pageShots = null, Func<bool>? switchOn = null)
 {
     private readonly BarSprinkles _bars = new(parts.Shapes);
     private readonly KeyboardInput _keyboard = new(engine.Input, overlays, window, kiosk);
@@ -31,8 +31,9 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
 
     public int Run()
     {
-        _pointer = new PointerSources(_mouse, overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan);
+        _pointer = new PointerSources(_mouse, overlays, new RaylibHeldKeys(_keyboard), _pad, () => _keyboard.Back(clock.NowSeconds), scan, switchOn);
         overlays.Add(new NoMouseOverlay(_pointer, _pad, engine));
+        watch?.WentHome = _pointer.HideHand;
         int frame = 0;
         while (!lifetime.QuitRequested)
         {
@@ -86,8 +87,7 @@ public sealed class FrameLoop(CommandLineOptions options, GameWindow window, Gam
         }
         if (watch is not null)
         {
-            // Every way in reaches the pointer's feed, but the gamepad's back button.
-            if (_keyboard.Active || _mouse.Active || _pad.B)
+            if (_keyboard.Active || _mouse.Active || _pointer!.Active)
             {
                 watch.Touched(now);
             }

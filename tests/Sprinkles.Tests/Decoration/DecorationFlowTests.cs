@@ -181,10 +181,14 @@ public sealed class DecorationFlowTests
         Assert.Equal(47, store.GetInt("coins"));
     }
 
-    [Fact]
-    public void AtTheRewardTheWholeCakeGoesIntoTheAlbumOnceWithACameraBlinkAndItsShutter()
+    // With motion reduced the blink is not seen (a white flash over everything is flashing); the shutter still sounds.
+    [Theory]
+    [InlineData(false, 0.5f, 1f)]
+    [InlineData(true, 0f, 0f)]
+    public void AtTheRewardTheWholeCakeGoesIntoTheAlbumOnceWithACameraBlinkAndItsShutter(bool reduceMotion, float least, float most)
     {
         var game = DecorationGame.Start();
+        game.Host.Engine.ReduceMotion = reduceMotion;
         game.Host.RunSeconds(29.9f);
         Assert.Empty(game.Host.CakeAlbum.Kept);
         Assert.False(game.Host.Find("Flash").IsLive);
@@ -195,6 +199,7 @@ public sealed class DecorationFlowTests
         var cake = Assert.Single(game.Host.CakeAlbum.Kept);
         Assert.Same(game.Host.Find("Cake"), cake);
         Assert.True(game.Host.Find("Flash").IsLive);
+        Assert.InRange(game.Host.Find("Flash").GetComponent<Sprinkles.Engine.Image>()!.Color.A, least, most);
         Assert.Contains("Sounds/Shutter: shutter.wav", game.Host.Effects.Sounds);
         game.Host.RunSeconds(0.6f);
         Assert.False(game.Host.Find("Flash").IsLive);

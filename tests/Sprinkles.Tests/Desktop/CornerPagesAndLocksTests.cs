@@ -111,6 +111,55 @@ public sealed class CornerPagesAndLocksTests : IDisposable
         Assert.True(Saved().ReduceMotion);
     }
 
+    // The switch turns one-switch play on and off and is kept; --one-switch holds it on for the run alone, so a
+    // choice saved meanwhile never makes it the user's.
+    [Theory]
+    [InlineData(false, false, true, true)]
+    [InlineData(true, false, false, false)]
+    [InlineData(false, true, true, false)]
+    public void OneSwitchPlayIsASwitchThatIsKeptButTheFlagIsForTheRunAlone(bool chosen, bool flag, bool on, bool saved)
+    {
+        var file = new SettingsFile(_folder.File("settings.json"), new RecordingLog());
+        var choices = new GrownUpsChoices(new DesktopSettings { OneSwitch = chosen }, oneSwitchFromCommandLine: flag);
+        var corner = new GrownUpsCornerOverlay(choices, () => { }, () => file.SaveChoices(choices), () => { }, AboutPageTests.Page(), new RecordingLog());
+        corner.Open(Now);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("2"));
+
+        Tap(corner, RecordingPainter.Centre(PillOf(RecordingPainter.Frame(corner, Now + 1), "One-switch play")));
+        Tap(corner, RecordingPainter.Centre(PillOf(RecordingPainter.Frame(corner, Now + 1), "Reduce motion")));
+
+        Assert.Equal(on, choices.OneSwitch);
+        Assert.Equal(saved, Saved().OneSwitch);
+    }
+
+    // Half a second a step from 1 to 4 seconds; a pace from the file beyond that only steps back toward it. Shown only
+    // while one-switch play is on.
+    [Theory]
+    [InlineData(1500, "+", 1, 2000, "2.0 s")]
+    [InlineData(3500, "+", 2, 4000, "4.0 s")]
+    [InlineData(1500, "-", 2, 1000, "1.0 s")]
+    [InlineData(6200, "-", 1, 4000, "4.0 s")]
+    [InlineData(6200, "+", 1, 6200, "6.2 s")]
+    [InlineData(700, "-", 1, 700, "0.7 s")]
+    public void TheOneSwitchPaceStepsByHalfSecondsAndIsKept(int ms, string plate, int taps, int expected, string shown)
+    {
+        var (corner, choices) = Corner(new DesktopSettings { OneSwitch = true, OneSwitchStepMs = ms });
+        corner.Open(Now);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("2"));
+
+        for (int i = 0; i < taps; i++)
+        {
+            Tap(corner, StepperOf(RecordingPainter.Frame(corner, Now + 1), "One switch: pace", plate));
+        }
+
+        Assert.Equal(expected, choices.OneSwitchStepMs);
+        Assert.Equal(expected, Saved().OneSwitchStepMs);
+        Assert.Contains(RecordingPainter.Frame(corner, Now + 1).Labels, l => l.Text == shown);
+        choices.OneSwitchChosen = false;
+        var off = RecordingPainter.Frame(corner, Now + 1);
+        Assert.DoesNotContain(off.Plates, p => p.Label == plate && RowOf(off, "One switch: pace", p.Rect));
+    }
+
     // Each locked row says so with a padlock beside its control, and no press on it changes anything.
     [Theory]
     [InlineData("ads", 0, "House ads")]
@@ -120,9 +169,11 @@ public sealed class CornerPagesAndLocksTests : IDisposable
     [InlineData("reduceMotion", 1, "Reduce motion")]
     [InlineData("playTimeMinutes", 1, "Play-time limit")]
     [InlineData("kioskIdleMinutes", 1, "Kiosk: back to the start")]
+    [InlineData("oneSwitch", 1, "One-switch play")]
+    [InlineData("oneSwitchStepMs", 1, "One switch: pace")]
     public void ALockedChoiceShowsItsPadlockAndNoPressChangesIt(string key, int page, string row)
     {
-        var settings = new DesktopSettings { Kiosk = key == "kioskIdleMinutes", PlayTimeMinutes = 20, EffectsVolume = 60 };
+        var settings = new DesktopSettings { Kiosk = key == "kioskIdleMinutes", OneSwitch = key == "oneSwitchStepMs", PlayTimeMinutes = 20, EffectsVolume = 60 };
         var (corner, choices) = Corner(settings, new HashSet<string> { key });
         corner.Open(Now);
         if (page == 1)
@@ -147,8 +198,8 @@ public sealed class CornerPagesAndLocksTests : IDisposable
         Assert.False(File.Exists(_folder.File("settings.json")));
     }
 
-    private static (int, int, bool, bool, bool, bool, int, int) Snapshot(GrownUpsChoices c) =>
-        (c.MusicVolume, c.EffectsVolume, c.Ads, c.Kiosk, c.TapToPlay, c.ReduceMotion, c.PlayTimeMinutes, c.KioskIdleMinutes);
+    private static (int, int, bool, bool, bool, bool, int, int, bool, int) Snapshot(GrownUpsChoices c) =>
+        (c.MusicVolume, c.EffectsVolume, c.Ads, c.Kiosk, c.TapToPlay, c.ReduceMotion, c.PlayTimeMinutes, c.KioskIdleMinutes, c.OneSwitch, c.OneSwitchStepMs);
 
     private static bool RowOf(RecordingPainter frame, string row, Rectangle rect)
     {

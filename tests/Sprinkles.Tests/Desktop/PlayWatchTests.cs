@@ -1,5 +1,7 @@
 using System.Globalization;
+using Raylib_cs;
 using Sprinkles.Desktop;
+using Sprinkles.Tests.NoMouse;
 using Sprinkles.Tests.PlayThrough;
 using Sprinkles.Tests.Shell;
 
@@ -191,6 +193,57 @@ public sealed class PlayWatchTests
 
         Assert.Same(kitchen, game.Host.Scene);
         Assert.Equal(1f, game.MusicLevel);
+    }
+
+    // A child playing by gamepad alone is someone there, even with the hand held against the screen's edge, where it no longer moves.
+    [Theory]
+    [InlineData("the stick leaned to the edge")]
+    [InlineData("A held")]
+    [InlineData("B now and then")]
+    public void AChildPlayingByGamepadAloneIsNotSentBackToTheMenu(string playing)
+    {
+        var game = new Watched(Kitchen, new DesktopSettings { Kiosk = true, KioskIdleMinutes = 1 });
+        var pad = new NoMouseGame(game.Host);
+        var kitchen = game.Host.Scene;
+
+        for (int frame = 0; frame < 3 * 60 * 4; frame++)
+        {
+            pad.Controls.LeftStick = playing == "the stick leaned to the edge" ? new Vector2(-1, 0) : Vector2.Zero;
+            pad.Controls.A = playing == "A held";
+            pad.Controls.B = playing == "B now and then" && frame % 80 == 0;
+            pad.Poll();
+            game.Host.Step(0.25f);
+            game.Frame(touched: pad.Sources.Active);
+        }
+
+        Assert.Same(kitchen, game.Host.Scene);
+        Assert.Equal(1f, game.MusicLevel);
+    }
+
+    // The next child finds the start as a new child would: the last one's keys' hand is put away, the next key brings it back.
+    [Fact]
+    public void TheKioskGoingBackPutsTheLastChildsHandAway()
+    {
+        var game = new Watched(Kitchen, new DesktopSettings { Kiosk = true, KioskIdleMinutes = 1 });
+        var keys = new NoMouseGame(game.Host);
+        game.Watch.WentHome = keys.Sources.HideHand;
+        keys.Controls.Hold(KeyboardKey.Right);
+        keys.Step();
+        keys.Controls.Hold(KeyboardKey.Right, false);
+        Assert.True(keys.Sources.HandShown);
+
+        for (int frame = 0; frame < 62 * 4; frame++)
+        {
+            keys.Poll();
+            game.Host.Step(0.25f);
+            game.Frame(touched: keys.Sources.Active);
+        }
+        game.Host.StepUntilScene(ShellGame.Menu);
+
+        Assert.False(keys.Sources.HandShown);
+        keys.Controls.Hold(KeyboardKey.Left);
+        keys.Step();
+        Assert.True(keys.Sources.HandShown);
     }
 
     private static int DayNumber(DateOnly day) => int.Parse(day.ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);

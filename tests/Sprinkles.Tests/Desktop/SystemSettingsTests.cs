@@ -93,6 +93,22 @@ public sealed class SystemSettingsTests : IDisposable
         Assert.Equal((kiosk, false), (choices.Kiosk, choices.KioskCanChange));
     }
 
+    // Locked one-switch play and its pace are the machine's, against the user's file and --one-switch alike.
+    [Theory]
+    [InlineData(false, """{ "oneSwitch": true, "oneSwitchStepMs": 1000 }""", true, false)]
+    [InlineData(true, """{ "oneSwitch": false, "oneSwitchStepMs": 1000 }""", false, true)]
+    public void OneSwitchPlayTheMachineLocksNoUserFileOrFlagChanges(bool machineOn, string user, bool flag, bool on)
+    {
+        File.WriteAllText(MachineFile, $$"""{ "oneSwitch": {{(machineOn ? "true" : "false")}}, "oneSwitchStepMs": 3000, "locked": ["oneSwitch", "oneSwitchStepMs"] }""");
+        File.WriteAllText(UserFile, user);
+        var system = SystemSettings.Load(MachineFile, new RecordingLog());
+        var settings = new SettingsFile(UserFile, new RecordingLog(), system).Load();
+
+        var choices = new GrownUpsChoices(settings, locked: system.Locked, oneSwitchFromCommandLine: flag);
+
+        Assert.Equal((on, false, 3000), (choices.OneSwitch, choices.OneSwitchCanChange, choices.OneSwitchStepMs));
+    }
+
     // A machine's file that cannot be used is one line in the log and no change to the run; it stays as it was,
     // nothing is set aside or written beside it, and the user's file still works.
     [Theory]

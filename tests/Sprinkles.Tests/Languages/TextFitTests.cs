@@ -153,8 +153,8 @@ public sealed class TextFitTests(ITestOutputHelper output)
             ("corner", new DesktopSettings(), false, null),
             ("corner, kiosk locked", new DesktopSettings { KioskLocked = true }, false, null),
             ("corner, kiosk for the run", new DesktopSettings(), true, null),
-            ("corner, all on", new DesktopSettings { Kiosk = true, TapToPlay = true, ReduceMotion = true, PlayTimeMinutes = 45 }, false, null),
-            ("corner, the machine's locks", new DesktopSettings { Kiosk = true, PlayTimeMinutes = 60, KioskIdleMinutes = 15 }, false, machine),
+            ("corner, all on", new DesktopSettings { Kiosk = true, TapToPlay = true, ReduceMotion = true, OneSwitch = true, PlayTimeMinutes = 45 }, false, null),
+            ("corner, the machine's locks", new DesktopSettings { Kiosk = true, OneSwitch = true, OneSwitchStepMs = 4000, PlayTimeMinutes = 60, KioskIdleMinutes = 15 }, false, machine),
         })
         {
             for (int page = 0; page < 2; page++)

@@ -14,11 +14,12 @@ internal sealed class NoMouseGame
     /// <summary>Where the mouse lies, untouched, all along.</summary>
     public static readonly Vector2 Mouse = new(1900, 20);
 
-    public NoMouseGame(HeadlessHost host, bool oneSwitch = false)
+    /// <param name="switchOn">One-switch play as the corner has it now, for a scan the corner turns on and off.</param>
+    public NoMouseGame(HeadlessHost host, bool oneSwitch = false, Func<bool>? switchOn = null)
     {
         Host = host;
         Scan = oneSwitch ? new SwitchScan(host.Engine) : null;
-        Sources = new PointerSources(new PointerInput(host.Engine.Input, Overlays), Overlays, Controls, Controls, () => Backs++, Scan);
+        Sources = new PointerSources(new PointerInput(host.Engine.Input, Overlays), Overlays, Controls, Controls, () => Backs++, Scan, switchOn);
     }
 
     public HeadlessHost Host { get; }

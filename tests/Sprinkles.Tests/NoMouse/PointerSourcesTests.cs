@@ -140,6 +140,40 @@ public sealed class PointerSourcesTests
         Assert.Empty(seen);
     }
 
+    // The corner turns one-switch play on and off as the game goes: Space is the switch while it is on, the hand's press while it is off.
+    [Fact]
+    public void OneSwitchPlayFollowsTheCornersSwitchAsTheGameGoes()
+    {
+        bool on = false;
+        var (game, _, clicks) = Create(() => on);
+        game.Controls.Hold(KeyboardKey.Space);
+        game.Step();
+        game.Controls.Hold(KeyboardKey.Space, false);
+        game.Step();
+        Assert.True(game.Sources.HandShown);
+        Assert.Null(game.Sources.Scan);
+        Assert.Equal(0, clicks());
+
+        on = true;
+        game.Step();
+        game.Step();
+        Assert.False(game.Sources.HandShown);
+        var highlighted = Assert.IsType<SceneObject>(game.Sources.Scan?.Highlighted);
+        game.Controls.Hold(KeyboardKey.Space);
+        game.Step();
+        game.Controls.Hold(KeyboardKey.Space, false);
+        game.Step();
+        Assert.Equal(1, clicks());
+        Assert.Same(highlighted, game.Sources.Scan?.Highlighted);
+
+        on = false;
+        game.Step();
+        Assert.Null(game.Sources.Scan);
+        game.Controls.Hold(KeyboardKey.Left);
+        game.Step();
+        Assert.True(game.Sources.HandShown);
+    }
+
     /// <summary>A tap of an arrow key brings the hand up where the mouse was; then it is put on the point.</summary>
     private static void ShowHandOn(NoMouseGame game, Vector2 at)
     {
@@ -158,7 +192,7 @@ public sealed class PointerSourcesTests
         }
     }
 
-    private static (NoMouseGame Game, List<string> Seen, Func<int> Clicks) Create()
+    private static (NoMouseGame Game, List<string> Seen, Func<int> Clicks) Create(Func<bool>? switchOn = null)
     {
         var seen = new List<string>();
         int clicks = 0;
@@ -186,6 +220,6 @@ public sealed class PointerSourcesTests
             piece = scene.Root("Piece", trigger, new EngineImage { Size = new Vector2(120, 120) }).At(OnPiece.X, OnPiece.Y);
             scene.Root("Cake", button, new EngineImage { Size = new Vector2(300, 160) }).At(OnCake.X, OnCake.Y);
         });
-        return (new NoMouseGame(host), seen, () => clicks);
+        return (new NoMouseGame(host, oneSwitch: switchOn is not null, switchOn), seen, () => clicks);
     }
 }

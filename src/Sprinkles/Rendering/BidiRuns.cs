@@ -183,9 +183,16 @@ public static class BidiRuns
     private static bool IsTerminator(char c) => c is '%' or '\u066A' or '\u2030' or '#' or '\u00B0' or '+' or '-'
         || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.CurrencySymbol;
 
+    /// <summary>The left-to-right and right-to-left marks: unseen letters a translation puts where a direction must hold ("(\u200E--kiosk)").</summary>
+    public static bool IsDirectionMark(int c) => c is 0x200E or 0x200F;
+
     private static Kind KindOf(Rune rune)
     {
         int c = rune.Value;
+        if (IsDirectionMark(c))
+        {
+            return c == 0x200E ? Kind.Left : Kind.Right;
+        }
         if (c is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF))
         {
             return c is (>= 0x0660 and <= 0x0669) or (>= 0x06F0 and <= 0x06F9) ? Kind.Number

@@ -56,6 +56,7 @@ public sealed class TextShaperTests : IDisposable
     [InlineData("/saves/settings.json", true, "/saves/settings.json")]
     [InlineData("\"Start again\" clears it.", true, "\"Start again\" clears it.")]
     [InlineData("بت abc!", true, "!abc تب")]
+    [InlineData("بت (\u200E--ab)", true, ")\u200E--ab( تب")]
     [InlineData("بت (12)", true, ")12( تب")]
     [InlineData("100%", true, "100%")]
     [InlineData("بت 5% ث", true, "ث 5% تب")]

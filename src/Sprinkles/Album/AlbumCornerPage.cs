@@ -97,6 +97,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
+        design = AsLaidOut(design);
         _pressed = TargetAt(design);
         _bookPressed = _pressed == Target.None && Confirming == Target.None && Book.PointerDown(design, nowSeconds);
     }
@@ -105,12 +106,13 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
     {
         if (_bookPressed)
         {
-            Book.PointerMove(design);
+            Book.PointerMove(AsLaidOut(design));
         }
     }
 
     public void PointerUp(Vector2 design, double nowSeconds)
     {
+        design = AsLaidOut(design);
         var pressed = _pressed;
         _pressed = Target.None;
         if (_bookPressed)
@@ -168,12 +170,18 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         cards.Update();
     }
 
+    // Right to left, the page is drawn mirrored, as the corner beneath it is, and pressed where it is drawn.
+    private TextDirection Drawn => words?.Language.Direction ?? TextDirection.LeftToRight;
+
+    private Vector2 AsLaidOut(Vector2 design) => Drawn == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+
     public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (!IsOpen)
         {
             return;
         }
+        painter = MirroredPainter.For(painter, Drawn);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         if (Confirming != Target.None)
         {

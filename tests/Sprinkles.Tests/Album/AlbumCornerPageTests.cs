@@ -136,6 +136,28 @@ public sealed class AlbumCornerPageTests : IDisposable
         Assert.Contains(Frame(page).Labels, l => l.Text.EndsWith("album", StringComparison.Ordinal));
     }
 
+    // Right to left the page is mirrored like the corner under it, and a press lands on what is drawn there.
+    [Fact]
+    public void InArabicThePageIsMirroredAndPressedWhereItIsDrawn()
+    {
+        Cakes(2);
+        var arabic = TestWords.In("ar");
+        var page = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog(), words: arabic);
+        page.Open();
+        page.WaitUntilRead();
+        var english = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog(), words: English);
+        english.Open();
+        english.WaitUntilRead();
+        // "Remove this cake" leads on the reader's side: the right, where "Open folder" stands in English.
+        var removeOne = Frame(page).PlateCentre(arabic[AlbumCornerPage.RemoveOneKey]);
+        Assert.Equal(MirroredPainter.Mirror(Frame(english).PlateCentre(English[AlbumCornerPage.RemoveOneKey])), removeOne);
+
+        Tap(page, removeOne);
+
+        Assert.Equal(AlbumCornerPage.Target.RemoveOne, page.Confirming);
+        Assert.Empty(_opened);
+    }
+
     private AlbumFolder Folder() => new(_temp.File("album"), new RecordingLog());
 
     private string[] Cakes(int count)

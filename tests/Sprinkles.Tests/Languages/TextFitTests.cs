@@ -215,8 +215,10 @@ public sealed class TextFitTests(ITestOutputHelper output)
         foreach (var (name, button) in new[] { ("remove this one?", new Vector2(520, 830)), ("remove all?", new Vector2(960, 830)) })
         {
             var asking = AlbumPage(folder, words);
-            asking.PointerDown(button, Now + 1);
-            asking.PointerUp(button, Now + 1);
+            // Right to left, the page is mirrored: its buttons are pressed where they are drawn.
+            var at = words.Language.Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(button) : button;
+            asking.PointerDown(at, Now + 1);
+            asking.PointerUp(at, Now + 1);
             Assert.NotEqual(AlbumCornerPage.Target.None, asking.Confirming);
             yield return ($"album, {name}", p => asking.Draw(p, full, Now + 1));
         }

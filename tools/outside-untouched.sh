@@ -25,6 +25,8 @@ user_folders=(
     "${XDG_CONFIG_HOME:-$home/.config}/sprinkles" "${XDG_DATA_HOME:-$home/.local/share}/sprinkles"
     "${XDG_STATE_HOME:-$home/.local/state}/sprinkles" "${XDG_CACHE_HOME:-$home/.cache}/sprinkles"
     "${XDG_DATA_HOME:-$home/.local/share}/Sprinkles" "${TMPDIR:-/tmp}/Sprinkles"
+    # The album's folder (the pictures folder's, ~/Pictures when user-dirs.dirs names none) and the machine's settings.
+    "$home/Pictures/Sprinkles" "/etc/xdg/sprinkles"
 )
 
 snapshot() {

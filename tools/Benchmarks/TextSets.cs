@@ -5,7 +5,8 @@ using Sprinkles.Engine;
 namespace Sprinkles.Benchmarks;
 
 /// <summary>
-/// What a language's texts cost before the first frame with words: the fonts read, every text shaped, and the
+/// What a language's texts cost before the first frame with words (its table's, as ShownTexts gives the window's
+/// font): the fonts read, every text shaped, and the
 /// atlas of their glyphs drawn with its mipmaps, as the font worker does at start-up; and the atlas's size, which
 /// is what the GPU keeps. The first round is cold (native libraries and fonts loaded), then the best of 5.
 /// </summary>
@@ -15,13 +16,11 @@ internal static class TextSets
     {
         string fonts = Path.Combine(assets, "fonts", FontAtlas.FileName);
         Console.WriteLine("text sets (fonts read, texts shaped, atlas drawn; first round, then the best of 5):");
-        foreach (var (name, texts, direction) in new[]
+        foreach (var (name, language) in new[] { ("English", Language.English), ("Arabic", Language.Find("ar")!), ("Japanese", Language.Find("ja")!) })
         {
-            ("English", TextSamples.English(assets), TextDirection.LeftToRight),
-            ("Arabic", TextSamples.Arabic, TextDirection.RightToLeft),
-            ("Japanese", TextSamples.Japanese, TextDirection.LeftToRight),
-        })
-        {
+            // What the window's atlas is given at start: every text the run's language can show.
+            string[] texts = [.. ShownTexts.Of(new Words(TextTable.Load(assets, language, new RecordingLog())))];
+            var direction = language.Direction;
             var first = Once(fonts, texts, direction);
             var best = Enumerable.Range(0, 5).Select(_ => Once(fonts, texts, direction)).MinBy(r => r.Total);
             Console.WriteLine($"  {name,-9} {texts.Length,3} texts {first.Glyphs,4} glyphs  atlas {GlyphAtlas.Width} x {first.Height,4}, {first.Bytes / 1048576.0,5:F1} MB"

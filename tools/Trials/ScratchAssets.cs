@@ -1,11 +1,13 @@
 namespace Sprinkles.Trials;
 
 /// <summary>
-/// A throw-away assets folder for breaking scene files in: a copy of scenes/, with art/ and sounds/ linked to
+/// A throw-away assets folder for breaking scene files in: a copy of scenes/, with art/, sounds/ and languages/ linked to
 /// the real ones (copied where links cannot be made). Removed on dispose.
 /// </summary>
 public sealed class ScratchAssets : IDisposable
 {
+    private static readonly string[] LinkedFolders = ["art", "sounds", "languages"];
+
     private readonly string _realScenes;
     private readonly Dictionary<string, string> _originals = new(StringComparer.Ordinal);
 
@@ -19,7 +21,7 @@ public sealed class ScratchAssets : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             File.Copy(file, target);
         }
-        foreach (var folder in new[] { "art", "sounds" })
+        foreach (var folder in LinkedFolders)
         {
             string real = Path.Combine(assetsRoot, folder);
             try
@@ -62,7 +64,7 @@ public sealed class ScratchAssets : IDisposable
 
     public void Dispose()
     {
-        foreach (var folder in new[] { "art", "sounds" })
+        foreach (var folder in LinkedFolders)
         {
             var link = new DirectoryInfo(Path.Combine(Root, folder));
             if (link.LinkTarget is not null)

@@ -23,6 +23,7 @@ internal static class BuiltInComponents
 
     private static readonly Dictionary<string, Action<SceneBuild, FileContext, Text, YamlNode>> TextKeys = new(StringComparer.Ordinal)
     {
+        ["key"] = static (build, context, text, value) => text.Say(TextKey(build, context.File, value), build.Words),
         ["value"] = static (_, context, text, value) => text.Value = YamlValues.Text(context.File, value, "text value"),
         ["size"] = static (_, context, text, value) => text.FontSize = Capped(context.File, value, "text size", MaxSize),
         ["color"] = static (_, context, text, value) => text.Color = YamlValues.Colour(context.File, value, "text color"),
@@ -89,8 +90,26 @@ internal static class BuiltInComponents
         obj.AddComponent(image);
     }
 
-    public static void AddText(SceneBuild build, FileContext context, SceneObject obj, YamlNode node) =>
-        obj.AddComponent(Read(build, context, obj, YamlValues.Map(context.File, node, "text"), "text", TextKeys));
+    public static void AddText(SceneBuild build, FileContext context, SceneObject obj, YamlNode node)
+    {
+        var map = YamlValues.Map(context.File, node, "text");
+        if (YamlValues.Find(map, "key") is not null && YamlValues.Find(map, "value") is not null)
+        {
+            throw context.File.Error(map, $"text of '{obj.Path}' has a key and a value: words a person reads are named by key, numbers and signs written as value");
+        }
+        obj.AddComponent(Read(build, context, obj, map, "text", TextKeys));
+    }
+
+    // A key the English table lists: a misspelt one fails the load here rather than showing itself on screen.
+    private static string TextKey(SceneBuild build, SourceFile file, YamlNode value)
+    {
+        string key = YamlValues.Text(file, value, "text key");
+        if (!build.Words.Table.Has(key))
+        {
+            throw file.Error(value, $"no text has the key '{key}' ({TextTable.PathOf(Language.English)} lists every key)");
+        }
+        return key;
+    }
 
     public static void AddButton(SceneBuild build, FileContext context, SceneObject obj, YamlNode node) =>
         obj.AddComponent(Read(build, context, obj, YamlValues.Map(context.File, node, "button"), "button", ButtonKeys));

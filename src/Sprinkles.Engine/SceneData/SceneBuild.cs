@@ -9,7 +9,7 @@ namespace Sprinkles.Engine;
 /// anything in the scene. Only the catalogs are shared with other builds, and they lock.
 /// </summary>
 internal sealed class SceneBuild(
-    string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds, ParsedFiles parsed, ILog log, Scene scene)
+    string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds, ParsedFiles parsed, Words words, ILog log, Scene scene)
 {
     private static readonly string[] SceneKeys = ["scene", "objects"];
     private static readonly string[] PieceKeys = ["piece"];
@@ -60,14 +60,17 @@ internal sealed class SceneBuild(
 
     public ILog Log { get; } = log;
 
+    /// <summary>The run's language, which texts named by key are read from.</summary>
+    public Words Words { get; } = words;
+
     public ComponentRegistry Registry { get; } = registry;
 
     public static Scene Run(string assetsRoot, ComponentRegistry registry, SpriteCatalog sprites, SoundCatalog sounds,
-        ILog log, ParsedFiles parsed, SourceFile file, int buildIndex)
+        Words words, ILog log, ParsedFiles parsed, SourceFile file, int buildIndex)
     {
         var entries = YamlValues.Entries(file, file.Root, "a scene file", SceneKeys);
         string name = SceneName(file) ?? System.IO.Path.GetFileNameWithoutExtension(file.Path);
-        var build = new SceneBuild(assetsRoot, registry, sprites, sounds, parsed, log, new Scene(name, buildIndex));
+        var build = new SceneBuild(assetsRoot, registry, sprites, sounds, parsed, words, log, new Scene(name, buildIndex));
         build._includeChain.Add(file.Path);
         var context = new FileContext(file);
         var objects = entries.Find(e => e.Key == "objects").Value

@@ -20,9 +20,14 @@ public sealed class SceneFiles : ISceneSource
 
     /// <param name="assetsRoot">The folder that holds scenes/ (with build.yaml), art/ and sounds/.</param>
     /// <param name="registry">The game's component types; register them all before the first build.</param>
-    public SceneFiles(string assetsRoot, ComponentRegistry registry)
+    /// <param name="words">The run's language; when none is given, English from the folder's languages/, if it has them.</param>
+    /// <exception cref="SceneDataException">The build list or the English table is missing or broken.</exception>
+    public SceneFiles(string assetsRoot, ComponentRegistry registry, Words? words = null)
     {
         AssetsRoot = Path.GetFullPath(assetsRoot);
+        Words = words ?? new Words(File.Exists(Path.Combine(AssetsRoot, TextTable.PathOf(Language.English)))
+            ? TextTable.Load(AssetsRoot, Language.English, new RecordingLog())
+            : TextTable.Of(Language.English, [], [], new RecordingLog()));
         _registry = registry;
         Sprites = new SpriteCatalog(Path.Combine(AssetsRoot, "art"));
         _sounds = new SoundCatalog(Path.Combine(AssetsRoot, "sounds"));
@@ -36,6 +41,9 @@ public sealed class SceneFiles : ISceneSource
     }
 
     public string AssetsRoot { get; }
+
+    /// <summary>The run's language, which every build reads its texts by key from.</summary>
+    public Words Words { get; }
 
     /// <summary>The pictures scenes name, shared by every build.</summary>
     public SpriteCatalog Sprites { get; }
@@ -95,7 +103,7 @@ public sealed class SceneFiles : ISceneSource
             throw new SceneDataException(path, 1, "the scene file is missing");
         }
         var file = _parsed.Load(path);
-        var scene = SceneBuild.Run(AssetsRoot, _registry, Sprites, _sounds, log, _parsed, file, buildIndex);
+        var scene = SceneBuild.Run(AssetsRoot, _registry, Sprites, _sounds, Words, log, _parsed, file, buildIndex);
         if (buildIndex >= 0)
         {
             lock (_namesGate)

@@ -9,9 +9,14 @@ namespace Sprinkles.Desktop;
 /// letterbox bar beside the canvas, where nothing to play with lies, and takes only the presses on its own strip;
 /// with no bar tall enough it waits, drawn nowhere, until the window makes room.
 /// </summary>
-public sealed class BannerOverlay : IOverlay
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class BannerOverlay(Words? words = null) : IOverlay
 {
     public const string PictureName = "shared/loading-cupcake.svg";
+    public const string SloganKey = "ads.slogan";
+    public const string TagKey = "ads.tag";
+
+    private readonly Words _words = words ?? ProgramWords.English;
 
     /// <summary>The bar must be at least this many window pixels tall to hold the banner.</summary>
     public const float MinBarPixels = 40;
@@ -77,12 +82,18 @@ public sealed class BannerOverlay : IOverlay
         painter.RoundedRect(rect, h / 2, Palette.White);
         painter.RoundedRect(new Rectangle(rect.X + 5, rect.Y + 5, rect.Width - 10, rect.Height - 10), (h - 10) / 2, Palette.Cream);
         // The "Ad" tag at the left end, in ink on lemon, so a grown-up sees at once what the strip is.
-        var tag = new Rectangle(rect.X + h * 0.2f, rect.Y + h * 0.2f, h * 1.1f, h * 0.6f);
+        // As wide as its word needs: "Ad" is short, "Anzeige" is not.
+        string tagWord = _words[TagKey];
+        var tag = new Rectangle(rect.X + h * 0.2f, rect.Y + h * 0.2f, MathF.Max(h * 1.1f, painter.WidthOf(tagWord, h * 0.4f) + h * 0.5f), h * 0.6f);
         painter.RoundedRect(tag, tag.Height / 2, Palette.Lemon);
-        painter.Label("Ad", OverlayPainter.Centre(tag), h * 0.4f, Palette.Ink);
+        painter.Label(tagWord, OverlayPainter.Centre(tag), h * 0.4f, Palette.Ink);
         float bounce = Still ? 0 : MathF.Abs(MathF.Sin((float)nowSeconds * 2.2f)) * h * 0.06f;
         painter.Picture(PictureName, new Vector2(tag.X + tag.Width + h * 0.6f, rect.Y + h / 2 - bounce), h * 0.85f);
         painter.Picture(PictureName, new Vector2(rect.X + rect.Width - h * 0.75f, rect.Y + h / 2 - bounce), h * 0.85f);
-        painter.Label("Bake again tomorrow!", new Vector2(rect.X + rect.Width / 2 + h * 0.4f, rect.Y + h / 2), h * 0.46f, Palette.Strawberry);
+        // Between the two cupcakes, smaller if a language's words are longer than the room.
+        float left = tag.X + tag.Width + h * 1.1f;
+        float right = rect.X + rect.Width - h * 1.25f;
+        string slogan = _words[SloganKey];
+        painter.Label(slogan, new Vector2((left + right) / 2, rect.Y + h / 2), OverlayPainter.FittedSize(painter, slogan, h * 0.46f, right - left), Palette.Strawberry);
     }
 }

@@ -11,7 +11,8 @@ namespace Sprinkles.Desktop;
 /// the child leaves that scene and its loading screen is up, so it never covers what the child is looking at.
 /// </summary>
 /// <param name="betweenScenes">True while a scene is being loaded behind a loading screen.</param>
-public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IOverlay
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes, Words? words = null) : IOverlay
 {
     public const double CloseDelaySeconds = 2.0;
     public const string PictureName = "emoji/birthday-cake.svg";
@@ -22,6 +23,7 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IO
 
     private static readonly Rectangle CardRect = new(220, 110, 1480, 860);
 
+    private readonly Words _words = words ?? ProgramWords.English;
     private readonly List<Action?> _pendingCallbacks = [];
     private Action? _onClosed;
     private double _shownAt;
@@ -125,7 +127,7 @@ public sealed class InterstitialOverlay(ILog log, Func<bool> betweenScenes) : IO
         painter.Picture(PictureName, new Vector2(OverlayPainter.Middle, 520 + bob), 400);
         painter.Picture(SparkleName, new Vector2(700, 380 - bob), 130, -12);
         painter.Picture(SparkleName, new Vector2(1230, 640 + bob), 110, 10);
-        painter.Label("Bake again tomorrow!", new Vector2(OverlayPainter.Middle, 860), 72, Palette.Ink);
+        painter.Label(_words[BannerOverlay.SloganKey], new Vector2(OverlayPainter.Middle, 860), 72, Palette.Ink);
 
         DrawCloseButton(painter, nowSeconds);
     }

@@ -10,20 +10,24 @@ namespace Sprinkles.Desktop;
 /// corner, so the corner only opens it): the cakes as the child sees them, smaller,
 /// with "Remove this cake" and "Remove all", each asked once more before the files are deleted (the grown-up has
 /// said so twice, so nothing is kept aside), and "Open folder", which hands the album's folder to the system's
-/// file manager as a path; in kiosk mode, where no other program opens, the page shows the path only.
+/// file manager as a path; in kiosk mode, where no other program opens, the page shows the path only. Its words
+/// are the run's language's.
 /// </summary>
 /// <param name="openFolder">Shows the folder in the file manager.</param>
 /// <param name="inKiosk">True while kiosk mode is on.</param>
-public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log, Func<bool>? inKiosk = null) : IOverlay
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action<string> openFolder, ILog log, Func<bool>? inKiosk = null, Words? words = null) : IOverlay
 {
-    public const string Title = "Cakes in the album";
-    public const string RowNote = "See, remove, or find the cake pictures";
-    public const string RowButton = "Open";
-    public const string RemoveOne = "Remove this cake";
-    public const string RemoveAll = "Remove all";
-    public const string OpenFolder = "Open folder";
-    public const string Keep = "Keep";
-    public const string Remove = "Remove";
+    public const string TitleKey = "album.title";
+    public const string RowNoteKey = "album.note";
+    public const string RowButtonKey = "album.open";
+    public const string RemoveOneKey = "album.remove-one";
+    public const string RemoveAllKey = "album.remove-all";
+    public const string OpenFolderKey = "album.open-folder";
+    public const string KeepKey = "album.keep";
+    public const string RemoveKey = "album.remove";
+
+    private readonly Words _words = words ?? ProgramWords.English;
 
     /// <summary>The corner's own card, which the page covers.</summary>
     public static readonly Rectangle CardRect = new(210, 40, 1500, 1000);
@@ -93,6 +97,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
 
     public void PointerDown(Vector2 design, double nowSeconds)
     {
+        design = AsLaidOut(design);
         _pressed = TargetAt(design);
         _bookPressed = _pressed == Target.None && Confirming == Target.None && Book.PointerDown(design, nowSeconds);
     }
@@ -101,12 +106,13 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
     {
         if (_bookPressed)
         {
-            Book.PointerMove(design);
+            Book.PointerMove(AsLaidOut(design));
         }
     }
 
     public void PointerUp(Vector2 design, double nowSeconds)
     {
+        design = AsLaidOut(design);
         var pressed = _pressed;
         _pressed = Target.None;
         if (_bookPressed)
@@ -164,28 +170,34 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         cards.Update();
     }
 
+    // Right to left, the page is drawn mirrored, as the corner beneath it is, and pressed where it is drawn.
+    private TextDirection Drawn => words?.Language.Direction ?? TextDirection.LeftToRight;
+
+    private Vector2 AsLaidOut(Vector2 design) => Drawn == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+
     public void Draw(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         if (!IsOpen)
         {
             return;
         }
+        painter = MirroredPainter.For(painter, Drawn);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
         if (Confirming != Target.None)
         {
             DrawConfirmation(painter, box, nowSeconds);
             return;
         }
-        painter.Label(Title, new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        painter.Label(_words[TitleKey], new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         Book.Draw(painter, box, nowSeconds);
         if (Book.IsReady)
         {
             painter.Label(Count(Book.Pictures.Count), new Vector2(OverlayPainter.Middle, 730), 30, GrownUpsText.Note.Text);
         }
         float alpha = Book.Pictures.Count > 0 ? 1f : 0.45f;
-        painter.Plate(RemoveOneButton, 50, GrownUpsText.OnBubblegum, RemoveOne, 40, _pressed == Target.RemoveOne, alpha);
-        painter.Plate(RemoveAllButton, 50, GrownUpsText.OnBubblegum, RemoveAll, 40, _pressed == Target.RemoveAll, alpha);
-        painter.Plate(OpenFolderButton, 50, GrownUpsText.OnSky, OpenFolder, 40, _pressed == Target.OpenFolder, inKiosk?.Invoke() == true ? 0.45f : 1f);
+        DrawButton(painter, RemoveOneButton, GrownUpsText.OnBubblegum, RemoveOneKey, 40, _pressed == Target.RemoveOne, alpha);
+        DrawButton(painter, RemoveAllButton, GrownUpsText.OnBubblegum, RemoveAllKey, 40, _pressed == Target.RemoveAll, alpha);
+        DrawButton(painter, OpenFolderButton, GrownUpsText.OnSky, OpenFolderKey, 40, _pressed == Target.OpenFolder, inKiosk?.Invoke() == true ? 0.45f : 1f);
         painter.Label(Fit(painter, album.Path, 28, 1300), new Vector2(OverlayPainter.Middle, 950), 28, GrownUpsText.Note.Text);
         CloseButtonAt.Draw(painter);
     }
@@ -197,31 +209,38 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         Book.Reset();
     }
 
-    private static string Count(int cakes) => cakes switch
+    // A button's word at its size, or smaller where a language's words are longer than the button.
+    private void DrawButton(IOverlayPainter painter, Rectangle button, TextColours colours, string key, float size, bool pressed, float alpha = 1f)
     {
-        0 => "No cakes yet: each finished cake comes here",
-        1 => "1 cake",
-        _ => string.Create(CultureInfo.InvariantCulture, $"{cakes} cakes, the newest first"),
+        string label = _words[key];
+        painter.Plate(button, 50, colours, label, OverlayPainter.FittedSize(painter, label, size, button.Width - 50), pressed, alpha);
+    }
+
+    private string Count(int cakes) => cakes switch
+    {
+        0 => _words["album.count.none"],
+        1 => _words["album.count.one"],
+        _ => string.Format(CultureInfo.InvariantCulture, _words["album.count.many"], cakes),
     };
 
     // On the page itself, the cake in question still in view when it is one.
     private void DrawConfirmation(IOverlayPainter painter, Letterbox box, double nowSeconds)
     {
         bool all = Confirming == Target.RemoveAll;
-        painter.Label(all ? "Remove every cake?" : "Remove this cake?", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        painter.Label(_words[all ? "album.confirm-all" : "album.confirm-one"], new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         if (all)
         {
-            painter.Label(string.Create(CultureInfo.InvariantCulture, $"All {Book.Pictures.Count} pictures are deleted from the folder."),
+            painter.Label(string.Format(CultureInfo.InvariantCulture, _words["album.confirm-all.body"], Book.Pictures.Count),
                 new Vector2(OverlayPainter.Middle, 440), 46, GrownUpsText.Body.Text);
         }
         else
         {
             Book.Draw(painter, box, nowSeconds, arrows: false);
-            painter.Label("Its picture is deleted from the folder.", new Vector2(OverlayPainter.Middle, 745), 40, GrownUpsText.Body.Text);
+            painter.Label(_words["album.confirm-one.body"], new Vector2(OverlayPainter.Middle, 745), 40, GrownUpsText.Body.Text);
         }
-        painter.Label("Older cakes, moved out of the album, stay in its folder.", new Vector2(OverlayPainter.Middle, 960), 30, GrownUpsText.Note.Text);
-        painter.Plate(KeepButton, 50, GrownUpsText.OnMint, Keep, 46, _pressed == Target.Keep);
-        painter.Plate(ConfirmButton, 50, GrownUpsText.OnBubblegum, Remove, 46, _pressed == Target.Confirm);
+        painter.Label(_words["album.older"], new Vector2(OverlayPainter.Middle, 960), 30, GrownUpsText.Note.Text);
+        DrawButton(painter, KeepButton, GrownUpsText.OnMint, KeepKey, 46, _pressed == Target.Keep);
+        DrawButton(painter, ConfirmButton, GrownUpsText.OnBubblegum, RemoveKey, 46, _pressed == Target.Confirm);
     }
 
     private void Confirmed()

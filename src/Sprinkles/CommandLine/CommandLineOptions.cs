@@ -18,6 +18,9 @@ public sealed record CommandLineOptions
     /// <summary>Kiosk mode for this run: fullscreen, and leaving, links and ads only through a grown-up.</summary>
     public bool Kiosk { get; init; }
 
+    /// <summary>The language code asked for this run, as given; one we have no table for leaves the choice to the system.</summary>
+    public string? Language { get; init; }
+
     /// <summary>One-switch play for this run, whatever the settings say.</summary>
     public bool OneSwitch { get; init; }
     /// <summary>No effects and no music this run; the switches and settings stay as they are.</summary>

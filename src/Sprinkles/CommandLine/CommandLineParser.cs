@@ -45,6 +45,14 @@ public static class CommandLineParser
         Description = "kiosk mode for this run: fullscreen, no ads or links, and closing or going back asks a grown-up first",
     });
 
+    private static readonly Option<string?> Language = Flag(new Option<string?>("--language")
+    {
+        HelpName = "CODE",
+        Description = "the grown-ups' words in this language for this run: en, es, fr, de, pt-BR, it, nl, pl, tr, uk, ar or ja "
+            + "(default: the one chosen in the grown-ups' corner, else the system's)",
+        CustomParser = Text,
+    });
+
     private static readonly Option<bool> OneSwitch = Flag(new Option<bool>("--one-switch")
     {
         Description = "one-switch play for this run: a highlight steps through what can be pressed, and Space, Enter or a gamepad's A presses it",
@@ -141,6 +149,7 @@ public static class CommandLineParser
             WindowHeight = window?.Height,
             Fullscreen = parsed.GetValue(Fullscreen),
             Kiosk = parsed.GetValue(Kiosk),
+            Language = parsed.GetValue(Language),
             OneSwitch = parsed.GetValue(OneSwitch),
             NoSound = parsed.GetValue(NoSound),
             HideCursor = parsed.GetValue(HideCursor),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using Sprinkles.Engine;
@@ -8,26 +9,30 @@ namespace Sprinkles.Desktop;
 /// The corner's About page: the game's name and version, the privacy text (docs/privacy.md, built into the
 /// program so the page and the repository say the same), where the game keeps its files on this computer, with a
 /// button that opens the album's folder, and the licences beside the program, each read on a page of its own.
+/// Its words are the run's language's; the privacy text and the licences stay in English, as the repository
+/// keeps them.
 /// </summary>
 /// <param name="openFolder">Hands a folder to the system's file manager; true when it took it.</param>
 /// <param name="kiosk">In kiosk mode nothing leaves the game, a file manager neither.</param>
-public sealed class AboutPage(UserFolders folders, string programFolder, Func<string, Task<bool>>? openFolder = null, Func<bool>? kiosk = null)
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class AboutPage(UserFolders folders, string programFolder, Func<string, Task<bool>>? openFolder = null, Func<bool>? kiosk = null,
+    Words? words = null)
 {
-    public const string Title = "About Sprinkles";
-    public const string PrivacyHeading = "Privacy";
-    public const string PlacesHeading = "On this computer";
-    public const string LicencesHeading = "Licences";
-    public const string OpenAlbumLabel = "Open";
-    public const string Opening = "Opening the album's folder...";
-    public const string Opened = "The album's folder opened in a window of its own.";
-    public const string NotOpened = "No file manager could open it: the folder is the one above.";
-    public const string NotInKiosk = "Folders do not open in kiosk mode: the folder is the one above.";
+    public const string TitleKey = "about.title";
+    public const string PrivacyHeadingKey = "about.privacy";
+    public const string PlacesHeadingKey = "about.places";
+    public const string LicencesHeadingKey = "about.licences";
+    public const string OpenAlbumKey = "about.album.open";
+    public const string OpeningKey = "about.album.opening";
+    public const string OpenedKey = "about.album.opened";
+    public const string NotOpenedKey = "about.album.not-opened";
+    public const string NotInKioskKey = "about.album.kiosk";
 
-    /// <summary>The licence files beside the program, with their buttons' labels.</summary>
-    public static readonly IReadOnlyList<(string File, string Label)> LicenceFiles =
+    /// <summary>The licence files beside the program, with the keys of their buttons' labels.</summary>
+    public static readonly IReadOnlyList<(string File, string LabelKey)> LicenceFiles =
     [
-        ("LICENSE", "LICENSE"),
-        ("THIRD-PARTY-NOTICES.md", "Third-party notices"),
+        ("LICENSE", "about.licence.game"),
+        ("THIRD-PARTY-NOTICES.md", "about.licence.notices"),
     ];
 
     private const float Left = 290;
@@ -38,20 +43,23 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
     private static readonly Vector2 OpenButtonSize = new(200, 60);
     private const float LicenceButtonHeight = 64;
 
-    private readonly LicencePage[] _licences = [.. LicenceFiles.Select(l => new LicencePage(l.File, programFolder))];
+    private readonly Words _words = words ?? ProgramWords.English;
+    private TextTable? _laidOutIn;
+    private readonly LicencePage[] _licences = [.. LicenceFiles.Select(l => new LicencePage(l.File, programFolder, words))];
     private readonly Func<bool> _kiosk = kiosk ?? (static () => false);
     private List<(string Text, Vector2 Anchor, float Size, Color Colour)>? _lines;
     private readonly List<(Rectangle Rect, string Label, int Button)> _buttons = [];
-    private float _statusY;
+    private Vector2 _statusAt;
+    private float _statusWidth;
     private int _pressed = NoButton;
-    private string? _status;
+    private string? _statusKey;
     private Task<bool>? _opening;
 
     private const int NoButton = -1;
     private const int OpenAlbumButton = -2;
 
     /// <summary>One line about the game, under the title.</summary>
-    public static string Description => $"{ProgramVersion.NameAndNumber}: a cake-making game for young children";
+    public string Description => string.Format(CultureInfo.InvariantCulture, _words["about.description"], ProgramVersion.NameAndNumber);
 
     /// <summary>The privacy text's paragraphs, as docs/privacy.md has them, its heading left out.</summary>
     public static IReadOnlyList<string> Privacy { get; } = Paragraphs(ReadPrivacy());
@@ -91,7 +99,7 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
     {
         Showing = null;
         _pressed = NoButton;
-        _status = null;
+        _statusKey = null;
     }
 
     public void PointerDown(Vector2 design)
@@ -143,8 +151,12 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
             licence.Draw(painter);
             return;
         }
-        // Laid out once: the wrapping asks the painter how wide the words are.
-        _lines ??= Layout(painter);
+        // Laid out once a language: the wrapping asks the painter how wide the words are.
+        if (_lines is null || _laidOutIn != _words.Table)
+        {
+            _lines = Layout(painter);
+            _laidOutIn = _words.Table;
+        }
         foreach (var (text, anchor, size, colour) in _lines)
         {
             painter.Label(text, anchor, size, colour, align: anchor.X == OverlayPainter.Middle ? TextAlign.Center : TextAlign.Left);
@@ -152,11 +164,13 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
         foreach (var (rect, label, button) in _buttons)
         {
             var colours = button == OpenAlbumButton ? GrownUpsText.OnMint : GrownUpsText.OnSky;
-            painter.Plate(rect, rect.Height / 2, colours, label, 34, _pressed == button);
+            painter.Plate(rect, rect.Height / 2, colours, _words[label], 34, _pressed == button);
         }
         if (Status() is { } status)
         {
-            painter.Label(status, new Vector2(PlaceX, _statusY), TextSize, GrownUpsText.Note.Text, align: TextAlign.Left);
+            // Under the paths and left of the button above it, smaller where a language says more.
+            string said = _words[status];
+            painter.Label(said, _statusAt, OverlayPainter.FittedSize(painter, said, TextSize, _statusWidth), GrownUpsText.Note.Text, align: TextAlign.Left);
         }
     }
 
@@ -164,10 +178,10 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
     {
         if (_opening is { IsCompleted: true } done)
         {
-            _status = done is { IsCompletedSuccessfully: true, Result: true } ? Opened : NotOpened;
+            _statusKey = done is { IsCompletedSuccessfully: true, Result: true } ? OpenedKey : NotOpenedKey;
             _opening = null;
         }
-        return _status;
+        return _statusKey;
     }
 
     private void OpenAlbum()
@@ -178,10 +192,10 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
         }
         if (_kiosk())
         {
-            _status = NotInKiosk;
+            _statusKey = NotInKioskKey;
             return;
         }
-        _status = Opening;
+        _statusKey = OpeningKey;
         _opening = openFolder?.Invoke(folders.Album) ?? Task.FromResult(false);
     }
 
@@ -202,17 +216,18 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
         _buttons.Clear();
         var lines = new List<(string, Vector2, float, Color)>
         {
-            (Title, new Vector2(OverlayPainter.Middle, 110), 60, GrownUpsText.Title.Text),
+            (_words[TitleKey], new Vector2(OverlayPainter.Middle, 110), 60, GrownUpsText.Title.Text),
             (Description, new Vector2(OverlayPainter.Middle, 172), 32, GrownUpsText.Note.Text),
         };
         float y = 235;
-        void Heading(string text)
+        void Heading(string key)
         {
-            lines.Add((text, new Vector2(Left, y), 40, GrownUpsText.Body.Text));
+            lines.Add((_words[key], new Vector2(Left, y), 40, GrownUpsText.Body.Text));
             y += 46;
         }
 
-        Heading(PrivacyHeading);
+        // Its heading says so in the other languages ("Datenschutz (auf Englisch)").
+        Heading(PrivacyHeadingKey);
         foreach (string paragraph in Privacy)
         {
             foreach (string line in TextWrap.Lines(painter, paragraph, TextSize, Right - Left))
@@ -223,37 +238,43 @@ public sealed class AboutPage(UserFolders folders, string programFolder, Func<st
             y += 8;
         }
         y += 18;
-        Heading(PlacesHeading);
-        float openLeft = Right - OpenButtonSize.X;
-        foreach (var (name, path, open) in new[]
+        Heading(PlacesHeadingKey);
+        float openWidth = MathF.Max(OpenButtonSize.X, painter.WidthOf(_words[OpenAlbumKey], 34) + 80);
+        float openLeft = Right - openWidth;
+        var places = new[]
         {
-            ("Settings", folders.SettingsFile, false), ("Saves", folders.PreferencesFile, false), ("Log", folders.LogFile, false), ("Album", folders.Album, true),
-        })
+            ("about.settings", folders.SettingsFile, false), ("about.saves", folders.PreferencesFile, false), ("about.log", folders.LogFile, false),
+            ("about.album", folders.Album, true),
+        };
+        // The paths start after the longest name ("Einstellungen" is longer than "Settings").
+        float placeX = MathF.Max(PlaceX, Left + places.Max(p => painter.WidthOf(_words[p.Item1], TextSize)) + 30);
+        foreach (var (name, path, open) in places)
         {
-            lines.Add((name, new Vector2(Left, y), TextSize, GrownUpsText.Body.Text));
-            float width = (open ? openLeft - 30 : Right) - PlaceX;
-            lines.Add((TextWrap.KeepingTheEnd(painter, path, TextSize, width), new Vector2(PlaceX, y), TextSize, GrownUpsText.Note.Text));
+            lines.Add((_words[name], new Vector2(Left, y), TextSize, GrownUpsText.Body.Text));
+            float width = (open ? openLeft - 30 : Right) - placeX;
+            lines.Add((TextWrap.KeepingTheEnd(painter, path, TextSize, width), new Vector2(placeX, y), TextSize, GrownUpsText.Note.Text));
             if (open)
             {
-                _buttons.Add((new Rectangle(openLeft, y - OpenButtonSize.Y / 2, OpenButtonSize.X, OpenButtonSize.Y), OpenAlbumLabel, OpenAlbumButton));
+                _buttons.Add((new Rectangle(openLeft, y - OpenButtonSize.Y / 2, openWidth, OpenButtonSize.Y), OpenAlbumKey, OpenAlbumButton));
             }
             y += LineHeight;
         }
         // Room for what became of the album's button.
-        _statusY = y;
+        _statusAt = new Vector2(placeX, y);
+        _statusWidth = openLeft - 30 - placeX;
         y += LineHeight + 36;
-        lines.Add((LicencesHeading, new Vector2(Left, y), 40, GrownUpsText.Body.Text));
+        lines.Add((_words[LicencesHeadingKey], new Vector2(Left, y), 40, GrownUpsText.Body.Text));
         float x = Right;
         for (int i = LicenceFiles.Count - 1; i >= 0; i--)
         {
-            string label = LicenceFiles[i].Label;
-            float width = painter.WidthOf(label, 34) + 80;
+            string label = LicenceFiles[i].LabelKey;
+            float width = painter.WidthOf(_words[label], 34) + 80;
             x -= width;
             _buttons.Add((new Rectangle(x, y - LicenceButtonHeight / 2, width, LicenceButtonHeight), label, i));
             x -= 24;
         }
         y += LicenceButtonHeight / 2 + 24;
-        lines.Add(("LICENSE and THIRD-PARTY-NOTICES.md, beside the program in", new Vector2(Left, y), TextSize, GrownUpsText.Body.Text));
+        lines.Add((_words["about.licences.where"], new Vector2(Left, y), TextSize, GrownUpsText.Body.Text));
         lines.Add((TextWrap.KeepingTheEnd(painter, programFolder, TextSize, Right - Left), new Vector2(Left, y + LineHeight), TextSize, GrownUpsText.Note.Text));
         return lines;
     }

@@ -9,8 +9,8 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class GrownUpsCorner(GrownUpsChoices choices, ParentalGateOverlay gate, GrownUpsCornerOverlay corner, IClock clock) : IGrownUps
 {
-    public const string Reason = "To open the grown-ups' corner";
-    public const string PrivacyReason = "To read the privacy text";
+    public const string Reason = "gate.reason.corner";
+    public const string PrivacyReason = "gate.reason.privacy";
 
     public bool TapToPlay => choices.TapToPlay || choices.OneSwitch;
 

@@ -9,8 +9,9 @@ namespace Sprinkles.Desktop;
 /// The grown-ups' corner, opened from the menu once the grown-up question has been answered: music and effects
 /// volumes on sliders, switches for the house ads, kiosk mode and tap to play, and "Start again", which asks once
 /// more before the coins and the privacy answer go back to a fresh start, and "About", the page of the game's
-/// version, privacy text, files and licences; on its second page reduce motion, one-switch play and its pace, the play-time limit and the kiosk's
-/// minutes before it goes back to the menu. Rows fill pages in the order of <see cref="Row"/>, seven to a page, and
+/// version, privacy text, files and licences, and "Language", the page that chooses the grown-ups' words; on its
+/// second page reduce motion, one-switch play and its pace, the play-time limit and the kiosk's minutes before it
+/// goes back to the menu. Rows fill pages in the order of <see cref="Row"/>, eight to a page, and
 /// the numbered tabs by the title turn them. A choice the machine's settings lock shows a padlock and does not
 /// change. Each change is applied at once; a switch and a slider let go are kept. The close button or the back key
 /// shut it, or step back from its question, its page or its later pages. Opened on the About page alone (the
@@ -19,7 +20,9 @@ namespace Sprinkles.Desktop;
 /// <param name="changed">Runs after every change, a slider's too while it moves.</param>
 /// <param name="settled">Runs when a change is made for good: a switch tapped, a slider let go.</param>
 /// <param name="startAgain">Runs once "Start again" has been confirmed.</param>
-public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log) : IOverlay
+/// <param name="languages">The Language page, with the run's language; English only, and no page to choose, without it.</param>
+public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, AboutPage about, ILog log,
+    LanguagePage? languages = null) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.3;
 
@@ -37,27 +40,33 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private const float ValueX = 1560;
     private static readonly Rectangle SwitchArea = new(1240, -48, 340, 96);
     private static readonly Vector2 PillSize = new(150, 76);
-    private static readonly Rectangle ButtonArea = new(1230, -50, 360, 100);
-    private static readonly Rectangle ConfirmCard = new(410, 230, 1100, 620);
+    private static readonly Rectangle ButtonArea = new(1230, -44, 360, 88);
+    private static readonly Rectangle ConfirmCard = new(310, 230, 1300, 620);
     private static readonly Rectangle KeepButton = new(560, 660, 380, 120);
     private static readonly Rectangle ConfirmButton = new(980, 660, 380, 120);
     private static readonly Vector2 StepperSize = new(100, 84);
     private const float StepperLeft = 1190;
     private static readonly Vector2 TabSize = new(84, 84);
     private const float FirstTabX = 270;
-    private const int RowsPerPage = 7;
+    private const int RowsPerPage = 8;
+    private const float RowStep = 104;
     private static readonly Row[] Rows = Enum.GetValues<Row>();
     private static readonly int PageCount = (Rows.Length + RowsPerPage - 1) / RowsPerPage;
-    private static readonly string[] MinuteWords = [.. Enumerable.Range(0, PlayTime.MaxMinutes + 1).Select(m => m.ToString(CultureInfo.InvariantCulture) + " min")];
     private static readonly string[] PageNumbers = [.. Enumerable.Range(1, PageCount).Select(p => p.ToString(CultureInfo.InvariantCulture))];
 
     private static readonly string[] Percents = [.. Enumerable.Range(0, 101).Select(p => p.ToString(CultureInfo.InvariantCulture) + "%")];
 
+    private readonly Words _words = languages?.Words ?? ProgramWords.English;
+    private TextTable? _minutesIn;
+    private string[] _minuteWords = [];
+    private TextTable? _paceIn;
+    private string[] _paceWords = [];
     private double _openedAt;
     private Target _pressed = Target.None;
     private bool _pageHasPress;
     private bool _aboutAlone;
     private int _pressedTab = -1;
+    private Language? _pressedLanguage;
 
     /// <summary>The rows of the corner, top to bottom and page after page.</summary>
     public enum Row
@@ -69,6 +78,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         TapToPlay,
         StartAgain,
         About,
+        Language,
         ReduceMotion,
         OneSwitch,
         OneSwitchPace,
@@ -91,6 +101,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Keep,
         Confirm,
         About,
+        Language,
+        LanguageChoice,
         ReduceMotionSwitch,
         PlayTimeLess,
         PlayTimeMore,
@@ -114,6 +126,9 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     /// <summary>The About page is shown over the corner.</summary>
     public bool IsShowingAbout { get; private set; }
 
+    /// <summary>The Language page is shown over the corner.</summary>
+    public bool IsShowingLanguages { get; private set; }
+
     public bool IsModal => IsOpen;
 
     /// <summary>Right to left, the card is mirrored: each row's words on the right, its control on the left.</summary>
@@ -131,6 +146,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
+        IsShowingLanguages = false;
         _aboutAlone = false;
         _openedAt = nowSeconds;
         _pressed = Target.None;
@@ -153,7 +169,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
 
     public Target TargetAt(Vector2 design)
     {
-        design = Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+        design = AsLaidOut(design);
         // Asked once more, the grown-up answers on the card: keep everything, or start again.
         if (IsConfirming)
         {
@@ -169,6 +185,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return Target.None;
         }
+        if (IsShowingLanguages)
+        {
+            return LanguagePage.LanguageAt(design) is null ? Target.None : Target.LanguageChoice;
+        }
         if (TabAt(design) >= 0)
         {
             return Target.PageTab;
@@ -180,7 +200,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 continue;
             }
             float y = RowY(row);
-            if (MathF.Abs(design.Y - y) > 56)
+            if (MathF.Abs(design.Y - y) > RowStep / 2)
             {
                 continue;
             }
@@ -195,8 +215,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                         Row.Kiosk => Target.KioskSwitch,
                         _ => Target.TapToPlaySwitch,
                     };
-                case Row.StartAgain or Row.About when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
-                    return row == Row.StartAgain ? Target.StartAgain : Target.About;
+                case Row.StartAgain or Row.About or Row.Language when design.X >= ButtonArea.X && design.X <= ButtonArea.X + ButtonArea.Width:
+                    return row switch
+                    {
+                        Row.StartAgain => Target.StartAgain,
+                        Row.About => Target.About,
+                        _ => languages is null ? Target.None : Target.Language,
+                    };
                 case Row.ReduceMotion or Row.OneSwitch when design.X >= SwitchArea.X && design.X <= SwitchArea.X + SwitchArea.Width:
                     return row == Row.ReduceMotion ? Target.ReduceMotionSwitch : Target.OneSwitchSwitch;
                 case Row.PlayTime or Row.KioskIdle or Row.OneSwitchPace when StepperAt(row, design) is { } more:
@@ -214,7 +239,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         bool early = nowSeconds - _openedAt < IgnorePressesSeconds;
         _pressed = early ? Target.None : TargetAt(design);
-        _pressedTab = _pressed == Target.PageTab ? TabAt(design) : -1;
+        _pressedTab = _pressed == Target.PageTab ? TabAt(AsLaidOut(design)) : -1;
+        _pressedLanguage = _pressed == Target.LanguageChoice ? LanguagePage.LanguageAt(AsLaidOut(design)) : null;
         if (_pressed is Target.MusicSlider or Target.EffectsSlider && SliderLocked(_pressed))
         {
             _pressed = Target.None;
@@ -223,7 +249,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         _pageHasPress = !early && IsShowingAbout && !IsConfirming && _pressed == Target.None;
         if (_pageHasPress)
         {
-            about.PointerDown(design);
+            about.PointerDown(AsLaidOut(design));
         }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
@@ -235,7 +261,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     {
         if (_pageHasPress)
         {
-            about.PointerMove(design);
+            about.PointerMove(AsLaidOut(design));
         }
         if (_pressed is Target.MusicSlider or Target.EffectsSlider)
         {
@@ -254,7 +280,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         if (_pageHasPress)
         {
             _pageHasPress = false;
-            about.PointerUp(design);
+            about.PointerUp(AsLaidOut(design));
             return;
         }
         if (pressed is Target.MusicSlider or Target.EffectsSlider)
@@ -263,9 +289,21 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             settled();
             return;
         }
+        var pressedLanguage = _pressedLanguage;
+        _pressedLanguage = null;
+        if (pressed == Target.LanguageChoice)
+        {
+            if (pressedLanguage is not null && LanguagePage.LanguageAt(AsLaidOut(design)) == pressedLanguage)
+            {
+                IsShowingLanguages = false;
+                log.Info($"grown-ups' corner: language {pressedLanguage.Code}");
+                languages!.Choose(pressedLanguage);
+            }
+            return;
+        }
         if (pressed == Target.PageTab)
         {
-            if (TabAt(design) is var tab && tab == _pressedTab && tab >= 0)
+            if (TabAt(AsLaidOut(design)) is var tab && tab == _pressedTab && tab >= 0)
             {
                 Page = tab;
             }
@@ -286,6 +324,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         else if (IsShowingAbout)
         {
             StepBackFromAbout();
+        }
+        else if (IsShowingLanguages)
+        {
+            IsShowingLanguages = false;
         }
         else if (IsOpen && Page > 0)
         {
@@ -310,7 +352,7 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         {
             return;
         }
-        painter = MirroredPainter.For(painter, Direction);
+        painter = MirroredPainter.For(painter, Drawn);
         painter.Shade(box, 0.6f);
         if (IsConfirming)
         {
@@ -324,8 +366,15 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             CloseButtonAt.Draw(painter);
             return;
         }
+        if (IsShowingLanguages)
+        {
+            painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
+            languages!.Draw(painter, _pressedLanguage);
+            CloseButtonAt.Draw(painter);
+            return;
+        }
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label("Grown-ups' corner", new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
+        painter.Label(_words["corner.title"], new Vector2(OverlayPainter.Middle, 128), 64, GrownUpsText.Title.Text);
         DrawTabs(painter);
         foreach (var row in Rows)
         {
@@ -342,59 +391,97 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         switch (row)
         {
             case Row.Music:
-                DrawSlider(painter, Row.Music, "Music", "The tunes behind every scene", choices.MusicVolume);
+                DrawSlider(painter, Row.Music, "corner.music", choices.MusicVolume);
                 break;
             case Row.Effects:
-                DrawSlider(painter, Row.Effects, "Sound effects", "Taps, splashes, cheers", choices.EffectsVolume);
+                DrawSlider(painter, Row.Effects, "corner.effects", choices.EffectsVolume);
                 break;
             case Row.Ads:
-                DrawSwitch(painter, Row.Ads, "House ads", "Sprinkles' own little ads, never in kiosk mode", choices.Ads, !choices.IsLocked("ads"));
+                DrawSwitch(painter, Row.Ads, "corner.ads", "corner.ads.note", choices.Ads, !choices.IsLocked("ads"));
                 break;
             case Row.Kiosk:
-                DrawSwitch(painter, Row.Kiosk, "Kiosk mode", KioskNote(), choices.Kiosk, choices.KioskCanChange);
+                DrawSwitch(painter, Row.Kiosk, "corner.kiosk", KioskNote(), choices.Kiosk, choices.KioskCanChange);
                 break;
             case Row.TapToPlay:
-                DrawSwitch(painter, Row.TapToPlay, "Tap to play", "A tap sends a piece where it goes, no dragging", choices.TapToPlay, !choices.IsLocked("tapToPlay"));
+                DrawSwitch(painter, Row.TapToPlay, "corner.tap", "corner.tap.note", choices.TapToPlay, !choices.IsLocked("tapToPlay"));
                 break;
             case Row.StartAgain:
-                DrawRowText(painter, Row.StartAgain, "Start again", "Coins and the privacy answer back to a fresh start");
-                painter.Plate(Offset(ButtonArea, RowY(Row.StartAgain)), 50, GrownUpsText.OnBubblegum, "Start again", 44, _pressed == Target.StartAgain);
+                DrawRowText(painter, Row.StartAgain, "corner.start-again", "corner.start-again.note");
+                painter.Plate(Offset(ButtonArea, RowY(Row.StartAgain)), 50, GrownUpsText.OnBubblegum, _words["corner.start-again"],
+                    ButtonSize(painter, _words["corner.start-again"]), _pressed == Target.StartAgain);
                 break;
             case Row.About:
-                DrawRowText(painter, Row.About, "About", "Version, privacy, where the files are, licences");
-                painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, "About", 44, _pressed == Target.About);
+                DrawRowText(painter, Row.About, "corner.about", "corner.about.note");
+                painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, _words["corner.about"], ButtonSize(painter, _words["corner.about"]),
+                    _pressed == Target.About);
+                break;
+            case Row.Language when languages is not null:
+                // The language in use by its own name, so a grown-up who cannot read it still finds the way back.
+                DrawRowText(painter, Row.Language, "corner.language", "corner.language.note");
+                string current = _words.Language.OwnName;
+                painter.Plate(Offset(ButtonArea, RowY(Row.Language)), 50, GrownUpsText.OnSky, current, ButtonSize(painter, current), _pressed == Target.Language);
                 break;
             case Row.Album:
-                DrawRowText(painter, Row.Album, AlbumCornerPage.Title, AlbumCornerPage.RowNote);
-                painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, AlbumCornerPage.RowButton, 44, _pressed == Target.Album);
+                DrawRowText(painter, Row.Album, AlbumCornerPage.TitleKey, AlbumCornerPage.RowNoteKey);
+                painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, _words[AlbumCornerPage.RowButtonKey], ButtonSize(painter, _words[AlbumCornerPage.RowButtonKey]),
+                    _pressed == Target.Album);
                 break;
             case Row.ReduceMotion:
-                DrawSwitch(painter, Row.ReduceMotion, "Reduce motion", "No pulsing, bouncing or springing; the game plays the same",
-                    choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
+                DrawSwitch(painter, Row.ReduceMotion, "corner.reduce-motion", "corner.reduce-motion.note", choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
                 break;
             case Row.OneSwitch:
-                DrawSwitch(painter, Row.OneSwitch, "One-switch play", OneSwitchNote(), choices.OneSwitch, choices.OneSwitchCanChange);
+                DrawSwitch(painter, Row.OneSwitch, "corner.one-switch", OneSwitchNote(), choices.OneSwitch, choices.OneSwitchCanChange);
                 break;
             case Row.OneSwitchPace:
-                DrawStepper(painter, Row.OneSwitchPace, "One switch: pace",
-                    choices.OneSwitch ? "How long the highlight stays on each thing" : "Only in one-switch play",
-                    OneSwitchPace.Shown(choices.OneSwitchStepMs), !choices.IsLocked("oneSwitchStepMs"), shown: choices.OneSwitch);
+                DrawStepper(painter, Row.OneSwitchPace, "corner.one-switch-pace", choices.OneSwitch ? "corner.one-switch-pace.note" : "corner.one-switch-pace.off-note",
+                    Pace(choices.OneSwitchStepMs), !choices.IsLocked("oneSwitchStepMs"), shown: choices.OneSwitch);
                 break;
             case Row.PlayTime:
-                DrawStepper(painter, Row.PlayTime, "Play-time limit", "Each day; then a calm rest until a grown-up ends it",
-                    choices.PlayTimeMinutes == 0 ? "Off" : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
+                DrawStepper(painter, Row.PlayTime, "corner.play-time", "corner.play-time.note",
+                    choices.PlayTimeMinutes == 0 ? _words["corner.play-time.none"] : Minutes(choices.PlayTimeMinutes), !choices.IsLocked("playTimeMinutes"), shown: true);
                 break;
             case Row.KioskIdle:
-                DrawStepper(painter, Row.KioskIdle, "Kiosk: back to the start",
-                    choices.Kiosk ? "After this long with nobody playing" : "Only in kiosk mode",
+                DrawStepper(painter, Row.KioskIdle, "corner.kiosk-idle", choices.Kiosk ? "corner.kiosk-idle.note" : "corner.kiosk-idle.off-note",
                     Minutes(choices.KioskIdleMinutes), !choices.IsLocked("kioskIdleMinutes"), shown: choices.Kiosk);
                 break;
         }
     }
 
-    private static string Minutes(int minutes) => MinuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
+    // Made once a language, not a frame.
+    private string Minutes(int minutes)
+    {
+        if (_minutesIn != _words.Table)
+        {
+            string format = _words["corner.minutes"];
+            _minuteWords = [.. Enumerable.Range(0, PlayTime.MaxMinutes + 1).Select(m => string.Format(CultureInfo.InvariantCulture, format, m))];
+            _minutesIn = _words.Table;
+        }
+        return _minuteWords[Math.Clamp(minutes, 0, PlayTime.MaxMinutes)];
+    }
 
-    private static float RowY(Row row) => 250 + (int)row % RowsPerPage * 118;
+    // Every pace the file may give, in tenths of a second, made once a language.
+    private string Pace(int ms)
+    {
+        if (_paceIn != _words.Table)
+        {
+            string format = _words["corner.seconds"];
+            _paceWords = [.. Enumerable.Range(0, DesktopSettings.MaxOneSwitchStepMs / 100 + 1)
+                .Select(tenths => string.Format(CultureInfo.InvariantCulture, format, (tenths / 10.0).ToString("0.0", CultureInfo.InvariantCulture)))];
+            _paceIn = _words.Table;
+        }
+        return _paceWords[Math.Clamp((ms + 50) / 100, 0, _paceWords.Length - 1)];
+    }
+
+    // A button's word at its size, or smaller where a language's word is longer than the button.
+    private static float ButtonSize(IOverlayPainter painter, string text) => OverlayPainter.FittedSize(painter, text, 44, ButtonArea.Width - 50);
+
+    // A point pressed on the card as the card is laid out, left to right.
+    private Vector2 AsLaidOut(Vector2 design) => Drawn == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+
+    // A licence is English laid out in its own columns: it reads left to right in every language, its close button too.
+    private TextDirection Drawn => IsShowingAbout && about.Showing is not null ? TextDirection.LeftToRight : Direction;
+
+    private static float RowY(Row row) => 236 + (int)row % RowsPerPage * RowStep;
 
     private static Rectangle TabRect(int page) => new(FirstTabX + page * (TabSize.X + 20), 128 - TabSize.Y / 2, TabSize.X, TabSize.Y);
 
@@ -424,8 +511,10 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle StepperRect(Row row, bool more) =>
         new(more ? SwitchArea.X + SwitchArea.Width - StepperSize.X - 10 : StepperLeft, RowY(row) - StepperSize.Y / 2, StepperSize.X, StepperSize.Y);
 
-    // Halfway between the minus and the plus.
+    // Halfway between the minus and the plus, and the room between them.
     private static float StepperValueX => (StepperLeft + StepperSize.X + SwitchArea.X + SwitchArea.Width - StepperSize.X - 10) / 2;
+
+    private static float StepperValueRoom => SwitchArea.X + SwitchArea.Width - 2 * StepperSize.X - 10 - StepperLeft - 24;
 
     private bool? StepperAt(Row row, Vector2 design) =>
         (row == Row.KioskIdle && !choices.Kiosk) || (row == Row.OneSwitchPace && !choices.OneSwitch) ? null
@@ -453,19 +542,19 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private static Rectangle Offset(Rectangle r, float y) => new(r.X, r.Y + y, r.Width, r.Height);
 
     private string KioskNote() =>
-        choices.IsLocked("kiosk") ? "Set for everyone on this computer"
-        : choices.KioskLocked ? "Locked on by the settings file"
-        : choices.KioskFromCommandLine ? "On for this run (--kiosk)"
-        : "Fullscreen, no ads or links; leaving asks a grown-up";
+        choices.IsLocked("kiosk") ? "corner.machine-note"
+        : choices.KioskLocked ? "corner.kiosk.locked-note"
+        : choices.KioskFromCommandLine ? "corner.kiosk.run-note"
+        : "corner.kiosk.note";
 
     private string OneSwitchNote() =>
-        choices.IsLocked("oneSwitch") ? "Set for everyone on this computer"
-        : choices.OneSwitchFromCommandLine ? "On for this run (--one-switch)"
-        : "A highlight steps through; Space, Enter or A presses";
+        choices.IsLocked("oneSwitch") ? "corner.machine-note"
+        : choices.OneSwitchFromCommandLine ? "corner.one-switch.run-note"
+        : "corner.one-switch.note";
 
     private void Slide(Target slider, Vector2 design)
     {
-        design = Direction == TextDirection.RightToLeft ? MirroredPainter.Mirror(design) : design;
+        design = AsLaidOut(design);
         float fraction = Math.Clamp((design.X - KnobLeft) / KnobTravel, 0, 1);
         int percent = (int)MathF.Round(fraction * 100 / VolumeStep) * VolumeStep;
         bool music = slider == Target.MusicSlider;
@@ -492,11 +581,17 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             case Target.Close when IsShowingAbout:
                 StepBackFromAbout();
                 break;
+            case Target.Close when IsShowingLanguages:
+                IsShowingLanguages = false;
+                break;
             case Target.Close:
                 Close();
                 break;
             case Target.About:
                 IsShowingAbout = true;
+                break;
+            case Target.Language:
+                IsShowingLanguages = true;
                 break;
             case Target.Album:
                 AlbumPage?.Open();
@@ -574,22 +669,24 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         Page = 0;
         IsConfirming = false;
         IsShowingAbout = false;
+        IsShowingLanguages = false;
         _aboutAlone = false;
         _pageHasPress = false;
         about.Leave();
         log.Info("grown-ups' corner closed");
     }
 
-    private static void DrawRowText(IOverlayPainter painter, Row row, string name, string note)
+    // A row's name and the note under it, by their keys.
+    private void DrawRowText(IOverlayPainter painter, Row row, string name, string note)
     {
         float y = RowY(row);
-        painter.Label(name, new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
-        painter.Label(note, new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
+        painter.Label(_words[name], new Vector2(LabelX, y - 20), 46, GrownUpsText.Body.Text, align: TextAlign.Left);
+        painter.Label(_words[note], new Vector2(LabelX, y + 30), 30, GrownUpsText.Note.Text, align: TextAlign.Left);
     }
 
-    private void DrawSlider(IOverlayPainter painter, Row row, string name, string note, int percent)
+    private void DrawSlider(IOverlayPainter painter, Row row, string name, int percent)
     {
-        DrawRowText(painter, row, name, note);
+        DrawRowText(painter, row, name, name + ".note");
         float y = RowY(row);
         var track = Track(row);
         float radius = TrackHeight / 2;
@@ -619,7 +716,8 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
             return;
         }
         float y = RowY(row);
-        painter.Label(value, new Vector2(StepperValueX, y), 40, GrownUpsText.Body.Text);
+        // Between the minus and the plus, smaller where a language's word is longer ("Sin límite").
+        painter.Label(value, new Vector2(StepperValueX, y), OverlayPainter.FittedSize(painter, value, 40, StepperValueRoom), GrownUpsText.Body.Text);
         if (!canChange)
         {
             DrawPadlock(painter, new Vector2(StepperLeft + StepperSize.X / 2, y));
@@ -640,11 +738,11 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
         painter.Circle(centre + new Vector2(0, 9), 4, GrownUpsText.Body.Behind);
     }
 
-    private static void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
+    private void DrawSwitch(IOverlayPainter painter, Row row, string name, string note, bool on, bool canChange)
     {
         DrawRowText(painter, row, name, note);
         var centre = PillCentre(row);
-        string state = !canChange ? "Locked" : on ? "On" : "Off";
+        string state = _words[!canChange ? "corner.switch.locked" : on ? "corner.switch.on" : "corner.switch.off"];
         painter.Label(state, new Vector2(centre.X - PillSize.X / 2 - 24, centre.Y), 40, GrownUpsText.Body.Text, align: TextAlign.Right);
         if (!canChange)
         {
@@ -663,11 +761,12 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     private void DrawConfirmation(IOverlayPainter painter)
     {
         painter.Card(ConfirmCard, 56, GrownUpsText.Body.Behind);
-        painter.Label("Start again?", new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
-        painter.Label("The coins go back to none, and the privacy\nquestion is asked again, as on a new computer.",
-            new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
-        painter.Label("Sounds, volumes and switches stay as they are.", new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
-        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, "Keep all", 50, _pressed == Target.Keep);
-        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, "Start again", 50, _pressed == Target.Confirm);
+        painter.Label(_words["corner.confirm.title"], new Vector2(OverlayPainter.Middle, 320), 72, GrownUpsText.Title.Text);
+        painter.Label(_words["corner.confirm.body"], new Vector2(OverlayPainter.Middle, 462), 46, GrownUpsText.Body.Text);
+        painter.Label(_words["corner.confirm.note"], new Vector2(OverlayPainter.Middle, 570), 34, GrownUpsText.Note.Text);
+        string keep = _words["corner.confirm.keep"];
+        string again = _words["corner.start-again"];
+        painter.Plate(KeepButton, 56, GrownUpsText.OnMint, keep, OverlayPainter.FittedSize(painter, keep, 50, KeepButton.Width - 50), _pressed == Target.Keep);
+        painter.Plate(ConfirmButton, 56, GrownUpsText.OnBubblegum, again, OverlayPainter.FittedSize(painter, again, 50, ConfirmButton.Width - 50), _pressed == Target.Confirm);
     }
 }

@@ -10,8 +10,8 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class KioskMode(GrownUpsChoices choices, ParentalGateOverlay gate, IAppLifetime lifetime)
 {
-    public const string CloseReason = "To close Sprinkles";
-    public const string BackReason = "To go back";
+    public const string CloseReason = "gate.reason.close";
+    public const string BackReason = "gate.reason.back";
 
     private bool _madeFullscreen;
 

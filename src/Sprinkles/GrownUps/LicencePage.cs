@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Raylib_cs;
@@ -8,10 +9,14 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// One of the licence files beside the program, read on the corner's card: its own lines, each too long for the
 /// card broken at its edge, scrolled by the wheel, by dragging, and by the arrow, page, Home and End keys. A file
-/// that is missing or cannot be read is said in one line.
+/// that is missing or cannot be read is said in one line, in the run's language; the licence itself stays as written.
 /// </summary>
-public sealed class LicencePage(string fileName, string programFolder)
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class LicencePage(string fileName, string programFolder, Words? words = null)
 {
+    public const string MissingKey = "licence.missing";
+    public const string UnreadableKey = "licence.unreadable";
+
     /// <summary>Our longest is some 10 KB; this only keeps something huge in its place from being read.</summary>
     public const int MaxFileBytes = 256 * 1024;
 
@@ -132,7 +137,10 @@ public sealed class LicencePage(string fileName, string programFolder)
         var bytes = SmallFile.Read(Path, MaxFileBytes, out string? problem);
         if (bytes is null)
         {
-            return [problem is null ? $"{fileName} is not beside the program, in {programFolder}." : $"{fileName} could not be read: {problem}."];
+            var shown = words ?? ProgramWords.English;
+            return [problem is null
+                ? string.Format(CultureInfo.InvariantCulture, shown[MissingKey], fileName, programFolder)
+                : string.Format(CultureInfo.InvariantCulture, shown[UnreadableKey], fileName, problem)];
         }
         return Encoding.UTF8.GetString(bytes).ReplaceLineEndings("\n").TrimEnd().Split('\n');
     }

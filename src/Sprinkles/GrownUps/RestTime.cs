@@ -12,7 +12,7 @@ namespace Sprinkles.Desktop;
 public sealed class RestTime
 {
     public const string SceneName = "Rest";
-    public const string Reason = "To end the rest time";
+    public const string Reason = "gate.reason.rest";
 
     private readonly PlayTime _playTime;
     private readonly GameEngine _engine;

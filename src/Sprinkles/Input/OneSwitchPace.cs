@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Sprinkles.Desktop;
 
 /// <summary>
@@ -13,16 +11,10 @@ public static class OneSwitchPace
     public const int SlowestMs = 4000;
     public const int StepMs = 500;
 
-    // Every pace the file may give, in tenths of a second: no text is made per frame.
-    private static readonly string[] Words = [.. Enumerable.Range(0, DesktopSettings.MaxOneSwitchStepMs / 100 + 1)
-        .Select(tenths => (tenths / 10.0).ToString("0.0", CultureInfo.InvariantCulture) + " s")];
-
     /// <summary>One step slower (<paramref name="slower"/>) or quicker, kept within the corner's range.</summary>
     public static int Step(int ms, bool slower)
     {
         int next = Math.Clamp(ms + (slower ? StepMs : -StepMs), QuickestMs, SlowestMs);
         return slower ? Math.Max(next, ms) : Math.Min(next, ms);
     }
-
-    public static string Shown(int ms) => Words[Math.Clamp((ms + 50) / 100, 0, Words.Length - 1)];
 }

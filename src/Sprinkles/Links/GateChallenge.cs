@@ -1,3 +1,6 @@
+using System.Globalization;
+using Sprinkles.Engine;
+
 namespace Sprinkles.Desktop;
 
 /// <summary>
@@ -10,6 +13,9 @@ public sealed class GateChallenge
     public const int KeyCount = 10;
     public const int Rounds = 2;
     public const int DigitsPerAnswer = 2;
+
+    // The first number past the teens whose name is made of two words.
+    private const int Smallest = 21;
 
     private readonly Random _random;
     private readonly int[] _typed = new int[DigitsPerAnswer];
@@ -29,9 +35,29 @@ public sealed class GateChallenge
 
     public GateOutcome Outcome { get; private set; } = GateOutcome.Asking;
 
-    public string Question => Round == 0
-        ? $"Type the number {NumberWords.Of(Answer)}"
-        : $"And now the number {NumberWords.Of(Answer)}";
+    public const string FirstQuestion = "gate.question.first";
+    public const string SecondQuestion = "gate.question.second";
+
+    /// <summary>This round's question in the run's language, the answer written in its words.</summary>
+    public string Question(Words words) => QuestionFor(Round, Answer, words);
+
+    /// <summary>Every question the challenge can ask in the run's language: the glyphs it may need.</summary>
+    public static IEnumerable<string> AllQuestions(Words words)
+    {
+        for (int round = 0; round < Rounds; round++)
+        {
+            for (int n = Smallest; n <= NumberWords.Largest; n++)
+            {
+                if (n % 10 != 0)
+                {
+                    yield return QuestionFor(round, n, words);
+                }
+            }
+        }
+    }
+
+    private static string QuestionFor(int round, int answer, Words words) =>
+        string.Format(CultureInfo.InvariantCulture, words[round == 0 ? FirstQuestion : SecondQuestion], NumberWords.Of(answer, words.Language));
 
     /// <summary>The digit typed in a slot of this round.</summary>
     public int Typed(int slot) => _typed[slot];
@@ -85,7 +111,7 @@ public sealed class GateChallenge
     {
         while (true)
         {
-            int n = _random.Next(21, 100);
+            int n = _random.Next(Smallest, NumberWords.Largest + 1);
             if (n % 10 != 0)
             {
                 return n;

@@ -9,7 +9,7 @@ namespace Sprinkles.Desktop;
 /// </summary>
 public sealed class GatedLinkOpener : ILinkOpener
 {
-    public const string OpenPageReason = "To open a web page";
+    public const string OpenPageReason = "gate.reason.page";
 
     private readonly ParentalGateOverlay _gate;
     private readonly Func<string, Task<bool>> _launch;

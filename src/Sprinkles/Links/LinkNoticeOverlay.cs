@@ -9,7 +9,8 @@ namespace Sprinkles.Desktop;
 /// did not, or one kiosk mode keeps in, is said in the window, with the address to type in elsewhere, until OK or
 /// the back key.
 /// </summary>
-public sealed class LinkNoticeOverlay(ILog log) : IOverlay
+/// <param name="words">The run's language; the game's English beside the program by default.</param>
+public sealed class LinkNoticeOverlay(ILog log, Words? words = null) : IOverlay
 {
     public const double IgnorePressesSeconds = 0.4;
 
@@ -18,8 +19,10 @@ public sealed class LinkNoticeOverlay(ILog log) : IOverlay
     private static readonly Rectangle CardRect = new(330, 270, 1260, 540);
     private static readonly Vector2 OkSize = new(340, 130);
     private const float AddressWidth = 1120;
-    private const string NoBrowser = "No web browser could show it. Its address is:";
-    private const string LinksOff = "Links are off in kiosk mode. Its address is:";
+    private const string NoBrowser = "link.no-browser";
+    private const string LinksOff = "link.kiosk";
+
+    private readonly Words _words = words ?? ProgramWords.English;
 
     private readonly List<(Task<bool> Launch, string Url, Action? OnOpened)> _watched = [];
     private string _why = NoBrowser;
@@ -85,13 +88,14 @@ public sealed class LinkNoticeOverlay(ILog log) : IOverlay
         }
         painter.Shade(box, 0.6f);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind);
-        painter.Label("The page did not open", new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
-        painter.Label(_why, new Vector2(OverlayPainter.Middle, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
+        painter.Label(_words["link.title"], new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 64, GrownUpsText.Title.Text);
+        painter.Label(_words[_why], new Vector2(OverlayPainter.Middle, CardRect.Y + 200), 42, GrownUpsText.Body.Text);
         // A long address gets smaller rather than running off the card.
         float size = MathF.Min(48, 48 * AddressWidth / MathF.Max(1, painter.WidthOf(url, 48)));
         painter.Label(url, new Vector2(OverlayPainter.Middle, CardRect.Y + 290), size, GrownUpsText.Note.Text);
         var ok = new Rectangle(OkCentre.X - OkSize.X / 2, OkCentre.Y - OkSize.Y / 2, OkSize.X, OkSize.Y);
-        painter.Plate(ok, 60, GrownUpsText.OnMint, "OK", 64, _pressedOk);
+        string okWord = _words["link.ok"];
+        painter.Plate(ok, 60, GrownUpsText.OnMint, okWord, OverlayPainter.FittedSize(painter, okWord, 64, OkSize.X - 50), _pressedOk);
     }
 
     private void Show(string url, string why, double nowSeconds)

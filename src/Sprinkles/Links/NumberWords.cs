@@ -1,28 +1,28 @@
+using Humanizer;
+using Sprinkles.Engine;
+
 namespace Sprinkles.Desktop;
 
-/// <summary>English words for whole numbers from 0 to 99, as the grown-up question spells them.</summary>
+/// <summary>
+/// Whole numbers from 0 to 99 in words, as the grown-up question spells them in each language (Humanizer's
+/// converters, with the spellings they get wrong for our numbers put right).
+/// </summary>
 public static class NumberWords
 {
-    private static readonly string[] Small =
-    [
-        "zero", "one", "two", "three", "four", "five", "six", "seven", "eight", "nine", "ten",
-        "eleven", "twelve", "thirteen", "fourteen", "fifteen", "sixteen", "seventeen", "eighteen", "nineteen",
-    ];
+    public const int Largest = 99;
 
-    private static readonly string[] Tens =
-    [
-        "", "", "twenty", "thirty", "forty", "fifty", "sixty", "seventy", "eighty", "ninety",
-    ];
-
-    public static string Of(int number)
+    public static string Of(int number, Language language)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(number);
-        ArgumentOutOfRangeException.ThrowIfGreaterThan(number, 99);
-        if (number < Small.Length)
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(number, Largest);
+        string words = number.ToWords(language.Culture);
+        return language.Code switch
         {
-            return Small[number];
-        }
-        int ones = number % 10;
-        return ones == 0 ? Tens[number / 10] : Tens[number / 10] + "-" + Small[ones];
+            // Arabic writes "and" joined to the word after it: واحد وعشرون, not واحد و عشرون.
+            "ar" => words.Replace(" و ", " و", StringComparison.Ordinal),
+            // Ukrainian's apostrophe, not the typewriter's: п’ять.
+            "uk" => words.Replace('\'', '\u2019'),
+            _ => words,
+        };
     }
 }

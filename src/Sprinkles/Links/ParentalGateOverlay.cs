@@ -33,19 +33,25 @@ public sealed class ParentalGateOverlay : IOverlay
     private static readonly Vector2 SlotSize = new(120, 140);
     private static readonly string[] Digits = [.. Enumerable.Range(0, GateChallenge.KeyCount).Select(d => d.ToString(CultureInfo.InvariantCulture))];
 
+    public const string TitleKey = "gate.title";
+
     private readonly ILog _log;
+    private readonly Words _words;
     private readonly Func<Random> _randomSource;
     private GateChallenge? _challenge;
     private string _question = "";
     private int _questionRound = -1;
+    private TextTable? _questionTable;
     private Action? _onPassed;
     private double _openedAt;
     private double? _failedAt;
     private int _pressed = -1;
 
-    public ParentalGateOverlay(ILog log, Func<Random>? randomSource = null)
+    /// <param name="words">The run's language; the game's English beside the program by default.</param>
+    public ParentalGateOverlay(ILog log, Func<Random>? randomSource = null, Words? words = null)
     {
         _log = log;
+        _words = words ?? ProgramWords.English;
         _randomSource = randomSource ?? (() => new Random());
     }
 
@@ -59,15 +65,15 @@ public sealed class ParentalGateOverlay : IOverlay
 
     public GateChallenge? Challenge => _challenge;
 
-    /// <summary>What the grown-up is asked for, such as "To open a web page".</summary>
+    /// <summary>The key of what the grown-up is asked for, such as "To open a web page"; the log says it in English.</summary>
     public string Reason { get; private set; } = "";
 
-    /// <summary>Opens the question; <paramref name="onPassed"/> runs once the grown-up has answered it.</summary>
+    /// <summary>Opens the question for the reason with that key; <paramref name="onPassed"/> runs once the grown-up has answered it.</summary>
     public void Ask(string reason, Action onPassed, double nowSeconds)
     {
         if (IsOpen)
         {
-            _log.Info($"ignored while the grown-up question is open: {reason}");
+            _log.Info($"ignored while the grown-up question is open: {_words.English(reason)}");
             return;
         }
         _challenge = new GateChallenge(_randomSource());
@@ -188,18 +194,19 @@ public sealed class ParentalGateOverlay : IOverlay
         {
             return;
         }
-        if (_questionRound != challenge.Round)
+        if (_questionRound != challenge.Round || _questionTable != _words.Table)
         {
-            // Put into words when the question changes, not every frame.
-            _question = challenge.Question;
+            // Put into words when the question or the language changes, not every frame.
+            _question = challenge.Question(_words);
             _questionRound = challenge.Round;
+            _questionTable = _words.Table;
         }
 
         float alpha = _failedAt is { } failed ? 1f - (float)Math.Clamp((nowSeconds - failed) / CalmCloseSeconds, 0, 1) : 1f;
         painter.Shade(box, 0.6f * alpha);
         painter.Card(CardRect, 56, GrownUpsText.Body.Behind, alpha);
-        painter.Label("For grown-ups", new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
-        painter.Label(Reason, new Vector2(OverlayPainter.Middle, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
+        painter.Label(_words[TitleKey], new Vector2(OverlayPainter.Middle, CardRect.Y + 95), 60, GrownUpsText.Title.Text, alpha);
+        painter.Label(_words[Reason], new Vector2(OverlayPainter.Middle, CardRect.Y + 170), 40, GrownUpsText.Body.Text, alpha);
         painter.Label(_question, new Vector2(OverlayPainter.Middle, CardRect.Y + 265), 60, GrownUpsText.Body.Text, alpha);
         DrawSlots(painter, challenge, alpha);
         for (int digit = 0; digit < GateChallenge.KeyCount; digit++)
@@ -248,6 +255,6 @@ public sealed class ParentalGateOverlay : IOverlay
         _challenge = null;
         _onPassed = null;
         _failedAt = null;
-        _log.Info($"grown-up question {how}: {Reason}");
+        _log.Info($"grown-up question {how}: {_words.English(Reason)}");
     }
 }

@@ -14,11 +14,15 @@ public sealed class DesktopOverlays
     /// <param name="startAgain">Runs once the corner's "Start again" has been confirmed.</param>
     /// <param name="betweenScenes">True while a scene is loading; only then does an interstitial show.</param>
     /// <param name="about">The corner's About page.</param>
-    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log)
+    /// <param name="languages">The corner's Language page, with the run's language every overlay speaks; English without it.</param>
+    public DesktopOverlays(GrownUpsChoices choices, Action changed, Action settled, Action startAgain, Func<bool> betweenScenes, AboutPage about, ILog log,
+        LanguagePage? languages = null)
     {
-        Interstitial = new InterstitialOverlay(log, betweenScenes);
-        Gate = new ParentalGateOverlay(log);
-        LinkNotice = new LinkNoticeOverlay(log);
+        var words = languages?.Words;
+        Banner = new BannerOverlay(words);
+        Interstitial = new InterstitialOverlay(log, betweenScenes, words);
+        Gate = new ParentalGateOverlay(log, words: words);
+        LinkNotice = new LinkNoticeOverlay(log, words);
         About = about;
         Corner = new GrownUpsCornerOverlay(
             choices,
@@ -35,7 +39,8 @@ public sealed class DesktopOverlays
             settled,
             startAgain,
             about,
-            log);
+            log,
+            languages);
         Banner.Still = Interstitial.Still = choices.ReduceMotion;
         foreach (IOverlay overlay in (IOverlay[])[Banner, Interstitial, Corner, Gate, LinkNotice])
         {
@@ -46,7 +51,7 @@ public sealed class DesktopOverlays
     /// <summary>The child's album, opened on the menu, and the corner's page of it, opened from the corner's row.</summary>
     public AlbumOverlay? Album { get; private set; }
 
-    public BannerOverlay Banner { get; } = new();
+    public BannerOverlay Banner { get; }
 
     public InterstitialOverlay Interstitial { get; }
 

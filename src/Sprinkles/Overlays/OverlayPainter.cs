@@ -149,13 +149,17 @@ public sealed class OverlayPainter(FontAtlas font, PictureStore pictures) : IOve
 
     private TextLayout Layout(string text)
     {
-        if (!_texts.TryGetValue(text, out var layout))
+        if (!_texts.TryGetValue(text, out var layout) || layout.Direction != font.Direction)
         {
             layout = new TextLayout(text, font);
             _texts[text] = layout;
         }
         return layout;
     }
+
+    /// <summary>The size at which a label fits a width: <paramref name="size"/>, or smaller for a longer word (a button in some languages).</summary>
+    public static float FittedSize(IOverlayPainter painter, string label, float size, float width) =>
+        MathF.Min(size, size * width / MathF.Max(1, painter.WidthOf(label, size)));
 
     public static Vector2 Centre(Rectangle rect) => new(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
 

@@ -8,7 +8,9 @@ namespace Sprinkles.Desktop;
 /// Unicode bidirectional algorithm for one line without embeddings. Letters are strong (Arabic and Hebrew right
 /// to left, the rest left to right); numbers (with their separators, signs and units such as "%") after
 /// right-to-left letters, or at the start of a right-to-left line, run left to right inside them; marks take their letter's side; spaces and punctuation between two
-/// runs of one direction join them, else take the line's. Each run is then shaped in its own direction.
+/// runs of one direction join them, else take the line's. Each run is then shaped in its own direction. A line
+/// with no right-to-left letter runs left to right in a right-to-left language too: an English paragraph or a
+/// folder's path on an Arabic page keeps its full stop and its slashes where they are written.
 /// </summary>
 public static class BidiRuns
 {
@@ -46,6 +48,11 @@ public static class BidiRuns
                 kinds[i + u] = kind;
             }
             i += rune.Utf16SequenceLength;
+        }
+        if (rightToLeft && Array.IndexOf(kinds, Kind.Right) < 0)
+        {
+            rightToLeft = false;
+            paragraph = 0;
         }
         var levels = new int[n];
         // Marks and numbers first: a mark is its letter's, a number is right-to-left's after one (or at a right-to-left line's start).
@@ -176,9 +183,16 @@ public static class BidiRuns
     private static bool IsTerminator(char c) => c is '%' or '\u066A' or '\u2030' or '#' or '\u00B0' or '+' or '-'
         || CharUnicodeInfo.GetUnicodeCategory(c) == UnicodeCategory.CurrencySymbol;
 
+    /// <summary>The left-to-right and right-to-left marks: unseen letters a translation puts where a direction must hold ("(\u200E--kiosk)").</summary>
+    public static bool IsDirectionMark(int c) => c is 0x200E or 0x200F;
+
     private static Kind KindOf(Rune rune)
     {
         int c = rune.Value;
+        if (IsDirectionMark(c))
+        {
+            return c == 0x200E ? Kind.Left : Kind.Right;
+        }
         if (c is (>= 0x0590 and <= 0x08FF) or (>= 0xFB1D and <= 0xFDFF) or (>= 0xFE70 and <= 0xFEFF))
         {
             return c is (>= 0x0660 and <= 0x0669) or (>= 0x06F0 and <= 0x06F9) ? Kind.Number

@@ -34,7 +34,7 @@ public sealed unsafe class FontAtlas : IDisposable
     }
 
     /// <summary>The active language's direction: which way lines run, and where a text aligned to its start sits.</summary>
-    public TextDirection Direction { get; }
+    public TextDirection Direction { get; private set; }
 
     /// <summary>Letter spacing at <see cref="BaseSize"/>.</summary>
     public static float Spacing => BaseSize * 0.02f;
@@ -71,14 +71,34 @@ public sealed unsafe class FontAtlas : IDisposable
 
     public Texture2D Texture => _texture;
 
+    /// <summary>
+    /// Main thread, window open: another language from now on, its direction and the glyphs of all its texts
+    /// drawn into the atlas at once, rather than once for each new text as it is first shown.
+    /// </summary>
+    public void Use(IEnumerable<string> texts, TextDirection direction)
+    {
+        Direction = direction;
+        Ready();
+        if (_shaper is { Primary: { } primary } shaper)
+        {
+            Add(GlyphsOf(shaper, primary, texts, direction));
+        }
+    }
+
     /// <summary>Where each glyph of each line is in the atlas; glyphs it lacks are drawn into it first.</summary>
     public GlyphBox[][] BoxesOf(ShapedLine[] lines)
     {
         Ready();
-        var missing = lines.SelectMany(l => l.Glyphs).Select(g => g.Key).Where(k => !_boxes.ContainsKey(k)).ToList();
+        Add(lines.SelectMany(l => l.Glyphs).Select(g => g.Key));
+        return [.. lines.Select(line => line.Glyphs.Select(g => _boxes.GetValueOrDefault(g.Key)).ToArray())];
+    }
+
+    private void Add(IEnumerable<int> glyphs)
+    {
+        var missing = glyphs.Where(k => !_boxes.ContainsKey(k)).ToList();
         if (missing.Count > 0 && _shaper is not null)
         {
-            // A text outside the language's set (a new word): one more drawing of the atlas, once.
+            // A text outside the language's set (a new word), or a new language's: one more drawing of the atlas, once.
             var keys = new HashSet<int>(_keys);
             keys.UnionWith(missing);
             using var atlas = GlyphAtlas.Draw(_shaper, keys);
@@ -94,7 +114,6 @@ public sealed unsafe class FontAtlas : IDisposable
                 Version++;
             }
         }
-        return [.. lines.Select(line => line.Glyphs.Select(g => _boxes.GetValueOrDefault(g.Key)).ToArray())];
     }
 
     // Waits for the glyphs and uploads them, or falls back to Raylib's own font.

@@ -11,7 +11,7 @@ public sealed class TextCache
 
     public TextLayout Get(Text text, FontAtlas font)
     {
-        if (_layouts.TryGetValue(text, out var cached) && cached.Version == text.Version)
+        if (_layouts.TryGetValue(text, out var cached) && cached.Version == text.Version && cached.Layout.Direction == font.Direction)
         {
             return cached.Layout;
         }

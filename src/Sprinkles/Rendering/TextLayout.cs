@@ -26,6 +26,7 @@ public sealed class TextLayout
     {
         Source = text;
         _atlas = atlas;
+        Direction = atlas.Direction;
         var parts = text.Split('\n');
         _widths = new float[parts.Length];
         if (atlas.Shaper is { Primary: { } primary } shaper)
@@ -54,6 +55,9 @@ public sealed class TextLayout
     }
 
     public string Source { get; }
+
+    /// <summary>The direction its lines were shaped in; a change of language lays them out again.</summary>
+    public TextDirection Direction { get; }
 
     public int LineCount => _widths.Length;
 

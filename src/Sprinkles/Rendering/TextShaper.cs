@@ -133,7 +133,9 @@ public sealed class TextShaper : IDisposable
         for (int i = 0; i < line.Length;)
         {
             var rune = Rune.GetRuneAt(line, i);
-            int face = Rune.IsLetter(rune) || !Has(previous, rune.Value) ? FirstHaving(rune.Value) : previous;
+            // A direction mark draws nothing: it stays with its neighbour, which HarfBuzz hides it in.
+            int face = BidiRuns.IsDirectionMark(rune.Value) ? previous
+                : Rune.IsLetter(rune) || !Has(previous, rune.Value) ? FirstHaving(rune.Value) : previous;
             for (int u = 0; u < rune.Utf16SequenceLength; u++)
             {
                 faces[i + u] = face;

@@ -1,3 +1,4 @@
+using Sprinkles.Engine;
 using Sprinkles.Game;
 
 namespace Sprinkles.Desktop;
@@ -5,7 +6,7 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// What settings.json holds: the remembered window, the sound and music switches, the grown-ups' choices
 /// (volumes, house ads, kiosk mode and its lock, tap to play, one-switch play and its pace, reduce motion, the
-/// play-time limit, kiosk idle minutes) and the addresses the menu opens.
+/// play-time limit, kiosk idle minutes, language) and the addresses the menu opens.
 /// </summary>
 public sealed record DesktopSettings
 {
@@ -60,4 +61,7 @@ public sealed record DesktopSettings
     public int KioskIdleMinutes { get; init; } = 3;
 
     public GameLinks Addresses { get; init; } = GameLinks.Defaults;
+
+    /// <summary>The language the corner chose; null for the system's.</summary>
+    public Language? Language { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// settings.json: a JSON object (comments allowed) with windowWidth, windowHeight, fullscreen, sound, music,
 /// ads, musicVolume, effectsVolume, kiosk, kioskLocked, tapToPlay, oneSwitch, oneSwitchStepMs, reduceMotion, playTimeMinutes, kioskIdleMinutes,
-/// privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. Only a plain
+/// language, privacyUrl, rateUrl and developerUrl. Keys it does not know are kept when it is written back. Only a plain
 /// file of sane size is read; one that cannot be read as it is (not JSON, not UTF-8, not an object, a key twice) is set
 /// aside with its bytes and one notice, and the run goes on with every key that could be read.
 /// The machine's own file (<paramref name="system"/>) gives the defaults and the keys it locks, which this file cannot change.
@@ -79,6 +79,7 @@ public sealed class SettingsFile(string path, ILog log, SystemSettings? system =
             ReduceMotion = ReadBool("reduceMotion", settings.ReduceMotion),
             PlayTimeMinutes = PlayTime.Limit(ReadInt("playTimeMinutes", settings.PlayTimeMinutes, 0, PlayTime.MaxMinutes)),
             KioskIdleMinutes = ReadInt("kioskIdleMinutes", settings.KioskIdleMinutes, KioskIdle.MinMinutes, KioskIdle.MaxMinutes),
+            Language = ReadLanguage("language", settings.Language),
             Addresses = new GameLinks(
                 ReadUrl("privacyUrl", settings.Addresses.PrivacyUrl),
                 ReadUrl("rateUrl", settings.Addresses.RateUrl),
@@ -117,6 +118,13 @@ public sealed class SettingsFile(string path, ILog log, SystemSettings? system =
         Set("reduceMotion", choices.ReduceMotion);
         Set("playTimeMinutes", choices.PlayTimeMinutes);
         Set("kioskIdleMinutes", choices.KioskIdleMinutes);
+        Write();
+    }
+
+    /// <summary>Writes the language the corner chose, keeping every other key as it was.</summary>
+    public void SaveLanguage(Language language)
+    {
+        Set("language", language.Code);
         Write();
     }
 
@@ -291,6 +299,17 @@ public sealed class SettingsFile(string path, ILog log, SystemSettings? system =
             return "";
         }
         WarnIfPresent(key, "an absolute https address, or \"\" for none");
+        return fallback;
+    }
+
+    // A code we have a table for; anything else leaves the choice to the system.
+    private Language? ReadLanguage(string key, Language? fallback)
+    {
+        if (_root[key] is JsonValue value && value.TryGetValue(out string? code) && Language.Find(code) is { } language)
+        {
+            return language;
+        }
+        WarnIfPresent(key, "one of " + string.Join(", ", Language.All.Select(l => l.Code)) + " (or left out for the system's language)");
         return fallback;
     }
 

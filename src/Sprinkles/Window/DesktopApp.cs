@@ -23,10 +23,13 @@ public sealed class DesktopApp
     private readonly DesktopLifetime _lifetime = new();
     private readonly SwitchMemory _switches;
     private readonly UserFolders _folders;
+    private readonly Words _words;
+    private readonly Language _language;
     private GrownUpsCorner? _grownUps;
 
-    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders, SystemSettings system)
+    private DesktopApp(CommandLineOptions options, DesktopLog log, AssetFolder assets, SettingsFile settingsFile, UserFolders folders, SystemSettings system, Words words)
     {
+        _words = words;
         _folders = folders;
         _album = new AlbumFolder(folders.Album, log);
         _options = options;
@@ -44,6 +47,7 @@ public sealed class DesktopApp
             log.Warn($"--one-switch is left aside: {system.Path} locks one-switch play {(_choices.OneSwitch ? "on" : "off")}");
         }
         _switches = new SwitchMemory(settingsFile);
+        _language = LanguageChoice.For(options.Language, _settings.Language, SystemLanguage.OfThisComputer, log);
     }
 
     private sealed record Boot(GameEngine? Engine, SceneFiles? Scenes, int Code, string? Message);
@@ -64,7 +68,9 @@ public sealed class DesktopApp
             return ExitCodes.Failed;
         }
         // Nothing before the window needs the scene list, and the first scene waits for it: read from here on.
-        var sceneList = Task.Run(() => startup.Time("scene list", () => new SceneFiles(assets.Root, GameComponents.CreateRegistry())));
+        // The run's table goes in once the settings have said which language it is, before the first scene is built.
+        var words = Words.Unread();
+        var sceneList = Task.Run(() => startup.Time("scene list", () => new SceneFiles(assets.Root, GameComponents.CreateRegistry(), words)));
         if (MakeFolders(options) is not { } folders)
         {
             return ExitCodes.Failed;
@@ -88,7 +94,7 @@ public sealed class DesktopApp
             }
             var system = SystemSettings.Load(
                 UserFolders.SystemSettingsFile(Platform, Environment.GetEnvironmentVariable, Environment.GetFolderPath, p => FileNode.At(p).Kind != FileNodeKind.Missing), log);
-            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log, system), folders, system);
+            var app = new DesktopApp(options, log, assets, new SettingsFile(folders.SettingsFile, log, system), folders, system, words);
             var preferences = PreferenceStore.Open(folders.PreferencesFile, log);
             startup.Add("folders, log, settings, saves", settingUp, StartupTimes.Now);
             return app.Run(preferences, startup, displayProbe, sceneList);
@@ -154,15 +160,27 @@ public sealed class DesktopApp
 
     private int Run(PreferenceStore preferences, StartupTimes startup, X11Probe? displayProbe, Task<SceneFiles> sceneList)
     {
+        // Before the font's worker starts, which draws the glyphs of the language's texts (ShownTexts).
+        try
+        {
+            _words.Use(startup.Time("language table", () => TextTable.Load(_assets.Root, _language, _log)));
+            _log.Info($"language {_words.Language.Code}");
+        }
+        catch (SceneDataException e)
+        {
+            Console.Error.WriteLine($"sprinkles: {e.Message}");
+            return ExitCodes.Failed;
+        }
         var (width, height, fullscreen) = AskedWindow();
         // Declared first, so it closes after everything that gives back textures and sounds.
         using var window = new GameWindow(_log);
         // While the window opens on this thread, workers render the font, read the scene list, open the audio
         // device and prepare the first scene with its pictures.
-        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup);
+        using var parts = new DesktopParts(_assets, _log, Letterbox.For(width, height).Scale, _folders.Cache, startup, _words);
         SetVolumes(parts.Audio);
         parts.Audio.Silent = _options.NoSound;
         GameEngine? engine = null;
+        GrownUpsCornerOverlay? corner = null;
         SwitchScan? scan = null;
         var overlays = new DesktopOverlays(
             _choices,
@@ -175,13 +193,16 @@ public sealed class DesktopApp
             settled: () => _settingsFile.SaveChoices(_choices),
             startAgain: () => FreshStart.Run(engine!),
             betweenScenes: () => engine?.Scenes.IsLoading == true,
-            new AboutPage(_folders, AppContext.BaseDirectory, new BrowserLauncher(_log).OpenFolder, () => _choices.Kiosk),
-            _log);
+            new AboutPage(_folders, AppContext.BaseDirectory, new BrowserLauncher(_log).OpenFolder, () => _choices.Kiosk, _words),
+            _log,
+            new LanguagePage(_words, language => ChooseLanguage(language, engine, parts.Font, corner)));
+        corner = overlays.Corner;
+        corner.Direction = _words.Language.Direction;
         // Its cards give their textures back before the pictures' and the window's.
         using var cards = new AlbumCards(_log);
         overlays.AddAlbum(
             new AlbumOverlay(_album, cards, _log),
-            new AlbumCornerPage(_album, cards, folder => new BrowserLauncher(_log).OpenFolder(folder), _log, () => _choices.Kiosk));
+            new AlbumCornerPage(_album, cards, folder => new BrowserLauncher(_log).OpenFolder(folder), _log, () => _choices.Kiosk, _words));
         _camera = new CakeCamera(parts.Renderer, _album, _log, turned => overlays.Album!.Open(_clock.NowSeconds, turned));
         var booting = Task.Run(() => BootGame(parts, overlays, preferences, startup, sceneList));
         if (displayProbe is not null)
@@ -238,6 +259,28 @@ public sealed class DesktopApp
         return (_options.WindowWidth ?? _settings.WindowWidth,
             _options.WindowHeight ?? _settings.WindowHeight,
             _options.Fullscreen || (!fromCommandLine && _settings.Fullscreen));
+    }
+
+    // The corner's choice: shown at once, on the overlays and in the scene, in its direction and with its glyphs,
+    // and kept for the next start.
+    private void ChooseLanguage(Language language, GameEngine? engine, FontAtlas font, GrownUpsCornerOverlay? corner)
+    {
+        try
+        {
+            _words.Use(TextTable.Load(_assets.Root, language, _log));
+        }
+        catch (SceneDataException e)
+        {
+            _log.Warn($"{e.Message}; the language stays as it was");
+            return;
+        }
+        font.Use(ShownTexts.Of(_words), _words.Language.Direction);
+        corner?.Direction = _words.Language.Direction;
+        if (engine?.ActiveScene is { } scene)
+        {
+            Words.Reword(scene);
+        }
+        _settingsFile.SaveLanguage(language);
     }
 
     private void SetVolumes(RaylibAudio audio) => audio.SetVolumes(_choices.MusicVolume / 100f, _choices.EffectsVolume / 100f);

@@ -12,10 +12,11 @@ public sealed class DesktopParts : IDisposable
     /// <param name="windowScale">The scale the first scene's pictures are drawn for; a fullscreen window's is known
     /// only once it is open, and its pictures are redrawn for it then.</param>
     /// <param name="cache">The user's cache folder, where the first scene's pictures are kept as drawn.</param>
-    public DesktopParts(AssetFolder assets, ILog log, float windowScale, string cache, StartupTimes startup)
+    /// <param name="words">The run's language: the font's worker draws the glyphs of every text it can show.</param>
+    public DesktopParts(AssetFolder assets, ILog log, float windowScale, string cache, StartupTimes startup, Words words)
     {
         // Workers render the font's glyphs, and the vector library warms up on the icon.
-        Font = FontAtlas.Prepare(assets.Font(FontAtlas.FileName), log, startup: startup);
+        Font = FontAtlas.Prepare(assets.Font(FontAtlas.FileName), log, ShownTexts.Of(words).ToList(), words.Language.Direction, startup);
         Svgs = new SvgPictures(assets, log);
         Icon = Task.Run(() => startup.Time("window icon drawn", () => WindowIcon.Draw(Svgs)));
         Audio = new RaylibAudio(assets, log);

@@ -8,6 +8,7 @@ namespace Sprinkles.Tests.Album;
 public sealed class AlbumCornerPageTests : IDisposable
 {
     private const double Now = 5.0;
+    private static readonly Words English = TestWords.In(Language.English);
     private static readonly DateTime Monday = new(2027, 1, 4, 9, 30, 0);
 
     private readonly TempFolder _temp = new();
@@ -35,7 +36,7 @@ public sealed class AlbumCornerPageTests : IDisposable
         // A corner of many rows shows them on pages, turned by numbered tabs: the one with the album's row.
         foreach (var tab in inCorner.Plates.Where(p => p.Label.All(char.IsAsciiDigit)).ToArray())
         {
-            if (inCorner.Labels.Any(l => l.Text == AlbumCornerPage.Title))
+            if (inCorner.Labels.Any(l => l.Text == English[AlbumCornerPage.TitleKey]))
             {
                 break;
             }
@@ -43,9 +44,9 @@ public sealed class AlbumCornerPageTests : IDisposable
             inCorner = RecordingPainter.Frame(corner, Now + 1);
         }
         inCorner.AssertEverythingLiesOnTheCard();
-        Assert.Contains(inCorner.Labels, l => l.Text == AlbumCornerPage.Title);
+        Assert.Contains(inCorner.Labels, l => l.Text == English[AlbumCornerPage.TitleKey]);
 
-        Tap(stack, inCorner.PlateCentre(AlbumCornerPage.RowButton));
+        Tap(stack, inCorner.PlateCentre(English[AlbumCornerPage.RowButtonKey]));
         Assert.True(albumPage.IsOpen);
         albumPage.WaitUntilRead();
         var page = Frame(albumPage);
@@ -68,11 +69,11 @@ public sealed class AlbumCornerPageTests : IDisposable
 
     // Each removal is asked once more; "Keep" or the back key leave every cake, "Remove" deletes the files.
     [Theory]
-    [InlineData(AlbumCornerPage.RemoveOne, AlbumCornerPage.Keep, 3)]
-    [InlineData(AlbumCornerPage.RemoveOne, "the back key", 3)]
-    [InlineData(AlbumCornerPage.RemoveOne, AlbumCornerPage.Remove, 2)]
-    [InlineData(AlbumCornerPage.RemoveAll, AlbumCornerPage.Keep, 3)]
-    [InlineData(AlbumCornerPage.RemoveAll, AlbumCornerPage.Remove, 0)]
+    [InlineData(AlbumCornerPage.RemoveOneKey, AlbumCornerPage.KeepKey, 3)]
+    [InlineData(AlbumCornerPage.RemoveOneKey, "the back key", 3)]
+    [InlineData(AlbumCornerPage.RemoveOneKey, AlbumCornerPage.RemoveKey, 2)]
+    [InlineData(AlbumCornerPage.RemoveAllKey, AlbumCornerPage.KeepKey, 3)]
+    [InlineData(AlbumCornerPage.RemoveAllKey, AlbumCornerPage.RemoveKey, 0)]
     public void RemovingCakesAsksOnceMoreAndOnlyThenDeletesThem(string button, string answer, int left)
     {
         var cakes = Cakes(3);
@@ -81,11 +82,11 @@ public sealed class AlbumCornerPageTests : IDisposable
         // The middle cake is the one on the page.
         Tap(page, OlderArrow(Frame(page)));
 
-        Tap(page, Frame(page).PlateCentre(button));
+        Tap(page, Frame(page).PlateCentre(English[button]));
         var question = Frame(page);
-        Assert.Contains(question.Labels, l => l.Text == (button == AlbumCornerPage.RemoveAll ? "Remove every cake?" : "Remove this cake?"));
+        Assert.Contains(question.Labels, l => l.Text == (button == AlbumCornerPage.RemoveAllKey ? "Remove every cake?" : "Remove this cake?"));
         Assert.Equal(3, cakes.Count(File.Exists));
-        if (button == AlbumCornerPage.RemoveOne)
+        if (button == AlbumCornerPage.RemoveOneKey)
         {
             // The grown-up sees which cake the question is about.
             Assert.Equal(cakes[1], _cards.PathOf(Assert.Single(question.Photos).Texture));
@@ -98,13 +99,13 @@ public sealed class AlbumCornerPageTests : IDisposable
         }
         else
         {
-            Tap(page, question.PlateCentre(answer));
+            Tap(page, question.PlateCentre(English[answer]));
         }
 
         Assert.Equal(left, cakes.Count(File.Exists));
         Assert.True(File.Exists(_temp.File("album/holiday.png")));
         var after = Frame(page);
-        Assert.Contains(after.Labels, l => l.Text == AlbumCornerPage.Title);
+        Assert.Contains(after.Labels, l => l.Text == English[AlbumCornerPage.TitleKey]);
         if (left == 2)
         {
             Assert.False(File.Exists(cakes[1]));
@@ -115,7 +116,7 @@ public sealed class AlbumCornerPageTests : IDisposable
         {
             Assert.Contains(after.Pictures, p => p.Name == AlbumBook.EmptyPicture);
             // Nothing left to remove: the buttons do nothing.
-            Tap(page, after.PlateCentre(AlbumCornerPage.RemoveAll));
+            Tap(page, after.PlateCentre(English[AlbumCornerPage.RemoveAllKey]));
             Assert.Equal(AlbumCornerPage.Target.None, page.Confirming);
         }
     }
@@ -129,10 +130,32 @@ public sealed class AlbumCornerPageTests : IDisposable
         Cakes(1);
         var page = Opened(() => kiosk);
 
-        Tap(page, Frame(page).PlateCentre(AlbumCornerPage.OpenFolder));
+        Tap(page, Frame(page).PlateCentre(English[AlbumCornerPage.OpenFolderKey]));
 
         Assert.Equal(kiosk ? [] : [_temp.File("album")], _opened);
         Assert.Contains(Frame(page).Labels, l => l.Text.EndsWith("album", StringComparison.Ordinal));
+    }
+
+    // Right to left the page is mirrored like the corner under it, and a press lands on what is drawn there.
+    [Fact]
+    public void InArabicThePageIsMirroredAndPressedWhereItIsDrawn()
+    {
+        Cakes(2);
+        var arabic = TestWords.In("ar");
+        var page = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog(), words: arabic);
+        page.Open();
+        page.WaitUntilRead();
+        var english = new AlbumCornerPage(Folder(), _cards, _opened.Add, new RecordingLog(), words: English);
+        english.Open();
+        english.WaitUntilRead();
+        // "Remove this cake" leads on the reader's side: the right, where "Open folder" stands in English.
+        var removeOne = Frame(page).PlateCentre(arabic[AlbumCornerPage.RemoveOneKey]);
+        Assert.Equal(MirroredPainter.Mirror(Frame(english).PlateCentre(English[AlbumCornerPage.RemoveOneKey])), removeOne);
+
+        Tap(page, removeOne);
+
+        Assert.Equal(AlbumCornerPage.Target.RemoveOne, page.Confirming);
+        Assert.Empty(_opened);
     }
 
     private AlbumFolder Folder() => new(_temp.File("album"), new RecordingLog());

@@ -13,6 +13,8 @@ public sealed class AboutPageTests
 {
     private const double Now = 5.0;
 
+    private static readonly Words English = TestWords.In(Language.English);
+
     // The cards' titles are this size or more; every other text is smaller.
     private const float TitleSize = 56;
 
@@ -30,10 +32,11 @@ public sealed class AboutPageTests
         var frame = RecordingPainter.Frame(OpenAbout(Page(folder, folder)), Now + 1);
         var texts = frame.Labels.Select(l => l.Text).ToList();
 
-        Assert.Contains(AboutPage.Title, texts);
+        var english = TestWords.In(Language.English);
+        Assert.Contains(english[AboutPage.TitleKey], texts);
         Assert.Contains(texts, t => t.Contains(ProgramVersion.Number, StringComparison.Ordinal) && t.Contains("Sprinkles", StringComparison.Ordinal));
-        int privacy = texts.IndexOf(AboutPage.PrivacyHeading);
-        int places = texts.IndexOf(AboutPage.PlacesHeading);
+        int privacy = texts.IndexOf(english[AboutPage.PrivacyHeadingKey]);
+        int places = texts.IndexOf(english[AboutPage.PlacesHeadingKey]);
         string shown = string.Join(' ', texts[(privacy + 1)..places]);
         string repository = string.Join(' ', AboutPage.Paragraphs(File.ReadAllText(RepositoryPrivacy())));
         Assert.Equal(repository, shown);
@@ -74,9 +77,9 @@ public sealed class AboutPageTests
     // The album's button hands its folder, as it is, to the file manager, once until that has answered, and the page
     // says what came of it; in kiosk mode nothing leaves the game, a file manager neither.
     [Theory]
-    [InlineData(false, true, AboutPage.Opened)]
-    [InlineData(false, false, AboutPage.NotOpened)]
-    [InlineData(true, true, AboutPage.NotInKiosk)]
+    [InlineData(false, true, AboutPage.OpenedKey)]
+    [InlineData(false, false, AboutPage.NotOpenedKey)]
+    [InlineData(true, true, AboutPage.NotInKioskKey)]
     public void TheAlbumsButtonOpensItsFolderAndThePageSaysWhatCameOfIt(bool kiosk, bool opens, string said)
     {
         var asked = new List<string>();
@@ -87,7 +90,7 @@ public sealed class AboutPageTests
             asked.Add(folder);
             return answer.Task;
         }, () => kiosk));
-        var open = RecordingPainter.Frame(corner, Now + 1).PlateCentre(AboutPage.OpenAlbumLabel);
+        var open = RecordingPainter.Frame(corner, Now + 1).PlateCentre(English[AboutPage.OpenAlbumKey]);
 
         Tap(corner, open);
         Tap(corner, open);
@@ -96,8 +99,8 @@ public sealed class AboutPageTests
         var frame = RecordingPainter.Frame(corner, Now + 1);
 
         Assert.Equal(kiosk ? [] : [folders.Album], asked);
-        Assert.Equal(kiosk ? AboutPage.NotInKiosk : AboutPage.Opening, meanwhile);
-        Assert.Equal(said, StatusOf(frame));
+        Assert.Equal(English[kiosk ? AboutPage.NotInKioskKey : AboutPage.OpeningKey], meanwhile);
+        Assert.Equal(English[said], StatusOf(frame));
         Assert.True(corner.IsShowingAbout);
         frame.AssertEverythingLiesOnTheCard();
         AssertEveryTextReads(frame);
@@ -127,7 +130,7 @@ public sealed class AboutPageTests
         grownUps.ShowPrivacy(() => shown++);
         GateTests.Answer(gate, Now + 1);
         Assert.Equal((true, true, 1), (corner.IsOpen, corner.IsShowingAbout, shown));
-        Assert.Contains(RecordingPainter.Frame(corner, Now + 2).Labels, l => l.Text == AboutPage.PrivacyHeading);
+        Assert.Contains(RecordingPainter.Frame(corner, Now + 2).Labels, l => l.Text == English[AboutPage.PrivacyHeadingKey]);
         corner.Back(Now + 2);
         Assert.False(corner.IsOpen);
     }
@@ -179,7 +182,8 @@ public sealed class AboutPageTests
     }
 
     private static string? StatusOf(RecordingPainter frame) =>
-        frame.Labels.Select(l => l.Text).LastOrDefault(t => t is AboutPage.Opening or AboutPage.Opened or AboutPage.NotOpened or AboutPage.NotInKiosk);
+        frame.Labels.Select(l => l.Text).LastOrDefault(t =>
+            new[] { AboutPage.OpeningKey, AboutPage.OpenedKey, AboutPage.NotOpenedKey, AboutPage.NotInKioskKey }.Any(key => English[key] == t));
 
     /// <summary>Every text reads on the card's cream: a title as large text, the rest as running text.</summary>
     internal static void AssertEveryTextReads(RecordingPainter frame)

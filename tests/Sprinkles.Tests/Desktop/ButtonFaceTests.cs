@@ -18,17 +18,39 @@ public sealed class ButtonFaceTests
     // How far inside the plate's edge everything on it stays.
     private const float Margin = 8;
 
-    [Theory]
-    [InlineData(1, "Panels/Exit", "Yes")]
-    [InlineData(1, "Panels/Exit", "No")]
-    [InlineData(1, "Panels/Consent", "Accept")]
-    [InlineData(1, "Panels/Consent", "Read")]
-    [InlineData(1, "Panels/Rate", "Rate")]
-    [InlineData(1, "Panels/Rate", "Later")]
-    [InlineData(7, "RestartPanel", "Card/TryAgain")]
-    public void WhatAWideButtonCarriesSitsOnItsPlate(int scene, string panel, string button)
+    private static readonly (int Scene, string Panel, string Button)[] Buttons =
+    [
+        (1, "Panels/Exit", "Yes"),
+        (1, "Panels/Exit", "No"),
+        (1, "Panels/Consent", "Accept"),
+        (1, "Panels/Consent", "Read"),
+        (1, "Panels/Rate", "Rate"),
+        (1, "Panels/Rate", "Later"),
+        (7, "RestartPanel", "Card/TryAgain"),
+    ];
+
+    // Every wide button in every language: a longer word must still clear the rounded ends.
+    public static TheoryData<int, string, string, string> ButtonsInEveryLanguage
     {
-        var host = TestGame.Start(scene);
+        get
+        {
+            var data = new TheoryData<int, string, string, string>();
+            foreach (var (scene, panel, button) in Buttons)
+            {
+                foreach (var language in Language.All)
+                {
+                    data.Add(scene, panel, button, language.Code);
+                }
+            }
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ButtonsInEveryLanguage))]
+    public void WhatAWideButtonCarriesSitsOnItsPlate(int scene, string panel, string button, string language)
+    {
+        var host = TestGame.Start(scene, words: TestWords.In(language));
         if (host.Scene.Find("Panels/Consent") is { } consent)
         {
             consent.SetActive(false);

@@ -79,6 +79,28 @@ public sealed class DesktopProgramTests
         Assert.DoesNotContain("   at ", result.Stderr);
     }
 
+    // A language the game has no table for, or whose table is broken, is said once and the game plays in
+    // English; a broken English table, the source of every text, stops the start at its file and line.
+    [SkippableTheory]
+    [InlineData("tlh", null, 0, "--language tlh: there is no table for it")]
+    [InlineData("fr", "fr.po", 0, "languages/fr.po:2: msgstr with no msgid before it; the texts show in English")]
+    [InlineData("fr", "en.po", 1, "sprinkles: languages/en.po:2: msgstr with no msgid before it")]
+    public void ALanguageThatCannotBeShownIsSaidOnce(string language, string? broken, int exitCode, string said)
+    {
+        using var data = new TempFolder();
+        string program = DesktopProgram.CopyInto(Directory.CreateDirectory(data.File("program")).FullName);
+        if (broken is not null)
+        {
+            File.WriteAllText(Path.Combine(Path.GetDirectoryName(program)!, "assets", "languages", broken), "# broken\nmsgstr \"x\"\n");
+        }
+
+        var result = RunInAWindow(data, ["--scene", "1", "--frames", "5", "--language", language], program: program);
+
+        Assert.True(result.ExitCode == exitCode, result.ToString());
+        string line = Assert.Single(result.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.Contains("audio device"));
+        Assert.Contains(said, line, StringComparison.Ordinal);
+    }
+
     // A crash used to leave nothing in the log for whoever started the game to find.
     [SkippableFact]
     public void AnInstallWithoutItsWindowLibraryStopsWithTheErrorInTheLogAndOneLineSayingWhere()

@@ -7,6 +7,8 @@ namespace Sprinkles.Tests.Desktop;
 
 public sealed class GateTests
 {
+    private static readonly Words English = TestWords.In(Language.English);
+
     private readonly ITestOutputHelper _output;
 
     public GateTests(ITestOutputHelper output)
@@ -23,7 +25,7 @@ public sealed class GateTests
     [InlineData(0, "zero")]
     public void NumbersAreSpelledOut(int number, string words)
     {
-        Assert.Equal(words, NumberWords.Of(number));
+        Assert.Equal(words, NumberWords.Of(number, Language.English));
     }
 
     [Fact]
@@ -33,7 +35,7 @@ public sealed class GateTests
         {
             var passing = new GateChallenge(new Random(seed));
             int first = passing.Answer;
-            Assert.Contains(NumberWords.Of(first), passing.Question);
+            Assert.Contains(NumberWords.Of(first, Language.English), passing.Question(English));
             // Compound numbers only: the words have to be read.
             Assert.InRange(first, 21, 99);
             Assert.NotEqual(0, first % 10);
@@ -73,7 +75,7 @@ public sealed class GateTests
         double now = 0;
         for (int opening = 0; opening < Openings; opening++)
         {
-            gate.Ask("To open a web page", () => passed++, now);
+            gate.Ask(GatedLinkOpener.OpenPageReason, () => passed++, now);
             while (gate.IsOpen)
             {
                 now += 0.25;
@@ -89,7 +91,7 @@ public sealed class GateTests
 
         bool grownUpPassed = false;
         double opened = now += 10;
-        gate.Ask("To open a web page", () => grownUpPassed = true, now);
+        gate.Ask(GatedLinkOpener.OpenPageReason, () => grownUpPassed = true, now);
         for (int round = 0; round < GateChallenge.Rounds; round++)
         {
             now += 2.5;
@@ -255,7 +257,7 @@ public sealed class GateTests
     public void EveryKeyOfTheQuestionIsDrawnOnItsCardAndInsideTheCanvas(string state, int rightDigits)
     {
         var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(11));
-        gate.Ask("To open a web page", () => { }, 0);
+        gate.Ask(GatedLinkOpener.OpenPageReason, () => { }, 0);
         for (int i = 0; i < rightDigits; i++)
         {
             Tap(gate, Key(gate, gate.Challenge!.Wanted(gate.Challenge.TypedCount), 1.0), 1.0);
@@ -289,9 +291,9 @@ public sealed class GateTests
     public void TheQuestionShowsItsReasonItsNumberAndTheDigitsTypedAndAWrongDigitFadesIt()
     {
         var gate = new ParentalGateOverlay(new RecordingLog(), () => new Random(4));
-        gate.Ask("To open a web page", () => { }, 0);
+        gate.Ask(GatedLinkOpener.OpenPageReason, () => { }, 0);
         var challenge = gate.Challenge!;
-        string firstQuestion = challenge.Question;
+        string firstQuestion = challenge.Question(English);
         string Digit(int d) => d.ToString(CultureInfo.InvariantCulture);
         var slotDigits = (RecordingPainter frame) => frame.Labels.Where(l => l.Text.Length == 1 && char.IsAsciiDigit(l.Text[0])).Select(l => l.Text);
 
@@ -313,8 +315,8 @@ public sealed class GateTests
         Assert.True(bar.X > OverlayPainter.Middle);
         Tap(gate, Key(gate, challenge.Wanted(1), 1.0), 1.0);
         var second = RecordingPainter.Frame(gate, 1.0);
-        Assert.NotEqual(firstQuestion, challenge.Question);
-        Assert.Contains(second.Labels, l => l.Text == challenge.Question);
+        Assert.NotEqual(firstQuestion, challenge.Question(English));
+        Assert.Contains(second.Labels, l => l.Text == challenge.Question(English));
         Assert.Empty(slotDigits(second));
         Assert.DoesNotContain(second.Plates, p => p.Pressed);
 

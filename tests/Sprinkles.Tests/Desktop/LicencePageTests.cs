@@ -178,7 +178,7 @@ public sealed class LicencePageTests : IDisposable
             AboutPageTests.Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("About"));
         }
 
-        AboutPageTests.Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre(AboutPage.LicenceFiles[licence].Label));
+        AboutPageTests.Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre(TestWords.In(Language.English)[AboutPage.LicenceFiles[licence].LabelKey]));
         Assert.Equal(AboutPage.LicenceFiles[licence].File, about.Showing?.FileName);
         Assert.Contains(RecordingPainter.Frame(corner, Now + 1).Labels, l => l.Text == "The licence's text.");
         void StepBack()

@@ -50,6 +50,49 @@ public sealed class MirroredCornerTests
         Assert.True(choices.MusicVolume > 50, $"{choices.MusicVolume}");
     }
 
+    // What the card hands on to its pages is pressed where it is drawn too: the second page's tab, the About
+    // page's album button, a licence's close button (a licence reads left to right), a language on the Language page.
+    [Fact]
+    public void RightToLeftTheTabsTheAboutPagesButtonAndTheLanguagesArePressedWhereTheyAreDrawn()
+    {
+        var words = TestWords.In(Language.English);
+        var asked = new List<string>();
+        var chosen = new List<Language>();
+        var about = new AboutPage(UserFolders.InOne("sprinkles-data"), "sprinkles-program", folder =>
+        {
+            asked.Add(folder);
+            return Task.FromResult(true);
+        }, words: words);
+        var corner = new GrownUpsCornerOverlay(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, about, new RecordingLog(),
+            new LanguagePage(words, chosen.Add))
+        {
+            Direction = TextDirection.RightToLeft,
+        };
+        corner.Open(Now);
+
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("2"));
+        Assert.Equal(1, corner.Page);
+        corner.Back(Now + 1);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("About"));
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre(words[AboutPage.OpenAlbumKey]));
+        Assert.Single(asked);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre(words[AboutPage.LicenceFiles[0].LabelKey]));
+        var licence = RecordingPainter.Frame(corner, Now + 1);
+        Assert.True(licence.CloseButton.X > OverlayPainter.Middle);
+        Tap(corner, licence.CloseButton);
+        Assert.Equal((true, null), (corner.IsShowingAbout, about.Showing));
+        corner.Back(Now + 1);
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("English"));
+        Tap(corner, RecordingPainter.Frame(corner, Now + 1).PlateCentre("Deutsch"));
+        Assert.Equal(["de"], chosen.Select(l => l.Code));
+    }
+
+    private static void Tap(GrownUpsCornerOverlay corner, Vector2 at)
+    {
+        corner.PointerDown(at, Now + 1);
+        corner.PointerUp(at, Now + 1);
+    }
+
     private static GrownUpsCornerOverlay Open(TextDirection direction, GrownUpsChoices choices)
     {
         var corner = new GrownUpsCornerOverlay(choices, () => { }, () => { }, () => { }, AboutPageTests.Page(), new RecordingLog())

@@ -24,7 +24,7 @@ public sealed class OverlayStackTests
         overlays.Corner.Open(1);
         var frame = RecordingPainter.Frame(overlays.Corner, 2);
         var adsSwitch = RecordingPainter.Centre(GrownUpsCornerTests.ControlOf(frame, Row.Ads));
-        overlays.Gate.Ask("To open a web page", () => { }, 2);
+        overlays.Gate.Ask(GatedLinkOpener.OpenPageReason, () => { }, 2);
 
         // The question over the corner takes the tap meant for the switch below it, and the first back.
         Assert.True(stack.PointerDown(adsSwitch, Box, 3) & stack.PointerUp(adsSwitch, 3));
@@ -52,7 +52,7 @@ public sealed class OverlayStackTests
     {
         var overlays = new DesktopOverlays(new GrownUpsChoices(new DesktopSettings()), () => { }, () => { }, () => { }, () => false, AboutPageTests.Page(), new RecordingLog());
         var gate = overlays.Gate;
-        gate.Ask("To open a web page", () => { }, 0);
+        gate.Ask(GatedLinkOpener.OpenPageReason, () => { }, 0);
         var wrong = GateTests.Key(gate, (gate.Challenge!.Wanted(0) + 1) % GateChallenge.KeyCount, 1);
         overlays.Stack.PointerDown(wrong, Box, 1);
         overlays.Stack.PointerUp(wrong, 1);

@@ -42,7 +42,7 @@ public sealed class PointerInputTests
         var (host, input, _, gate, seen, _) = Create();
 
         Frame(host, input, down: true, OnPiece);
-        gate.Ask("To open a web page", () => { }, 0);
+        gate.Ask(GatedLinkOpener.OpenPageReason, () => { }, 0);
         Frame(host, input, down: true, new Vector2(700, 500));
         Frame(host, input, down: false, new Vector2(700, 500));
         Frame(host, input, down: true, OnPiece);

@@ -11,18 +11,18 @@ public static class TestGame
     /// <summary>The repository's assets folder, found upwards from the test's output folder.</summary>
     public static string AssetsRoot => Root.Value;
 
-    public static HeadlessHost Start(int buildIndex, PreferenceStore? preferences = null)
+    public static HeadlessHost Start(int buildIndex, PreferenceStore? preferences = null, Words? words = null)
     {
-        var host = Create(preferences);
+        var host = Create(preferences, words);
         host.Start(buildIndex);
         return host;
     }
 
     /// <summary>A host with a fresh run's state, not yet started.</summary>
-    public static HeadlessHost Create(PreferenceStore? preferences = null) => new(Scenes(), preferences);
+    public static HeadlessHost Create(PreferenceStore? preferences = null, Words? words = null) => new(Scenes(words), preferences);
 
-    /// <summary>The build's scene files, read with the game's registry of components.</summary>
-    public static SceneFiles Scenes() => new(AssetsRoot, GameComponents.CreateRegistry());
+    /// <summary>The build's scene files, read with the game's registry of components, in English unless told.</summary>
+    public static SceneFiles Scenes(Words? words = null) => new(AssetsRoot, GameComponents.CreateRegistry(), words);
 
     /// <summary>The preferences of a family that has already said yes to the privacy notice.</summary>
     public static PreferenceStore PrivacyAccepted()

@@ -15,8 +15,8 @@ internal sealed class ChildProgram
         _path = path;
     }
 
-    /// <summary>Runs it to the end; its output, and the most resident memory it had (read while it ran).</summary>
-    public (string Output, double PeakMegabytes) Run(string arguments, TimeSpan timeout)
+    /// <summary>Runs it to the end (and <paramref name="meanwhile"/> beside it); its output, and the most resident memory it had (read while it ran).</summary>
+    public (string Output, double PeakMegabytes) Run(string arguments, TimeSpan timeout, Action? meanwhile = null)
     {
         var start = new ProcessStartInfo(_path, arguments)
         {
@@ -27,6 +27,7 @@ internal sealed class ChildProgram
         using var process = Process.Start(start) ?? throw new InvalidOperationException($"{_path} did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
+        var beside = meanwhile is null ? Task.CompletedTask : Task.Run(meanwhile);
         double peak = 0;
         var watch = Stopwatch.StartNew();
         while (!process.WaitForExit(200))
@@ -38,6 +39,7 @@ internal sealed class ChildProgram
                 throw new TimeoutException($"{Path.GetFileName(_path)} {arguments} ran longer than {timeout.TotalMinutes:0} minutes");
             }
         }
+        beside.Wait();
         if (process.ExitCode != 0)
         {
             throw new InvalidOperationException($"{Path.GetFileName(_path)} {arguments} exited with {process.ExitCode}: {errors.Result}");

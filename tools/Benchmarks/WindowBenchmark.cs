@@ -2,8 +2,10 @@ using System.Diagnostics;
 using System.Formats.Tar;
 using System.Globalization;
 using System.IO.Compression;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Sprinkles.Desktop;
 using Sprinkles.Engine;
 using Sprinkles.Game;
 
@@ -13,7 +15,9 @@ namespace Sprinkles.Benchmarks;
 /// The game's window against a bare Raylib-cs window (tools/BareWindow), both published the way the game ships
 /// (self-contained; native code on Linux, ReadyToRun elsewhere) and run one after the other on this display, so
 /// every figure is a ratio taken in one run: the download, start-up to the first frame, frame times of every
-/// scene, CPU while the menu sits still, and resident memory. Needs a display (under Xvfb, Mesa draws with its software renderer).
+/// scene, each scene's CPU while left alone at three window sizes beside a bare window that only clears and shows
+/// its frames, the time from a click to its first shown frame, and resident memory. Needs a display of at least
+/// 2560 x 1440 without a window manager (Xvfb; Mesa then draws with its software renderer).
 /// </summary>
 internal static class WindowBenchmark
 {
@@ -21,13 +25,23 @@ internal static class WindowBenchmark
     private const int StartupRuns = 7;
     private const int FrameFrames = 600;
     private const int IdleSeconds = 20;
+    private const int StillSeconds = 10;
+    private const double StillTarget = 1.2;
+    private const double MovingTarget = 1.5;
+    private const int Clicks = 10;
+    private const double FrameMilliseconds = 1000.0 / 60;
+    private static readonly string[] StillWindows = ["1280x720", "1920x1080", "2560x1440"];
+
+    // The menu's sound switch, in design units: each click turns its picture over.
+    private static readonly Vector2 SoundSwitch = new(1600, 140);
     private const int SceneChanges = 240;
     // MB: 1.5 x the bare window + the pictures on screen, as the ReadyToRun build's peak was bounded before the
     // native build; its peak is to stay within 0.8 of it.
     private const double LastRoundBound = 205.9;
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(10);
 
-    public static int Run(string repository, int repeats, bool publish, bool autoplay)
+    /// <param name="stillOnly">Only the CPU left alone and the click's latency.</param>
+    public static int Run(string repository, int repeats, bool publish, bool autoplay, bool stillOnly = false)
     {
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -49,11 +63,17 @@ internal static class WindowBenchmark
         {
             Console.WriteLine($"window {Window}, renderer as the display gives it, {repeats} runs of each measurement, medians");
             Console.WriteLine();
-            Download(gameFolder, bareFolder);
-            StartUp(game, bare, scratch.FullName, gameFolder);
-            double pictures = Frames(game, bare, scratch.FullName, repeats, out double bareResident);
-            Idle(game, bare, scratch.FullName, repeats);
-            Memory(game, scratch.FullName, autoplay, bareResident, pictures);
+            if (!stillOnly)
+            {
+                Download(gameFolder, bareFolder);
+                StartUp(game, bare, scratch.FullName, gameFolder);
+                double pictures = Frames(game, bare, scratch.FullName, repeats, out double bareResident);
+                Idle(game, bare, scratch.FullName, repeats);
+                Memory(game, scratch.FullName, autoplay, bareResident, pictures);
+                Console.WriteLine();
+            }
+            Still(game, bare, scratch.FullName, repeats);
+            Latency(game, scratch.FullName);
         }
         finally
         {
@@ -168,6 +188,95 @@ internal static class WindowBenchmark
         Console.WriteLine(F($"  bare window {b:0.0}, game {g:0.0}: {g / b:0.00} times the bare window's (target: within 3)"));
         Console.WriteLine();
     }
+
+    // Each scene left alone (after its opening moves) at each size, beside the bare window that only clears: a
+    // scene that shows nothing new should cost no more than 1.2 times it, one with small animations (the menu's,
+    // the hints' pulses) 1.5 times.
+    private static void Still(ChildProgram game, ChildProgram bare, string scratch, int repeats)
+    {
+        int scenes = new SceneFiles(AssetsFolder.Find(), GameComponents.CreateRegistry()).Count;
+        Console.WriteLine($"left alone at 60 frames a second for {StillSeconds} s, CPU seconds per minute (all threads), beside a bare window that only clears:");
+        int met = 0, measured = 0;
+        foreach (string size in StillWindows)
+        {
+            var bareCpu = new List<double>();
+            for (int i = 0; i < repeats; i++)
+            {
+                bareCpu.Add(ChildProgram.Number(bare.Run($"--window {size} --frames 60 --idle {StillSeconds} --clear-only", Timeout).Output, @"idle cpu: ([\d.]+) s per minute"));
+            }
+            double b = Median(bareCpu);
+            Console.WriteLine(F($"  {size}: clear-only bare window {b:0.0}"));
+            // The splash leaves by itself; every other scene waits for the child. The menu is run as often as the bare window.
+            for (int scene = 1; scene < scenes; scene++)
+            {
+                var runs = new List<string>();
+                for (int i = 0; i < (scene == 1 ? repeats : 1); i++)
+                {
+                    runs.Add(game.Run($"--benchmark --scene {scene} --frames 60 --idle {StillSeconds} --window {size} --data-dir {Consented(scratch)}", Timeout).Output);
+                }
+                double g = Median(runs.Select(o => ChildProgram.Number(o, @"idle cpu: ([\d.]+) s per minute")));
+                double shown = Median(runs.Select(o => ChildProgram.Number(o, @"([\d.]+) shown a second")));
+                double target = shown < 1 ? StillTarget : MovingTarget;
+                bool ok = g <= target * b;
+                met += ok ? 1 : 0;
+                measured++;
+                string name = Between(runs[0], $"scene {scene} ", ":").Trim();
+                Console.WriteLine(F($"    {scene} {name,-12} {g,6:0.0}  {g / b,5:0.00} times, {shown,3:0} frames a second shown (target: within {target}): {(ok ? "met" : "NOT met")}"));
+            }
+        }
+        Console.WriteLine($"  {met} of {measured} met");
+        Console.WriteLine();
+    }
+
+    // Clicks on the menu's sound switch while it sits at 60 frames a second: from each release sent to the frame
+    // that read it (the next one begun: at most a frame's wait) and to that frame shown.
+    private static void Latency(ChildProgram game, string scratch)
+    {
+        using var presses = PressLatency.Open();
+        if (presses is null)
+        {
+            Console.WriteLine("click to its frame: no XTest on this display, left out");
+            return;
+        }
+        var (w, h) = (1280, 720);
+        // Raylib opens the window in the middle of the screen; without a window manager it stays there.
+        var origin = new Vector2((presses.ScreenWidth - w) / 2, (presses.ScreenHeight - h) / 2);
+        var at = origin + Letterbox.For(w, h).ToWindow(SoundSwitch);
+        var sent = new List<long>();
+        string output = game.Run($"--benchmark --scene 1 --frames 60 --idle {StillSeconds} --window {w}x{h} --data-dir {Consented(scratch)}", Timeout, () =>
+        {
+            // After start-up and the idle's settling.
+            Thread.Sleep(TimeSpan.FromSeconds(6));
+            for (int i = 0; i < Clicks; i++)
+            {
+                sent.Add(presses.Click((int)at.X, (int)at.Y));
+                Thread.Sleep(400);
+            }
+        }).Output;
+        var pairs = Between(output, "releases read/shown at (clock ticks):", "\n").Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('/').Select(t => long.Parse(t, CultureInfo.InvariantCulture)).ToArray()).ToList();
+        var total = new List<double>();
+        var waited = new List<double>();
+        foreach (long release in sent)
+        {
+            // The first release the game read after this one was sent.
+            var pair = pairs.Where(p => p[0] >= release).OrderBy(p => p[0]).FirstOrDefault();
+            if (pair is not null)
+            {
+                waited.Add(Milliseconds(pair[0] - release));
+                total.Add(Milliseconds(pair[1] - release));
+            }
+        }
+        int missed = sent.Count - total.Count;
+        double longestWait = waited.Count == 0 ? double.NaN : waited.Max();
+        bool ok = missed == 0 && longestWait <= FrameMilliseconds;
+        Console.WriteLine($"click to its first shown frame, the menu at {w}x{h} ({Clicks} clicks on its sound switch), ms from the release sent:");
+        Console.WriteLine(F($"  to the frame that read it: median {Median(waited):0.0}, most {longestWait:0.0}; to that frame shown: median {Median(total):0.0}, most {(total.Count == 0 ? double.NaN : total.Max()):0.0}{(missed > 0 ? $"; {missed} never shown" : "")}"));
+        Console.WriteLine(F($"  each shown by the next frame begun, within one frame ({FrameMilliseconds:0.0} ms) of the release: {(ok ? "met" : "NOT met")}"));
+        Console.WriteLine();
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 
     private static void Memory(ChildProgram game, string scratch, bool autoplay, double bareResident, double pictures)
     {

@@ -206,11 +206,11 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
         painter.Card(new Rectangle(card.X + dx, card.Y, card.Width, card.Height), 48, Palette.White);
         var area = PhotoArea(dx);
         var (w, h) = PhotoPixels(box);
-        if (cards.Card(picture, w, h) is { } texture)
+        if (cards.Card(picture, w, h) is var (texture, version))
         {
             // The card's pixels at the window's scale, centred in the space for the picture.
             float width = texture.Width / box.Scale, height = texture.Height / box.Scale;
-            painter.Photo(texture, new Rectangle(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height));
+            painter.Photo(texture, version, new Rectangle(area.X + (area.Width - width) / 2, area.Y + (area.Height - height) / 2, width, height));
         }
         painter.Label(picture.Day, new Vector2(card.X + dx + card.Width / 2, card.Y + card.Height - DayRoom / 2 - 6), DaySize, GrownUpsText.Note.Text);
     }

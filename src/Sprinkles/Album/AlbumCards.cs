@@ -18,6 +18,7 @@ public sealed class AlbumCards(ILog log) : IAlbumCards, IDisposable
         public int Height { get; } = height;
         public Task<SKBitmap?> Making { get; } = making;
         public Texture2D? Texture { get; set; }
+        public long Version { get; set; }
 
         // Its pixels have gone to the GPU, or could not.
         public bool Uploaded { get; set; }
@@ -25,8 +26,9 @@ public sealed class AlbumCards(ILog log) : IAlbumCards, IDisposable
 
     private readonly Dictionary<string, Entry> _cards = new(StringComparer.Ordinal);
     private readonly HashSet<string> _keep = new(StringComparer.Ordinal);
+    private long _uploads;
 
-    public Texture2D? Card(AlbumPicture picture, int width, int height)
+    public (Texture2D Texture, long Version)? Card(AlbumPicture picture, int width, int height)
     {
         width = Math.Clamp(width, 1, AlbumFolder.MaxSide);
         height = Math.Clamp(height, 1, AlbumFolder.MaxSide);
@@ -45,7 +47,7 @@ public sealed class AlbumCards(ILog log) : IAlbumCards, IDisposable
             entry = new Entry(width, height, Task.Run(() => Make(path, width, height)));
             _cards[path] = entry;
         }
-        return entry.Texture;
+        return entry.Texture is { } texture ? (texture, entry.Version) : null;
     }
 
     public unsafe void Update()
@@ -74,6 +76,7 @@ public sealed class AlbumCards(ILog log) : IAlbumCards, IDisposable
             Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             entry.Texture = texture;
+            entry.Version = ++_uploads;
         }
     }
 

@@ -5,8 +5,11 @@ namespace Sprinkles.Desktop;
 /// <summary>The album's cards: each picture as a texture made at the size it shows, kept only while it is near the page.</summary>
 public interface IAlbumCards
 {
-    /// <summary>The card of <paramref name="picture"/> fitted into this many pixels; null while it is being made or when it cannot be read.</summary>
-    Texture2D? Card(AlbumPicture picture, int width, int height);
+    /// <summary>
+    /// The card of <paramref name="picture"/> fitted into this many pixels, with its upload's number (new for each
+    /// texture made); null while it is being made or when it cannot be read.
+    /// </summary>
+    (Texture2D Texture, long Version)? Card(AlbumPicture picture, int width, int height);
 
     /// <summary>On the main thread, each frame: the cards made meanwhile go to the GPU.</summary>
     void Update();

@@ -15,6 +15,8 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
 {
     public const float MusicVolume = 0.5f;
 
+    private const int StreamHalfFrames = 8192;
+
     private readonly Dictionary<string, Sound> _sounds = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Wave> _decoded = new(StringComparer.Ordinal);
     private readonly SoundFiles _files = new(assets, log);
@@ -45,6 +47,8 @@ public sealed class RaylibAudio(AssetFolder assets, ILog log) : IEffectsBackend,
         {
             log.Warn("no audio device: the game runs silently");
         }
+        // Each of a stream's two halves holds some 170 ms (Raylib's own 1/30 s): a still window wakes only every 50 ms to refill them.
+        Raylib.SetAudioStreamBufferSizeDefault(StreamHalfFrames);
     }
 
     /// <summary>Loading worker: decodes the scene's effects that are not loaded yet.</summary>

@@ -1,14 +1,18 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Raylib_cs;
 using Sprinkles.Engine;
 
 namespace Sprinkles.Desktop;
 
 /// <summary>
 /// What --benchmark measures, phase after phase in one window: frames of the first scene as fast as they can be
-/// drawn, then (with --idle) CPU time while it sits at 60 frames a second, then (with --scene-changes) resident
-/// memory over many changes of scene through the build, then (with --rewards) the decoration's reward with and
-/// without the album's picture. The start-up before it is an ordinary one.
+/// drawn, then (with --idle) CPU time while it sits at 60 frames a second (after a few seconds for the scene's
+/// opening moves), with when each release of the mouse button that came meanwhile was read and first shown (the
+/// window benchmark presses and times them), then (with --scene-changes) resident memory over many changes of scene
+/// through the build, then (with --rewards) the decoration's reward with and without the album's picture. The
+/// start-up before it is an ordinary one.
 /// </summary>
 public sealed class BenchmarkRun
 {
@@ -16,6 +20,8 @@ public sealed class BenchmarkRun
     public const int EarlySceneChanges = 20;
 
     private const int IdleFps = 60;
+    private const double IdleSettleSeconds = 4;
+    private const int MostReleases = 256;
     private const int FramesBeforeChange = 10;
 
     private readonly GameEngine _engine;
@@ -36,6 +42,10 @@ public sealed class BenchmarkRun
     private long _lateResident;
     private long _redrawn;
     private string _startName = "";
+    private readonly long[] _releasesRead = new long[MostReleases];
+    private readonly long[] _releasesShown = new long[MostReleases];
+    private int _releases;
+    private long _releaseRead;
 
     public BenchmarkRun(CommandLineOptions options, GameEngine engine, PictureStore pictures, SceneRenderer renderer, StartupTimes startup)
     {
@@ -44,7 +54,7 @@ public sealed class BenchmarkRun
         _renderer = renderer;
         _startup = startup;
         _stats = new FrameStats(options.Frames ?? CommandLineOptions.DefaultBenchmarkFrames);
-        _idle = options.IdleSeconds is { } seconds ? new IdleMeter(seconds) : null;
+        _idle = options.IdleSeconds is { } seconds ? new IdleMeter(seconds, IdleSettleSeconds) : null;
         _sceneChanges = options.SceneChanges ?? 0;
         _rewards = options.Rewards is { } rewards ? new RewardBenchmark(engine, rewards) : null;
         _startScene = options.Scene ?? 1;
@@ -59,9 +69,14 @@ public sealed class BenchmarkRun
         Done,
     }
 
-    /// <summary>The frame rate the loop should hold now; 0 is as fast as it can.</summary>
-    public int Fps => _phase == Phase.Idle ? IdleFps : 0;
+    /// <summary>
+    /// The frame rate the loop should hold now; 0 is as fast as it can. Scenes change at the rate of play: a frame
+    /// that shows nothing new takes microseconds, and counted in such frames a scene's few frames before the next
+    /// is asked for (and the pictures' ten frames unseen) would pass before anything was up.
+    /// </summary>
+    public int Fps => _phase is Phase.Idle or Phase.SceneChanges ? IdleFps : 0;
 
+    /// <summary>Once the frame's input is read.</summary>
     public void BeginFrame()
     {
         if (_phase == Phase.Frames)
@@ -72,11 +87,24 @@ public sealed class BenchmarkRun
         {
             _rewards!.BeginFrame();
         }
+        if (_releaseRead == 0 && _idle is { IsMeasuring: true } && Raylib.IsMouseButtonReleased(MouseButton.Left))
+        {
+            _releaseRead = Stopwatch.GetTimestamp();
+        }
     }
 
-    /// <summary>After each shown frame; true when every phase is over.</summary>
-    public bool EndFrame()
+    /// <summary>After each frame, <paramref name="shown"/> when it put anything on the screen; true when every phase is over.</summary>
+    public bool EndFrame(bool shown)
     {
+        if (_releaseRead != 0 && shown)
+        {
+            if (_releases < MostReleases)
+            {
+                _releasesRead[_releases] = _releaseRead;
+                _releasesShown[_releases++] = Stopwatch.GetTimestamp();
+            }
+            _releaseRead = 0;
+        }
         switch (_phase)
         {
             case Phase.Frames:
@@ -94,9 +122,11 @@ public sealed class BenchmarkRun
                 }
                 break;
             case Phase.Idle:
-                if (_idle!.AfterFrame())
+                if (_idle!.AfterFrame(shown))
                 {
                     _report.AppendLine(_idle.Report());
+                    _report.AppendLine(string.Join(' ', Enumerable.Range(0, _releases).Select(i => string.Create(CultureInfo.InvariantCulture, $"{_releasesRead[i]}/{_releasesShown[i]}"))
+                        .Prepend("releases read/shown at (clock ticks):")));
                     Next();
                 }
                 break;

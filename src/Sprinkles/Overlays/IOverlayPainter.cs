@@ -39,9 +39,10 @@ public interface IOverlayPainter
 
     /// <summary>
     /// A texture of the overlay's own (an album card, made at the size it shows) stretched over
-    /// <paramref name="rect"/>; a painter that does not draw them (one that only passes shapes on) leaves it out.
+    /// <paramref name="rect"/>; <paramref name="version"/> changes with each upload, since a texture id can be reused.
+    /// A painter that does not draw them (one that only passes shapes on) leaves it out.
     /// </summary>
-    void Photo(Texture2D texture, Rectangle rect, float alpha = 1f)
+    void Photo(Texture2D texture, long version, Rectangle rect, float alpha = 1f)
     {
     }
 }

@@ -27,7 +27,7 @@ public sealed class MirroredPainter(IOverlayPainter painter) : IOverlayPainter
     public void Card(Rectangle rect, float radius, Color colour, float alpha = 1f) => painter.Card(Mirror(rect), radius, colour, alpha);
 
     // A picture is moved to its mirrored place, never flipped: a cake reads the same either way.
-    public void Photo(Texture2D texture, Rectangle rect, float alpha = 1f) => painter.Photo(texture, Mirror(rect), alpha);
+    public void Photo(Texture2D texture, long version, Rectangle rect, float alpha = 1f) => painter.Photo(texture, version, Mirror(rect), alpha);
 
     public void Circle(Vector2 centre, float radius, Color colour, float alpha = 1f) => painter.Circle(Mirror(centre), radius, colour, alpha);
 

@@ -114,14 +114,14 @@ public sealed class OverlayStack
         }
     }
 
-    public void Draw(OverlayPainter painter, Letterbox box, double now)
+    /// <summary>Lists what the overlays draw this frame, bottom to top, into <paramref name="items"/>.</summary>
+    public void Collect(OverlayPainter painter, DrawList items, Letterbox box, double now)
     {
-        Raylib.BeginMode2D(SceneRenderer.CameraFor(box));
-        painter.PixelSize = 1f / box.Scale;
+        items.Clear();
         for (int i = 0; i < _overlays.Count; i++)
         {
+            painter.Into(items, _overlays[i]);
             _overlays[i].Draw(painter, box, now);
         }
-        Raylib.EndMode2D();
     }
 }

@@ -21,6 +21,7 @@ public sealed class BarSprinkles
     private readonly Vector2[] _positions = new Vector2[PerTile];
     private readonly float[] _angles = new float[PerTile];
     private readonly Color[] _colours = new Color[PerTile];
+    private (int X0, int Y0, int X1, int Y1) _clip;
 
     public BarSprinkles(SmoothShapes shapes)
     {
@@ -34,8 +35,10 @@ public sealed class BarSprinkles
         }
     }
 
-    public void Draw(Letterbox box)
+    /// <param name="clip">Only this part of the window, from (x0, y0) to (x1, y1); all of it when null.</param>
+    public void Draw(Letterbox box, (int X0, int Y0, int X1, int Y1)? clip = null)
     {
+        _clip = clip ?? (0, 0, box.WindowWidth, box.WindowHeight);
         var (x, y, w, h) = box.CanvasPixels;
         if (x > 0)
         {
@@ -51,7 +54,9 @@ public sealed class BarSprinkles
 
     private void DrawIn(int left, int top, int width, int height, float scale)
     {
-        if (width <= 0 || height <= 0)
+        int clipLeft = Math.Max(left, _clip.X0), clipTop = Math.Max(top, _clip.Y0);
+        int clipWidth = Math.Min(left + width, _clip.X1) - clipLeft, clipHeight = Math.Min(top + height, _clip.Y1) - clipTop;
+        if (clipWidth <= 0 || clipHeight <= 0)
         {
             return;
         }
@@ -59,7 +64,7 @@ public sealed class BarSprinkles
         float k = tile / Tile;
         float length = 26f * k;
         float thick = 9f * k;
-        Raylib.BeginScissorMode(left, top, width, height);
+        Raylib.BeginScissorMode(clipLeft, clipTop, clipWidth, clipHeight);
         _shapes.PixelSize = 1f;
         _shapes.Begin();
         for (float ty = 0; ty < top + height; ty += tile)

@@ -211,15 +211,7 @@ public sealed class DrawCollector(PictureStore pictures, FontAtlas font, TextCac
         item.Rotation = obj.WorldRotation;
         item.Align = text.Align;
         item.Colour = Premultiplied.Of(text.Color);
-        // The glyphs' boxes reach a little past the line's advance and height.
-        float width = layout.WidthAt(size), height = layout.HeightAt(size), margin = size * 0.3f;
-        float left = text.Align switch
-        {
-            TextAlign.Left => 0,
-            TextAlign.Right => width,
-            _ => width / 2,
-        };
-        item.SetBounds(new Vector2(p.X, p.Y), new Vector2(left + margin, height / 2 + margin), width + 2 * margin, height + 2 * margin, item.Rotation);
+        item.SetTextBounds(new Vector2(p.X, p.Y), layout, size, text.Align, item.Rotation);
     }
 
     private static void CollectParticles(ParticleSystem system, ref DrawItem item)

@@ -72,6 +72,19 @@ public struct DrawItem
         Include(position, new Vector2(width, height) - origin, sin, cos);
     }
 
+    /// <summary>Bounds of a text drawn around <paramref name="anchor"/>: the glyphs' boxes reach a little past the line's advance and height.</summary>
+    public void SetTextBounds(Vector2 anchor, TextLayout layout, float size, TextAlign align, float rotationDegrees)
+    {
+        float width = layout.WidthAt(size), height = layout.HeightAt(size), margin = size * 0.3f;
+        float left = align switch
+        {
+            TextAlign.Left => 0,
+            TextAlign.Right => width,
+            _ => width / 2,
+        };
+        SetBounds(anchor, new Vector2(left + margin, height / 2 + margin), width + 2 * margin, height + 2 * margin, rotationDegrees);
+    }
+
     private void Include(Vector2 position, Vector2 corner, float sin, float cos)
     {
         var p = position + new Vector2(corner.X * cos - corner.Y * sin, corner.X * sin + corner.Y * cos);

@@ -6,7 +6,8 @@ namespace Sprinkles.Desktop;
 
 /// <summary>
 /// Draws a list's items with Raylib, in design units: the plain canvas, pictures, rounded and turned
-/// rectangles, placeholders, texts and particles (their picture, or dots and sprinkle sticks without one).
+/// rectangles, placeholders, texts and particles (their picture, or dots and sprinkle sticks without one), and
+/// the overlays' rectangles, circles, rings and strokes.
 /// </summary>
 public sealed class DrawItemPainter(PictureStore pictures, FontAtlas font, Placeholder placeholder, SmoothShapes shapes)
 {
@@ -48,6 +49,20 @@ public sealed class DrawItemPainter(PictureStore pictures, FontAtlas font, Place
                 break;
             case DrawKind.Particles:
                 DrawParticles((ParticleSystem)item.Source!);
+                break;
+            case DrawKind.Rect:
+                Raylib.DrawRectangleRec(item.Dest, item.Colour);
+                break;
+            case DrawKind.Circle:
+                shapes.Circle(new Vector2(item.Dest.X, item.Dest.Y), item.Size, item.Colour);
+                break;
+            case DrawKind.Ring:
+                // Dest: the centre, then the inner and outer radius; Size: how far round.
+                shapes.Arc(new Vector2(item.Dest.X, item.Dest.Y), item.Dest.Width, item.Dest.Height, item.Size, item.Colour);
+                break;
+            case DrawKind.Capsule:
+                // From Dest's corner to Origin, Size thick.
+                shapes.Capsule(new Vector2(item.Dest.X, item.Dest.Y), item.Origin, item.Size, item.Colour);
                 break;
         }
     }

@@ -12,4 +12,10 @@ public enum DrawKind
     Placeholder,
     Text,
     Particles,
+
+    // The overlays' shapes.
+    Rect,
+    Circle,
+    Ring,
+    Capsule,
 }

@@ -24,6 +24,7 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
     private int _previousFrom = -1;
     private Letterbox _previousBox;
     private Scene? _previousScene;
+    private int _from;
 
     /// <summary>Where the canvas sits in the window this frame; the loop sets it before the engine frame.</summary>
     public Letterbox Letterbox { get; set; } = Letterbox.For((int)Canvas.Width, (int)Canvas.Height);
@@ -39,6 +40,30 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         Zoom = box.Scale,
     };
 
+    /// <summary>While true (the window cannot be seen) a frame lists what it would draw but draws nothing; the next one seen draws all.</summary>
+    public bool Hidden { get; set; }
+
+    /// <summary>Whether this frame drew the scene: the loop clears it before the engine's frame (no scene, no drawing).</summary>
+    public bool Drew { get; private set; }
+
+    /// <summary>This frame drew the whole canvas again (or had to be drawn straight to the window): all of it is new.</summary>
+    public bool DrewAll { get; private set; }
+
+    /// <summary>Otherwise, where this frame drew the canvas again, in the canvas texture's pixels (from <see cref="CanvasPixels"/>'s corner).</summary>
+    public DirtyRegion Changed => _changes.Dirty;
+
+    /// <summary>Where this frame's canvas sits in the window.</summary>
+    public (int X, int Y, int Width, int Height) CanvasPixels { get; private set; }
+
+    public void BeginFrame() => Drew = false;
+
+    /// <summary>Whether this frame's canvas, opaque, covers the window's rectangle from (x0, y0) to (x1, y1) once shown.</summary>
+    public bool Covers(int x0, int y0, int x1, int y1)
+    {
+        var (x, y, w, h) = CanvasPixels;
+        return Drew && !Hidden && _layer.IsReady && x0 >= x && y0 >= y && x1 <= x + w && y1 <= y + h;
+    }
+
     public void Draw(Scene scene)
     {
         var box = Letterbox;
@@ -50,40 +75,78 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         _collector.Collect(scene, _items);
         int from = _items.LastCover();
         NoteShown(from);
+        Drew = true;
+        DrewAll = true;
+        CanvasPixels = (x, y, w, h);
+        _from = from;
         shapes.PixelSize = 1f / box.Scale;
+        if (Hidden)
+        {
+            // Nothing is drawn, so the canvas no longer matches the last list; a shot asked for is still of this frame.
+            _previousScene = null;
+            LastRedrawnPixels = 0;
+            TakeShot(box);
+            return;
+        }
         bool fresh = _layer.Ensure(w, h);
         if (!_layer.IsReady)
         {
-            DrawDirect(box, from);
+            // Drawn straight to the window when the frame is shown.
+            _previousScene = null;
+            LastRedrawnPixels = (long)w * h;
             TakeShot(box);
             return;
         }
         // A picture uploaded or unloaded shows in the items it changes (DrawItem.SameAs): no reason to draw all afresh.
         bool full = fresh || scene != _previousScene || from != _previousFrom || box != _previousBox;
+        DrewAll = full;
         if (!full)
         {
             _changes.Find(_items, _previous, from, box, x, y, _layer.Width, _layer.Height);
         }
-
-        // The canvas's own camera: the letterbox's offset less the whole pixels where the canvas starts.
-        var camera = CameraFor(box);
-        camera.Offset -= new Vector2(x, y);
-        _layer.Begin();
-        Raylib.BeginMode2D(camera);
-        if (full)
+        if (full || _changes.Dirty.Count > 0)
         {
-            _painter.DrawRange(_items, from, float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
-            LastRedrawnPixels = (long)w * h;
+            // The canvas's own camera: the letterbox's offset less the whole pixels where the canvas starts.
+            var camera = CameraFor(box);
+            camera.Offset -= new Vector2(x, y);
+            _layer.Begin();
+            Raylib.BeginMode2D(camera);
+            if (full)
+            {
+                _painter.DrawRange(_items, from, float.MinValue, float.MinValue, float.MaxValue, float.MaxValue);
+                LastRedrawnPixels = (long)w * h;
+            }
+            else
+            {
+                DrawChanges(from, box, x, y);
+            }
+            Raylib.EndMode2D();
+            _layer.End();
         }
         else
         {
-            DrawChanges(from, box, x, y);
+            LastRedrawnPixels = 0;
         }
-        Raylib.EndMode2D();
-        _layer.End();
-        _layer.Show(x, y);
         Remember(scene, from, box);
         TakeShot(box);
+    }
+
+    /// <summary>Puts this frame's canvas in the window (within the clip the frame set), if the frame drew the scene.</summary>
+    public void Show()
+    {
+        if (!Drew || Hidden)
+        {
+            return;
+        }
+        var (x, y, _, _) = CanvasPixels;
+        if (_layer.IsReady)
+        {
+            _layer.Show(x, y);
+        }
+        else
+        {
+            DrawDirect(Letterbox, _from);
+        }
     }
 
     /// <summary>

@@ -27,7 +27,7 @@ public sealed class DesktopParts : IDisposable
         Placeholder = new Placeholder();
         Shapes = new SmoothShapes();
         Renderer = new SceneRenderer(Pictures, Font, Texts, Placeholder, Shapes);
-        Painter = new OverlayPainter(Font, Pictures, Shapes);
+        Painter = new OverlayPainter(Font, Pictures);
     }
 
     public FontAtlas Font { get; }

@@ -26,6 +26,10 @@ public sealed class GameWindow(ILog log) : IDisposable
     [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
     public bool ShouldClose => Raylib.WindowShouldClose();
 
+    /// <summary>Neither hidden nor minimised (a covered or unmapped window is told by <see cref="X11WindowWatch"/>).</summary>
+    [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
+    public bool IsSeen => !Raylib.IsWindowHidden() && !Raylib.IsWindowMinimized();
+
     /// <summary>Focused and not minimised: someone may be playing.</summary>
     [SuppressMessage("Performance", "CA1822", Justification = "Asked of the open window; Raylib keeps it, this object stands for it")]
     public bool IsInUse => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
@@ -39,7 +43,8 @@ public sealed class GameWindow(ILog log) : IDisposable
         NativeLogLevel.Ordinary();
         // No multisampling: pictures bring their own smooth edges and shapes get theirs from SmoothShapes; under a
         // software renderer it would double the cost of every frame.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // Always running: minimised, Raylib would otherwise wait for the next event, and music and timers with it.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         // X11 takes the window's class from its first title; the desktop entry matches windows by that class.
         Raylib.InitWindow(width, height, ProgramVersion.Name);
         if (!Raylib.IsWindowReady())

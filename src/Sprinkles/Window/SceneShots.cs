@@ -18,19 +18,20 @@ public sealed class SceneShots(string folder, ILog log, IReadOnlyList<SceneShots
 
     private readonly List<Page> _pages = [.. pages ?? []];
     private Page? _shown;
+    private (Scene Scene, Page? Page, bool Next)? _due;
 
     private Scene? _scene;
     private double _running;
     private bool _taken;
     private int _count;
 
-    /// <summary>After the frame is drawn and before it is shown; <paramref name="moment"/> asks for a picture now.</summary>
-    public void AfterFrame(GameEngine engine, bool moment = false)
+    /// <summary>After the engine's frame, before the frame is drawn: whether this frame is saved (<paramref name="moment"/> asks for a picture now).</summary>
+    public bool Due(GameEngine engine, bool moment = false)
     {
         var scene = engine.ActiveScene;
         if (scene is null)
         {
-            return;
+            return false;
         }
         if (scene != _scene)
         {
@@ -44,24 +45,41 @@ public sealed class SceneShots(string folder, ILog log, IReadOnlyList<SceneShots
         }
         if (_shown is { } page)
         {
-            Save(scene, "-" + page.Name);
-            page.Hide();
-            _shown = null;
-            ShowNext(scene);
-            return;
+            _due = (scene, page, true);
+            return true;
         }
         if (moment)
         {
-            Save(scene);
-            return;
+            _due = (scene, null, false);
+            return true;
         }
         if (_taken || _running < SettleSeconds)
         {
-            return;
+            return false;
         }
         _taken = true;
-        Save(scene);
-        ShowNext(scene);
+        _due = (scene, null, true);
+        return true;
+    }
+
+    /// <summary>Once the frame <see cref="Due"/> asked for is drawn, before it is shown: saves it, then puts up the scene's next page.</summary>
+    public void Save()
+    {
+        if (_due is not var (scene, page, next))
+        {
+            return;
+        }
+        _due = null;
+        Save(scene, page is null ? "" : "-" + page.Name);
+        if (page is not null)
+        {
+            page.Hide();
+            _shown = null;
+        }
+        if (next)
+        {
+            ShowNext(scene);
+        }
     }
 
     // Drawn in the next frame, and taken after it.

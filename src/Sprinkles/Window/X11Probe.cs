@@ -46,7 +46,7 @@ public sealed partial class X11Probe : IDisposable
         if (_connection != IntPtr.Zero)
         {
             // Xlib's XCloseDisplay always returns 0: there is no failure to handle.
-            _ = XCloseDisplay(_connection);
+            _ = Xlib.XCloseDisplay(_connection);
             _connection = IntPtr.Zero;
         }
     }
@@ -55,7 +55,7 @@ public sealed partial class X11Probe : IDisposable
     {
         try
         {
-            _connection = XOpenDisplay(IntPtr.Zero);
+            _connection = Xlib.XOpenDisplay(IntPtr.Zero);
             if (_connection == IntPtr.Zero)
             {
                 _problem = $"Sprinkles cannot open the display {_display}: is the X server running?";
@@ -74,22 +74,13 @@ public sealed partial class X11Probe : IDisposable
         }
         try
         {
-            _ = GlxQueryExtensionsString(_connection, XDefaultScreen(_connection));
+            _ = GlxQueryExtensionsString(_connection, Xlib.XDefaultScreen(_connection));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             // Only a head start: the window reports what it lacks.
         }
     }
-
-    [LibraryImport("libX11.so.6")]
-    private static partial IntPtr XOpenDisplay(IntPtr name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport("libGL.so.1", EntryPoint = "glXQueryExtensionsString")]
     private static partial IntPtr GlxQueryExtensionsString(IntPtr display, int screen);

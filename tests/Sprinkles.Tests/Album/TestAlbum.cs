@@ -24,7 +24,7 @@ internal sealed class RecordingCards : IAlbumCards
 
     public HashSet<string> Kept { get; } = new(StringComparer.Ordinal);
 
-    public Texture2D? Card(AlbumPicture picture, int width, int height)
+    public (Texture2D Texture, long Version)? Card(AlbumPicture picture, int width, int height)
     {
         Asked.Add((picture.Path, width, height));
         if (!_ids.TryGetValue(picture.Path, out uint id))
@@ -33,7 +33,7 @@ internal sealed class RecordingCards : IAlbumCards
             _ids[picture.Path] = id;
         }
         Kept.Add(picture.Path);
-        return new Texture2D { Id = id, Width = width, Height = height * 4 / 5 };
+        return (new Texture2D { Id = id, Width = width, Height = height * 4 / 5 }, id);
     }
 
     /// <summary>The picture a texture drawn was made from.</summary>

@@ -118,5 +118,5 @@ internal sealed class RecordingPainter : IOverlayPainter
     /// <summary>The album's cards drawn, each its texture and where.</summary>
     public List<(Texture2D Texture, Rectangle Rect)> Photos { get; } = [];
 
-    public void Photo(Texture2D texture, Rectangle rect, float alpha = 1f) => Photos.Add((texture, rect));
+    public void Photo(Texture2D texture, long version, Rectangle rect, float alpha = 1f) => Photos.Add((texture, rect));
 }

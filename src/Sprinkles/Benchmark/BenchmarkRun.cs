@@ -115,6 +115,8 @@ public sealed class BenchmarkRun
     {
         _report.Append(CultureInfo.InvariantCulture,
             $"resident MB: {ProcessFigures.Megabytes(ProcessFigures.ResidentBytes)} at the end, peak {ProcessFigures.Megabytes(ProcessFigures.PeakResidentBytes)}");
+        _report.AppendLine();
+        _report.Append(ProcessFigures.MemoryParts());
         return _report.ToString();
     }
 

@@ -21,14 +21,5 @@ public static class ProcessFigures
     /// <summary>The most resident memory the process has had, in bytes.</summary>
     public static long PeakResidentBytes => ProcStatus.Kilobytes("self", "VmHWM:") * 1024;
 
-    /// <summary>What the resident memory is made of at the end: anonymous memory, the collector's heap and Skia's caches.</summary>
-    public static string MemoryParts()
-    {
-        var gc = GC.GetGCMemoryInfo();
-        return string.Create(CultureInfo.InvariantCulture,
-            $"memory MB at the end: anonymous {Megabytes(ProcStatus.Kilobytes("self", "RssAnon:") * 1024)}, managed heap {Megabytes(gc.HeapSizeBytes)} of {Megabytes(gc.TotalCommittedBytes)} committed, " +
-            $"Skia's picture cache {Megabytes(SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed())}, glyph cache {Megabytes(SkiaSharp.SKGraphics.GetFontCacheUsed())}");
-    }
-
     public static string Megabytes(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
 }

@@ -20,10 +20,16 @@ public static partial class AtomicFile
     /// file is left. An IOException says when what stands there is not a file to write over.
     /// </summary>
     /// <param name="throughLink">False where a link is never ours (a cache): then a link is refused too.</param>
-    public static void Replace(string target, ReadOnlySpan<byte> content, bool throughLink = true)
+    public static unsafe void Replace(string target, ReadOnlySpan<byte> content, bool throughLink = true)
     {
-        var bytes = content.ToArray();
-        Write(WritablePath(target, throughLink), stream => stream.Write(bytes), overwrite: true);
+        // Written from the caller's bytes, pinned for the write: a copy of a picture's pixels for the cache
+        // was a large array the collector kept until its next full collection.
+        fixed (byte* data = content)
+        {
+            nint at = (nint)data;
+            int length = content.Length;
+            Write(WritablePath(target, throughLink), stream => stream.Write(new ReadOnlySpan<byte>((void*)at, length)), overwrite: true);
+        }
     }
 
     /// <summary>

@@ -145,7 +145,18 @@ public sealed class BenchmarkRun
     {
         _report.Append(CultureInfo.InvariantCulture,
             $"resident MB: {ProcessFigures.Megabytes(ProcessFigures.ResidentBytes)} at the end, peak {ProcessFigures.Megabytes(ProcessFigures.PeakResidentBytes)}");
+        _report.AppendLine();
+        _report.Append(MemoryParts());
         return _report.ToString();
+    }
+
+    /// <summary>What the resident memory is made of at the end: anonymous memory, the collector's heap and Skia's caches.</summary>
+    private static string MemoryParts()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"memory MB at the end: anonymous {ProcessFigures.Megabytes(ProcStatus.Kilobytes("self", "RssAnon:") * 1024)}, managed heap {ProcessFigures.Megabytes(gc.HeapSizeBytes)} of {ProcessFigures.Megabytes(gc.TotalCommittedBytes)} committed, " +
+            $"Skia's picture cache {ProcessFigures.Megabytes(SkiaSharp.SKGraphics.GetResourceCacheTotalBytesUsed())}, glyph cache {ProcessFigures.Megabytes(SkiaSharp.SKGraphics.GetFontCacheUsed())}");
     }
 
     private void EndFrames()

@@ -68,6 +68,23 @@ public sealed class AtomicFileTests
         Assert.Equal([path], Directory.GetFileSystemEntries(temp.File("deep")));
     }
 
+    // The bytes are written from where the caller holds them: a slice of a bigger buffer, or none.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 300_000)]
+    [InlineData(7, 1000)]
+    public void ExactlyTheGivenSliceIsWritten(int start, int length)
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("pixels.bin");
+        var buffer = new byte[start + length + 5];
+        Random.Shared.NextBytes(buffer);
+
+        AtomicFile.Replace(path, buffer.AsSpan(start, length), throughLink: false);
+
+        Assert.Equal(buffer.AsSpan(start, length).ToArray(), File.ReadAllBytes(path));
+    }
+
     [SkippableTheory]
     [MemberData(nameof(OddNode.Kinds), MemberType = typeof(OddNode))]
     public void OnlyAPlainFileIsCopied(string what)

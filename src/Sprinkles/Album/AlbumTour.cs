@@ -6,7 +6,8 @@ namespace Sprinkles.Desktop;
 /// <summary>
 /// For --screenshot-dir after a whole game by autoplay: back on the menu, the house ad that came between the
 /// scenes is closed with the back key as soon as it lets itself be, the album is opened as the picture book opens
-/// it, and once its cards have been made, its picture is taken. Gives up if the menu never comes.
+/// it (once the menu's own picture has been taken), and once its cards have been made, its picture is taken. Gives
+/// up if the menu never comes.
 /// </summary>
 public sealed class AlbumTour
 {
@@ -14,6 +15,7 @@ public sealed class AlbumTour
     public const double PatienceSeconds = 30;
 
     private double _startedAt = -1;
+    private double _menuSince = -1;
     private double _openedAt = -1;
 
     /// <summary>Each frame once the bot is done; true when the tour is over. <paramref name="shoot"/> asks for the album's picture now.</summary>
@@ -32,8 +34,16 @@ public sealed class AlbumTour
             }
             else if (engine.ActiveScene is { Name: "Menu" } && !engine.Scenes.IsLoading)
             {
-                engine.CakeAlbum.Open();
-                _openedAt = nowSeconds;
+                if (_menuSince < 0)
+                {
+                    _menuSince = nowSeconds;
+                }
+                // The menu's own shot comes once it has settled: the album opens after it, not in it.
+                if (nowSeconds - _menuSince > SceneShots.SettleSeconds + 0.5)
+                {
+                    engine.CakeAlbum.Open();
+                    _openedAt = nowSeconds;
+                }
             }
             return nowSeconds - _startedAt > PatienceSeconds;
         }

@@ -46,16 +46,19 @@ public sealed class CakeCamera(SceneRenderer renderer, AlbumFolder album, ILog l
     }
 
     /// <summary>The shot as a PNG: its premultiplied pixels unpremultiplied by the encoder, alpha kept.</summary>
-    public static byte[] Encode(ObjectShot shot)
+    public static unsafe byte[] Encode(ObjectShot shot)
     {
         var info = new SKImageInfo(shot.Width, shot.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var image = SKImage.FromPixelCopy(info, shot.Pixels);
+        // Read in place: the shot's pixels outlive the image.
+        using var pixmap = new SKPixmap(info, (nint)shot.Pixels.Pointer, info.RowBytes);
+        using var image = SKImage.FromPixels(pixmap);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
 
     private void Save(ObjectShot shot, DateTime taken)
     {
+        using var used = shot;
         try
         {
             if (album.Keep(Encode(shot), taken) is { } picture)

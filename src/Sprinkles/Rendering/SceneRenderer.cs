@@ -245,12 +245,13 @@ public sealed class SceneRenderer(PictureStore pictures, FontAtlas font, TextCac
         try
         {
             int w = image.Width, h = image.Height, row = w * 4;
-            var pixels = new byte[row * h];
+            var pixels = new PixelBuffer(row * h);
             var from = new ReadOnlySpan<byte>(image.Data, row * h);
+            var to = pixels.Span;
             // Bottom-up in the texture, top row first in the shot.
             for (int y = 0; y < h; y++)
             {
-                from.Slice((h - 1 - y) * row, row).CopyTo(pixels.AsSpan(y * row, row));
+                from.Slice((h - 1 - y) * row, row).CopyTo(to.Slice(y * row, row));
             }
             return new ObjectShot(pixels, w, h, canvasX, canvasY);
         }

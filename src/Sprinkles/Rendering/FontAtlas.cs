@@ -191,12 +191,17 @@ public sealed unsafe class FontAtlas : IDisposable
             _shaper?.Dispose();
             _shaper = null;
         }
-        else if (_rendering is { IsCompletedSuccessfully: true } rendering)
+        else if (_rendering is { } rendering)
         {
-            var rendered = rendering.Result;
-            // Rendered but never uploaded.
-            rendered.Atlas?.Dispose();
-            rendered.Shaper?.Dispose();
+            // A start that failed early may leave the worker drawing glyphs with Skia: it finishes before the
+            // process lets the native libraries go, which otherwise could crash the exit.
+            ((IAsyncResult)rendering).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(5));
+            if (rendering.IsCompletedSuccessfully)
+            {
+                // Rendered but never uploaded.
+                rendering.Result.Atlas?.Dispose();
+                rendering.Result.Shaper?.Dispose();
+            }
         }
     }
 

@@ -209,7 +209,17 @@ public sealed class DesktopApp
         {
             startup.Time("waited for the display probe", displayProbe.WaitUntilDone);
         }
-        bool opened = OpenWindow(window, parts, width, height, fullscreen, booting, startup);
+        bool opened;
+        try
+        {
+            opened = OpenWindow(window, parts, width, height, fullscreen, booting, startup);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            // The workers rasterise with Skia and read the files: they finish before the parts are given back.
+            ((IAsyncResult)booting).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(10));
+            throw;
+        }
         displayProbe?.Dispose();
         if (!opened)
         {

@@ -25,6 +25,7 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
     private const float Gap = 240;
 
     private readonly List<AlbumPicture> _near = new(3);
+    private Task<IReadOnlyList<AlbumPicture>>? _reading;
     private IReadOnlyList<AlbumPicture> _pictures = [];
     private Target _pressed;
     private float _pressX;
@@ -65,6 +66,26 @@ public sealed class AlbumBook(IAlbumCards cards, Rectangle card)
     public Vector2 OlderArrow => new(card.X + card.Width + ArrowSize / 2 + 60, card.Y + card.Height / 2);
 
     private float Pitch => card.Width + Gap;
+
+    /// <summary>Starts again, empty, and reads the album's pictures on a worker: <see cref="Update"/> shows them once read.</summary>
+    public void Read(AlbumFolder album)
+    {
+        Reset();
+        _reading = Task.Run(album.Pictures);
+    }
+
+    /// <summary>Waits for the folder to be read (a test, the screenshot of the album).</summary>
+    public void WaitUntilRead() => _reading?.Wait();
+
+    /// <summary>Each frame while open: the pictures, once read, are shown.</summary>
+    public void Update()
+    {
+        if (_reading is { IsCompleted: true } reading)
+        {
+            _reading = null;
+            Show(reading.Result);
+        }
+    }
 
     /// <summary>Shows these pictures from <paramref name="page"/> (kept within them).</summary>
     public void Show(IReadOnlyList<AlbumPicture> pictures, int page = 0)

@@ -40,7 +40,6 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
     private static readonly Rectangle KeepButton = new(530, 810, 380, 110);
     private static readonly Rectangle ConfirmButton = new(1010, 810, 380, 110);
 
-    private Task<IReadOnlyList<AlbumPicture>>? _reading;
     private Target _pressed;
     private bool _bookPressed;
 
@@ -70,12 +69,11 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         IsOpen = true;
         Confirming = Target.None;
         _pressed = Target.None;
-        Book.Reset();
-        _reading = Task.Run(album.Pictures);
+        Book.Read(album);
     }
 
     /// <summary>Waits for the folder to be read (a test).</summary>
-    public void WaitUntilRead() => _reading?.Wait();
+    public void WaitUntilRead() => Book.WaitUntilRead();
 
     public Target TargetAt(Vector2 design)
     {
@@ -162,11 +160,7 @@ public sealed class AlbumCornerPage(AlbumFolder album, IAlbumCards cards, Action
         {
             return;
         }
-        if (_reading is { IsCompleted: true } reading)
-        {
-            _reading = null;
-            Book.Show(reading.Result);
-        }
+        Book.Update();
         cards.Update();
     }
 

@@ -20,7 +20,6 @@ public sealed class AlbumOverlay : IOverlay
     private readonly AlbumFolder _album;
     private readonly IAlbumCards _cards;
     private readonly ILog _log;
-    private Task<IReadOnlyList<AlbumPicture>>? _reading;
     private double _openedAt;
     private bool _pressedClose;
 
@@ -54,13 +53,12 @@ public sealed class AlbumOverlay : IOverlay
         Book.PageTurned = pageTurned;
         _openedAt = nowSeconds;
         _pressedClose = false;
-        Book.Reset();
-        _reading = Task.Run(_album.Pictures);
+        Book.Read(_album);
         _log.Info("album opened");
     }
 
     /// <summary>Waits for the folder to be read (a test, the screenshot of the album).</summary>
-    public void WaitUntilRead() => _reading?.Wait();
+    public void WaitUntilRead() => Book.WaitUntilRead();
 
     public bool Claims(Vector2 design, Letterbox box) => IsOpen;
 
@@ -106,11 +104,7 @@ public sealed class AlbumOverlay : IOverlay
         {
             return;
         }
-        if (_reading is { IsCompleted: true } reading)
-        {
-            _reading = null;
-            Book.Show(reading.Result);
-        }
+        Book.Update();
         _cards.Update();
     }
 

@@ -406,25 +406,19 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
                 DrawSwitch(painter, Row.TapToPlay, "corner.tap", "corner.tap.note", choices.TapToPlay, !choices.IsLocked("tapToPlay"));
                 break;
             case Row.StartAgain:
-                DrawRowText(painter, Row.StartAgain, "corner.start-again", "corner.start-again.note");
-                painter.Plate(Offset(ButtonArea, RowY(Row.StartAgain)), 50, GrownUpsText.OnBubblegum, _words["corner.start-again"],
-                    ButtonSize(painter, _words["corner.start-again"]), _pressed == Target.StartAgain);
+                DrawButtonRow(painter, Row.StartAgain, "corner.start-again", "corner.start-again.note", _words["corner.start-again"],
+                    GrownUpsText.OnBubblegum, Target.StartAgain);
                 break;
             case Row.About:
-                DrawRowText(painter, Row.About, "corner.about", "corner.about.note");
-                painter.Plate(Offset(ButtonArea, RowY(Row.About)), 50, GrownUpsText.OnSky, _words["corner.about"], ButtonSize(painter, _words["corner.about"]),
-                    _pressed == Target.About);
+                DrawButtonRow(painter, Row.About, "corner.about", "corner.about.note", _words["corner.about"], GrownUpsText.OnSky, Target.About);
                 break;
             case Row.Language when languages is not null:
                 // The language in use by its own name, so a grown-up who cannot read it still finds the way back.
-                DrawRowText(painter, Row.Language, "corner.language", "corner.language.note");
-                string current = _words.Language.OwnName;
-                painter.Plate(Offset(ButtonArea, RowY(Row.Language)), 50, GrownUpsText.OnSky, current, ButtonSize(painter, current), _pressed == Target.Language);
+                DrawButtonRow(painter, Row.Language, "corner.language", "corner.language.note", _words.Language.OwnName, GrownUpsText.OnSky, Target.Language);
                 break;
             case Row.Album:
-                DrawRowText(painter, Row.Album, AlbumCornerPage.TitleKey, AlbumCornerPage.RowNoteKey);
-                painter.Plate(Offset(ButtonArea, RowY(Row.Album)), 50, GrownUpsText.OnSky, _words[AlbumCornerPage.RowButtonKey], ButtonSize(painter, _words[AlbumCornerPage.RowButtonKey]),
-                    _pressed == Target.Album);
+                DrawButtonRow(painter, Row.Album, AlbumCornerPage.TitleKey, AlbumCornerPage.RowNoteKey, _words[AlbumCornerPage.RowButtonKey],
+                    GrownUpsText.OnSky, Target.Album);
                 break;
             case Row.ReduceMotion:
                 DrawSwitch(painter, Row.ReduceMotion, "corner.reduce-motion", "corner.reduce-motion.note", choices.ReduceMotion, !choices.IsLocked("reduceMotion"));
@@ -677,6 +671,13 @@ public sealed class GrownUpsCornerOverlay(GrownUpsChoices choices, Action change
     }
 
     // A row's name and the note under it, by their keys.
+    // A row whose control is one button, labelled with its own words.
+    private void DrawButtonRow(IOverlayPainter painter, Row row, string titleKey, string noteKey, string label, TextColours colours, Target target)
+    {
+        DrawRowText(painter, row, titleKey, noteKey);
+        painter.Plate(Offset(ButtonArea, RowY(row)), 50, colours, label, ButtonSize(painter, label), _pressed == target);
+    }
+
     private void DrawRowText(IOverlayPainter painter, Row row, string name, string note)
     {
         float y = RowY(row);
